@@ -1,0 +1,13 @@
+namespace Salvo.Platform;
+
+/// <summary>An authored pointer to an asset that is loaded on demand, by address.</summary>
+public sealed class AssetReference
+{
+    public AssetReference(string? address) => this.address = address ?? "";
+
+    public string address { get; }
+
+    public bool RuntimeKeyIsValid() => address.Length > 0;
+
+    public override string ToString() => address;
+}
