@@ -9,5 +9,9 @@ public sealed class AssetReference
 
     public bool RuntimeKeyIsValid() => address.Length > 0;
 
+    public AssetHandle<T> LoadAssetAsync<T>()
+        where T : class =>
+        AssetLoader.LoadAsync<T>(address);
+
     public override string ToString() => address;
 }
