@@ -9,7 +9,7 @@ internal sealed class StubProvider(string prefix) : IAssetProvider
 
     public Task<object> LoadAsync(string address, Type assetType, IProgress<float> progress)
     {
-        var done = new TaskCompletionSource<object>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource<object>();
         Requests.Add((address, progress, done));
         return done.Task;
     }
