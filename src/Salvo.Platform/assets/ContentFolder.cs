@@ -4,15 +4,16 @@ namespace Salvo.Platform;
 public static class ContentFolder
 {
     /// <summary>
-    /// The nearest "content" folder at or above <paramref name="start"/> (default: the program's folder),
-    /// or null. Walking up lets a development build find the checkout's folder without copying it.
+    /// The nearest "content" folder holding a "catalogue" folder, at or above <paramref name="start"/>
+    /// (default: the program's folder), or null. Walking up lets a development build find the checkout's
+    /// folder without copying it; the catalogue check skips source folders that happen to be called content.
     /// </summary>
     public static string? Locate(string? start = null)
     {
         for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate))
+            if (Directory.Exists(Path.Combine(candidate, "catalogue")))
                 return candidate;
         }
 

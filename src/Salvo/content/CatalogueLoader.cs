@@ -223,11 +223,16 @@ public sealed class CatalogueLoader
 
     private static string Describe(JsonException e)
     {
-        // The serializer's messages end with a path and position that repeat what the entry label says.
+        // The serializer's messages end with a path and position, and name our internal entry types;
+        // keep the field and say "the entry" instead.
         var message = e.Message;
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         var text = cut > 0 ? message[..cut] : message;
-        return e.LineNumber is { } line ? $"{text} (line {line + 1})" : text;
+        text = System.Text.RegularExpressions.Regex.Replace(text, @"JSON deserialization for type 'Salvo\.Content\.\w+Entry' was", "The entry was");
+        text = System.Text.RegularExpressions.Regex.Replace(text, @"type 'Salvo\.Content\.\w+Entry'", "the entry");
+        var field = e.Path is { Length: > 2 } path ? $" (field {path.TrimStart('$', '.')})" : "";
+        var line = e.LineNumber is { } number && e.Path is null ? $" (line {number + 1})" : "";
+        return text + field + line;
     }
 
     private SongDataSoz? ToSong(SongEntry e, string label, out string? problem)
