@@ -94,8 +94,8 @@ public static class BackgroundArt
     {
         c.Shade(p =>
         {
-            var n1 = Noise.Fractal(p.X / 180, p.Y / 180, seed, 5);
-            var n2 = Noise.Fractal(p.X / 140 + 7, p.Y / 140 + 3, seed + 99, 4);
+            var n1 = Noise.Fractal(p.X / 180, p.Y / 180, seed, 4);
+            var n2 = Noise.Fractal(p.X / 140 + 7, p.Y / 140 + 3, seed + 99, 3);
             var t1 = MathF.Pow(Math.Clamp((n1 - 0.36f) * 2.4f, 0, 1), 2) * amount;
             var t2 = MathF.Pow(Math.Clamp((n2 - 0.4f) * 2.4f, 0, 1), 2) * amount;
             return new Color(a.r * t1 + b.r * t2, a.g * t1 + b.g * t2, a.b * t1 + b.b * t2, MathF.Min(1, (t1 + t2) * 0.6f));
@@ -211,18 +211,28 @@ public static class BackgroundArt
     {
         var c = Sky(Palette.Night, Color.FromHex("#061A2A"));
         Stars(c, "aurora", 160);
+        // The curtains' shapes depend on x only, so their noise is sampled once per column.
+        var wave = new float[3, Width];
+        var streak = new float[3, Width];
+        for (var band = 0; band < 3; band++)
+            for (var x = 0; x < Width; x++)
+            {
+                var px = x + 0.5f;
+                wave[band, x] = Height * (0.3f + band * 0.13f) + MathF.Sin(px / (90 + band * 30) + band * 2) * 50 + (Noise.Fractal(px / 120, band * 3.1f, 5 + (uint)band, 3) - 0.5f) * 120;
+                streak[band, x] = 0.6f + 0.4f * Noise.Value(px / 9, band * 10, 77 + (uint)band);
+            }
+        Color[] colors = [Palette.Lime, Palette.Cyan, Palette.Violet];
         c.Shade(p =>
         {
+            var x = Math.Clamp((int)p.X, 0, Width - 1);
             var sum = new Vector3();
             for (var band = 0; band < 3; band++)
             {
-                var wave = Height * (0.3f + band * 0.13f) + MathF.Sin(p.X / (90 + band * 30) + band * 2) * 50 + (Noise.Fractal(p.X / 120, band * 3.1f, 5 + (uint)band, 3) - 0.5f) * 120;
-                var dy = p.Y - wave;
-                // Curtains: bright at their lower edge, fading upwards, rippled by vertical streaks.
+                var dy = p.Y - wave[band, x];
+                // Bright at the lower edge, fading upwards.
                 var curtain = dy < 0 ? MathF.Exp(dy / 110) : MathF.Exp(-dy / 8);
-                var streak = 0.6f + 0.4f * Noise.Value(p.X / 9, band * 10, 77 + (uint)band);
-                var col = band switch { 0 => Palette.Lime, 1 => Palette.Cyan, _ => Palette.Violet };
-                sum += new Vector3(col.r, col.g, col.b) * curtain * streak * 0.55f;
+                var col = colors[band];
+                sum += new Vector3(col.r, col.g, col.b) * curtain * streak[band, x] * 0.55f;
             }
             var a = MathF.Min(1, MathF.Max(sum.X, MathF.Max(sum.Y, sum.Z)));
             return new Color(sum.X, sum.Y, sum.Z, a);

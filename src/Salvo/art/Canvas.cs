@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Salvo.Platform;
 
@@ -33,7 +34,7 @@ public sealed class Canvas
 
     /// <summary>Fills the shape with the paint; coverage comes from the distance, so edges are smooth.</summary>
     public void Fill(Shape shape, Paint paint, Blend blend = Blend.Over, float opacity = 1, RectInt? bounds = null) =>
-        RunShape(shape, 0.5f, bounds, (p, i, d) => Put(i, paint.At(p), Math.Clamp(0.5f - d, 0, 1) * opacity, blend));
+        RunShape(shape, 0.5f, bounds, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, i, d) => Put(i, paint.At(p), Math.Clamp(0.5f - d, 0, 1) * opacity, blend));
 
     /// <summary>Draws a band of the given width along the shape's edge.</summary>
     public void Stroke(Shape shape, float width, Paint paint, Blend blend = Blend.Over, float opacity = 1, RectInt? bounds = null) =>
@@ -44,7 +45,7 @@ public sealed class Canvas
     /// over about <paramref name="radius"/> pixels outside it.
     /// </summary>
     public void Glow(Shape shape, Color color, float radius, float strength = 1, RectInt? bounds = null) =>
-        RunShape(shape, GlowReach(strength) * radius, bounds, (_, i, d) =>
+        RunShape(shape, GlowReach(strength) * radius, bounds, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (_, i, d) =>
         {
             var k = MathF.Max(d, 0) / radius;
             Put(i, color, GlowFalloff(k, strength), Blend.Add);
@@ -99,8 +100,8 @@ public sealed class Canvas
         var tmp = new Vector4[_px.Length];
         for (var pass = 0; pass < 3; pass++)
         {
-            BoxPass(_px, tmp, Width, Height, r, horizontal: true);
-            BoxPass(tmp, _px, Width, Height, r, horizontal: false);
+            BoxRows(_px, tmp, Width, Height, r);
+            BoxColumns(tmp, _px, Width, Height, r);
         }
     }
 
@@ -115,6 +116,7 @@ public sealed class Canvas
     /// Converts to straight-alpha RGBA8. Transparent pixels take the colour of their nearest visible
     /// neighbours so bilinear filtering does not darken the sprite's edges.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage ToImage()
     {
         var img = new PixelImage(Width, Height);
@@ -133,12 +135,14 @@ public sealed class Canvas
         return img;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Put(int i, Color c, float cover, Blend blend)
     {
         var a = c.a * cover;
         PutPremultiplied(i, new Vector4(c.r * a, c.g * a, c.b * a, a), blend);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PutPremultiplied(int i, Vector4 s, Blend blend)
     {
         ref var d = ref _px[i];
@@ -167,6 +171,7 @@ public sealed class Canvas
         var x1 = Math.Min(Width, b.x + b.width);
         var y1 = Math.Min(Height, b.y + b.height);
         if (x1 <= x0 || y1 <= y0) return;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Row(int y)
         {
             var py = y + 0.5f;
@@ -190,6 +195,7 @@ public sealed class Canvas
         var x1 = Math.Min(Width, b.x + b.width);
         var y1 = Math.Min(Height, b.y + b.height);
         if (x1 <= x0 || y1 <= y0) return;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Row(int y)
         {
             var py = y + 0.5f;
@@ -213,28 +219,54 @@ public sealed class Canvas
             for (var y = y0; y < y1; y++) Row(y);
     }
 
-    private static void BoxPass(Vector4[] src, Vector4[] dst, int w, int h, int r, bool horizontal)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BoxRows(Vector4[] src, Vector4[] dst, int w, int h, int r)
     {
-        var lines = horizontal ? h : w;
-        var len = horizontal ? w : h;
         var inv = 1f / (2 * r + 1);
-        Parallel.For(0, lines, line =>
+        Parallel.For(0, h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
-            int Index(int k)
-            {
-                k = Math.Clamp(k, 0, len - 1);
-                return horizontal ? line * w + k : k * w + line;
-            }
+            var row = y * w;
             var sum = Vector4.Zero;
-            for (var k = -r; k <= r; k++) sum += src[Index(k)];
-            for (var k = 0; k < len; k++)
+            for (var k = -r; k <= r; k++) sum += src[row + Math.Clamp(k, 0, w - 1)];
+            for (var x = 0; x < w; x++)
             {
-                dst[Index(k)] = sum * inv;
-                sum += src[Index(k + r + 1)] - src[Index(k - r)];
+                dst[row + x] = sum * inv;
+                sum += src[row + Math.Min(x + r + 1, w - 1)] - src[row + Math.Max(x - r, 0)];
             }
         });
     }
 
+    /// <summary>Vertical box filter walking rows in order with a running sum per column (cache friendly).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BoxColumns(Vector4[] src, Vector4[] dst, int w, int h, int r)
+    {
+        var inv = 1f / (2 * r + 1);
+        const int strip = 64;
+        Parallel.For(0, (w + strip - 1) / strip, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (s) =>
+        {
+            var x0 = s * strip;
+            var x1 = Math.Min(w, x0 + strip);
+            var sum = new Vector4[x1 - x0];
+            for (var k = -r; k <= r; k++)
+            {
+                var row = Math.Clamp(k, 0, h - 1) * w;
+                for (var x = x0; x < x1; x++) sum[x - x0] += src[row + x];
+            }
+            for (var y = 0; y < h; y++)
+            {
+                var row = y * w;
+                var add = Math.Min(y + r + 1, h - 1) * w;
+                var sub = Math.Max(y - r, 0) * w;
+                for (var x = x0; x < x1; x++)
+                {
+                    dst[row + x] = sum[x - x0] * inv;
+                    sum[x - x0] += src[add + x] - src[sub + x];
+                }
+            }
+        });
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Bleed(byte[] px, int w, int h)
     {
         for (var pass = 0; pass < 2; pass++)

@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Salvo.Art;
 
 /// <summary>Deterministic value noise and fractal sums for nebulae, smoke and grain.</summary>
 public static class Noise
 {
     /// <summary>Smooth value noise in 0..1; <paramref name="period"/> &gt; 0 makes it tile with that period (in cells).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, uint seed, int period = 0)
     {
         var xi = (int)MathF.Floor(x);
@@ -20,6 +23,7 @@ public static class Noise
     }
 
     /// <summary>Fractal sum of octaves, normalised to 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float y, uint seed, int octaves = 4, int period = 0)
     {
         float sum = 0, amp = 0.5f, norm = 0;
@@ -36,6 +40,7 @@ public static class Noise
     }
 
     /// <summary>A hash of a lattice point in 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Lattice(int x, int y, uint seed, int period = 0)
     {
         if (period > 0)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Salvo.Platform;
 
@@ -19,6 +20,7 @@ public abstract class Paint
     public static Paint Radial(Vector2 centre, float radius, params Color[] colors) => new RadialPaint(centre, radius, colors);
 
     /// <summary>Evenly spaced colour stops sampled at t in 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color Sample(Color[] stops, float t)
     {
         if (stops.Length == 1) return stops[0];
@@ -29,6 +31,7 @@ public abstract class Paint
 
     private sealed class SolidPaint(Color c) : Paint
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Color At(Vector2 p) => c;
     }
 
@@ -36,11 +39,13 @@ public abstract class Paint
     {
         private readonly Vector2 _axis = (to - from) / MathF.Max((to - from).LengthSquared(), 1e-6f);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Color At(Vector2 p) => Sample(colors, Vector2.Dot(p - from, _axis));
     }
 
     private sealed class RadialPaint(Vector2 centre, float radius, Color[] colors) : Paint
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Color At(Vector2 p) => Sample(colors, Vector2.Distance(p, centre) / radius);
     }
 }

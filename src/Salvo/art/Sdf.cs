@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Salvo.Art;
@@ -5,12 +6,12 @@ namespace Salvo.Art;
 /// <summary>Signed distance shapes and the operators that combine them (all distances in pixels).</summary>
 public static class Sdf
 {
-    public static Shape Circle(Vector2 centre, float radius) => p => Vector2.Distance(p, centre) - radius;
+    public static Shape Circle(Vector2 centre, float radius) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Distance(p, centre) - radius;
 
     public static Shape Ring(Vector2 centre, float radius, float thickness) =>
         p => MathF.Abs(Vector2.Distance(p, centre) - radius) - thickness / 2;
 
-    public static Shape Ellipse(Vector2 centre, float rx, float ry) => p =>
+    public static Shape Ellipse(Vector2 centre, float rx, float ry) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         // Scaled-circle approximation, corrected by the gradient length so edges stay one pixel wide.
         var q = (p - centre) / new Vector2(rx, ry);
@@ -19,7 +20,7 @@ public static class Sdf
         return k < 1e-5f ? -MathF.Min(rx, ry) : (k - 1) * k / MathF.Max(grad, 1e-5f);
     };
 
-    public static Shape RoundRect(Vector2 centre, Vector2 halfSize, float radius) => p =>
+    public static Shape RoundRect(Vector2 centre, Vector2 halfSize, float radius) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         var q = Vector2.Abs(p - centre) - halfSize + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
@@ -28,10 +29,10 @@ public static class Sdf
     public static Shape Rect(Vector2 min, Vector2 max) => RoundRect((min + max) / 2, (max - min) / 2, 0);
 
     /// <summary>A line segment with round caps of the given radius.</summary>
-    public static Shape Capsule(Vector2 a, Vector2 b, float radius) => p => SegmentDistance(p, a, b) - radius;
+    public static Shape Capsule(Vector2 a, Vector2 b, float radius) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => SegmentDistance(p, a, b) - radius;
 
     /// <summary>A capsule whose radius tapers from <paramref name="ra"/> at a to <paramref name="rb"/> at b.</summary>
-    public static Shape Taper(Vector2 a, Vector2 b, float ra, float rb) => p =>
+    public static Shape Taper(Vector2 a, Vector2 b, float ra, float rb) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         var ab = b - a;
         var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0, 1);
@@ -48,7 +49,7 @@ public static class Sdf
         var half = MathF.Abs(sweepDeg) / 2 * MathF.PI / 180;
         var a = Dir(startDeg) * radius + centre;
         var b = Dir(startDeg + sweepDeg) * radius + centre;
-        return p =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var d = p - centre;
             var ang = MathF.Atan2(-d.Y, d.X) - mid;
@@ -62,7 +63,7 @@ public static class Sdf
     public static Shape Polygon(params Vector2[] v)
     {
         var pts = (Vector2[])v.Clone();
-        return p =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var d = Vector2.DistanceSquared(p, pts[0]);
             var s = 1f;
@@ -117,14 +118,14 @@ public static class Sdf
         return Smooth(Union(l, rr), tri, size * 0.12f);
     }
 
-    public static Shape Union(params Shape[] s) => p =>
+    public static Shape Union(params Shape[] s) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         var d = s[0](p);
         for (var i = 1; i < s.Length; i++) d = MathF.Min(d, s[i](p));
         return d;
     };
 
-    public static Shape Smooth(Shape a, Shape b, float k) => p =>
+    public static Shape Smooth(Shape a, Shape b, float k) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         var da = a(p);
         var db = b(p);
@@ -132,20 +133,20 @@ public static class Sdf
         return db + (da - db) * h - k * h * (1 - h);
     };
 
-    public static Shape Intersect(Shape a, Shape b) => p => MathF.Max(a(p), b(p));
+    public static Shape Intersect(Shape a, Shape b) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(a(p), b(p));
 
-    public static Shape Subtract(Shape a, Shape cut) => p => MathF.Max(a(p), -cut(p));
+    public static Shape Subtract(Shape a, Shape cut) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(a(p), -cut(p));
 
     /// <summary>Grows (positive) or shrinks the shape; also rounds its outside corners.</summary>
-    public static Shape Offset(Shape s, float amount) => p => s(p) - amount;
+    public static Shape Offset(Shape s, float amount) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => s(p) - amount;
 
     /// <summary>The outline of a shape as a band of the given width centred on its edge.</summary>
-    public static Shape Outline(Shape s, float width) => p => MathF.Abs(s(p)) - width / 2;
+    public static Shape Outline(Shape s, float width) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(s(p)) - width / 2;
 
     public static Shape Rotate(Shape s, Vector2 pivot, float degrees)
     {
         var (sin, cos) = MathF.SinCos(-degrees * MathF.PI / 180);
-        return p =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var d = p - pivot;
             return s(pivot + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos));
@@ -159,6 +160,7 @@ public static class Sdf
         return new Vector2(c, -s);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
