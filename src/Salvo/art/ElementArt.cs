@@ -83,16 +83,22 @@ public static class ElementArt
 
     private static void Emerald(Canvas c, Vector2 o, float r)
     {
-        var outer = Sdf.RegularPolygon(o, r * 1.0f, 8, 22.5f);
-        Neon.Gem(c, outer, o, r, Palette.Mint);
-        var table = Sdf.RegularPolygon(o, r * 0.55f, 8, 22.5f);
+        // A tall emerald cut: a rectangle with chamfered corners and a matching inner table.
+        var outerPts = EmeraldCut(o, r * 0.72f, r * 1.02f, r * 0.3f);
+        var innerPts = EmeraldCut(o, r * 0.38f, r * 0.62f, r * 0.16f);
+        Neon.Gem(c, Sdf.Polygon(outerPts), o, r, Palette.Mint);
+        var table = Sdf.Polygon(innerPts);
         c.Fill(table, Paint.Linear(o - new Vector2(r), o + new Vector2(r), Palette.Light(Palette.Mint, 0.7f), Palette.Mint), Blend.Over, 0.85f);
-        var op = Sdf.RegularPoints(o, r * 0.97f, 8, 22.5f);
-        var ip = Sdf.RegularPoints(o, r * 0.55f, 8, 22.5f);
-        for (var i = 0; i < 8; i++)
-            c.Fill(Sdf.Capsule(op[i], ip[i], 0.9f), Palette.Light(Palette.Mint, 0.8f), Blend.Over, 0.7f);
+        for (var i = 0; i < outerPts.Length; i++)
+            c.Fill(Sdf.Capsule(outerPts[i], innerPts[i], 0.9f), Palette.Light(Palette.Mint, 0.8f), Blend.Over, 0.7f);
         c.Stroke(table, 1.8f, Palette.Light(Palette.Mint, 0.8f), Blend.Over, 0.8f);
     }
+
+    private static Vector2[] EmeraldCut(Vector2 o, float hx, float hy, float cut) =>
+    [
+        o + new Vector2(-hx + cut, -hy), o + new Vector2(hx - cut, -hy), o + new Vector2(hx, -hy + cut), o + new Vector2(hx, hy - cut),
+        o + new Vector2(hx - cut, hy), o + new Vector2(-hx + cut, hy), o + new Vector2(-hx, hy - cut), o + new Vector2(-hx, -hy + cut),
+    ];
 
     private static void Moon(Canvas c, Vector2 o, float r)
     {
