@@ -1,6 +1,6 @@
 namespace Salvo.Platform;
 
-/// <summary>Where a rhythm player's time comes from: the audio device's position of its song.</summary>
+/// <summary>Where a rhythm player's time comes from: the audio device's position of its song, or the frames.</summary>
 public interface IPlaybackClock
 {
     bool isPlaying { get; }
