@@ -27,12 +27,15 @@ public sealed class InterpolatingClock
     public double stallTimeout { get; set; } = 0.12;
 
     /// <summary>Seconds of readings the envelope looks back over.</summary>
-    public double envelopeWindow { get; set; } = 2.0;
+    public double envelopeWindow { get; set; } = 1.0;
 
     /// <summary>Seconds of readings the rate is fitted over.</summary>
     public double rateWindow { get; set; } = 12.0;
 
     public double time { get; private set; }
+
+    /// <summary>Seconds of readings needed before the rate is fitted rather than taken as nominal.</summary>
+    private const double MinFitSpan = 3.0;
 
     /// <summary>Device seconds per real second, as measured.</summary>
     public double rate => _rate;
@@ -41,6 +44,8 @@ public sealed class InterpolatingClock
     public void Reset(double position, double realNow)
     {
         _samples.Clear();
+        // Where playback was when it (re)started is a lower bound like any later reading.
+        _samples.Enqueue((realNow, position));
         _resetReal = realNow;
         _resetPosition = position;
         _lastReal = realNow;
@@ -100,11 +105,13 @@ public sealed class InterpolatingClock
             _rate = nominalRate;
             return _resetPosition + (realNow - _resetReal) * nominalRate;
         }
-        _rate = FitRate(nominalRate);
+        _rate = FitRate(nominalRate, out var fitted);
+        // An overestimated rate carries old readings too far; until the rate is measured, look back less.
+        var window = fitted ? envelopeWindow : Math.Min(envelopeWindow, 0.5);
         var best = double.NegativeInfinity;
         foreach (var (real, position) in _samples)
         {
-            if (realNow - real > envelopeWindow) continue;
+            if (realNow - real > window) continue;
             best = Math.Max(best, position + (realNow - real) * _rate);
         }
         if (double.IsNegativeInfinity(best))
@@ -115,8 +122,9 @@ public sealed class InterpolatingClock
         return best;
     }
 
-    private double FitRate(double nominalRate)
+    private double FitRate(double nominalRate, out bool fitted)
     {
+        fitted = false;
         if (_samples.Count < 8) return nominalRate;
         double n = 0, sx = 0, sy = 0, sxx = 0, sxy = 0;
         var x0 = _samples.Peek().real;
@@ -133,8 +141,9 @@ public sealed class InterpolatingClock
         }
         var span = _lastChangeReal - x0;
         var denominator = n * sxx - sx * sx;
-        if (span < 1.0 || denominator <= 0) return nominalRate;
+        if (span < MinFitSpan || denominator <= 0) return nominalRate;
         var slope = (n * sxy - sx * sy) / denominator;
+        fitted = true;
         return Math.Clamp(slope, nominalRate * 0.99, nominalRate * 1.01);
     }
 }
