@@ -64,7 +64,7 @@ public sealed class FeatureFields
     public TEnum Enum<TEnum>(string field, TEnum fallback) where TEnum : struct, Enum =>
         Has(field) ? EnumValue<TEnum>(_entry[field]!, field) : fallback;
 
-    internal RhythmDataException Fail(string problem) => new($"{_where}: {problem}");
+    public RhythmDataException Fail(string problem) => new($"{_where}: {problem}");
 
     private JsonNode Required(string field) =>
         Has(field) ? _entry[field]! : throw Fail($"missing required field \"{field}\"");

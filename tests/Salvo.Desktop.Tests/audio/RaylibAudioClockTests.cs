@@ -1,0 +1,55 @@
+using Salvo.Platform;
+
+namespace Salvo.Desktop.Tests;
+
+public sealed class RaylibAudioClockTests
+{
+    private sealed class AudioOnlyBackend(IAudioDevice audio, IClock clock) : IPlatformBackend
+    {
+        private readonly ScriptedInput _input = new();
+        private readonly RecordingRenderer _renderer = new();
+
+        public IClock clock { get; } = clock;
+        public IInputSource input => _input;
+        public IRenderer renderer => _renderer;
+        public IAudioDevice audio { get; } = audio;
+
+        public void Dispose() => audio.Dispose();
+    }
+
+    [PulseAudioFact]
+    public void Rhythm_player_follows_a_real_device_without_running_backwards_and_reaches_the_end()
+    {
+        var clock = new StopwatchClock();
+        var device = RaylibAudioDevice.Create(clock);
+        Assert.IsType<RaylibAudioDevice>(device);
+        using var host = new GameHost(new AudioOnlyBackend(device, clock));
+        const int rate = 48000;
+        var samples = new float[rate * 5];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.2f * MathF.Sin(2 * MathF.PI * 440 * i / rate);
+        var clip = AudioClip.Create("tone", samples, 1, rate);
+
+        var player = new GameObject("Rhythm").AddComponent<RhythmPlayer>();
+        player.rhythmData = new RhythmData { name = "tone", audioClip = clip };
+        host.RunFrame();
+        player.Play();
+        var audioClock = (AudioPlaybackClock)player.clock;
+
+        var last = 0.0;
+        var worst = 0.0;
+        var deadline = clock.NowSeconds + 12;
+        while (player.isPlaying && clock.NowSeconds < deadline)
+        {
+            Thread.Sleep(16);
+            host.RunFrame();
+            if (!player.isPlaying) break;
+            Assert.True(player.time >= last, $"time ran backwards: {player.time:0.0000} after {last:0.0000}");
+            last = player.time;
+            var error = Math.Abs(player.time - audioClock.deviceTime);
+            worst = Math.Max(worst, error);
+            Assert.True(error <= 0.025, $"player {player.time:0.0000} s vs device {audioClock.deviceTime:0.0000} s");
+        }
+        Assert.False(player.isPlaying, "the clip did not finish within 12 s");
+        Assert.Equal(clip.length, player.time, 3);
+    }
+}
