@@ -10,7 +10,6 @@ namespace Salvo.Platform;
 public sealed class InterpolatingClock
 {
     private readonly Queue<(double real, double position)> _samples = new();
-    private double _resetReal;
     private double _resetPosition;
     private double _lastReal;
     private double _lastReported;
@@ -41,12 +40,16 @@ public sealed class InterpolatingClock
     public double rate => _rate;
 
     /// <summary>Starts over at <paramref name="position"/> (play, seek, pitch change).</summary>
-    public void Reset(double position, double realNow)
+    public void Reset(double position, double realNow) => Reset(position, realNow, anchored: true);
+
+    /// <param name="anchored">
+    /// The device moves from <paramref name="position"/> at <paramref name="realNow"/>, so that point is a
+    /// lower bound like any later reading. Not so while it warms up: it starts at some unknown moment.
+    /// </param>
+    private void Reset(double position, double realNow, bool anchored)
     {
         _samples.Clear();
-        // Where playback was when it (re)started is a lower bound like any later reading.
-        _samples.Enqueue((realNow, position));
-        _resetReal = realNow;
+        if (anchored) _samples.Enqueue((realNow, position));
         _resetPosition = position;
         _lastReal = realNow;
         _lastReported = position;
@@ -64,7 +67,17 @@ public sealed class InterpolatingClock
         _lastReal = realNow;
         if (!advancing)
         {
-            Reset(Math.Max(time, reported), realNow);
+            Reset(Math.Max(time, reported), realNow, anchored: false);
+            return time;
+        }
+
+        if (reported != _lastReported && _samples.Count == 0)
+        {
+            // First movement after a warm-up: the reading is all there is to go on.
+            _samples.Enqueue((realNow, reported));
+            _lastReported = reported;
+            _lastChangeReal = realNow;
+            time = Math.Max(time, reported);
             return time;
         }
 
@@ -103,7 +116,7 @@ public sealed class InterpolatingClock
         if (_samples.Count == 0)
         {
             _rate = nominalRate;
-            return _resetPosition + (realNow - _resetReal) * nominalRate;
+            return Math.Max(_resetPosition, _lastReported);
         }
         _rate = FitRate(nominalRate, out var fitted);
         // An overestimated rate carries old readings too far; until the rate is measured, look back less.
