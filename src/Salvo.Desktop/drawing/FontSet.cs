@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Salvo.Art;
 using Salvo.Platform;
 using RColor = Raylib_cs.Color;
 
@@ -7,7 +8,8 @@ namespace Salvo.Desktop;
 
 /// <summary>
 /// The two TrueType faces the game draws with, rasterised once at a large size and filtered with mipmaps so
-/// they stay smooth at any size. Falls back to the window library's built-in font when no file can be read.
+/// they stay smooth at any size. The files come from <see cref="FontLocator"/> (SALVO_FONT, then DejaVu Sans
+/// and other known system faces); with none readable the window library's built-in font is used.
 /// Measuring and drawing share one spacing rule, so measured text is exactly what gets drawn.
 /// </summary>
 public sealed class FontSet : IDisposable
@@ -15,18 +17,13 @@ public sealed class FontSet : IDisposable
     /// <summary>Rasterised size: large enough for full-screen titles without blur.</summary>
     public const int BaseSize = 96;
 
-    public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-
     private readonly Face _regular;
     private readonly Face _bold;
 
-    public FontSet(Func<string, string?> environment)
+    public FontSet(string? regularPath, string? boldPath)
     {
-        var custom = environment("SALVO_FONT");
-        var customBold = environment("SALVO_FONT_BOLD");
-        _regular = Load(string.IsNullOrEmpty(custom) ? RegularPath : custom);
-        _bold = Load(!string.IsNullOrEmpty(customBold) ? customBold : string.IsNullOrEmpty(custom) ? BoldPath : custom);
+        _regular = Load(regularPath);
+        _bold = Load(boldPath ?? regularPath);
     }
 
     /// <summary>False when the built-in fallback is in use.</summary>
@@ -45,9 +42,9 @@ public sealed class FontSet : IDisposable
         Raylib.DrawTextEx(face.font, text, topLeft, fontSize, face.Spacing(fontSize), tint);
     }
 
-    private static Face Load(string path)
+    private static Face Load(string? path)
     {
-        if (File.Exists(path))
+        if (path != null && File.Exists(path))
         {
             var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
@@ -58,7 +55,7 @@ public sealed class FontSet : IDisposable
                 return new Face(font, true);
             }
         }
-        Debug.LogError($"Font \"{path}\" could not be loaded; using the built-in font");
+        Debug.LogError(path == null ? "No TrueType font found; using the built-in font" : $"Font \"{path}\" could not be loaded; using the built-in font");
         return new Face(Raylib.GetFontDefault(), false);
     }
 

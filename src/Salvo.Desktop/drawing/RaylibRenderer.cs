@@ -19,10 +19,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontSet _fonts;
     private readonly FrameGuard _guard = new("drawing");
 
-    public RaylibRenderer(Func<Letterbox> letterbox, Func<string, string?> environment)
+    public RaylibRenderer(Func<Letterbox> letterbox, FontSet fonts)
     {
         _letterbox = letterbox;
-        _fonts = new FontSet(environment);
+        _fonts = fonts;
     }
 
     /// <summary>Frames presented so far; the runner presents an empty one when a frame never reached drawing.</summary>

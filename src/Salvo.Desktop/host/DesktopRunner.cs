@@ -18,6 +18,7 @@ public static class DesktopRunner
         world.application.persistentDataPath = dataDir;
         world.log.AddSink(new ConsoleLogSink());
         world.log.AddSink(fileLog);
+        world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
 
         RaylibBackend backend;
         try

@@ -1,3 +1,4 @@
+using Salvo.Art;
 using Salvo.Platform;
 
 namespace Salvo.Desktop;
@@ -8,12 +9,12 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibRenderer _renderer;
     private bool _disposed;
 
-    public RaylibBackend(ScreenState screen, Func<string, string?>? environment = null)
+    public RaylibBackend(ScreenState screen)
     {
         window = new DesktopWindow("Salvo", screen.width, screen.height);
         try
         {
-            _renderer = new RaylibRenderer(() => window.Letterbox, environment ?? Environment.GetEnvironmentVariable);
+            _renderer = new RaylibRenderer(() => window.Letterbox, new FontSet(FontLocator.FindRegular(), FontLocator.FindBold()));
             input = new RaylibInput(() => window.Letterbox);
             audio = CreateAudioDevice();
         }
