@@ -47,38 +47,15 @@ public static class DesktopRunner
 
     private static int RunFrames(GameHost host, RaylibBackend backend, LaunchOptions options)
     {
-        var world = host.world;
-        var renderer = backend.raylibRenderer;
-        var windowGuard = new FrameGuard("the window");
-        var frameGuard = new FrameGuard("the frame");
-        var frames = 0;
-        while (!backend.window.CloseRequested && !world.application.quitRequested)
+        var loop = new FrameLoop(host, backend);
+        while (!loop.shouldStop)
         {
-            var last = options.Frames is { } n && frames + 1 >= n;
-            if (last && options.ScreenshotPath != null) renderer.captureTo = options.ScreenshotPath;
-            try
-            {
-                backend.window.BeginFrame(world);
-            }
-            catch (Exception e)
-            {
-                windowGuard.Report(e);
-            }
-            var drawn = renderer.framesDrawn;
-            try
-            {
-                host.RunFrame();
-            }
-            catch (Exception e)
-            {
-                frameGuard.Report(e);
-            }
-            if (renderer.framesDrawn == drawn) renderer.PresentEmpty();
-            frames++;
+            var last = options.Frames is { } n && loop.frames + 1 >= n;
+            if (last && options.ScreenshotPath != null) backend.raylibRenderer.captureTo = options.ScreenshotPath;
+            loop.Step();
             if (last) break;
         }
-        windowGuard.Flush();
-        frameGuard.Flush();
-        return frames;
+        loop.Finish();
+        return loop.frames;
     }
 }
