@@ -1,6 +1,9 @@
+using System.Globalization;
+
 namespace Salvo.Desktop.Tests;
 
 /// <summary>The real game in a real window: needs an X display (CI runs the tests under xvfb-run).</summary>
+[Collection(RealWindowCollection.Name)]
 public sealed class DesktopWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
@@ -37,6 +40,41 @@ public sealed class DesktopWindowTests
         Assert.True(corner.b > corner.r && corner.b is > 8 and < 40, $"corner colour {corner}");
 
         Assert.Contains("started", File.ReadAllText(Path.Combine(data, "salvo.log")), StringComparison.Ordinal);
+    }
+
+    [DisplayFact("xdotool")]
+    public void Mouse_clicks_on_the_pad_count_and_Escape_quits_cleanly()
+    {
+        using var temp = new TempFolder();
+        var data = Path.Combine(temp.Path, "data");
+        using var game = DesktopProcess.Start("--data-dir", data);
+        var search = DesktopProcess.RunTool(TimeSpan.FromSeconds(60), "xdotool", "search", "--sync", "--name", "^Salvo$");
+        var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Thread.Sleep(500);
+
+        // The pad sits at canvas (540, 1460) from the top: window (270, 730). Two clicks far apart both count;
+        // a press on the empty sky does not.
+        Click(window, 270, 720);
+        Thread.Sleep(500);
+        Click(window, 280, 700);
+        Thread.Sleep(300);
+        Click(window, 270, 300);
+        Thread.Sleep(300);
+        DesktopProcess.RunTool(Timeout, "xdotool", "key", "Escape");
+        var run = DesktopProcess.Wait(game, Timeout);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var log = File.ReadAllText(Path.Combine(data, "salvo.log"));
+        Assert.Contains("Demo pad: 2 clicks", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Demo pad: 3 clicks", log, StringComparison.Ordinal);
+    }
+
+    private static void Click(string window, int x, int y)
+    {
+        DesktopProcess.RunTool(Timeout, "xdotool", "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        // Held over a few frames: a press released within one frame is not seen as a touch.
+        Thread.Sleep(80);
+        DesktopProcess.RunTool(Timeout, "xdotool", "mouseup", "1");
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Salvo.Scenes;
 namespace Salvo.Desktop.Tests;
 
 /// <summary>The backend hosted in the test process, in a window wider than the canvas.</summary>
+[Collection(RealWindowCollection.Name)]
 public sealed class LetterboxedWindowTests
 {
     [DisplayFact]

@@ -45,7 +45,9 @@ internal sealed class DemoClickPad : Behaviour
     {
         clicks++;
         _kick = 1f;
-        if (counter != null) counter.text = clicks == 1 ? "1 click" : $"{clicks} clicks";
+        var text = clicks == 1 ? "1 click" : $"{clicks} clicks";
+        if (counter != null) counter.text = text;
+        Debug.Log($"Demo pad: {text}");
         burst?.Play();
     }
 }

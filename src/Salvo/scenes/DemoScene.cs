@@ -47,7 +47,11 @@ public sealed class DemoScene : Scene
     {
         for (var i = 0; i < 6; i++)
         {
-            var orb = Sprite(art, "orb", $"Orb {i}", Vector2.Zero, DemoPalette.All[i % DemoPalette.All.Length], new Vector2(0.9f, 0.9f), 2);
+            var colour = DemoPalette.All[i % DemoPalette.All.Length];
+            var orb = Sprite(art, "orb", $"Orb {i}", Vector2.Zero, colour, new Vector2(0.9f, 0.9f), 2);
+            var halo = Sprite(art, "glow", $"Orb Halo {i}", Vector2.Zero, colour.WithAlpha(0.6f), new Vector2(2.4f, 2.4f), 1);
+            halo.blend = BlendMode.Additive;
+            halo.transform.SetParent(orb.transform, false);
             orb.gameObject.AddComponent<DemoOrbiter>(o =>
             {
                 o.center = new Vector2(0, 1.5f);
