@@ -23,6 +23,12 @@ public sealed class OnsetDetector
     /// <summary>Smallest margin, as a share of the whole signal's strongest peak: keeps noise in near-silence out.</summary>
     public float floorRatio { get; init; } = 0.03f;
 
+    /// <summary>
+    /// Smallest margin in absolute flux units (log10 of band magnitudes): far below any audible onset, it
+    /// keeps rounding ripples of steady sounds from counting.
+    /// </summary>
+    public float minimumStrength { get; init; } = 0.1f;
+
     /// <summary>Shortest gap between two reported onsets, in seconds.</summary>
     public double minimumGap { get; init; } = 0.03;
 
@@ -94,7 +100,7 @@ public sealed class OnsetDetector
         int preMax = Frames(0.03, rate), postMax = Frames(0.03, rate), preAvg = Frames(0.1, rate), postAvg = Frames(0.07, rate);
         var gap = Frames(minimumGap, rate);
         var localMax = SlidingMax(f, Frames(localSeconds, rate));
-        var floor = floorRatio * f.DefaultIfEmpty().Max();
+        var floor = Math.Max(minimumStrength, floorRatio * f.DefaultIfEmpty().Max());
         var prefix = new double[f.Length + 1];
         for (var i = 0; i < f.Length; i++) prefix[i + 1] = prefix[i] + f[i];
 
