@@ -57,7 +57,31 @@ public sealed class OnsetsBenchmark : IBenchmark
         Console.WriteLine(Line("onsets", ours, oursSeconds, full: true));
         if (aubio != null) Console.WriteLine(Line("aubio", theirs, theirsSeconds, full: false));
         else Console.WriteLine("aubio not found on PATH (Debian package aubio-tools)");
+        WholeSong(files);
         return 0;
+    }
+
+    /// <summary>The full analysis (onsets, beats, volume) of a 150 s song made by looping the set's files.</summary>
+    private static void WholeSong(List<string> files)
+    {
+        const int seconds = 150;
+        var pieces = files.Select(f => OnsetsWav.Read16(f)).Where(p => p.channels == 1).ToList();
+        if (pieces.Count == 0) return;
+        var rate = pieces[0].sampleRate;
+        var song = new float[seconds * rate];
+        for (int at = 0, i = 0; at < song.Length; i++)
+        {
+            var piece = pieces[i % pieces.Count].samples;
+            var n = Math.Min(piece.Length, song.Length - at);
+            Array.Copy(piece, 0, song, at, n);
+            at += n;
+        }
+        Warm.Up(() => RhythmAnalyzer.Analyze(song, 1, rate), 1.0);
+        var watch = Stopwatch.StartNew();
+        var analysis = RhythmAnalyzer.Analyze(song, 1, rate);
+        watch.Stop();
+        Console.WriteLine(FormattableString.Invariant(
+            $"analysis song_seconds={seconds} seconds={watch.Elapsed.TotalSeconds:F3} onsets={analysis.onsets.Count} beats={analysis.beats.Count} bpm={analysis.bpm:F1}"));
     }
 
     private static float[] AudioMixForBench(float[] samples, int channels)

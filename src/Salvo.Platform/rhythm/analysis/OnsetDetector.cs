@@ -8,8 +8,8 @@ namespace Salvo.Platform;
 /// </summary>
 public sealed class OnsetDetector
 {
-    /// <summary>Analysis frames per second (5 ms steps).</summary>
-    public double frameRate { get; init; } = 200;
+    /// <summary>Analysis frames per second (10 ms steps; peaks are placed between frames).</summary>
+    public double frameRate { get; init; } = 100;
 
     /// <summary>Seconds of signal in each spectrum.</summary>
     public double windowSeconds { get; init; } = 0.046;
