@@ -326,6 +326,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         canTakeDamage = false;
         inputController?.DisableController();
         targetPool?.DisableAllTarget();
+        coinStage?.ResetStage();
         StopAllCoroutines();
     }
 
