@@ -1,5 +1,4 @@
 using Salvo.Desktop;
-using Salvo.Scenes;
 
 var parsed = CommandLine.Parse(args);
 if (!parsed.Ok)
@@ -14,4 +13,4 @@ if (options.ShowHelp)
     Console.Write(CommandLine.HelpText());
     return 0;
 }
-return DesktopRunner.Run(options, () => new DemoScene());
+return DesktopRunner.Run(options, () => FirstScene.For(options));

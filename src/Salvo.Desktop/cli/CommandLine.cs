@@ -23,6 +23,15 @@ public static class CommandLine
             (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
                 ? Set(() => o.Frames = n)
                 : $"--frames needs a whole number above 0, not \"{v}\""),
+        new("--play", "SONG_ID", "Open the game straight into that song (press to start).",
+            (o, v) => v.Length > 0 && v.All(char.IsAsciiDigit) ? Set(() => o.PlaySongId = v) : $"--play needs a song id (digits), not \"{v}\""),
+        new("--medal", "MEDAL", "With --play: the difficulty, Normal, Hard, Expert or Infinity (default Normal).",
+            (o, v) => Enum.TryParse<Modes.SelectSongMode.Medal>(v, true, out var m) && Enum.IsDefined(m) && !v.All(char.IsAsciiDigit)
+                ? Set(() => o.Medal = m)
+                : $"--medal must be Normal, Hard, Expert or Infinity, not \"{v}\""),
+        new("--autoplay", null, "With --play: the crosshair steers itself and the song starts at once.", (o, _) => Set(() => o.Autoplay = true)),
+        new("--gallery", null, "Show every sprite of the art book with its name; arrow keys page through.", (o, _) => Set(() => o.Gallery = true)),
+        new("--widgets", null, "Show a page of every interface widget.", (o, _) => Set(() => o.Widgets = true)),
     ];
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -57,7 +66,9 @@ public static class CommandLine
     private static string? Validate(LaunchOptions options)
     {
         if (options.ScreenshotPath != null) options.Frames ??= LaunchOptions.DefaultScreenshotFrames;
-        return null;
+        if (options.PlaySongId == null && (options.Medal != null || options.Autoplay)) return "--medal and --autoplay go with --play";
+        var modes = (options.PlaySongId != null ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0);
+        return modes > 1 ? "choose one of --play, --gallery and --widgets" : null;
     }
 
     public static string HelpText()

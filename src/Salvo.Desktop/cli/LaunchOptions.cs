@@ -15,4 +15,12 @@ public sealed record LaunchOptions
 
     /// <summary>Render this many frames, then exit; null runs until the window closes.</summary>
     public int? Frames { get; set; }
+
+    /// <summary>Open straight into this song.</summary>
+    public string? PlaySongId { get; set; }
+
+    public Modes.SelectSongMode.Medal? Medal { get; set; }
+    public bool Autoplay { get; set; }
+    public bool Gallery { get; set; }
+    public bool Widgets { get; set; }
 }

@@ -34,8 +34,18 @@ public static class DesktopRunner
 
         using var host = new GameHost(backend, world);
         Debug.Log($"Salvo {world.application.version} started; data in {dataDir}");
-        var scene = firstScene();
-        world.scenes.AddToBuild(scene.name, firstScene);
+        Scene scene;
+        try
+        {
+            scene = firstScene();
+        }
+        catch (Content.CatalogueException e)
+        {
+            Debug.LogError(e.Message);
+            Console.Error.WriteLine("Salvo cannot start: " + e.Message);
+            return 1;
+        }
+        world.scenes.AddToBuild(scene.name, () => scene);
         world.scenes.Load(scene);
         var frames = RunFrames(host, backend, options);
 

@@ -88,6 +88,15 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
             g.bgControl = background;
         });
         BuildHud(controller);
+
+        if (_options.playSongId != null)
+            new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
+            {
+                d.songId = _options.playSongId;
+                d.medal = _options.medal;
+                d.autoplay = _options.autoplay;
+                d.gameData = gameData;
+            });
     }
 
     private static RhythmEventProvider Provider(GameObject player, string name, float offset)

@@ -9,4 +9,9 @@ public sealed class GameplaySceneOptions
     public float orthographicSize { get; set; } = 8f;
 
     public float cameraY { get; set; } = 4f;
+
+    /// <summary>Opens straight into this song (the command line's --play).</summary>
+    public string? playSongId { get; set; }
+
+    public Modes.SelectSongMode.Medal medal { get; set; }
 }
