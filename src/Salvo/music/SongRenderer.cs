@@ -55,6 +55,7 @@ public static class SongRenderer
         progress?.Report(0.95f);
         Crackle.Add(target.Mix, score.Crackle);
         MasterBus.Lowpass(target.Mix, score.MasterLowpassHz);
+        MasterBus.Highpass(target.Mix, 28f);
         MasterBus.Finish(target.Mix);
         progress?.Report(1f);
         return target.Mix;

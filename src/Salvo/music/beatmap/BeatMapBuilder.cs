@@ -140,7 +140,7 @@ public static class BeatMapBuilder
         var window = ScoreBeatMap.DensityWindowSeconds;
         var end = song.Score.MusicSeconds;
         var spare = candidates.Where(c => !c.Invisible && c.Sustain == 0).OrderBy(c => c.Time).ToList();
-        for (var s = 0.0; s + window <= end; s += 0.25)
+        for (var s = 0.0; s + window <= end; s += 0.1)
         {
             if (rests.Any(r => r.Start < s + window && r.End > s)) continue;
             var count = CountIn(picked, s, s + window);

@@ -25,6 +25,22 @@ internal static class MasterBus
         }
     }
 
+    /// <summary>Removes rumble and offset below the audible bass so it does not eat headroom.</summary>
+    public static void Highpass(float[] mix, float cutoffHz)
+    {
+        var left = new Svf();
+        var right = new Svf();
+        left.Set(cutoffHz, 0f, RenderTarget.SampleRate);
+        right.Set(cutoffHz, 0f, RenderTarget.SampleRate);
+        for (var i = 0; i < mix.Length; i += 2)
+        {
+            left.Process(mix[i]);
+            right.Process(mix[i + 1]);
+            mix[i] = left.High;
+            mix[i + 1] = right.High;
+        }
+    }
+
     public static void Finish(float[] mix)
     {
         double sum = 0;

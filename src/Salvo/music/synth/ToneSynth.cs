@@ -132,7 +132,9 @@ internal static class ToneSynth
             }
             if (sub > 0)
             {
-                var subInc = (uint)(hz * 0.5f / Sr * 4294967296.0);
+                // Below C3 an octave-down sub would sit under 40 Hz; there it reinforces the fundamental instead.
+                var subHz = baseHz < 130f ? hz : hz * 0.5f;
+                var subInc = (uint)(subHz / Sr * 4294967296.0);
                 for (var n = 0; n < count; n++)
                 {
                     var s = sub * 0.7f * SineTable.Sin(subPhase);
