@@ -10,6 +10,14 @@ public static class SongRenderer
     public const int Channels = 2;
 
     private const float ReverbWet = 3f;
+
+    /// <summary>Bus levels that balance the synthesized drums against the tonal parts before the master.</summary>
+    internal const float DrumBus = 0.45f;
+
+    internal const float ToneBus = 2.5f;
+
+    /// <summary>Pads are dark and slow, so they are synthesized at half rate.</summary>
+    private const int PadRateDivider = 2;
     private const double PreviewFadeSeconds = 0.6;
 
     /// <summary>Renders the whole song, <see cref="SongScore.LengthSeconds"/> long; progress goes from 0 to 1.</summary>
@@ -24,6 +32,7 @@ public static class SongRenderer
         var events = song.Events;
         var reportEvery = Math.Max(1, events.Count / 40);
         Span<int> chord = stackalloc int[4];
+        var drums = new DrumSampleCache(score.Drums, DrumBus);
         for (var n = 0; n < events.Count; n++)
         {
             var e = events[n];
@@ -42,9 +51,10 @@ public static class SongRenderer
                         chord[count++] = next.Midi;
                         n++;
                     }
-                    ToneSynth.Render(score.Pad, e, chord[..count], target, score.Wobble);
+                    ToneSynth.Render(score.Pad, e, chord[..count], target, score.Wobble, PadRateDivider);
                     break;
-                default: DrumSynth.Render(score.Drums, e, target); break;
+                case Part.Riser: DrumSynth.Render(score.Drums, e, target, 0); break;
+                default: drums.Add(e, target); break;
             }
             if (n % reportEvery == 0) progress?.Report(0.8f * n / events.Count);
         }

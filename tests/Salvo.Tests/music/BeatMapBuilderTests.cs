@@ -50,6 +50,7 @@ public class BeatMapBuilderTests
         var hits = song.BeatMap().Hits;
 
         Assert.Contains(hits, h => h.IsLong);
+        Assert.Contains(hits, h => h.Invisible);
         Assert.True(hits.Select(h => h.Sound).Distinct().Count() >= 3, "sounds should follow different instruments");
         Assert.True(hits.Max(h => h.Position) - hits.Min(h => h.Position) > 1f, "positions should follow the melody across the screen");
 

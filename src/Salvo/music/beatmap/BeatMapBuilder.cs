@@ -69,9 +69,14 @@ public static class BeatMapBuilder
                     if (e.Step % 16 == 0) list.Add(new Candidate(e.Time, 70, 0, false, HitSound.Explosion, e.SectionIndex));
                     else list.Add(new Candidate(e.Time, onBeat ? 55 : 45, 0, false, HitSound.Shoot, e.SectionIndex));
                     break;
-                case Part.Snare when e.Velocity >= 0.35f:
+                case Part.Snare when e.Velocity >= 0.45f:
                     var roll = song.Sections[e.SectionIndex].Section.Riser;
                     list.Add(new Candidate(e.Time, roll ? 50 : 75, 0, false, HitSound.Rifle, e.SectionIndex));
+                    break;
+                case Part.Snare:
+                case Part.Perc when onEighth:
+                    // Ghost notes and shakers are heard but not aimed at.
+                    list.Add(new Candidate(e.Time, 20, 0, true, HitSound.Rifle, e.SectionIndex));
                     break;
                 case Part.Tom:
                     list.Add(new Candidate(e.Time, 40, 0, false, HitSound.Reload, e.SectionIndex));

@@ -10,7 +10,7 @@ internal static class AfterglowProtocol
     {
         Bpm = 135, Root = 54, Mode = ScaleMode.Minor, ReverbSize = 0.75f, DelayBeats = 0.75f, DelayFeedback = 0.5f,
         Drums = Sounds.HouseKit with { KickDecay = 0.3f, HatDecay = 0.03f },
-        Bass = Sounds.SawBass with { Gate = 0.5f, Cutoff = 420f, Duck = 0.5f },
+        Bass = Sounds.SawBass with { Gate = 0.5f, Cutoff = 420f, Duck = 0.5f, Gain = 0.5f },
         Pad = Sounds.WarmPad with { Cutoff = 1500f, Gain = 0.09f },
         Arp = Sounds.Pluck with { Octave = 0, Gain = 0.12f, Delay = 0.4f, FilterEnv = 3.8f },
         Lead = Sounds.SquareLead with { Voices = 2, PulseWidth = 0.4f, Gain = 0.1f, Delay = 0.3f },
@@ -26,14 +26,14 @@ internal static class AfterglowProtocol
             new("arp", "0 . 2 4 . 2 5 . 3 . 2 4 . 1 2 ."),
             new("verseLead",
                 "4 - - - - - - - - - - - 2 - - - " +
-                "3 - - - - - - - 2 - - - 0 - - - " +
-                "2 - - - - - - - - - - - 4 - - - " +
-                "1 - - - - - - - - - - - . . . ."),
+                "4 - - - - - - - 2 - - - 4 - - - " +
+                "3 - - - - - - - - - - - 1 - - - " +
+                "2 - - - - - - - - - - - . . . ."),
             new("hook",
                 "7! - - . 7 . 6 . 4 - - - 6 - 7 - " +
                 "9! - - . 7 . 6 . 4 - - - 2 - . . " +
-                "4! - - . 4 . 6 . 7 - - - 9 - 11 - " +
-                "10! - - - - - - - 9 - - - 7 - . ."),
+                "6! - - . 6 . 8 . 10 - - - 8 - 6 - " +
+                "9! - - - - - - - 7 - - - 5 - . ."),
         ],
         Sections =
         [

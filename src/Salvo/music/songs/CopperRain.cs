@@ -11,7 +11,7 @@ internal static class CopperRain
         Bpm = 96, Root = 55, Mode = ScaleMode.HarmonicMinor, Swing = 0.12f, ReverbSize = 0.8f, DelayBeats = 0.75f,
         DelayFeedback = 0.5f, MasterLowpassHz = 11000f, Crackle = 0.015f, Wobble = 0.05f,
         Drums = Sounds.LoFiKit with { KickDecay = 0.4f, KickStartHz = 100f, KickGain = 1f, SnareDecay = 0.22f, SnareReverb = 0.45f, SnareGain = 0.65f, CrushBits = 12 },
-        Bass = Sounds.SubBass with { Duck = 0.1f, Gain = 0.45f },
+        Bass = Sounds.SubBass with { Duck = 0.1f, Gain = 0.3f },
         Pad = Sounds.WarmPad with { Cutoff = 800f, Gain = 0.11f, Duck = 0.1f },
         Arp = Sounds.Keys with { Octave = 0, Gain = 0.08f, Sustain = 0f, Decay = 0.6f, Pan = 0.3f, Delay = 0.3f },
         Lead = new Patch

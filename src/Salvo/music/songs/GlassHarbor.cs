@@ -12,7 +12,7 @@ internal static class GlassHarbor
         ReverbSize = 0.5f, DelayBeats = 0.5f, DelayFeedback = 0.3f,
         Drums = Sounds.HouseKit with { KickDecay = 0.26f, SnareDecay = 0.12f },
         Bass = Sounds.FmBass with { FmIndex = 2.4f, Duck = 0.3f },
-        Pad = Sounds.GlassPad,
+        Pad = Sounds.GlassPad with { Gain = 0.07f },
         Arp = Sounds.Keys with { Octave = 0, Sustain = 0f, Decay = 0.18f, Gain = 0.1f, Pan = 0.2f },
         Lead = Sounds.SquareLead with { PulseWidth = 0.35f, VibratoDepth = 0.3f, Gain = 0.11f },
         Grooves =

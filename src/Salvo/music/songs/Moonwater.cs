@@ -12,8 +12,8 @@ internal static class Moonwater
         ReverbSize = 0.8f, DelayBeats = 0.75f, DelayFeedback = 0.45f,
         Drums = Sounds.HouseKit with { KickDecay = 0.28f, KickDrive = 0.15f, SnareGain = 0.45f, HatGain = 0.15f },
         Bass = Sounds.SubBass with { Duck = 0.45f },
-        Pad = Sounds.GlassPad with { Gain = 0.1f },
-        Arp = Sounds.Pluck with { Octave = 1, Gain = 0.09f, Delay = 0.45f, Cutoff = 900f },
+        Pad = Sounds.GlassPad with { Gain = 0.08f },
+        Arp = Sounds.Pluck with { Octave = 1, Gain = 0.15f, Delay = 0.45f, Cutoff = 900f },
         Lead = new Patch
         {
             Wave = Waveform.Fm, FmRatio = 2f, FmIndex = 0.8f, FmDecay = 0.5f, Cutoff = 5000f, Attack = 0.04f, Decay = 0.5f,

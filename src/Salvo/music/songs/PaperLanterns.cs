@@ -11,9 +11,9 @@ internal static class PaperLanterns
         Bpm = 92, Root = 53, Mode = ScaleMode.Major, Swing = 0.2f, Sevenths = true,
         ReverbSize = 0.55f, DelayBeats = 0.75f, DelayFeedback = 0.3f, MasterLowpassHz = 9000f, Crackle = 0.03f, Wobble = 0.08f,
         Drums = Sounds.LoFiKit,
-        Bass = Sounds.SubBass with { Duck = 0.15f, Gain = 0.4f },
+        Bass = Sounds.SubBass with { Duck = 0.15f },
         Pad = Sounds.Keys with { Decay = 1.6f, Sustain = 0.35f, Release = 0.5f, Gain = 0.1f, Reverb = 0.3f },
-        Arp = Sounds.Keys with { Octave = 1, Gain = 0.07f, Delay = 0.3f, Pan = 0.25f, Sustain = 0f, Decay = 0.35f },
+        Arp = Sounds.Keys with { Octave = 1, Gain = 0.12f, Delay = 0.3f, Pan = 0.25f, Sustain = 0f, Decay = 0.35f },
         Lead = new Patch
         {
             Wave = Waveform.Triangle, Cutoff = 2600f, Attack = 0.03f, Decay = 0.4f, Sustain = 0.7f, Release = 0.25f,

@@ -10,7 +10,7 @@ internal static class PulseRunner
     {
         Bpm = 150, Root = 48, Mode = ScaleMode.HarmonicMinor, ReverbSize = 0.3f, DelayBeats = 0.5f, DelayFeedback = 0.25f,
         Drums = Sounds.ChipKit,
-        Bass = new Patch { Wave = Waveform.Triangle, Cutoff = 9000f, Attack = 0.002f, Decay = 0.2f, Sustain = 0.8f, Release = 0.03f, Gain = 0.4f, Reverb = 0f, Gate = 0.85f, Octave = 1 },
+        Bass = new Patch { Wave = Waveform.Triangle, Cutoff = 9000f, Attack = 0.002f, Decay = 0.2f, Sustain = 0.8f, Release = 0.03f, Gain = 0.28f, Reverb = 0f, Gate = 0.85f, Octave = 1 },
         Pad = new Patch { Wave = Waveform.Square, PulseWidth = 0.5f, Cutoff = 2200f, Attack = 0.08f, Decay = 0.6f, Sustain = 0.5f, Release = 0.3f, Gain = 0.05f, Reverb = 0.2f },
         Arp = new Patch { Wave = Waveform.Square, PulseWidth = 0.125f, Cutoff = 9000f, Attack = 0.001f, Decay = 0.08f, Sustain = 0.3f, Release = 0.02f, Gain = 0.08f, Pan = 0.25f, Gate = 0.7f, Reverb = 0.1f, Delay = 0.15f },
         Lead = Sounds.ChipLead,
@@ -18,7 +18,7 @@ internal static class PulseRunner
         [
             new("intro", Kick: "X.......X.......", Snare: "................", Hat: "x.x.x.x.x.x.x.x."),
             new("run", Kick: "X.......X.x.....", Snare: "....X.......X...", Hat: "x.x.x.x.x.x.x.x."),
-            new("blast", Kick: "X...X...X...X.x.", Snare: "....X.......X.o.", Hat: "xxxxxxxxxxxxxxxx"),
+            new("blast", Kick: "X...X...X...X.x.", Snare: "....X.......X.o.", Hat: "xxxxxx.xxxxxxx.x", OpenHat: "......x.......x."),
         ],
         Lines =
         [

@@ -13,7 +13,7 @@ internal static class SkylineSprint
         Bass = Sounds.SawBass with { Gate = 0.6f, Cutoff = 500f, Duck = 0.6f },
         Pad = Sounds.WarmPad with { Cutoff = 2000f, Gain = 0.09f, Duck = 0.55f },
         Arp = Sounds.Pluck with { Octave = 1, Gain = 0.1f, Duck = 0.4f },
-        Lead = Sounds.SawLead with { Voices = 4, DetuneCents = 24f, Spread = 0.8f, Gain = 0.1f, Duck = 0.25f },
+        Lead = Sounds.SawLead with { Voices = 4, DetuneCents = 24f, Spread = 0.8f, Gain = 0.15f, Duck = 0.25f },
         Grooves =
         [
             new("intro", Kick: "X...X...X...X...", Snare: "................", Hat: "..x...x...x...x."),
@@ -29,10 +29,10 @@ internal static class SkylineSprint
                 "2 - - - - - - - 4 - - - 6 - - - " +
                 "8 - - - - - - - 6 - - - . . . ."),
             new("anthem",
-                "7! - - - 9 - 7 - 6 - - - 4 - - - " +
-                "5! - - - 7 - 5 - 4 - - - 2 - - - " +
+                "7! - - - 9 - 7 - 4 - - - 2 - - - " +
+                "5! - - - 7 - 9 - 7 - - - 5 - - - " +
                 "4! - - - 6 - 7 - 9 - - - 11 - - - " +
-                "10! - - - - - - - 9 - - - 8 - - -"),
+                "10! - - - - - - - 8 - - - 6 - - -"),
         ],
         Sections =
         [

@@ -12,20 +12,20 @@ internal static class Sounds
     public static readonly Patch SubBass = new()
     {
         Wave = Waveform.Triangle, Cutoff = 900f, Resonance = 0f, Attack = 0.004f, Decay = 0.4f, Sustain = 0.85f,
-        Release = 0.08f, SubLevel = 0.6f, Drive = 0.3f, Gain = 0.42f, Reverb = 0f, Duck = 0.35f,
+        Release = 0.08f, SubLevel = 0.6f, Drive = 0.3f, Gain = 0.26f, Reverb = 0f, Duck = 0.35f,
     };
 
     public static readonly Patch FmBass = new()
     {
         Wave = Waveform.Fm, FmRatio = 1f, FmIndex = 3f, FmDecay = 0.18f, Cutoff = 1800f, Resonance = 0.1f,
-        Attack = 0.002f, Decay = 0.35f, Sustain = 0.5f, Release = 0.07f, SubLevel = 0.4f, Gain = 0.34f, Reverb = 0f, Duck = 0.4f, Gate = 0.9f,
+        Attack = 0.002f, Decay = 0.35f, Sustain = 0.5f, Release = 0.07f, SubLevel = 0.4f, Gain = 0.25f, Reverb = 0f, Duck = 0.4f, Gate = 0.9f,
     };
 
     public static readonly Patch ReeseBass = new()
     {
         Wave = Waveform.Saw, Voices = 3, DetuneCents = 22f, Spread = 0.3f, Cutoff = 650f, Resonance = 0.3f, FilterEnv = 1.2f,
         FilterDecay = 0.3f, Attack = 0.005f, Decay = 0.5f, Sustain = 0.8f, Release = 0.08f, SubLevel = 0.7f, Drive = 0.45f,
-        Gain = 0.32f, Reverb = 0f, Duck = 0.3f,
+        Gain = 0.2f, Reverb = 0f, Duck = 0.3f,
     };
 
     public static readonly Patch WarmPad = new()
@@ -43,7 +43,7 @@ internal static class Sounds
     public static readonly Patch Pluck = new()
     {
         Wave = Waveform.Saw, Voices = 2, DetuneCents = 9f, Spread = 0.5f, Cutoff = 700f, Resonance = 0.25f, FilterEnv = 3.4f,
-        FilterDecay = 0.11f, Attack = 0.002f, Decay = 0.22f, Sustain = 0f, Release = 0.12f, Gain = 0.13f, Reverb = 0.3f,
+        FilterDecay = 0.11f, Attack = 0.002f, Decay = 0.22f, Sustain = 0f, Release = 0.12f, Gain = 0.15f, Reverb = 0.3f,
         Delay = 0.3f, Duck = 0.3f, Gate = 0.9f,
     };
 
@@ -64,7 +64,7 @@ internal static class Sounds
     {
         Wave = Waveform.Saw, Voices = 3, DetuneCents = 16f, Spread = 0.5f, Cutoff = 3800f, Resonance = 0.2f,
         FilterEnv = 0.8f, FilterDecay = 0.25f, Attack = 0.008f, Decay = 0.4f, Sustain = 0.8f, Release = 0.2f,
-        VibratoDepth = 0.18f, VibratoRate = 5.8f, Gain = 0.11f, Reverb = 0.3f, Delay = 0.22f,
+        VibratoDepth = 0.18f, VibratoRate = 5.8f, Gain = 0.15f, Reverb = 0.3f, Delay = 0.22f,
     };
 
     public static readonly Patch ChipLead = new()

@@ -13,7 +13,7 @@ internal static class VelvetCircuit
         Bass = Sounds.FmBass with { Gate = 0.6f, FmIndex = 2f, Duck = 0.35f },
         Pad = Sounds.WarmPad with { Cutoff = 2200f, Gain = 0.09f, Attack = 0.3f },
         Arp = Sounds.Keys with { Octave = 0, Gain = 0.09f, Sustain = 0f, Decay = 0.3f, Pan = -0.2f },
-        Lead = Sounds.SawLead with { Voices = 2, Cutoff = 3000f, Attack = 0.02f, Gain = 0.1f },
+        Lead = Sounds.SawLead with { Voices = 2, Cutoff = 3000f, Attack = 0.02f, Gain = 0.16f },
         Grooves =
         [
             new("intro", Kick: "X...X...X...X...", Snare: "................", Hat: "x.x.x.x.x.x.x.x."),

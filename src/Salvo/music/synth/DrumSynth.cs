@@ -6,11 +6,11 @@ internal static class DrumSynth
     private const float Sr = RenderTarget.SampleRate;
     private static readonly float[] MetalRatios = [1f, 1.4471f, 1.6170f, 1.9265f, 2.5028f, 2.6637f];
 
-    public static void Render(DrumKit kit, in NoteEvent hit, RenderTarget target)
+    public static void Render(DrumKit kit, in NoteEvent hit, RenderTarget target, uint seed)
     {
         var start = target.FrameAt(hit.Time);
         if (start >= target.Frames) return;
-        var random = new DeterministicRandom((uint)(start * 2654435761u) ^ (uint)hit.Part);
+        var random = new DeterministicRandom((uint)(start * 2654435761u) ^ (uint)hit.Part ^ (seed * 0x9E3779B9u));
         var quantize = kit.CrushBits > 0 ? MathF.Pow(2f, kit.CrushBits - 1) : 0f;
         switch (hit.Part)
         {
@@ -193,7 +193,7 @@ internal static class DrumSynth
         var phase = 0f;
         for (var i = start; i < end; i++)
         {
-            phase += (34f + 30f * pitch) / Sr;
+            phase += (44f + 36f * pitch) / Sr;
             if (phase >= 1f) phase -= 1f;
             var ramp = Math.Min(1f, (i - start) / 200f);
             Write(target, i, SineTable.Sin(phase) * amp * ramp, 0f, 0.05f);
@@ -215,7 +215,7 @@ internal static class DrumSynth
             var cutoff = 300f * MathF.Pow(30f, x);
             left.Set(cutoff, 0.6f, Sr);
             right.Set(cutoff * 1.07f, 0.6f, Sr);
-            var amp = kit.RiserGain * x * x;
+            var amp = kit.RiserGain * x * x * SongRenderer.DrumBus;
             var blockEnd = Math.Min(end, block + 32);
             for (var i = block; i < blockEnd; i++)
             {

@@ -7,20 +7,30 @@ internal static class StereoReverb
     private static readonly int[] AllpassLengths = [556, 441, 341, 225];
     private const int StereoSpread = 23;
 
-    /// <summary>Adds the reverb of the mono <paramref name="send"/> to the stereo <paramref name="mix"/>.</summary>
+    /// <summary>
+    /// Adds the reverb of the mono <paramref name="send"/> to the stereo <paramref name="mix"/>. The tank runs at
+    /// half rate (a damped tail has nothing up there) and its output is interpolated back up.
+    /// </summary>
     public static void Process(float[] send, float[] mix, float size, float wet)
     {
         var feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
-        const float damp = 0.3f;
+        const float damp = 0.2f;
         var left = new Channel(0);
         var right = new Channel(StereoSpread);
         var frames = send.Length;
-        for (var i = 0; i < frames; i++)
+        float previousL = 0f, previousR = 0f;
+        for (var i = 0; i + 1 < frames; i += 2)
         {
             // A tiny alternating offset keeps the feedback paths out of denormal numbers in silence.
-            var input = send[i] * 0.015f + ((i & 1) == 0 ? 1e-18f : -1e-18f);
-            mix[2 * i] += left.Tick(input, feedback, damp) * wet;
-            mix[2 * i + 1] += right.Tick(input, feedback, damp) * wet;
+            var input = (send[i] + send[i + 1]) * 0.015f + ((i & 2) == 0 ? 1e-18f : -1e-18f);
+            var l = left.Tick(input, feedback, damp) * wet;
+            var r = right.Tick(input, feedback, damp) * wet;
+            mix[2 * i] += (l + previousL) * 0.5f;
+            mix[2 * i + 1] += (r + previousR) * 0.5f;
+            mix[2 * i + 2] += l;
+            mix[2 * i + 3] += r;
+            previousL = l;
+            previousR = r;
         }
     }
 
@@ -34,8 +44,8 @@ internal static class StereoReverb
 
         public Channel(int spread)
         {
-            _combs = CombLengths.Select(l => new float[l + spread]).ToArray();
-            _allpasses = AllpassLengths.Select(l => new float[l + spread]).ToArray();
+            _combs = CombLengths.Select(l => new float[(l + spread) / 2]).ToArray();
+            _allpasses = AllpassLengths.Select(l => new float[(l + spread) / 2]).ToArray();
         }
 
         public float Tick(float input, float feedback, float damp)

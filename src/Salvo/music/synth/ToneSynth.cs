@@ -11,11 +11,16 @@ internal static class ToneSynth
     private const float Sr = RenderTarget.SampleRate;
 
     public static void Render(Patch p, in NoteEvent note, RenderTarget target, float wobble) =>
-        Render(p, note, [note.Midi], target, wobble);
+        Render(p, note, [note.Midi], target, wobble, 1);
 
-    /// <summary>Renders several pitches that start and stop together (a chord) through one shared filter.</summary>
-    public static void Render(Patch p, in NoteEvent note, ReadOnlySpan<int> midis, RenderTarget target, float wobble)
+    /// <summary>
+    /// Renders several pitches that start and stop together (a chord) through one shared filter.
+    /// With <paramref name="step"/> 2 the voice runs at half rate and is interpolated up, which suits
+    /// dark, slow parts such as pads at half the cost.
+    /// </summary>
+    public static void Render(Patch p, in NoteEvent note, ReadOnlySpan<int> midis, RenderTarget target, float wobble, int step)
     {
+        var rate = Sr / step;
         var start = target.FrameAt(note.Time);
         if (start >= target.Frames) return;
         var gateFrames = Math.Max(1, (int)(note.Duration * p.Gate * Sr));
@@ -49,13 +54,13 @@ internal static class ToneSynth
         var monoL = MathF.Cos(monoAngle);
         var monoR = MathF.Sin(monoAngle);
         var baseHz = (float)ScaleMath.MidiToHz(midis[0]);
-        var amp = p.Gain * note.Velocity;
-        var attackInc = 1f / Math.Max(1f, p.Attack * Sr);
-        var decayCoef = MathF.Exp(-1f / Math.Max(1f, p.Decay * Sr));
-        var releaseCoef = MathF.Exp(-1f / (release * Sr));
+        var amp = p.Gain * note.Velocity * SongRenderer.ToneBus;
+        var attackInc = 1f / Math.Max(1f, p.Attack * rate);
+        var decayCoef = MathF.Exp(-1f / Math.Max(1f, p.Decay * rate));
+        var releaseCoef = MathF.Exp(-1f / (release * rate));
         var sustain = p.Sustain;
-        var filterDecayCoefBlock = MathF.Exp(-Block / Math.Max(1f, p.FilterDecay * Sr));
-        var fmDecayCoefBlock = MathF.Exp(-Block / Math.Max(1f, p.FmDecay * Sr));
+        var filterDecayCoefBlock = MathF.Exp(-Block / Math.Max(1f, p.FilterDecay * rate));
+        var fmDecayCoefBlock = MathF.Exp(-Block / Math.Max(1f, p.FmDecay * rate));
         var baseCutoff = p.Cutoff * note.Brightness;
         var drive = p.Drive;
         var driveIn = 1f + 3f * drive;
@@ -81,6 +86,7 @@ internal static class ToneSynth
         var releaseFloor = 0.01f * (1f - releaseCoef);
         var filterEnv = 1f;
         var lastCutoff = -1f;
+        float previousL = 0f, previousR = 0f;
         var fmIndex = p.FmIndex;
         var subPhase = 0u;
         var gateEnd = start + gateFrames;
@@ -90,7 +96,7 @@ internal static class ToneSynth
         Span<float> bufL = stackalloc float[Block];
         Span<float> bufR = stackalloc float[Block];
 
-        for (var blockStart = start; blockStart < end; blockStart += Block)
+        for (var blockStart = start; blockStart < end; blockStart += Block * step)
         {
             var t = (blockStart - start) / Sr;
             var semis = 0f;
@@ -104,14 +110,14 @@ internal static class ToneSynth
             var hz = baseHz * bend;
             for (var v = 0; v < voices; v++)
             {
-                inc[v] = Math.Min(0.45f, bend * detune[v] / Sr);
+                inc[v] = Math.Min(0.45f, bend * detune[v] / rate);
                 incU[v] = (uint)(inc[v] * 4294967296.0);
             }
             var cutoff = baseCutoff * MathF.Pow(2f, p.FilterEnv * filterEnv * note.Velocity);
             if (MathF.Abs(cutoff - lastCutoff) > lastCutoff * 0.003f)
             {
-                filterL.Set(cutoff, p.Resonance, Sr);
-                if (stereo) filterR.Set(cutoff, p.Resonance, Sr);
+                filterL.Set(cutoff, p.Resonance, rate);
+                if (stereo) filterR.Set(cutoff, p.Resonance, rate);
                 lastCutoff = cutoff;
             }
             filterEnv *= filterDecayCoefBlock;
@@ -119,7 +125,7 @@ internal static class ToneSynth
             var index = fmIndex;
             fmIndex = p.FmIndex * 0.2f + (fmIndex - p.FmIndex * 0.2f) * fmDecayCoefBlock;
 
-            var count = Math.Min(end, blockStart + Block) - blockStart;
+            var count = Math.Min(Block, (end - blockStart + step - 1) / step);
             bufL.Clear();
             bufR.Clear();
             for (var v = 0; v < voices; v++)
@@ -134,7 +140,7 @@ internal static class ToneSynth
             {
                 // Below C3 an octave-down sub would sit under 40 Hz; there it reinforces the fundamental instead.
                 var subHz = baseHz < 130f ? hz : hz * 0.5f;
-                var subInc = (uint)(subHz / Sr * 4294967296.0);
+                var subInc = (uint)(subHz / rate * 4294967296.0);
                 for (var n = 0; n < count; n++)
                 {
                     var s = sub * 0.7f * SineTable.Sin(subPhase);
@@ -146,7 +152,7 @@ internal static class ToneSynth
 
             for (var n = 0; n < count; n++)
             {
-                var i = blockStart + n;
+                var i = blockStart + n * step;
                 if (i < gateEnd)
                 {
                     if (attacking)
@@ -199,6 +205,16 @@ internal static class ToneSynth
                 var mono = (yl + yr) * 0.5f;
                 reverbSend[i] += mono * reverb;
                 delaySend[i] += mono * delay;
+                if (step == 2 && i > start)
+                {
+                    // Linear interpolation fills the frame between two half-rate samples.
+                    mix[2 * i - 2] += (yl + previousL) * 0.5f;
+                    mix[2 * i - 1] += (yr + previousR) * 0.5f;
+                    reverbSend[i - 1] += mono * reverb;
+                    delaySend[i - 1] += mono * delay;
+                }
+                previousL = yl;
+                previousR = yr;
             }
             if (releasing && level <= 0f) break;
         }
