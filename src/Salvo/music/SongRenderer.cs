@@ -9,7 +9,7 @@ public static class SongRenderer
     public const int SampleRate = RenderTarget.SampleRate;
     public const int Channels = 2;
 
-    private const float ReverbWet = 3f;
+    private const float ReverbWet = 2.4f;
 
     /// <summary>Bus levels that balance the synthesized drums against the tonal parts before the master.</summary>
     internal const float DrumBus = 0.45f;
@@ -40,7 +40,8 @@ public static class SongRenderer
             {
                 case Part.Bass: ToneSynth.Render(score.Bass, e, target, score.Wobble); break;
                 case Part.Arp: ToneSynth.Render(score.Arp, e, target, score.Wobble); break;
-                case Part.Lead: ToneSynth.Render(score.Lead, e, target, score.Wobble); break;
+                case Part.Lead:
+                case Part.Harmony: ToneSynth.Render(score.Lead, e, target, score.Wobble); break;
                 case Part.Pad:
                     // Chord tones struck together share one filter, which is most of a pad's cost.
                     var count = 0;

@@ -22,6 +22,21 @@ public class SongRendererTests
     }
 
     [Fact]
+    public void ProgressClimbsFromZeroToOne()
+    {
+        var full = BuiltInSongs.ById("7")!.Score;
+        var excerpt = full with { Sections = [full.Sections[3] with { Bars = 2 }] };
+        var reports = new List<float>();
+
+        SongRenderer.Render(excerpt, new SynchronousProgress(reports.Add));
+
+        Assert.Equal(0f, reports[0]);
+        Assert.Equal(1f, reports[^1]);
+        Assert.True(reports.Count > 3);
+        Assert.All(reports.Zip(reports.Skip(1)), pair => Assert.True(pair.Second >= pair.First));
+    }
+
+    [Fact]
     public void RenderIsStereoOfTheSongLengthWithoutClippingOrSilence()
     {
         var song = BuiltInSongs.ById("2")!;
@@ -78,6 +93,12 @@ public class SongRendererTests
         var preview = SongRenderer.ExtractPreview(pcm, 3, 12);
 
         Assert.Equal(SongRenderer.SampleRate * SongRenderer.Channels, preview.Length);
+    }
+
+    // Progress<T> posts to the thread pool; the test needs the reports in order and at once.
+    private sealed class SynchronousProgress(Action<float> report) : IProgress<float>
+    {
+        public void Report(float value) => report(value);
     }
 
     private static byte[] Bytes(float[] samples)

@@ -16,4 +16,7 @@ internal enum Part
     Pad,
     Arp,
     Lead,
+
+    /// <summary>A quieter line a diatonic third under the lead, played with the lead's sound in the climax.</summary>
+    Harmony,
 }

@@ -7,6 +7,9 @@ internal static class ScoreCompiler
 {
     private const int StepsPerBar = 16;
 
+    /// <summary>Sections at least this energetic (the climaxes) double the lead in thirds.</summary>
+    private const float HarmonyEnergy = 0.95f;
+
     public static CompiledSong Compile(SongScore score)
     {
         var events = new List<NoteEvent>(4096);
@@ -98,6 +101,11 @@ internal static class ScoreCompiler
             };
             var velocity = (token.Accent ? 1f : 0.82f) * (0.96f + 0.04f * random.NextFloat());
             events.Add(ctx.Event(part, step, length, midi, velocity, token.Accent));
+            if (part == Part.Lead && ctx.Section.Energy >= HarmonyEnergy)
+            {
+                var harmony = ctx.LeadBase + ScaleMath.DegreeToSemitones(ctx.Score.Mode, token.Number - 2) + token.Shift;
+                events.Add(ctx.Event(Part.Harmony, step, length, harmony, velocity * 0.5f, false));
+            }
             step += length;
         }
     }

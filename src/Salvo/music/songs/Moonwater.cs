@@ -9,11 +9,11 @@ internal static class Moonwater
     public static SongScore Score { get; } = new()
     {
         Bpm = 100, Root = 57, Mode = ScaleMode.Minor, Sevenths = true, Swing = 0.06f,
-        ReverbSize = 0.8f, DelayBeats = 0.75f, DelayFeedback = 0.45f,
+        ReverbSize = 0.75f, DelayBeats = 0.75f, DelayFeedback = 0.35f,
         Drums = Sounds.HouseKit with { KickDecay = 0.28f, KickDrive = 0.15f, SnareGain = 0.45f, HatGain = 0.15f },
         Bass = Sounds.SubBass with { Duck = 0.45f },
         Pad = Sounds.GlassPad with { Gain = 0.08f },
-        Arp = Sounds.Pluck with { Octave = 1, Gain = 0.15f, Delay = 0.45f, Cutoff = 900f },
+        Arp = Sounds.Pluck with { Octave = 1, Gain = 0.15f, Delay = 0.3f, Cutoff = 900f },
         Lead = new Patch
         {
             Wave = Waveform.Fm, FmRatio = 2f, FmIndex = 0.8f, FmDecay = 0.5f, Cutoff = 5000f, Attack = 0.04f, Decay = 0.5f,
