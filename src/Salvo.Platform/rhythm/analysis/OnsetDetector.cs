@@ -1,0 +1,155 @@
+namespace Salvo.Platform;
+
+/// <summary>
+/// Finds note and hit starts. The onset strength is the spectral flux of a log-compressed, log-frequency
+/// spectrogram, measured against a frequency-wise maximum of an earlier frame so that vibrato and slow swells
+/// of sustained sounds do not read as new notes. Peaks are picked where the curve is a local maximum and
+/// stands above its moving average by an adaptive margin.
+/// </summary>
+public sealed class OnsetDetector
+{
+    /// <summary>Analysis frames per second (10 ms steps; peaks are placed between frames).</summary>
+    public double frameRate { get; init; } = 100;
+
+    /// <summary>Seconds of signal in each spectrum.</summary>
+    public double windowSeconds { get; init; } = 0.046;
+
+    /// <summary>Margin above the local average, as a share of the strongest peak within <see cref="localSeconds"/>.</summary>
+    public float threshold { get; init; } = 0.05f;
+
+    /// <summary>Reach of the loudness the margin follows, so quiet passages keep their onsets.</summary>
+    public double localSeconds { get; init; } = 1.5;
+
+    /// <summary>Smallest margin, as a share of the whole signal's strongest peak: keeps noise in near-silence out.</summary>
+    public float floorRatio { get; init; } = 0.03f;
+
+    /// <summary>
+    /// Smallest margin in absolute flux units (log10 of band magnitudes): far below any audible onset, it
+    /// keeps rounding ripples of steady sounds from counting.
+    /// </summary>
+    public float minimumStrength { get; init; } = 0.1f;
+
+    /// <summary>Shortest gap between two reported onsets, in seconds.</summary>
+    public double minimumGap { get; init; } = 0.03;
+
+    /// <summary>Seconds added to peak times: the flux peaks slightly before a sound's true start.</summary>
+    public double latency { get; init; } = 0.006;
+
+    public OnsetEnvelope Envelope(float[] mono, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(mono);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
+        // Onsets need no more than ~11 kHz of bandwidth; halving the rate of CD audio halves the transforms.
+        // Plain averaging aliases a little, which is harmless here: an energy rise stays a rise.
+        var factor = Math.Max(1, sampleRate / 22050);
+        mono = Decimate(mono, factor);
+        sampleRate /= factor;
+        var hop = Math.Max(1, (int)Math.Round(sampleRate / frameRate));
+        var fftSize = (int)Math.Pow(2, Math.Ceiling(Math.Log2(windowSeconds * sampleRate)));
+        var bank = new LogFilterbank(fftSize, sampleRate, 30, 17000, 24);
+        var spectra = LogSpectrogram.Compute(mono, fftSize, hop, bank, 1f);
+        var lag = Math.Max(1, (int)Math.Round(fftSize / 4.0 / hop));
+        var flux = new float[spectra.Length];
+        var bands = bank.bandCount;
+        var widened = new float[bands];
+        for (var i = lag; i < spectra.Length; i++)
+        {
+            var previous = spectra[i - lag];
+            for (var b = 0; b < bands; b++)
+            {
+                var m = previous[b];
+                if (b > 0 && previous[b - 1] > m) m = previous[b - 1];
+                if (b + 1 < bands && previous[b + 1] > m) m = previous[b + 1];
+                widened[b] = m;
+            }
+            var current = spectra[i];
+            var sum = 0f;
+            for (var b = 0; b < bands; b++)
+            {
+                var d = current[b] - widened[b];
+                if (d > 0) sum += d;
+            }
+            flux[i] = sum;
+        }
+        // Frames whose window runs past the end see the signal cut off, which reads as a broadband onset.
+        for (var i = Math.Max(0, (mono.Length - fftSize / 2) / hop + 1); i < flux.Length; i++) flux[i] = 0;
+        return new OnsetEnvelope(flux, sampleRate / (double)hop);
+    }
+
+    private static float[] Decimate(float[] mono, int factor)
+    {
+        if (factor == 1) return mono;
+        var result = new float[mono.Length / factor];
+        var scale = 1f / factor;
+        for (var i = 0; i < result.Length; i++)
+        {
+            var sum = 0f;
+            for (var k = 0; k < factor; k++) sum += mono[i * factor + k];
+            result[i] = sum * scale;
+        }
+        return result;
+    }
+
+    public List<Onset> Detect(float[] mono, int sampleRate) => Pick(Envelope(mono, sampleRate));
+
+    public List<Onset> Pick(OnsetEnvelope envelope)
+    {
+        ArgumentNullException.ThrowIfNull(envelope);
+        var f = envelope.values;
+        var rate = envelope.frameRate;
+        int preMax = Frames(0.03, rate), postMax = Frames(0.03, rate), preAvg = Frames(0.1, rate), postAvg = Frames(0.07, rate);
+        var gap = Frames(minimumGap, rate);
+        var localMax = SlidingMax(f, Frames(localSeconds, rate));
+        var floor = Math.Max(minimumStrength, floorRatio * f.DefaultIfEmpty().Max());
+        var prefix = new double[f.Length + 1];
+        for (var i = 0; i < f.Length; i++) prefix[i + 1] = prefix[i] + f[i];
+
+        var onsets = new List<Onset>();
+        var last = int.MinValue / 2;
+        for (var i = 1; i < f.Length - 1; i++)
+        {
+            var v = f[i];
+            if (v <= 0 || v < f[i - 1] || v < f[i + 1]) continue;
+            int lo = Math.Max(0, i - preAvg), hi = Math.Min(f.Length - 1, i + postAvg);
+            var average = (prefix[hi + 1] - prefix[lo]) / (hi - lo + 1);
+            if (v < average + Math.Max(floor, threshold * localMax[i])) continue;
+            if (!IsLocalMax(f, i, preMax, postMax)) continue;
+            if (i - last < gap) continue;
+            last = i;
+            // A parabola through the peak and its neighbours places it between frames.
+            var den = f[i - 1] - 2 * v + f[i + 1];
+            var shift = den < 0 ? Math.Clamp(0.5 * (f[i - 1] - f[i + 1]) / den, -0.5, 0.5) : 0;
+            var t = (i + shift) / rate + latency;
+            onsets.Add(new Onset { timestamp = (float)Math.Max(0, t), strength = v });
+        }
+        return onsets;
+    }
+
+    private static bool IsLocalMax(float[] f, int i, int before, int after)
+    {
+        var v = f[i];
+        for (var j = Math.Max(0, i - before); j <= Math.Min(f.Length - 1, i + after); j++)
+            if (f[j] > v || (f[j] == v && j < i)) return false;
+        return true;
+    }
+
+    /// <summary>The maximum of <paramref name="f"/> within ±<paramref name="radius"/> frames of each frame.</summary>
+    private static float[] SlidingMax(float[] f, int radius)
+    {
+        // Block maxima from both sides give every window's maximum in linear time.
+        var width = 2 * radius + 1;
+        var left = new float[f.Length];
+        var right = new float[f.Length];
+        for (var i = 0; i < f.Length; i++) left[i] = i % width == 0 ? f[i] : Math.Max(left[i - 1], f[i]);
+        for (var i = f.Length - 1; i >= 0; i--) right[i] = i == f.Length - 1 || (i + 1) % width == 0 ? f[i] : Math.Max(right[i + 1], f[i]);
+        var result = new float[f.Length];
+        for (var i = 0; i < f.Length; i++)
+        {
+            int lo = Math.Max(0, i - radius), hi = Math.Min(f.Length - 1, i + radius);
+            result[i] = Math.Max(right[lo], left[hi]);
+        }
+        return result;
+    }
+
+    private static int Frames(double seconds, double rate) => Math.Max(1, (int)Math.Round(seconds * rate));
+}
