@@ -3,14 +3,14 @@ namespace Salvo.Music;
 /// <summary>Maps a moment of the song to a screen position from the pitch of the melodic line playing then.</summary>
 internal sealed class MelodyContour
 {
-    private readonly Line[] _lines;
+    private readonly Voice[] _lines;
     private readonly double _swayPeriod;
 
     public MelodyContour(CompiledSong song)
     {
         // The lead leads; where it is silent the arp and then the bass carry the contour.
         _lines = new[] { Part.Lead, Part.Arp, Part.Bass }
-            .Select(part => new Line(song.Events.Where(e => e.Part == part).ToArray()))
+            .Select(part => new Voice(song.Events.Where(e => e.Part == part).ToArray()))
             .Where(l => l.Notes.Length > 0)
             .ToArray();
         _swayPeriod = song.Score.BarSeconds * 2;
@@ -27,12 +27,12 @@ internal sealed class MelodyContour
         return (float)Math.Clamp(sway * 3, -1.0, 1.0);
     }
 
-    private sealed class Line
+    private sealed class Voice
     {
         private readonly double _center;
         private readonly double _half;
 
-        public Line(NoteEvent[] notes)
+        public Voice(NoteEvent[] notes)
         {
             Notes = notes;
             if (notes.Length == 0) return;

@@ -12,6 +12,13 @@ internal static class ScoreCompiler
 
     public static CompiledSong Compile(SongScore score)
     {
+        ArgumentNullException.ThrowIfNull(score);
+        if (score.Bpm is < 40 or > 300) throw new ArgumentOutOfRangeException(nameof(score), score.Bpm, "Tempo must be 40 to 300 BPM.");
+        foreach (var section in score.Sections)
+        {
+            if (section.Bars < 1)
+                throw new ArgumentOutOfRangeException(nameof(score), section.Bars, $"Section '{section.Name}' needs at least one bar.");
+        }
         var events = new List<NoteEvent>(4096);
         var spans = new List<SectionSpan>(score.Sections.Count);
         var grooves = score.Grooves.ToDictionary(g => g.Name, StringComparer.Ordinal);

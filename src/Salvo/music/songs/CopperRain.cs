@@ -26,7 +26,7 @@ internal static class CopperRain
         ],
         Lines =
         [
-            new("bass", "0 - - - - - - 0 . . 0 - - - 2, -"),
+            new("bass", "0 - - - - - - 0 . . 0 - - - 2 -"),
             new("keys", "0 . . . 1 . . . 2 . . . 1 . . ."),
             new("verseLead",
                 "4 - - - - - 3 - 2 - - - . . . . " +
