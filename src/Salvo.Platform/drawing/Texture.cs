@@ -18,5 +18,15 @@ public sealed class Texture
     public bool Smooth { get; }
     public int Version { get; private set; }
 
+    /// <summary>A 1×1 white texture for solid fills.</summary>
+    public static Texture White { get; } = CreateWhite();
+
+    private static Texture CreateWhite()
+    {
+        var img = new PixelImage(1, 1);
+        img.SetPixel(0, 0, Color.white);
+        return new Texture(img, smooth: false);
+    }
+
     public void MarkChanged() => Version++;
 }

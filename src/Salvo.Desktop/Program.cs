@@ -1,0 +1,1 @@
+Console.WriteLine("Salvo: the desktop window is being built.");

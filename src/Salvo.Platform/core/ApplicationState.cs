@@ -1,0 +1,16 @@
+namespace Salvo.Platform;
+
+public sealed class ApplicationState
+{
+    public int targetFrameRate { get; set; } = 60;
+    public bool isPaused { get; internal set; }
+    public bool quitRequested { get; set; }
+    public string persistentDataPath { get; set; } = Path.GetTempPath();
+    public string version { get; set; } = "1.0.0";
+    public string identifier { get; set; } = "com.salvo.game";
+
+    /// <summary>Opens a link; the desktop backend hands it to the system, tests record it.</summary>
+    public Action<string>? openUrl { get; set; }
+
+    public List<string> openedUrls { get; } = [];
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Salvo.Platform;
+
+/// <summary>Input a test sets directly: a pointer in screen pixels (bottom-left origin) and keys.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly bool[] _keys = new bool[(int)KeyCode.Count];
+    private readonly List<KeyCode> _pressed = [];
+
+    public bool pointerDown { get; set; }
+    public Vector2 pointerPosition { get; set; }
+
+    public void Press(Vector2 position)
+    {
+        pointerPosition = position;
+        pointerDown = true;
+    }
+
+    public void MoveTo(Vector2 position) => pointerPosition = position;
+
+    public void Release() => pointerDown = false;
+
+    public void SetKey(KeyCode key, bool down)
+    {
+        if (down && !_keys[(int)key]) _pressed.Add(key);
+        _keys[(int)key] = down;
+    }
+
+    /// <summary>A press and release between two frames: the next frame sees the key go down.</summary>
+    public void TapKey(KeyCode key) => _pressed.Add(key);
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        snapshot.pointerDown = pointerDown;
+        snapshot.pointerPosition = pointerPosition;
+        Array.Copy(_keys, snapshot.keys, _keys.Length);
+        snapshot.pressed.AddRange(_pressed);
+        _pressed.Clear();
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Salvo.Platform;
+
+/// <summary>The current world's input. Touches come from the pointer; keys from the keyboard.</summary>
+public static class Input
+{
+    private static InputState State => World.Require().input;
+
+    public static int touchCount => State.hasTouch ? 1 : 0;
+
+    public static Touch GetTouch(int index) =>
+        index == 0 && State.hasTouch ? State.touch : throw new ArgumentOutOfRangeException(nameof(index), "No touch with that index");
+
+    public static Vector3 mousePosition => new(State.mousePosition, 0);
+    public static float mouseScrollDelta => State.scrollDelta;
+    public static string inputString => State.typed;
+
+    public static bool GetMouseButton(int button) => button == 0 ? State.mouseHeld : button == 1 && State.rightHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && State.mouseDown;
+    public static bool GetMouseButtonUp(int button) => button == 0 && State.mouseUp;
+
+    public static bool GetKey(KeyCode key) => State.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
+
+    /// <summary>True while the interface owns the current press; the game's own input then ignores it.</summary>
+    public static bool pointerClaimed => State.pointerClaimed;
+
+    public static void ClaimPointer() => State.pointerClaimed = true;
+}

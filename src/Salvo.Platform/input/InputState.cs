@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Salvo.Platform;
+
+/// <summary>The world's view of input: one touch from the pointer, mouse buttons and key transitions.</summary>
+public sealed class InputState
+{
+    private readonly bool[] _keys = new bool[(int)KeyCode.Count];
+    private readonly bool[] _down = new bool[(int)KeyCode.Count];
+    private readonly bool[] _up = new bool[(int)KeyCode.Count];
+    private bool _pointerWasDown;
+    private Vector2 _lastPointer;
+
+    public bool hasTouch { get; private set; }
+    public Touch touch { get; private set; }
+    public Vector2 mousePosition { get; private set; }
+    public bool mouseHeld { get; private set; }
+    public bool mouseDown { get; private set; }
+    public bool mouseUp { get; private set; }
+    public bool rightHeld { get; private set; }
+    public float scrollDelta { get; private set; }
+    public string typed { get; private set; } = "";
+
+    /// <summary>Set by the interface when it takes the current press; cleared when the press ends.</summary>
+    public bool pointerClaimed { get; set; }
+
+    public bool GetKey(KeyCode k) => _keys[(int)k];
+    public bool GetKeyDown(KeyCode k) => _down[(int)k];
+    public bool GetKeyUp(KeyCode k) => _up[(int)k];
+
+    /// <summary>Marks a key press as handled so later readers this frame do not act on it too.</summary>
+    public void ConsumeKeyDown(KeyCode k) => _down[(int)k] = false;
+
+    internal void Update(InputSnapshot s)
+    {
+        Array.Clear(_down);
+        Array.Clear(_up);
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            var now = s.keys[i];
+            if (now && !_keys[i]) _down[i] = true;
+            if (!now && _keys[i]) _up[i] = true;
+            _keys[i] = now;
+        }
+        foreach (var k in s.pressed) _down[(int)k] = true;
+        s.pressed.Clear();
+        typed = s.typed.Count == 0 ? "" : new string(s.typed.ToArray());
+        s.typed.Clear();
+
+        var pos = s.pointerPosition;
+        mousePosition = pos;
+        mouseDown = s.pointerDown && !_pointerWasDown;
+        mouseUp = !s.pointerDown && _pointerWasDown;
+        mouseHeld = s.pointerDown;
+        rightHeld = s.rightDown;
+        scrollDelta = s.scrollDelta;
+        s.scrollDelta = 0;
+
+        if (s.pointerDown)
+        {
+            var delta = _pointerWasDown ? pos - _lastPointer : Vector2.Zero;
+            var phase = !_pointerWasDown ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            if (phase == TouchPhase.Began) pointerClaimed = false;
+            touch = new Touch(0, pos, delta, phase);
+            hasTouch = true;
+        }
+        else if (_pointerWasDown)
+        {
+            touch = new Touch(0, pos, pos - _lastPointer, TouchPhase.Ended);
+            hasTouch = true;
+        }
+        else
+        {
+            hasTouch = false;
+            pointerClaimed = false;
+        }
+        _pointerWasDown = s.pointerDown;
+        _lastPointer = pos;
+    }
+}

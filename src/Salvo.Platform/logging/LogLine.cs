@@ -1,0 +1,3 @@
+namespace Salvo.Platform;
+
+public readonly record struct LogLine(LogKind kind, string text, int frame);

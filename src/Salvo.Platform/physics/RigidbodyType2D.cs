@@ -1,0 +1,8 @@
+namespace Salvo.Platform;
+
+public enum RigidbodyType2D
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}

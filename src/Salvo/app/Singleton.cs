@@ -1,0 +1,46 @@
+using Salvo.Platform;
+
+namespace Salvo.App;
+
+/// <summary>
+/// Base of components with one live instance: the first to wake publishes itself in <see cref="gInstance"/>;
+/// a later one destroys its own object. Derived classes call <c>base.Awake()</c> first in their own Awake.
+/// </summary>
+public abstract class Singleton<T> : Behaviour where T : Singleton<T>
+{
+    private static readonly WorldStatic<Slot> Published = new(() => new Slot());
+
+    /// <summary>The published instance; a destroyed one compares equal to null.</summary>
+    public static T gInstance
+    {
+        get => Published.Value.instance!;
+        set => Published.Value.instance = value;
+    }
+
+    /// <summary>Survive scene loads (set before the object wakes, as an editor field would be).</summary>
+    public bool dontDestroyOnLoad { get; set; }
+
+    protected override void Awake()
+    {
+        if (gInstance != null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        gInstance = (T)this;
+        LoadOnceTime();
+        if (dontDestroyOnLoad)
+        {
+            transform.SetParent(null);
+            DontDestroyOnLoad(gameObject);
+        }
+    }
+
+    /// <summary>Runs once, for the instance that becomes published.</summary>
+    protected virtual void LoadOnceTime() { }
+
+    private sealed class Slot
+    {
+        public T? instance;
+    }
+}
