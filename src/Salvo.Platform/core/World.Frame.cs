@@ -4,6 +4,9 @@ public sealed partial class World
 {
     private double _lastRealtime = double.NaN;
 
+    /// <summary>Sets the real-time reading the first frame's step is measured from.</summary>
+    public void StartClock(double realtime) => _lastRealtime = realtime;
+
     /// <summary>
     /// Runs one frame: time and input, Start of new behaviours, fixed steps with physics, Update, coroutines
     /// and timers, animation, LateUpdate, drawing, end-of-frame routines, then destroys.
@@ -47,19 +50,15 @@ public sealed partial class World
     private void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
-        var batch = _pendingStart.ToArray();
-        _pendingStart.Clear();
-        foreach (var b in batch)
+        // Start can enable more behaviours; they join the fresh list and start on the next pass.
+        (_startsRunning, _pendingStart) = (_pendingStart, _startsRunning);
+        foreach (var b in _startsRunning)
         {
-            if (b.isDestroyed || b.started) continue;
-            if (!b.registered)
-            {
-                _pendingStart.Add(b);
-                continue;
-            }
+            if (b.isDestroyed || b.started || !b.registered) continue;
             b.started = true;
             Guard(b, static x => x.Start());
         }
+        _startsRunning.Clear();
     }
 
     private void RunFixedSteps()

@@ -9,7 +9,8 @@ public sealed partial class World : IDisposable
     [ThreadStatic] private static World? _current;
 
     private readonly List<GameObject> _roots = [];
-    private readonly List<Behaviour> _pendingStart = [];
+    private List<Behaviour> _pendingStart = [];
+    private List<Behaviour> _startsRunning = [];
     private readonly List<Behaviour> _pendingAwake = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<(double due, EngineObject target)> _delayedDestroys = [];
@@ -152,7 +153,7 @@ public sealed partial class World : IDisposable
         if (info.onGui) _guis.Add(b, b.executionOrder);
         if (info.animated) _animated.Add((IAnimated)b, b.executionOrder);
         if (info.drawable) _drawables.Add((IDrawable)b, b.executionOrder);
-        if (!b.started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
+        if (!b.started) _pendingStart.Add(b);
         Guard(b, static x => x.OnEnable());
     }
 
@@ -167,6 +168,7 @@ public sealed partial class World : IDisposable
         if (info.onGui) _guis.Remove(b);
         if (info.animated) _animated.Remove((IAnimated)b);
         if (info.drawable) _drawables.Remove((IDrawable)b);
+        if (!b.started) _pendingStart.Remove(b);
         coroutines.StopAll(b);
         Guard(b, static x => x.OnDisable());
     }

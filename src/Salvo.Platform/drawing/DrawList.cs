@@ -8,15 +8,18 @@ namespace Salvo.Platform;
 /// </summary>
 public sealed class DrawList(World world)
 {
-    private static readonly Comparer SortComparer = new();
     private DrawCommand[] _commands = new DrawCommand[512];
+    private DrawCommand[] _sorted = new DrawCommand[512];
+    private long[] _keys = new long[512];
+    private int[] _indices = new int[512];
     private readonly List<Rect> _clips = [];
     private readonly Stack<int> _clipStack = new();
 
     public int count { get; private set; }
     public Color clearColor { get; set; } = new(0.02f, 0.02f, 0.06f);
     public IReadOnlyList<Rect> clips => _clips;
-    public ReadOnlySpan<DrawCommand> commands => _commands.AsSpan(0, count);
+    /// <summary>The commands in drawing order (valid after the render phase).</summary>
+    public ReadOnlySpan<DrawCommand> commands => _sorted.AsSpan(0, count);
 
     /// <summary>The camera world-space renderers draw through; set in the render phase.</summary>
     public Camera? camera { get; private set; }
@@ -32,10 +35,32 @@ public sealed class DrawList(World world)
         if (camera != null) clearColor = camera.backgroundColor;
     }
 
+    /// <summary>
+    /// Sorts by (layer, order, submission) through packed integer keys: sorting the large command structs
+    /// with a comparer would cost far more and allocate.
+    /// </summary>
     internal void End()
     {
-        if (count > 1) Array.Sort(_commands, 0, count, SortComparer);
+        if (_sorted.Length < _commands.Length)
+        {
+            _sorted = new DrawCommand[_commands.Length];
+            _keys = new long[_commands.Length];
+            _indices = new int[_commands.Length];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            ref var c = ref _commands[i];
+            _keys[i] = ((long)(Math.Clamp(c.layer, -KeyRange, KeyRange - 1) + KeyRange) << 44)
+                       | ((long)(Math.Clamp(c.order, -KeyRange, KeyRange - 1) + KeyRange) << 24)
+                       | (uint)i;
+            _indices[i] = i;
+        }
+        Array.Sort(_keys, _indices, 0, count);
+        for (var i = 0; i < count; i++) _sorted[i] = _commands[_indices[i]];
     }
+
+    /// <summary>Layers and orders are clamped to ±2^19; submissions per frame to 2^24.</summary>
+    private const int KeyRange = 1 << 19;
 
     public void Quad(Texture texture, RectInt source, Vector2 center, Vector2 size, float rotation, Color color, int layer, int order, BlendMode blend = BlendMode.Alpha)
     {
@@ -118,15 +143,5 @@ public sealed class DrawList(World world)
         c.clip = _clipStack.Count > 0 ? _clipStack.Peek() : -1;
         count++;
         return ref c;
-    }
-
-    private sealed class Comparer : IComparer<DrawCommand>
-    {
-        public int Compare(DrawCommand x, DrawCommand y)
-        {
-            if (x.layer != y.layer) return x.layer.CompareTo(y.layer);
-            if (x.order != y.order) return x.order.CompareTo(y.order);
-            return x.sequence.CompareTo(y.sequence);
-        }
     }
 }

@@ -12,6 +12,7 @@ public sealed class GameHost : IDisposable
         this.world.textMeasurer = backend.renderer;
         this.world.audio = backend.audio;
         this.world.MakeCurrent();
+        this.world.StartClock(backend.clock.NowSeconds);
     }
 
     public IPlatformBackend backend { get; }

@@ -1,0 +1,21 @@
+using Salvo.Platform;
+
+namespace Salvo.Platform.Tests.Core;
+
+/// <summary>Writes each lifecycle step it receives, as "name:Step", to a shared list.</summary>
+internal sealed class Recorder : Behaviour
+{
+    public List<string> events { get; set; } = [];
+    public string label { get; set; } = "r";
+
+    private void Note(string step) => events.Add($"{label}:{step}");
+
+    protected internal override void Awake() => Note("Awake");
+    protected internal override void OnEnable() => Note("OnEnable");
+    protected internal override void Start() => Note("Start");
+    protected internal override void Update() => Note("Update");
+    protected internal override void LateUpdate() => Note("LateUpdate");
+    protected internal override void FixedUpdate() => Note("FixedUpdate");
+    protected internal override void OnDisable() => Note("OnDisable");
+    protected internal override void OnDestroy() => Note("OnDestroy");
+}
