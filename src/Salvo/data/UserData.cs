@@ -1,0 +1,114 @@
+using Salvo.Content;
+using Salvo.Modes;
+using Salvo.Platform;
+
+namespace Salvo.Data;
+
+/// <summary>
+/// The player's global values, read from and written to the store at the moment they are used. Setters
+/// write and notify even when the value does not change. Events belong to the current world, so a new
+/// world starts with no listeners.
+/// </summary>
+public static class UserData
+{
+    private const float MinSensitivity = 1f;
+    private const float MaxSensitivity = 2f;
+
+    public static event Action onCoinChange { add => Events.onCoinChange += value; remove => Events.onCoinChange -= value; }
+    public static event Action onEquipGun { add => Events.onEquipGun += value; remove => Events.onEquipGun -= value; }
+    public static event Action onEquipElement { add => Events.onEquipElement += value; remove => Events.onEquipElement -= value; }
+    public static event Action onEquipBackground { add => Events.onEquipBackground += value; remove => Events.onEquipBackground -= value; }
+    public static event Action onSensitivityChange { add => Events.onSensitivityChange += value; remove => Events.onSensitivityChange -= value; }
+
+    public static float Coin
+    {
+        get => PlayerPrefs.GetFloat(UserDataKeys.Coin, 0f);
+        set
+        {
+            PlayerPrefs.SetFloat(UserDataKeys.Coin, value);
+            Events.onCoinChange?.Invoke();
+        }
+    }
+
+    public static int GunEquippingId
+    {
+        get => PlayerPrefs.GetInt(UserDataKeys.GunEquippingId, 0);
+        set
+        {
+            PlayerPrefs.SetInt(UserDataKeys.GunEquippingId, value);
+            BackgroundSystem.EquipDefaultBackground();
+            Events.onEquipGun?.Invoke();
+        }
+    }
+
+    public static int ElementEquippingId
+    {
+        get => PlayerPrefs.GetInt(UserDataKeys.ElementEquippingId, 1);
+        set
+        {
+            PlayerPrefs.SetInt(UserDataKeys.ElementEquippingId, value);
+            BackgroundSystem.EquipDefaultBackground();
+            Events.onEquipElement?.Invoke();
+        }
+    }
+
+    public static int BackgroundEquippingId
+    {
+        get => PlayerPrefs.GetInt(UserDataKeys.BackgroundEquippingId, 0);
+        set
+        {
+            PlayerPrefs.SetInt(UserDataKeys.BackgroundEquippingId, value);
+            Events.onEquipBackground?.Invoke();
+        }
+    }
+
+    public static bool Sound
+    {
+        get => PlayerPrefs.GetInt(UserDataKeys.Sound, 1) == 1;
+        set => PlayerPrefs.SetInt(UserDataKeys.Sound, value ? 1 : 0);
+    }
+
+    public static bool Vibration
+    {
+        get => PlayerPrefs.GetInt(UserDataKeys.Vibration, 1) == 1;
+        set => PlayerPrefs.SetInt(UserDataKeys.Vibration, value ? 1 : 0);
+    }
+
+    /// <summary>Crosshair drag sensitivity, kept within [1, 2] on every write.</summary>
+    public static float Sensitivity
+    {
+        get => PlayerPrefs.GetFloat(UserDataKeys.Sensitivity, 1.5f);
+        set
+        {
+            // NaN would slip through Math.Clamp and freeze the crosshair; treat it as the lowest setting.
+            var clamped = float.IsNaN(value) ? MinSensitivity : Math.Clamp(value, MinSensitivity, MaxSensitivity);
+            PlayerPrefs.SetFloat(UserDataKeys.Sensitivity, clamped);
+            Events.onSensitivityChange?.Invoke();
+        }
+    }
+
+    public static int StageLevel
+    {
+        get => PlayerPrefs.GetInt(UserDataKeys.StageLevel, 1);
+        set => PlayerPrefs.SetInt(UserDataKeys.StageLevel, value);
+    }
+
+    public static string PlayingPreviewSong
+    {
+        get => PlayerPrefs.GetString(UserDataKeys.PlayingPreviewSong, "");
+        set => PlayerPrefs.SetString(UserDataKeys.PlayingPreviewSong, value ?? "");
+    }
+
+    /// <summary>A fresh list on every read; changing it changes nothing until it is assigned back.</summary>
+    public static List<SelectSongMode.MedalData> MedalQueue
+    {
+        get => MedalQueueCodec.Decode(PlayerPrefs.GetString(UserDataKeys.MedalQueue, ""), Debug.LogError);
+        set => PlayerPrefs.SetString(UserDataKeys.MedalQueue, MedalQueueCodec.Encode(value ?? []));
+    }
+
+    public static bool IsEnoughCoin(float inputValue) => inputValue <= Coin;
+
+    private static readonly WorldStatic<UserDataEvents> EventSlot = new(() => new UserDataEvents());
+
+    private static UserDataEvents Events => EventSlot.Value;
+}

@@ -1,0 +1,43 @@
+namespace Salvo.Data;
+
+/// <summary>
+/// Every fixed key the game keeps in the player store, with the defaults that go with them. Keys built
+/// from a record's id live on the record (songs, elements, stage levels).
+/// </summary>
+public static class UserDataKeys
+{
+    public const string Coin = "Nioc";
+    public const string GunEquippingId = "Gun_EquippingId";
+    public const string ElementEquippingId = "Element_EquippingId";
+    public const string BackgroundEquippingId = "Background_EquippingId";
+    public const string Sound = "Sound";
+    public const string Vibration = "Vibration";
+    public const string Sensitivity = "Sensitivity";
+    public const string StageLevel = "StageMode_Level";
+    public const string PlayingPreviewSong = "PlayingPreviewSong";
+    public const string MedalQueue = "MedalQueue";
+
+    /// <summary>Version of the remote song pack last announced by the server; default 1.</summary>
+    public const string AllSongPackVersion = "AllSongPackVersion";
+
+    /// <summary>Day of the last daily-reward check, "day:month:year" without leading zeros.</summary>
+    public const string DailyRewardDay = "DailyReward_Day";
+
+    /// <summary>Login counter of the daily reward; default 0, a written 8 or more is stored as 1.</summary>
+    public const string DailyRewardLoginCount = "DailyReward_LoginCount";
+
+    /// <summary>Whether today's daily reward was claimed (bool as int); default 0.</summary>
+    public const string DailyRewardClaimToday = "DailyReward_ClaimToday";
+
+    /// <summary>Coin-for-ad grants left today; default 5, every write clamped to [0, 5].</summary>
+    public const string WatchAdsEarnCoinTodayLeft = "WatchAdsEarnCoin_TodayLeft";
+
+    /// <summary>Day on which the ad allowance was last refilled, "day:month:year".</summary>
+    public const string WatchAdsEarnCoinCheckDay = "WatchAdsEarnCoin_CheckDay";
+
+    /// <summary>Newest application version from remote configuration; default is the app's own version.</summary>
+    public const string NewestVersion = "NewestVersion";
+
+    /// <summary>Default of the two calendar-day keys.</summary>
+    public const string DefaultDay = "1:1:1970";
+}
