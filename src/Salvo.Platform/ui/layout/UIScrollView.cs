@@ -19,6 +19,7 @@ public sealed class UIScrollView : Behaviour, IUIDragHandler, IUIPressHandler, I
     private bool _springing;
     private Action? _springDone;
     private bool _moving;
+    private int _lastDragFrame;
 
     public UIScrollMovement movement { get; set; } = UIScrollMovement.Vertical;
 
@@ -169,6 +170,7 @@ public sealed class UIScrollView : Behaviour, IUIDragHandler, IUIPressHandler, I
             if ((outside.X != 0 && MathF.Sign(outside.X) != MathF.Sign(d.X)) || (outside.Y != 0 && MathF.Sign(outside.Y) != MathF.Sign(d.Y))) d *= 0.5f;
         }
         MoveRelative(d);
+        _lastDragFrame = Time.frameCount;
         var dt = MathF.Max(Time.unscaledDeltaTime, 1f / 240f);
         _velocity = Vector2.Lerp(_velocity, d / dt, 0.6f);
     }
@@ -191,9 +193,14 @@ public sealed class UIScrollView : Behaviour, IUIDragHandler, IUIPressHandler, I
 
     protected internal override void Update()
     {
-        if (isDragging) return;
         var dt = Time.unscaledDeltaTime;
         if (dt <= 0f) return;
+        if (isDragging)
+        {
+            // A finger held still loses its fling.
+            if (_lastDragFrame != Time.frameCount) _velocity *= MathF.Exp(-15f * dt);
+            return;
+        }
         if (_springing)
         {
             var step = _springRemaining * (1f - MathF.Exp(-_springStrength * dt));

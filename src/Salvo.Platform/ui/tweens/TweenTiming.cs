@@ -45,11 +45,25 @@ public sealed class TweenTiming
         _reanchor = true;
     }
 
-    /// <summary>Back to the start of the current direction; the delay will be waited again.</summary>
-    public void Reset()
+    /// <summary>
+    /// Back to the start of the current direction, with the delay counted again from <paramref name="now"/>
+    /// (or from the next advance when no time is given).
+    /// </summary>
+    public void Reset(double? now = null)
     {
-        _started = false;
         factor = direction < 0 ? 1f : 0f;
+        _started = now.HasValue;
+        if (now is not { } t) return;
+        _startTime = t + Math.Max(0f, delay);
+        _lastTime = _startTime;
+    }
+
+    /// <summary>Continues from the current factor as of <paramref name="now"/>: time spent stopped is not counted.</summary>
+    public void Resume(double now)
+    {
+        if (!_started) return;
+        if (now > _lastTime) _lastTime = now;
+        _reanchor = true;
     }
 
     public TweenStep Advance(double now)

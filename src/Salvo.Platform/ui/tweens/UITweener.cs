@@ -65,7 +65,9 @@ public abstract class UITweener : Behaviour, IAnimated
     /// <summary>Plays towards the end (forward) or the start; enables the tween.</summary>
     public void Play(bool forward)
     {
+        var wasPlaying = enabled && isActiveAndEnabled;
         _timing.SetDirection(forward);
+        if (!wasPlaying) _timing.Resume(now);
         if (!enabled) enabled = true;
         if (isActiveAndEnabled) Animate();
     }
@@ -73,10 +75,10 @@ public abstract class UITweener : Behaviour, IAnimated
     /// <summary>Plays in the other direction from where it is.</summary>
     public void Toggle() => Play(_timing.direction < 0);
 
-    /// <summary>Back to the start of the current direction (the from values when playing forward); the delay will run again.</summary>
+    /// <summary>Back to the start of the current direction (the from values when playing forward); the delay runs again from now.</summary>
     public void ResetToBeginning()
     {
-        _timing.Reset();
+        _timing.Reset(now);
         Sample(_timing.factor, false);
     }
 
@@ -104,9 +106,10 @@ public abstract class UITweener : Behaviour, IAnimated
 
     public abstract void SetEndToCurrentValue();
 
+    private double now => ignoreTimeScale ? Time.realtimeSinceStartupAsDouble : Time.timeAsDouble;
+
     public void Animate()
     {
-        var now = ignoreTimeScale ? Time.realtimeSinceStartupAsDouble : Time.timeAsDouble;
         var step = _timing.Advance(now);
         if (step == TweenStep.Waiting) return;
         Sample(_timing.factor, step == TweenStep.Finished);
