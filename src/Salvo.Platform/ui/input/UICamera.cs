@@ -29,6 +29,11 @@ public sealed class UICamera : Behaviour
 
     public static UICamera? current => State.Value.current;
 
+    /// <summary>The screen this camera renders to, in pixels.</summary>
+    public int pixelWidth => gameObject.world.screen.width;
+
+    public int pixelHeight => gameObject.world.screen.height;
+
     /// <summary>Where the pointer is, in UI units.</summary>
     public static Vector2 lastTouchPosition => State.Value.lastTouch;
 
