@@ -1,0 +1,34 @@
+namespace Salvo.Gameplay;
+
+/// <summary>A song's ticks as a plain list, with their end time.</summary>
+public sealed class DataTick
+{
+    public List<TickDataPosition> ticks = [];
+    public float endTime;
+
+    /// <summary>Stores the list with each entry's index set to its place; the end time is the last tick's.</summary>
+    public void SetTicks(List<TickDataPosition> tickDatas)
+    {
+        for (var i = 0; i < tickDatas.Count; i++) tickDatas[i].index = i;
+        ticks = tickDatas;
+        if (tickDatas.Count == 0) throw new IndexOutOfRangeException("A tick list needs at least one tick");
+        endTime = tickDatas[^1].timeFromStart;
+    }
+
+    public int GetTickCount() => ticks.Count;
+
+    public float GetProgress(int tickIndex) => ticks.Count == 0 ? 0f : Math.Clamp((tickIndex + 1) / (float)ticks.Count, 0f, 1f);
+
+    /// <summary>The first tick at or after <paramref name="startID"/> whose time is at least <paramref name="currentTime"/>, or null.</summary>
+    public TickDataPosition? GetNextTick(float currentTime, int startID)
+    {
+        if (startID < 0 || startID >= ticks.Count) throw new IndexOutOfRangeException($"No tick at index {startID}");
+        var tick = ticks[startID++];
+        while (currentTime > tick.timeFromStart)
+        {
+            if (startID >= ticks.Count) return null;
+            tick = ticks[startID++];
+        }
+        return tick;
+    }
+}

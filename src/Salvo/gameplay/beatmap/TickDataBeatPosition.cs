@@ -1,0 +1,6 @@
+namespace Salvo.Gameplay;
+
+public sealed class TickDataBeatPosition
+{
+    public float timeFromStart;
+}

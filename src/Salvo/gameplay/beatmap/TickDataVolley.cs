@@ -1,0 +1,11 @@
+namespace Salvo.Gameplay;
+
+public sealed class TickDataVolley
+{
+    public string uniqueID = "";
+    public int hitSoundType;
+    public int hitSoundID;
+    public int playTime = 1;
+    public bool spawnObject = true;
+    public float targetPosition;
+}
