@@ -58,13 +58,8 @@ public sealed class TweenTiming
         _lastTime = _startTime;
     }
 
-    /// <summary>Continues from the current factor as of <paramref name="now"/>: time spent stopped is not counted.</summary>
-    public void Resume(double now)
-    {
-        if (!_started) return;
-        if (now > _lastTime) _lastTime = now;
-        _reanchor = true;
-    }
+    /// <summary>Starts again from the current factor: the delay is waited again from the next advance.</summary>
+    public void Restart() => _started = false;
 
     public TweenStep Advance(double now)
     {
@@ -90,7 +85,9 @@ public sealed class TweenTiming
         switch (style)
         {
             case TweenStyle.Once:
-                if (_anchorDirection > 0 ? f >= 1.0 - Slack : f <= Slack)
+                // Reaching the end needs time to pass: a tween restarted at its end holds there for
+                // this step, so a reset right after the play still brings it back to the start.
+                if ((_anchorDirection > 0 ? f >= 1.0 - Slack : f <= Slack) && (travelled > 0 || duration <= 0f))
                 {
                     _factor = _anchorDirection > 0 ? 1f : 0f;
                     return TweenStep.Finished;

@@ -67,7 +67,7 @@ public abstract class UITweener : Behaviour, IAnimated
     {
         var wasPlaying = enabled && isActiveAndEnabled;
         _timing.SetDirection(forward);
-        if (!wasPlaying) _timing.Resume(now);
+        if (!wasPlaying) _timing.Restart();
         if (!enabled) enabled = true;
         if (isActiveAndEnabled) Animate();
     }

@@ -13,8 +13,7 @@ public static class BottomBarBuilder
         {
             var holder = UIFactory.Child(parent, "UIButtonSongStoreStage");
             var panel = UIFactory.Panel(holder.transform, "Bar", UIStyle.barDepth, new Vector2(0, -960 + 95));
-            UIKit.Panel(panel.transform, "Back", new Vector2(1040, 170), UIStyle.surface.WithAlpha(0.97f), 0);
-            UIKit.Outline(panel.transform, "Rim", new Vector2(1040, 170), UIStyle.violet.WithAlpha(0.6f), 1);
+            UIKit.Panel(panel.transform, "Back", new Vector2(1040, 170), "violet", 0);
             var bar = holder.AddComponent<UIButtonSongStoreStage>(b =>
             {
                 b.uiController = controller;
@@ -29,6 +28,7 @@ public static class BottomBarBuilder
             {
                 var x = (i - 1) * 340f;
                 var tab = UIFactory.Widget(panel.transform, names[i], new Vector2(320, 150), new Vector2(x, 0), 2);
+                PlaceholderArt.Ensure();
                 var glow = UIFactory.Sprite(tab.transform, "Active", UIStyle.atlas, UIStyle.glowSprite, new Vector2(300, 150), accents[i].WithAlpha(0.35f), depth: 2);
                 UIFactory.Solid(glow.transform, "Underline", new Vector2(120, 8), accents[i], 4, new Vector2(0, -58));
                 glow.gameObject.SetActive(false);

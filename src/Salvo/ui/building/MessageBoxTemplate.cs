@@ -16,8 +16,7 @@ public static class MessageBoxTemplate
         // The root's panel orders the box among the others (its depth comes from the configuration).
         var group = ScreenBuilder.BuildGroup(root.transform, 0, 0.2f, 0.14f, fromScale: 0.85f, withPanel: false);
         UIKit.Backdrop(group.transform, -10);
-        var card = UIKit.Panel(group.transform, "Card", cardSize, UIStyle.surface, 0);
-        UIKit.Outline(card.transform, "Rim", cardSize, UIStyle.magenta, 1);
+        var card = UIKit.Panel(group.transform, "Card", cardSize, "magenta", 0, popup: true);
         var text = UIKit.Text(card.transform, "Message", BaseMessageBox.defaultTitleText, UIStyle.bodySize, UIStyle.text, new Vector2(740, 300), 2, new Vector2(0, 70));
         text.overflowMethod = UILabelOverflow.ShrinkContent;
 
@@ -28,8 +27,8 @@ public static class MessageBoxTemplate
             g.pivot = UIWidgetPivot.Center;
         });
         BaseMessageBox? box = null;
-        var ok = UIKit.Button(grid.transform, "Ok", BaseMessageBox.defaultOkText, new Vector2(300, 110), UIStyle.cyan, () => box?.ClickOk(), 3);
-        var cancel = UIKit.GhostButton(grid.transform, "Cancel", BaseMessageBox.defaultCancelText, new Vector2(300, 110), UIStyle.textMuted, () => box?.ClickCancel(), 3);
+        var ok = UIKit.Button(grid.transform, "Ok", BaseMessageBox.defaultOkText, new Vector2(300, 110), "cyan", () => box?.ClickOk(), 3);
+        var cancel = UIKit.GhostButton(grid.transform, "Cancel", BaseMessageBox.defaultCancelText, new Vector2(300, 110), "gray", () => box?.ClickCancel(), 3);
         cancel.gameObject.SetActive(false);
 
         var (show, hide) = ScreenBuilder.AddManagers(root, group, 0.2f, 0.14f);

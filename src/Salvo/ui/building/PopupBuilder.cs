@@ -15,8 +15,7 @@ public static class PopupBuilder
             var popup = Platform.UI.UIFactory.Child(parent, typeof(T).Name);
             var group = ScreenBuilder.BuildGroup(popup.transform, depth, showSeconds, hideSeconds, fromScale: 0.85f);
             UIKit.Backdrop(group.transform, -10);
-            var card = UIKit.Panel(group.transform, "Card", cardSize, UIStyle.surface, 0);
-            UIKit.Outline(card.transform, "Rim", cardSize, UIStyle.violet.WithAlpha(0.8f), 1);
+            var card = UIKit.Panel(group.transform, "Card", cardSize, "violet", 0, popup: true);
             if (!string.IsNullOrEmpty(title))
                 UIKit.Text(card.transform, "Title", title, UIStyle.headingSize, UIStyle.text, new Vector2(cardSize.X - 80, 80), 2, new Vector2(0, cardSize.Y / 2 - 80), FontStyle.Bold);
             var (show, hide) = ScreenBuilder.AddManagers(popup, group, showSeconds, hideSeconds);

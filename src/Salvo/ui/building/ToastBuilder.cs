@@ -15,8 +15,7 @@ public static class ToastBuilder
             panel.alpha = 1f;
             var fade = UIFactory.Widget(panel.transform, "Fade", new Vector2(900, 110));
             fade.alpha = 0f;
-            UIKit.Panel(fade.transform, "Pill", new Vector2(860, 104), UIStyle.surfaceRaised.WithAlpha(0.96f), 0);
-            UIKit.Outline(fade.transform, "Rim", new Vector2(860, 104), UIStyle.cyan, 1);
+            UIKit.Panel(fade.transform, "Pill", new Vector2(860, 110), "cyan", 0, popup: true);
             var label = UIKit.Text(fade.transform, "Text", "", UIStyle.bodySize, UIStyle.text, new Vector2(800, 80), 2, font: FontStyle.Bold);
             label.overflowMethod = UILabelOverflow.ShrinkContent;
             var tween = fade.gameObject.AddComponent<TweenAlpha>(t =>
