@@ -8,13 +8,16 @@ public sealed class PlayerAI : Behaviour
 {
     public CrossHair? _crossHair;
 
+    /// <summary>Layers the cast looks at: the targets', not the crosshair's own or the death zone's.</summary>
+    public int targetLayers = ~((1 << GameLayers.CrossHair) | (1 << GameLayers.DeathZone));
+
     protected override void Awake() => _crossHair = GetComponent<CrossHair>();
 
     protected override void Update()
     {
         if (_crossHair == null) return;
         var p = _crossHair.transform.position;
-        var hit = Physics2D.BoxCast(new Vector2(p.X, p.Y + 2f), new Vector2(10f, 1f), 0f, Vector2.UnitY, 30f);
+        var hit = Physics2D.BoxCast(new Vector2(p.X, p.Y + 2f), new Vector2(10f, 1f), 0f, Vector2.UnitY, 30f, targetLayers);
         if (!hit) return;
         var target = hit.collider!.GetComponentInParent<BaseTarget>();
         if (target == null) return;
