@@ -7,7 +7,7 @@ namespace Salvo.UI;
 /// <summary>Builds the bottom navigation bar with its three tabs and their highlights.</summary>
 public static class BottomBarBuilder
 {
-    public static UIButtonSongStoreStage Build(Transform parent, UIController controller, params UIController.UIState[] visibleIn)
+    public static UIButtonSongStoreStage Build(Transform parent, UIController? controller, params UIController.UIState[] visibleIn)
     {
         using (World.Require().Batch())
         {
