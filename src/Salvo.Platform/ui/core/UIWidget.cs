@@ -81,13 +81,14 @@ public class UIWidget : UIRect
         get
         {
             var r = localRect;
-            var minX = float.MaxValue; var minY = float.MaxValue; var maxX = float.MinValue; var maxY = float.MinValue;
-            foreach (var corner in new[] { new Vector3(r.x, r.y, 0), new Vector3(r.xMax, r.y, 0), new Vector3(r.x, r.yMax, 0), new Vector3(r.xMax, r.yMax, 0) })
-            {
-                var w = transform.TransformPoint(corner);
-                minX = MathF.Min(minX, w.X); minY = MathF.Min(minY, w.Y);
-                maxX = MathF.Max(maxX, w.X); maxY = MathF.Max(maxY, w.Y);
-            }
+            var a = transform.TransformPoint(new Vector3(r.x, r.y, 0));
+            var b = transform.TransformPoint(new Vector3(r.xMax, r.y, 0));
+            var c = transform.TransformPoint(new Vector3(r.x, r.yMax, 0));
+            var d = transform.TransformPoint(new Vector3(r.xMax, r.yMax, 0));
+            var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+            var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+            var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+            var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
             return new Rect(minX, minY, maxX - minX, maxY - minY);
         }
     }

@@ -89,6 +89,7 @@ public sealed class UIScrollView : Behaviour, IUIDragHandler, IUIPressHandler, I
         transform.localPosition += new Vector3(delta, 0);
         var p = panel;
         p.clipOffset -= delta;
+        _moving = true;
     }
 
     /// <summary>Back to the start: the top (or left) of the content at the top (or left) of the clip; stops all motion.</summary>
@@ -217,6 +218,8 @@ public sealed class UIScrollView : Behaviour, IUIDragHandler, IUIPressHandler, I
             return;
         }
 
+        // Resting content is not re-measured every frame; anything that moves it wakes the checks again.
+        if (!_moving) return;
         var outside = restrictWithinPanel ? ConstrainOffset() : Vector2.Zero;
         if (_velocity != Vector2.Zero)
         {
@@ -235,11 +238,8 @@ public sealed class UIScrollView : Behaviour, IUIDragHandler, IUIPressHandler, I
             return;
         }
 
-        if (_moving)
-        {
-            _moving = false;
-            Raise(onStoppedMoving);
-        }
+        _moving = false;
+        Raise(onStoppedMoving);
     }
 
     private Vector2 Axis(Vector2 d) => new(canMoveHorizontally ? d.X : 0, canMoveVertically ? d.Y : 0);
