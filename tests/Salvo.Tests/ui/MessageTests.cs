@@ -43,9 +43,9 @@ public class MessageTests
         using var _r = runner;
         var shown = new List<(string text, double at)>();
         var start = runner.clock.NowSeconds;
-        toast.QueueShowText("one");
-        toast.QueueShowText("two");
-        toast.QueueShowText("three");
+        UIMessageText.QueueShowText("one");
+        UIMessageText.QueueShowText("two");
+        UIMessageText.QueueShowText("three");
         string? last = null;
         void Watch()
         {

@@ -15,6 +15,9 @@ public class WidgetShowcaseTests
         runner.world.scenes.Load(new WidgetShowcaseScene());
         runner.StepSeconds(1);
         Assert.Contains("Welcome to the widget page!", runner.renderer.texts);
+        var loading = runner.renderer.texts.Single(t => t.StartsWith("Loading", StringComparison.Ordinal));
+        runner.StepSeconds(1);
+        Assert.NotEqual(loading, runner.renderer.texts.Single(t => t.StartsWith("Loading", StringComparison.Ordinal)));
         runner.StepSeconds(3);
         Assert.Contains(runner.renderer.texts, t => t.StartsWith("Message boxes", StringComparison.Ordinal));
         Assert.DoesNotContain(runner.log.lines, l => l.kind == LogKind.Error);

@@ -15,6 +15,9 @@ public static class ScreenBuilder
     public const int ShowGroup = 0;
     public const int HideGroup = 1;
 
+    // Converted once per world: every screen and popup settles in along the same curve.
+    private static readonly WorldStatic<AnimationCurve> SettleCurve = new(() => TweenExtension.GetAnimationCurveFromEquations(EasingEquations.CubicEaseOut));
+
     public static T Build<T>(Transform parent, string title, int depth = UIStyle.screenDepth, float showSeconds = 0.25f, float hideSeconds = 0.18f, bool background = true)
         where T : GameUI, new()
     {
@@ -51,7 +54,7 @@ public static class ScreenBuilder
                 t.to = Vector3.One;
                 t.duration = showSeconds;
                 t.tweenGroup = ShowGroup;
-                t.animationCurve = TweenExtension.GetAnimationCurveFromEquations(EasingEquations.CubicEaseOut);
+                t.animationCurve = SettleCurve.Value;
             });
         }
         if (hideSeconds > 0)

@@ -6,7 +6,7 @@ using Salvo.Platform.UI;
 namespace Salvo.UI;
 
 /// <summary>
-/// Toasts: one line of text that fades in and out over everything without blocking touches. Immediate
+/// Toasts (the static operations act on the published instance): one line of text that fades in and out over everything without blocking touches. Immediate
 /// texts replace whatever is showing; queued texts wait their turn, one every two seconds.
 /// </summary>
 public sealed class UIMessageText : Singleton<UIMessageText>
@@ -24,29 +24,35 @@ public sealed class UIMessageText : Singleton<UIMessageText>
 
     public bool isShowing => _routine != null;
 
-    public static void ShowNotEnoughCoin() => gInstance?.ForceShowText("You don't have enough enough coin!");
+    public static void ShowNotEnoughCoin() => ForceShowText("You don't have enough enough coin!");
 
-    public static void ShowAdsNotAvailable() => gInstance?.ForceShowText("Ads not available now!");
+    public static void ShowAdsNotAvailable() => ForceShowText("Ads not available now!");
 
-    public static void ShowComingSoon() => gInstance?.ForceShowText("Coming Soon!");
+    public static void ShowComingSoon() => ForceShowText("Coming Soon!");
 
-    public static void ShowCheckYourNetwork() => gInstance?.ForceShowText("Check your network and try again!");
+    public static void ShowCheckYourNetwork() => ForceShowText("Check your network and try again!");
+
+    /// <summary>Shows <paramref name="text"/> now, replacing the current toast; the queue waits.</summary>
+    public static void ForceShowText(string text) => gInstance?.Force(text);
+
+    /// <summary>Shows <paramref name="text"/> once the toasts before it have had their turn.</summary>
+    public static void QueueShowText(string text) => gInstance?.queueList.Enqueue(text);
+
+    /// <summary>Ends the running toast routine (the text stays; its fade decides what is seen).</summary>
+    public static void StopShowText() => gInstance?.Stop();
 
     protected override void Update()
     {
         if (queueList.Count > 0 && _routine == null) _routine = StartCoroutine(Show(queueList.Dequeue()));
     }
 
-    /// <summary>Shows <paramref name="text"/> now, replacing the current toast; the queue waits.</summary>
-    public void ForceShowText(string text)
+    private void Force(string text)
     {
-        StopShowText();
+        Stop();
         _routine = StartCoroutine(Show(text));
     }
 
-    public void QueueShowText(string text) => queueList.Enqueue(text);
-
-    public void StopShowText()
+    private void Stop()
     {
         if (_routine != null) StopCoroutine(_routine);
         _routine = null;

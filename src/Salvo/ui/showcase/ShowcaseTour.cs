@@ -30,7 +30,7 @@ public sealed class ShowcaseTour : Behaviour
         if (!_toastShown && age >= toastAt)
         {
             _toastShown = true;
-            UIMessageText.gInstance?.ForceShowText("Welcome to the widget page!");
+            UIMessageText.ForceShowText("Welcome to the widget page!");
         }
         if (!_boxShown && age >= messageBoxAt)
         {

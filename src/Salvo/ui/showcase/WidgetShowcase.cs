@@ -97,7 +97,7 @@ public static class WidgetShowcase
             g.cellWidth = 320;
             g.pivot = UIWidgetPivot.Center;
         });
-        UIKit.Button(grid.transform, "Play", "Play", new Vector2(290, 110), "cyan", () => UIMessageText.gInstance?.ForceShowText("Play pressed"), 2);
+        UIKit.Button(grid.transform, "Play", "Play", new Vector2(290, 110), "cyan", () => UIMessageText.ForceShowText("Play pressed"), 2);
         UIKit.Button(grid.transform, "Store", "Store", new Vector2(290, 110), "magenta", () => UIMessageText.ShowNotEnoughCoin(), 2);
         var disabled = UIKit.GhostButton(grid.transform, "Locked", "Locked", new Vector2(290, 110), "gray", null, 2);
         disabled.isEnabled = false;
@@ -187,11 +187,11 @@ public static class WidgetShowcase
     private static void BuildMessageButtons(Transform page, MessageBoxManager boxes, Vector2 at)
     {
         Section(page, "Toasts and message boxes", at + new Vector2(0, 62));
-        UIKit.Button(page, "Toast", "Toast", new Vector2(300, 90), "amber", () => UIMessageText.gInstance?.QueueShowText("A toast fades in and out"), 2, at + new Vector2(-170, -10));
+        UIKit.Button(page, "Toast", "Toast", new Vector2(300, 90), "amber", () => UIMessageText.QueueShowText("A toast fades in and out"), 2, at + new Vector2(-170, -10));
         var box = UIKit.Button(page, "Message Box", "Message box", new Vector2(300, 90), "violet", () => boxes.ShowSimpleMessage(new MessageBoxConfig()
             .SetText("Message boxes wait for OK.")
             .SetOkButtonText("Got it")
-            .SetOkActionHide(_ => UIMessageText.gInstance?.ForceShowText("Closed the message box"))), 2, at + new Vector2(170, -10));
+            .SetOkActionHide(_ => UIMessageText.ForceShowText("Closed the message box"))), 2, at + new Vector2(170, -10));
         box.gameObject.AddComponent<UIKeyBinding>(k => k.keyCode = KeyCode.Return);
     }
 }
