@@ -22,10 +22,9 @@ public abstract class UIRect : Behaviour
         {
             var a = alpha;
             for (var t = transform.parent; t != null && a > 0f; t = t.parent)
-            {
-                var r = t.gameObject.GetComponent<UIRect>();
-                if (r != null && r.enabled) a *= r.alpha;
-            }
+                foreach (var r in t.gameObject.GetComponents<UIRect>())
+                    if (r.enabled) a *= r.alpha;
+            if (this is not UIPanel && GetComponent<UIPanel>() is { enabled: true } ownPanel) a *= ownPanel.alpha;
             return a;
         }
     }

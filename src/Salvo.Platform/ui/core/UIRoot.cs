@@ -110,6 +110,7 @@ public sealed class UIRoot : Behaviour, IDrawable
         if (widget != null && widget.enabled)
         {
             alpha *= widget.alpha;
+            widget.drawAlpha = alpha;
             if (alpha > 0.001f)
                 _entries.Add(new Entry(widget, panel, panel?.depth ?? 0, panel == null ? -1 : _panels[panel].order, _traversal++));
         }

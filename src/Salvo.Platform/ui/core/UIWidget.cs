@@ -93,8 +93,11 @@ public class UIWidget : UIRect
         }
     }
 
-    /// <summary>The widget's colour with the hierarchy's alpha applied.</summary>
-    public Color finalColor => color.WithAlpha(finalAlpha);
+    /// <summary>The widget's colour with the hierarchy's alpha applied, as drawn in the last frame.</summary>
+    public Color finalColor => color.WithAlpha(drawAlpha);
+
+    /// <summary>The hierarchy's alpha gathered by the root while collecting this frame's widgets.</summary>
+    internal float drawAlpha { get; set; } = 1f;
 
     /// <summary>Makes the box collider on this object cover the widget exactly.</summary>
     public void ResizeCollider()
