@@ -33,8 +33,8 @@ public sealed class RaylibBackend : IPlatformBackend
     public IRenderer renderer => _renderer;
     public IAudioDevice audio { get; }
 
-    private static IAudioDevice CreateAudioDevice() =>
-        new SilentAudioDevice(); // AUDIO DEVICE: replace with the RaylibAudioDevice from audio/ once it exists.
+    // Replaced by the sound-card device once the desktop audio backend lands; until then a silent clock-driven one.
+    private IAudioDevice CreateAudioDevice() => new VirtualAudioDevice(clock);
 
     public void Dispose()
     {

@@ -5,7 +5,7 @@ public sealed class HeadlessBackend : IPlatformBackend
 {
     public HeadlessBackend(IAudioDevice? audio = null)
     {
-        this.audio = audio ?? new SilentAudioDevice();
+        this.audio = audio ?? new VirtualAudioDevice(virtualClock);
     }
 
     public VirtualClock virtualClock { get; } = new();

@@ -8,11 +8,18 @@ public sealed class RhythmData
     public string name { get; set; } = "";
 
     /// <summary>The audio this data belongs to; attached when a song's audio has loaded.</summary>
-    public object? audioClip { get; set; }
+    public AudioClip? audioClip { get; set; }
+
+    /// <summary>Where the audio is found (an asset address), as stored in the file; may be empty.</summary>
+    public string audioAddress { get; set; } = "";
 
     public IReadOnlyList<IRhythmTrack> tracks => _tracks;
 
-    public void AddTrack(IRhythmTrack track) => _tracks.Add(track);
+    public void AddTrack(IRhythmTrack track)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        _tracks.Add(track);
+    }
 
     public void RemoveTrack(IRhythmTrack track) => _tracks.Remove(track);
 
@@ -23,6 +30,9 @@ public sealed class RhythmData
             if (t is RhythmTrack<T> typed) return typed;
         return null;
     }
+
+    /// <summary>The first track named <paramref name="trackName"/>, or null.</summary>
+    public IRhythmTrack? GetTrack(string trackName) => _tracks.FirstOrDefault(t => t.name == trackName);
 
     public IEnumerable<IRhythmTrack> GetTracks(Type featureType) => _tracks.Where(t => featureType.IsAssignableFrom(t.featureType));
 }

@@ -68,6 +68,15 @@ public sealed class CoinStage : Singleton<CoinStage>
 
     public void EndStage() => onEndStage?.Invoke();
 
+    /// <summary>Clears a stage cut short by the end of its game: the first coin goes and nobody is called back.</summary>
+    public void ResetStage()
+    {
+        StopAllCoroutines();
+        onFirstCoinDie = null;
+        onEndStage = null;
+        if (firstCoin != null && firstCoin.gameObject.activeSelf) firstCoin.DisableTarget();
+    }
+
     private IEnumerator CorouShower()
     {
         var pool = targetPool ?? TargetPool.gInstance;

@@ -24,8 +24,12 @@ public sealed class CrossHairRenderer : Behaviour
         if (_crossHair != null) _crossHair.onHit -= ONHit;
     }
 
+    /// <summary>Shoot animations played so far.</summary>
+    public int shots { get; private set; }
+
     public void PlayShootAnim()
     {
+        shots++;
         if (shootAnim == null || shotAnimKeys.Length == 0) return;
         shootAnim.Play(shotAnimKeys[Random.Shared.Next(shotAnimKeys.Length)], 0, 0f);
     }

@@ -17,7 +17,9 @@ public sealed class PlayerAI : Behaviour
     {
         if (_crossHair == null) return;
         var p = _crossHair.transform.position;
-        var hit = Physics2D.BoxCast(new Vector2(p.X, p.Y + 2f), new Vector2(10f, 1f), 0f, Vector2.UnitY, 30f, targetLayers);
+        // At least 10 units wide, and wide enough to see the whole screen from either edge.
+        var width = MathF.Max(10f, 2f * _crossHair.visibleWidth);
+        var hit = Physics2D.BoxCast(new Vector2(p.X, p.Y + 2f), new Vector2(width, 1f), 0f, Vector2.UnitY, 30f, targetLayers);
         if (!hit) return;
         var target = hit.collider!.GetComponentInParent<BaseTarget>();
         if (target == null) return;

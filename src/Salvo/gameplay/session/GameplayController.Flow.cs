@@ -57,6 +57,7 @@ public sealed partial class GameplayController
 
     private void OnFirstCoinDie()
     {
+        if (currentState != PlayState.CoinStage) return;
         SwitchBackground(true);
         After(500, () => coinStage?.PlayStage(EndCoinStage));
         if (coinStage == null) After(500, EndCoinStage);

@@ -293,7 +293,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     /// <summary>Applies the equipped background: a premium one imposes its own gun and element.</summary>
     public void UpdateBackground()
     {
-        var data = gameData ?? (Volley.hasGameData ? Volley.gameData : null);
+        var data = gameData ?? Volley.gameData;
         var bg = data?.GetBackgroundFromID(UserData.BackgroundEquippingId);
         if (bg == null)
         {
@@ -326,6 +326,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         canTakeDamage = false;
         inputController?.DisableController();
         targetPool?.DisableAllTarget();
+        coinStage?.ResetStage();
         StopAllCoroutines();
     }
 

@@ -102,7 +102,7 @@ public sealed class TargetSpawner : Singleton<TargetSpawner>
 
     public void UpdateGeometry()
     {
-        var data = gameData ?? (Volley.hasGameData ? Volley.gameData : null);
+        var data = gameData ?? Volley.gameData;
         var element = data?.GetElementById(UserData.ElementEquippingId)
                       ?? throw new InvalidOperationException($"No element with id {UserData.ElementEquippingId}");
         geometry = element.spriteImage;

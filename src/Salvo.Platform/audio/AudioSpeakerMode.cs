@@ -1,0 +1,7 @@
+namespace Salvo.Platform;
+
+public enum AudioSpeakerMode
+{
+    Mono = 1,
+    Stereo = 2,
+}

@@ -1,0 +1,36 @@
+using System.Buffers.Binary;
+
+namespace Salvo.Platform;
+
+/// <summary>Writes 16-bit PCM WAV: for the desktop's in-memory streams, exported sounds and test data.</summary>
+public static class WavWriter
+{
+    public static byte[] Encode(ReadOnlySpan<float> interleaved, int channels, int frequency)
+    {
+        var dataBytes = interleaved.Length * 2;
+        var bytes = new byte[44 + dataBytes];
+        var s = bytes.AsSpan();
+        "RIFF"u8.CopyTo(s);
+        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(s[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], frequency);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], frequency * channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
+        "data"u8.CopyTo(s[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
+        for (var i = 0; i < interleaved.Length; i++)
+        {
+            var v = Math.Clamp(interleaved[i], -1f, 1f);
+            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], (short)Math.Round(v * 32767f));
+        }
+        return bytes;
+    }
+
+    public static byte[] Encode(AudioClip clip) => Encode(clip.data, clip.channels, clip.frequency);
+
+    public static void Write(string path, AudioClip clip) => File.WriteAllBytes(path, Encode(clip));
+}

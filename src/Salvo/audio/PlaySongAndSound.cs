@@ -1,0 +1,101 @@
+using System.Collections;
+using Salvo.App;
+using Salvo.Content;
+using Salvo.Gameplay;
+using Salvo.Platform;
+
+namespace Salvo.Audio;
+
+/// <summary>A song player on a plain audio source, with its own song clock, fades and hit sounds.</summary>
+public sealed class PlaySongAndSound : Singleton<PlaySongAndSound>
+{
+    public HitSoundAudioClip? HitSoundAudioClip;
+    public SongDataSoz? playingSong;
+    public AudioSource? music;
+    public AudioSource? hitSound;
+    public AudioSource[] hitSounds = [];
+    public bool canPlayHitSound = true;
+
+    public event Action<bool>? onPlayHitSound;
+    public event Action? onPlayHitSoundLongTick;
+
+    /// <summary>The music's position plus the prediction lead.</summary>
+    public float currentTime => GetCurrentTime() + Volley.PredictionTime;
+
+    public float GetCurrentTime() => music?.time ?? 0f;
+
+    public bool Playing() => music?.isPlaying ?? false;
+
+    public void SetSong(SongDataSoz songDataSoz, AudioClip clip)
+    {
+        playingSong = songDataSoz;
+        var m = Music;
+        m.clip = clip;
+        m.volume = songDataSoz.songVolume;
+        m.time = 0;
+    }
+
+    public void SetTime(float time) => Music.time = time;
+
+    public void Play()
+    {
+        var m = Music;
+        m.Play();
+        Debug.Log("Smooth Increase");
+        var v = playingSong?.songVolume ?? 1f;
+        m.SmoothVolume(v, v / 10f * 0.25f);
+    }
+
+    public void SmoothMute()
+    {
+        var m = Music;
+        Debug.Log("Smooth Mute");
+        var s = m.volume / 10f / 5f;
+        Debug.Log(s.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m.SmoothVolume(0f, s);
+    }
+
+    public void Mute() => Music.volume = 0f;
+
+    public void Pause() => music?.Pause();
+
+    public void Stop() => music?.Stop();
+
+    public void EnableHitSound() => canPlayHitSound = true;
+
+    public void DisableHitSound() => canPlayHitSound = false;
+
+    public void Hit(TickDataPosition tickDataPosition, TickDataVolley tickData) => StartCoroutine(corouHit(tickDataPosition, tickData));
+
+    private IEnumerator corouHit(TickDataPosition tickDataPosition, TickDataVolley tickData)
+    {
+        var clip = HitSoundAudioClip?.GetHitSound(tickData);
+        var n = tickData.playTime;
+        if (n == 1)
+        {
+            var idle = hitSounds.FirstOrDefault(s => !s.isPlaying);
+            if (idle != null && clip != null)
+            {
+                idle.volume = 1f;
+                idle.PlayOneShot(clip);
+            }
+            onPlayHitSound?.Invoke(tickData.spawnObject);
+            Debug.Log("Offset: " + (tickDataPosition.timeFromStart - currentTime).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            yield break;
+        }
+        while (n > 0)
+        {
+            if (hitSound != null)
+            {
+                hitSound.volume = AudioRandom.Range(0.9f, 1.1f);
+                hitSound.pitch = AudioRandom.Range(0.9f, 1.1f);
+                if (clip != null) hitSound.PlayOneShot(clip);
+            }
+            onPlayHitSoundLongTick?.Invoke();
+            n--;
+            yield return new WaitForSeconds(Volley.LongTickTimeDelay);
+        }
+    }
+
+    private AudioSource Music => music ?? throw new InvalidOperationException("PlaySongAndSound has no music source");
+}
