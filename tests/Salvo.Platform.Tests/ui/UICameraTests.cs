@@ -118,4 +118,25 @@ public class UICameraTests
         bed.Drag(Vector2.Zero, new Vector2(60, 0));
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void Pressed_button_shrinks_and_darkens_then_recovers_on_release()
+    {
+        using var bed = new UITestBed();
+        var w = UIFactory.Solid(bed.rootTransform, "b", new Vector2(200, 200), Color.white);
+        UIFactory.MakeButton(w);
+        bed.Step();
+        bed.Press(Vector2.Zero);
+        bed.runner.StepSeconds(0.3);
+        Assert.True(w.transform.localScale.X < 0.95f);
+        Assert.True(w.color.r < 0.9f);
+        bed.Release();
+        bed.runner.StepSeconds(0.5);
+        // The mouse still rests on it: the hover look.
+        Assert.Equal(1.04f, w.transform.localScale.X, 3);
+        bed.MoveTo(new Vector2(400, 400));
+        bed.runner.StepSeconds(0.5);
+        Assert.Equal(1f, w.transform.localScale.X, 3);
+        Assert.Equal(1f, w.color.r, 3);
+    }
 }

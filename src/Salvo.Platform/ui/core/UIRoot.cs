@@ -60,6 +60,9 @@ public sealed class UIRoot : Behaviour, IDrawable
         });
 
         var context = new UIDrawContext(list, pixelsPerUnit, DrawLayers.Interface + layerOffset);
+        // Widgets of one panel are contiguous after sorting, so each panel's clip is pushed once.
+        UIPanel? clipOwner = null;
+        var clipOpen = false;
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
@@ -68,19 +71,22 @@ public sealed class UIRoot : Behaviour, IDrawable
             if (!e.widget.drawsSomething) continue;
             context.order = i;
             var clip = e.panel == null ? null : _panels[e.panel].clip;
-            if (clip is { } c)
+            if (!ReferenceEquals(e.panel, clipOwner))
             {
-                if (c.width <= 0 || c.height <= 0 || !Overlaps(c, e.widget.worldRect)) continue;
-                var tl = context.ToCanvas(new Vector2(c.x, c.yMax));
-                list.PushClip(new Rect(tl.X, tl.Y, c.width * context.pixelsPerUnit, c.height * context.pixelsPerUnit));
-                Fill(e.widget, context);
-                list.PopClip();
+                if (clipOpen) list.PopClip();
+                clipOpen = false;
+                clipOwner = e.panel;
+                if (clip is { } c && c.width > 0 && c.height > 0)
+                {
+                    var tl = context.ToCanvas(new Vector2(c.x, c.yMax));
+                    list.PushClip(new Rect(tl.X, tl.Y, c.width * context.pixelsPerUnit, c.height * context.pixelsPerUnit));
+                    clipOpen = true;
+                }
             }
-            else
-            {
-                Fill(e.widget, context);
-            }
+            if (clip is { } r && (r.width <= 0 || r.height <= 0 || !Overlaps(r, e.widget.worldRect))) continue;
+            Fill(e.widget, context);
         }
+        if (clipOpen) list.PopClip();
     }
 
     private static void Fill(UIWidget widget, UIDrawContext context)
