@@ -36,12 +36,15 @@ public class WidgetsTests
         Assert.Equal([true, false, false], contents.Select(c => c.activeSelf));
         Assert.Equal([true, false, false], buttons.Select(b => b.activeButton!.activeSelf));
 
-        var sounds = 0;
-        UISoundHooks.switchTab = () => sounds++;
+        var presses = 0;
+        buttons[1].OnTab += _ => presses++;
         buttons[1].ClickThis();
         buttons[1].ClickThis();
         Assert.Equal([false, true, false], contents.Select(c => c.activeSelf));
-        Assert.Equal(1, sounds);
+        Assert.Equal(1, presses);
+        runner.StepSeconds(0.15);
+        buttons[1].ClickThis();
+        Assert.Equal(2, presses);
         buttons[2].Tab();
         Assert.Equal([false, false, true], contents.Select(c => c.activeSelf));
     }

@@ -1,3 +1,4 @@
+using Salvo.Audio;
 using Salvo.Platform;
 
 namespace Salvo.UI;
@@ -37,21 +38,21 @@ public sealed class UIButtonSongStoreStage : Behaviour
     public void ClickSong()
     {
         if (!Salvo.App.App.CanClick(this, 0.1f)) return;
-        UISoundHooks.PlaySwitchTab();
+        SoundController.PlaySwitchTabSound();
         uiController?.SwitchState(UIController.UIState.SelectSong);
     }
 
     public void ClickStore()
     {
         if (!Salvo.App.App.CanClick(this, 0.1f)) return;
-        UISoundHooks.PlaySwitchTab();
+        SoundController.PlaySwitchTabSound();
         uiController?.SwitchState(UIController.UIState.Store);
     }
 
     public void ClickStage()
     {
         if (!Salvo.App.App.CanClick(this, 0.1f)) return;
-        UISoundHooks.PlaySwitchTab();
+        SoundController.PlaySwitchTabSound();
         UIMessageText.ShowComingSoon();
     }
 }

@@ -1,3 +1,4 @@
+using Salvo.Audio;
 using Salvo.Platform;
 
 namespace Salvo.UI;
@@ -14,7 +15,7 @@ public sealed class UIButtonTab : Behaviour
     public void ClickThis()
     {
         if (!Salvo.App.App.CanClick(this, 0.1f)) return;
-        UISoundHooks.PlaySwitchTab();
+        SoundController.PlaySwitchTabSound();
         OnTab?.Invoke(this);
     }
 
