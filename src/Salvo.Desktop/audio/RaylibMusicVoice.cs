@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RayMusic = Raylib_cs.Music;
 using Salvo.Platform;
 
 namespace Salvo.Desktop;
@@ -11,7 +12,7 @@ namespace Salvo.Desktop;
 internal sealed unsafe class RaylibMusicVoice : IAudioVoice
 {
     private readonly RaylibAudioDevice _device;
-    private Music _music;
+    private RayMusic _music;
     private readonly byte* _memory;
     private bool _started;
     private bool _paused;

@@ -13,6 +13,9 @@ public sealed class SpriteRenderer : Behaviour, IDrawable
     public int sortingOrder { get; set; }
     public BlendMode blend { get; set; }
 
+    /// <summary>Sliced keeps the sprite's borders at their own size and stretches only the middle.</summary>
+    public SpriteDrawMode drawMode { get; set; }
+
     /// <summary>Size in world units at scale 1; zero uses the sprite's own size.</summary>
     public Vector2 size { get; set; }
 
@@ -43,6 +46,36 @@ public sealed class SpriteRenderer : Behaviour, IDrawable
         var screen = list.screenSize;
         var reach = MathF.Max(MathF.Abs(px.X), MathF.Abs(px.Y));
         if (center.X + reach < 0 || center.X - reach > screen.X || center.Y + reach < 0 || center.Y - reach > screen.Y) return;
-        list.Sprite(sprite, center, px, -rot, color, DrawLayers.World + sortingLayer, sortingOrder, blend);
+        if (drawMode == SpriteDrawMode.Sliced && sprite.border != System.Numerics.Vector4.Zero) DrawSliced(list, center, px, rot);
+        else list.Sprite(sprite, center, px, -rot, color, DrawLayers.World + sortingLayer, sortingOrder, blend);
+    }
+
+    /// <summary>Nine quads: corners at the sprite's own pixel size (scaled to the world), edges and middle stretched.</summary>
+    private void DrawSliced(DrawList list, Vector2 center, Vector2 px, float rot)
+    {
+        var s = sprite!;
+        var r = s.rect;
+        var b = s.border; // left, bottom, right, top in texture pixels
+        var scale = list.pixelsPerUnit / s.pixelsPerUnit;
+        var w = MathF.Abs(px.X);
+        var h = MathF.Abs(px.Y);
+        float l = b.X * scale, bt = b.Y * scale, rt = b.Z * scale, tp = b.W * scale;
+        var fit = MathF.Min(1f, MathF.Min(w / MathF.Max(1e-3f, l + rt), h / MathF.Max(1e-3f, bt + tp)));
+        l *= fit; rt *= fit; bt *= fit; tp *= fit;
+        Span<float> xs = [-w / 2, -w / 2 + l, w / 2 - rt, w / 2];
+        Span<float> ys = [-h / 2, -h / 2 + tp, h / 2 - bt, h / 2]; // canvas y grows downwards: top border first
+        Span<int> us = [r.x, r.x + (int)b.X, r.x + r.width - (int)b.Z, r.x + r.width];
+        Span<int> vs = [r.y, r.y + (int)b.W, r.y + r.height - (int)b.Y, r.y + r.height];
+        for (var i = 0; i < 3; i++)
+            for (var j = 0; j < 3; j++)
+            {
+                var pw = xs[i + 1] - xs[i];
+                var ph = ys[j + 1] - ys[j];
+                if (pw <= 0.01f || ph <= 0.01f) continue;
+                var local = new Vector2((xs[i] + xs[i + 1]) / 2, (ys[j] + ys[j + 1]) / 2);
+                if (rot != 0f) local = Transform.Rotate(local, -rot);
+                var src = new RectInt(us[i], vs[j], Math.Max(1, us[i + 1] - us[i]), Math.Max(1, vs[j + 1] - vs[j]));
+                list.Quad(s.texture, src, center + local, new Vector2(pw, ph), -rot, color, DrawLayers.World + sortingLayer, sortingOrder, blend);
+            }
     }
 }

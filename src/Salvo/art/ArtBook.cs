@@ -45,6 +45,17 @@ public sealed class ArtBook
     public Sprite GetSprite(string name) =>
         TryGetSprite(name, out var s) ? s : throw new KeyNotFoundException($"No sprite \"{name}\" in the art book");
 
+    private static readonly Lazy<ArtBook> SharedBook = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>One book for the whole process: its pictures never change, so every world can share them.</summary>
+    public static ArtBook Shared => SharedBook.Value;
+
+    /// <summary>Makes the book's atlases the world's.</summary>
+    public void RegisterInto(AtlasRegistry registry)
+    {
+        foreach (var a in _atlases.Values) registry.Register(a);
+    }
+
     /// <summary>Draws and packs everything.</summary>
     public static ArtBook Build()
     {

@@ -13,13 +13,13 @@ public sealed class RhythmEventProviderTests : IDisposable
     {
         _runner.world.MakeCurrent();
         var data = new RhythmData { audioClip = new AudioClip("song", 20f) };
-        var track = new RhythmTrack<OnsetFeature>("hits");
-        foreach (var t in new[] { 0f, 1f, 2f, 3f, 4.5f, 6f, 8f }) track.Add(new OnsetFeature { timestamp = t });
+        var track = new RhythmTrack<Onset>("hits");
+        foreach (var t in new[] { 0f, 1f, 2f, 3f, 4.5f, 6f, 8f }) track.Add(new Onset { timestamp = t });
         data.AddTrack(track);
         _player = new GameObject("player").AddComponent<RhythmPlayer>();
         _player.rhythmData = data;
         _provider = new GameObject("provider").AddComponent<RhythmEventProvider>();
-        _provider.Register<OnsetFeature>(f => _delivered.Add((f.timestamp, _player.time)));
+        _provider.Register<Onset>(f => _delivered.Add((f.timestamp, _player.time)));
         _runner.Step();
     }
 
@@ -102,8 +102,8 @@ public sealed class RhythmEventProviderTests : IDisposable
     public void An_entry_at_the_clip_end_is_delivered_when_the_song_finishes()
     {
         var data = new RhythmData { audioClip = new AudioClip("short", 1f) };
-        var track = new RhythmTrack<OnsetFeature>();
-        track.Add(new OnsetFeature { timestamp = 1f });
+        var track = new RhythmTrack<Onset>();
+        track.Add(new Onset { timestamp = 1f });
         data.AddTrack(track);
         _player.rhythmData = data;
         _player.Play();

@@ -1,99 +1,158 @@
 namespace Salvo.Platform;
 
 /// <summary>
-/// Tempo and beat times from an onset detection curve: the tempo is the autocorrelation peak weighted
-/// towards 120 BPM; the beats are the best path through the curve that keeps close to that period
-/// (dynamic programming, a penalty on the log of each gap's ratio to the period).
+/// Tempo and beat times from an onset envelope. The tempo is the period whose autocorrelation, together with
+/// that of its multiples, is strongest under a broad preference for moderate tempi; the multiples keep
+/// sixteenth pickups from pulling the estimate to a fast subdivision. The beats are then the best path
+/// through the envelope by dynamic programming, where each step pays for straying from that period.
 /// </summary>
-public static class BeatTracker
+public sealed class BeatTracker
 {
-    private const double MinBpm = 60, MaxBpm = 200, PreferredBpm = 120;
-    private const double Tightness = 100;
+    public double minBpm { get; init; } = 60;
+    public double maxBpm { get; init; } = 200;
 
-    /// <summary>Beats per minute of the strongest pulse, 0 when the curve is too short or flat.</summary>
-    public static double EstimateTempo(OnsetAnalysis analysis)
+    /// <summary>The tempo most music is near; the preference is log-normal around it, one octave wide.</summary>
+    public double preferredBpm { get; init; } = 120;
+
+    /// <summary>How strongly beat spacing is held to the tempo period.</summary>
+    public double tightness { get; init; } = 100;
+
+    public (double bpm, List<double> beats) Track(OnsetEnvelope envelope)
     {
-        var d = Normalised(analysis.detection);
-        var fr = analysis.frameRate;
-        int minLag = (int)Math.Floor(fr * 60 / MaxBpm), maxLag = (int)Math.Ceiling(fr * 60 / MinBpm);
-        if (d.Length < maxLag * 2) return 0;
-        var scores = new double[maxLag + 2];
-        for (var lag = minLag; lag <= maxLag + 1; lag++)
-        {
-            double s = 0;
-            for (var t = lag; t < d.Length; t++) s += d[t] * d[t - lag];
-            scores[lag] = s / (d.Length - lag);
-        }
-        var best = -1;
-        var bestScore = double.NegativeInfinity;
-        for (var lag = minLag + 1; lag <= maxLag; lag++)
-        {
-            var bpm = 60 * fr / lag;
-            var octaves = Math.Log2(bpm / PreferredBpm);
-            var weighted = scores[lag] * Math.Exp(-0.5 * octaves * octaves / 0.8);
-            if (weighted > bestScore && scores[lag] >= scores[lag - 1] && scores[lag] >= scores[lag + 1])
-            {
-                bestScore = weighted;
-                best = lag;
-            }
-        }
-        if (best < 0 || bestScore <= 0) return 0;
-        double a = scores[best - 1], b = scores[best], c = scores[best + 1];
-        var shift = a - 2 * b + c == 0 ? 0 : 0.5 * (a - c) / (a - 2 * b + c);
-        return 60 * fr / (best + Math.Clamp(shift, -0.5, 0.5));
+        ArgumentNullException.ThrowIfNull(envelope);
+        var rate = envelope.frameRate;
+        var novelty = Normalised(envelope.values, (int)Math.Round(rate * 0.5));
+        var period = EstimatePeriod(novelty, rate);
+        if (period <= 0) return (0, []);
+        var frames = FollowBeats(novelty, period);
+        if (frames.Count == 0) return (60 * rate / period, []);
+        var times = frames.Select(envelope.TimeOf).ToList();
+        return (RefineBpm(times, 60 * rate / period), times);
     }
 
-    /// <summary>Beat times in seconds; empty when no tempo was found.</summary>
-    public static List<BeatFeature> Track(OnsetAnalysis analysis)
+    /// <summary>The envelope with its moving average removed, rectified and scaled to unit standard deviation.</summary>
+    private static double[] Normalised(float[] f, int radius)
     {
-        var tempo = EstimateTempo(analysis);
-        var beats = new List<BeatFeature>();
-        if (tempo <= 0) return beats;
-        var d = Normalised(analysis.detection);
-        var period = analysis.frameRate * 60 / tempo;
-        var score = new double[d.Length];
-        var from = new int[d.Length];
-        int lo = (int)Math.Round(period / 2), hi = (int)Math.Round(period * 2);
-        for (var t = 0; t < d.Length; t++)
+        var prefix = new double[f.Length + 1];
+        for (var i = 0; i < f.Length; i++) prefix[i + 1] = prefix[i] + f[i];
+        var x = new double[f.Length];
+        for (var i = 0; i < f.Length; i++)
         {
-            var best = 0.0;
-            var arg = -1;
-            for (var gap = lo; gap <= hi && gap <= t; gap++)
+            int lo = Math.Max(0, i - radius), hi = Math.Min(f.Length - 1, i + radius);
+            x[i] = Math.Max(0, f[i] - (prefix[hi + 1] - prefix[lo]) / (hi - lo + 1));
+        }
+        var mean = x.Length == 0 ? 0 : x.Average();
+        var sd = Math.Sqrt(x.Length == 0 ? 0 : x.Sum(v => (v - mean) * (v - mean)) / x.Length);
+        if (sd > 0) for (var i = 0; i < x.Length; i++) x[i] /= sd;
+        return x;
+    }
+
+    /// <summary>The beat period in frames (fractional), or 0 when the signal has no pulse.</summary>
+    private double EstimatePeriod(double[] x, double rate)
+    {
+        var minLag = Math.Max(2, (int)Math.Floor(60 * rate / maxBpm));
+        var maxLag = (int)Math.Ceiling(60 * rate / minBpm);
+        var reach = Math.Min(x.Length - 1, 4 * maxLag + 2);
+        if (reach <= minLag * 2) return 0;
+        var ac = new double[reach + 1];
+        Parallel.For(1, reach + 1, lag =>
+        {
+            var sum = 0.0;
+            for (var i = lag; i < x.Length; i++) sum += x[i] * x[i - lag];
+            ac[lag] = sum / (x.Length - lag);
+        });
+
+        double best = 0, bestLag = 0;
+        for (var lag = minLag; lag <= Math.Min(maxLag, reach); lag++)
+        {
+            // A true beat period also lines up at twice and four times itself; a subdivision does not as well.
+            var score = ac[lag] + 0.5 * At(ac, 2 * lag) + 0.25 * At(ac, 4 * lag);
+            var octaves = Math.Log2(60 * rate / lag / preferredBpm);
+            score *= Math.Exp(-0.5 * octaves * octaves);
+            if (score > best)
             {
-                var penalty = Math.Log(gap / period);
-                var s = score[t - gap] - Tightness * penalty * penalty;
-                if (arg < 0 || s > best)
+                best = score;
+                bestLag = lag;
+            }
+        }
+        if (bestLag == 0) return 0;
+        var l = (int)bestLag;
+        if (l > 1 && l + 1 <= reach)
+        {
+            var den = ac[l - 1] - 2 * ac[l] + ac[l + 1];
+            if (den < 0) return l + Math.Clamp(0.5 * (ac[l - 1] - ac[l + 1]) / den, -0.5, 0.5);
+        }
+        return l;
+    }
+
+    private static double At(double[] ac, int lag) => lag < ac.Length ? ac[lag] : 0;
+
+    /// <summary>Beat frames: each beat's score is its onset strength plus the best earlier beat's score less a spacing penalty.</summary>
+    private List<double> FollowBeats(double[] x, double period)
+    {
+        var n = x.Length;
+        var score = new double[n];
+        var back = new int[n];
+        int from = Math.Max(1, (int)Math.Round(period / 2)), to = (int)Math.Round(period * 2);
+        var penalty = new double[to + 1];
+        for (var d = from; d <= to; d++) penalty[d] = tightness * Math.Pow(Math.Log(d / period), 2);
+        for (var i = 0; i < n; i++)
+        {
+            var best = double.NegativeInfinity;
+            var arg = -1;
+            for (var p = Math.Max(0, i - to); p <= i - from; p++)
+            {
+                var s = score[p] - penalty[i - p];
+                if (s > best)
                 {
                     best = s;
-                    arg = t - gap;
+                    arg = p;
                 }
             }
-            score[t] = d[t] + (arg >= 0 ? Math.Max(0, best) : 0);
-            from[t] = arg >= 0 && best > 0 ? arg : -1;
+            score[i] = x[i] + (arg >= 0 && best > 0 ? best : 0);
+            back[i] = arg >= 0 && best > 0 ? arg : -1;
         }
-        var end = d.Length - 1;
-        for (var t = Math.Max(0, d.Length - (int)period); t < d.Length; t++)
-            if (score[t] > score[end]) end = t;
-        var frames = new List<int>();
-        for (var t = end; t >= 0; t = from[t]) frames.Add(t);
-        frames.Reverse();
-        foreach (var f in frames)
-            beats.Add(new BeatFeature { timestamp = (float)Math.Max(0, analysis.TimeOfFrame(f)), tempo = (float)tempo });
-        return beats;
+
+        // End on the best-scoring frame of the last period, then walk back.
+        var last = -1;
+        var lastScore = double.NegativeInfinity;
+        for (var i = Math.Max(0, n - (int)Math.Ceiling(period)); i < n; i++)
+            if (score[i] > lastScore)
+            {
+                lastScore = score[i];
+                last = i;
+            }
+        var beats = new List<double>();
+        for (var i = last; i >= 0; i = back[i]) beats.Add(i);
+        beats.Reverse();
+        return Trim(beats, x);
     }
 
-    private static double[] Normalised(float[] detection)
+    /// <summary>Drops leading and trailing beats that fall on nothing, as in an intro or tail of silence.</summary>
+    private static List<double> Trim(List<double> beats, double[] x)
     {
-        var d = new double[detection.Length];
-        if (d.Length == 0) return d;
-        double mean = 0;
-        foreach (var v in detection) mean += v;
-        mean /= d.Length;
-        double variance = 0;
-        foreach (var v in detection) variance += (v - mean) * (v - mean);
-        var sd = Math.Sqrt(variance / d.Length);
-        if (sd <= 0) return d;
-        for (var i = 0; i < d.Length; i++) d[i] = (detection[i] - mean) / sd;
-        return d;
+        if (beats.Count == 0) return beats;
+        var strengths = beats.Select(b => x[(int)b]).ToList();
+        var typical = Math.Sqrt(strengths.Average(s => s * s));
+        int start = 0, end = beats.Count;
+        while (start < end && strengths[start] < 0.5 * typical) start++;
+        while (end > start && strengths[end - 1] < 0.5 * typical) end--;
+        return beats.GetRange(start, end - start);
+    }
+
+    /// <summary>The tempo from the beats themselves (a least-squares line through beat times), which is finer than a lag.</summary>
+    private static double RefineBpm(List<double> times, double fallback)
+    {
+        if (times.Count < 4) return fallback;
+        double n = times.Count, sx = 0, sy = 0, sxx = 0, sxy = 0;
+        for (var i = 0; i < times.Count; i++)
+        {
+            sx += i;
+            sy += times[i];
+            sxx += (double)i * i;
+            sxy += i * times[i];
+        }
+        var slope = (n * sxy - sx * sy) / (n * sxx - sx * sx);
+        return slope > 0 ? 60 / slope : fallback;
     }
 }

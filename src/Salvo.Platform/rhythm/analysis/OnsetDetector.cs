@@ -1,157 +1,155 @@
-using System.Numerics;
-
 namespace Salvo.Platform;
 
 /// <summary>
-/// Finds note and hit starts: log-compressed band energies, a spectral flux that compares each band with
-/// the loudest neighbouring band a few frames back (so vibrato and slow swells do not count), then peak
-/// picking against a local average.
+/// Finds note and hit starts. The onset strength is the spectral flux of a log-compressed, log-frequency
+/// spectrogram, measured against a frequency-wise maximum of an earlier frame so that vibrato and slow swells
+/// of sustained sounds do not read as new notes. Peaks are picked where the curve is a local maximum and
+/// stands above its moving average by an adaptive margin.
 /// </summary>
-public static class OnsetDetector
+public sealed class OnsetDetector
 {
-    private const double HopSeconds = 0.01;
-    private const int DiffFrames = 2;
-    private const double PreMax = 0.03, PostMax = 0.03, PreAverage = 0.1, PostAverage = 0.07, Combine = 0.03;
+    /// <summary>Analysis frames per second (10 ms steps; peaks are placed between frames).</summary>
+    public double frameRate { get; init; } = 100;
 
-    /// <summary>Sensitivity: the local-average margin a peak must clear, relative to the loudest peak.</summary>
-    public static float threshold { get; set; } = 0.15f;
+    /// <summary>Seconds of signal in each spectrum.</summary>
+    public double windowSeconds { get; init; } = 0.046;
 
-    public static OnsetAnalysis Analyze(ReadOnlySpan<float> mono, int sampleRate)
+    /// <summary>Margin above the local average, as a share of the strongest peak within <see cref="localSeconds"/>.</summary>
+    public float threshold { get; init; } = 0.05f;
+
+    /// <summary>Reach of the loudness the margin follows, so quiet passages keep their onsets.</summary>
+    public double localSeconds { get; init; } = 1.5;
+
+    /// <summary>Smallest margin, as a share of the whole signal's strongest peak: keeps noise in near-silence out.</summary>
+    public float floorRatio { get; init; } = 0.03f;
+
+    /// <summary>
+    /// Smallest margin in absolute flux units (log10 of band magnitudes): far below any audible onset, it
+    /// keeps rounding ripples of steady sounds from counting.
+    /// </summary>
+    public float minimumStrength { get; init; } = 0.1f;
+
+    /// <summary>Shortest gap between two reported onsets, in seconds.</summary>
+    public double minimumGap { get; init; } = 0.03;
+
+    /// <summary>Seconds added to peak times: the flux peaks slightly before a sound's true start.</summary>
+    public double latency { get; init; } = 0.006;
+
+    public OnsetEnvelope Envelope(float[] mono, int sampleRate)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
-        // Onsets need no more than about 12 kHz of bandwidth: halve high rates so one FFT size fits all.
-        var signal = sampleRate > 32000 ? Halve(mono) : mono.ToArray();
-        var rate = sampleRate > 32000 ? sampleRate / 2 : sampleRate;
-        const int size = 512;
-        var hop = Math.Max(1, (int)Math.Round(rate * HopSeconds));
-        var frames = signal.Length < size ? 0 : 1 + (signal.Length - size) / hop;
-        var bands = BandEdges(size, rate);
-        var nb = bands.Length - 1;
-        var window = new FftSharp.Windows.Hanning().Create(size);
-        var buffer = new Complex[size];
-        var magnitudes = new float[2][];
-        magnitudes[0] = new float[size / 2 + 1];
-        magnitudes[1] = new float[size / 2 + 1];
-        var history = new float[DiffFrames + 1][];
-        for (var i = 0; i < history.Length; i++) history[i] = new float[nb];
-        var detection = new float[frames];
-        var frameRate = rate / (double)hop;
-
-        // Two real frames go through one complex FFT (one as the real part, one as the imaginary part).
-        for (var f = 0; f < frames; f += 2)
+        ArgumentNullException.ThrowIfNull(mono);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
+        // Onsets need no more than ~11 kHz of bandwidth; halving the rate of CD audio halves the transforms.
+        // Plain averaging aliases a little, which is harmless here: an energy rise stays a rise.
+        var factor = Math.Max(1, sampleRate / 22050);
+        mono = Decimate(mono, factor);
+        sampleRate /= factor;
+        var hop = Math.Max(1, (int)Math.Round(sampleRate / frameRate));
+        var fftSize = (int)Math.Pow(2, Math.Ceiling(Math.Log2(windowSeconds * sampleRate)));
+        var bank = new LogFilterbank(fftSize, sampleRate, 30, 17000, 24);
+        var spectra = LogSpectrogram.Compute(mono, fftSize, hop, bank, 1f);
+        var lag = Math.Max(1, (int)Math.Round(fftSize / 4.0 / hop));
+        var flux = new float[spectra.Length];
+        var bands = bank.bandCount;
+        var widened = new float[bands];
+        for (var i = lag; i < spectra.Length; i++)
         {
-            var second = f + 1 < frames;
-            int a = f * hop, b = (f + 1) * hop;
-            for (var i = 0; i < size; i++)
-                buffer[i] = new Complex(signal[a + i] * window[i], second ? signal[b + i] * window[i] : 0);
-            FftSharp.FFT.Forward(buffer.AsSpan());
-            for (var k = 0; k <= size / 2; k++)
+            var previous = spectra[i - lag];
+            for (var b = 0; b < bands; b++)
             {
-                var x = buffer[k];
-                var y = Complex.Conjugate(buffer[(size - k) % size]);
-                magnitudes[0][k] = (float)((x + y).Magnitude * 0.5);
-                magnitudes[1][k] = (float)((x - y).Magnitude * 0.5);
+                var m = previous[b];
+                if (b > 0 && previous[b - 1] > m) m = previous[b - 1];
+                if (b + 1 < bands && previous[b + 1] > m) m = previous[b + 1];
+                widened[b] = m;
             }
-            for (var which = 0; which < (second ? 2 : 1); which++)
-                detection[f + which] = Flux(f + which, magnitudes[which], bands, history, size);
+            var current = spectra[i];
+            var sum = 0f;
+            for (var b = 0; b < bands; b++)
+            {
+                var d = current[b] - widened[b];
+                if (d > 0) sum += d;
+            }
+            flux[i] = sum;
         }
-
-        // A frame's flux describes the moment its window's leading part changed; this places it on the onset.
-        var firstFrameTime = (size * 0.25 - hop * (DiffFrames - 1) * 0.5) / rate;
-        var onsets = Pick(detection, frameRate, firstFrameTime);
-        return new OnsetAnalysis(detection, frameRate, firstFrameTime, onsets);
+        // Frames whose window runs past the end see the signal cut off, which reads as a broadband onset.
+        for (var i = Math.Max(0, (mono.Length - fftSize / 2) / hop + 1); i < flux.Length; i++) flux[i] = 0;
+        return new OnsetEnvelope(flux, sampleRate / (double)hop);
     }
 
-    private static float Flux(int frame, float[] magnitude, int[] bands, float[][] history, int size)
+    private static float[] Decimate(float[] mono, int factor)
     {
-        var nb = bands.Length - 1;
-        var current = history[frame % history.Length];
-        for (var b = 0; b < nb; b++)
+        if (factor == 1) return mono;
+        var result = new float[mono.Length / factor];
+        var scale = 1f / factor;
+        for (var i = 0; i < result.Length; i++)
         {
-            float sum = 0;
-            for (var k = bands[b]; k < bands[b + 1]; k++) sum += magnitude[k];
-            current[b] = MathF.Log10(1 + 1000 * sum / size);
-        }
-        if (frame < DiffFrames) return 0;
-        var past = history[(frame - DiffFrames) % history.Length];
-        float flux = 0;
-        for (var b = 0; b < nb; b++)
-        {
-            var reference = past[b];
-            if (b > 0) reference = Math.Max(reference, past[b - 1]);
-            if (b < nb - 1) reference = Math.Max(reference, past[b + 1]);
-            var d = current[b] - reference;
-            if (d > 0) flux += d;
-        }
-        return flux;
-    }
-
-    private static float[] Halve(ReadOnlySpan<float> mono)
-    {
-        var half = new float[mono.Length / 2];
-        for (var i = 0; i < half.Length; i++)
-        {
-            var prev = i > 0 ? mono[2 * i - 1] : mono[0];
-            half[i] = 0.25f * prev + 0.5f * mono[2 * i] + 0.25f * mono[2 * i + 1];
-        }
-        return half;
-    }
-
-    public static List<OnsetFeature> Detect(ReadOnlySpan<float> mono, int sampleRate) => Analyze(mono, sampleRate).onsets;
-
-    private static List<OnsetFeature> Pick(float[] d, double frameRate, double firstFrameTime)
-    {
-        var result = new List<OnsetFeature>();
-        if (d.Length == 0) return result;
-        var peak = Percentile(d, 0.995f);
-        if (peak <= 1e-6f) return result;
-        var delta = threshold * peak;
-        int preMax = Frames(PreMax), postMax = Frames(PostMax), preAvg = Frames(PreAverage), postAvg = Frames(PostAverage);
-        var combine = Frames(Combine);
-        var last = int.MinValue / 2;
-        for (var t = 0; t < d.Length; t++)
-        {
-            var v = d[t];
-            if (v < delta) continue;
-            var isMax = true;
-            for (var j = Math.Max(0, t - preMax); j <= Math.Min(d.Length - 1, t + postMax) && isMax; j++)
-                if (d[j] > v || (d[j] == v && j < t)) isMax = false;
-            if (!isMax) continue;
-            double sum = 0;
-            int lo = Math.Max(0, t - preAvg), hi = Math.Min(d.Length - 1, t + postAvg);
-            for (var j = lo; j <= hi; j++) sum += d[j];
-            if (v < sum / (hi - lo + 1) + delta) continue;
-            if (t - last < combine) continue;
-            last = t;
-            result.Add(new OnsetFeature { timestamp = (float)Math.Max(0, firstFrameTime + t / frameRate), strength = Math.Min(1f, v / peak) });
+            var sum = 0f;
+            for (var k = 0; k < factor; k++) sum += mono[i * factor + k];
+            result[i] = sum * scale;
         }
         return result;
-
-        int Frames(double seconds) => Math.Max(1, (int)Math.Round(seconds * frameRate));
     }
 
-    private static float Percentile(float[] values, float q)
-    {
-        var sorted = (float[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[(int)Math.Min(sorted.Length - 1, q * sorted.Length)];
-    }
+    public List<Onset> Detect(float[] mono, int sampleRate) => Pick(Envelope(mono, sampleRate));
 
-    /// <summary>FFT bin edges of bands a sixth of an octave wide from 30 Hz up, never narrower than one bin.</summary>
-    private static int[] BandEdges(int size, int sampleRate)
+    public List<Onset> Pick(OnsetEnvelope envelope)
     {
-        var edges = new List<int>();
-        var binHz = sampleRate / (double)size;
-        var top = Math.Min(16000, sampleRate / 2.0);
-        var lastBin = -1;
-        for (var hz = 30.0; hz < top; hz *= Math.Pow(2, 1 / 6.0))
+        ArgumentNullException.ThrowIfNull(envelope);
+        var f = envelope.values;
+        var rate = envelope.frameRate;
+        int preMax = Frames(0.03, rate), postMax = Frames(0.03, rate), preAvg = Frames(0.1, rate), postAvg = Frames(0.07, rate);
+        var gap = Frames(minimumGap, rate);
+        var localMax = SlidingMax(f, Frames(localSeconds, rate));
+        var floor = Math.Max(minimumStrength, floorRatio * f.DefaultIfEmpty().Max());
+        var prefix = new double[f.Length + 1];
+        for (var i = 0; i < f.Length; i++) prefix[i + 1] = prefix[i] + f[i];
+
+        var onsets = new List<Onset>();
+        var last = int.MinValue / 2;
+        for (var i = 1; i < f.Length - 1; i++)
         {
-            var bin = (int)Math.Round(hz / binHz);
-            if (bin <= lastBin) bin = lastBin + 1;
-            edges.Add(bin);
-            lastBin = bin;
+            var v = f[i];
+            if (v <= 0 || v < f[i - 1] || v < f[i + 1]) continue;
+            int lo = Math.Max(0, i - preAvg), hi = Math.Min(f.Length - 1, i + postAvg);
+            var average = (prefix[hi + 1] - prefix[lo]) / (hi - lo + 1);
+            if (v < average + Math.Max(floor, threshold * localMax[i])) continue;
+            if (!IsLocalMax(f, i, preMax, postMax)) continue;
+            if (i - last < gap) continue;
+            last = i;
+            // A parabola through the peak and its neighbours places it between frames.
+            var den = f[i - 1] - 2 * v + f[i + 1];
+            var shift = den < 0 ? Math.Clamp(0.5 * (f[i - 1] - f[i + 1]) / den, -0.5, 0.5) : 0;
+            var t = (i + shift) / rate + latency;
+            onsets.Add(new Onset { timestamp = (float)Math.Max(0, t), strength = v });
         }
-        edges.Add(Math.Min(size / 2, (int)Math.Round(top / binHz)));
-        return [.. edges.Distinct().Order()];
+        return onsets;
     }
+
+    private static bool IsLocalMax(float[] f, int i, int before, int after)
+    {
+        var v = f[i];
+        for (var j = Math.Max(0, i - before); j <= Math.Min(f.Length - 1, i + after); j++)
+            if (f[j] > v || (f[j] == v && j < i)) return false;
+        return true;
+    }
+
+    /// <summary>The maximum of <paramref name="f"/> within ±<paramref name="radius"/> frames of each frame.</summary>
+    private static float[] SlidingMax(float[] f, int radius)
+    {
+        // Block maxima from both sides give every window's maximum in linear time.
+        var width = 2 * radius + 1;
+        var left = new float[f.Length];
+        var right = new float[f.Length];
+        for (var i = 0; i < f.Length; i++) left[i] = i % width == 0 ? f[i] : Math.Max(left[i - 1], f[i]);
+        for (var i = f.Length - 1; i >= 0; i--) right[i] = i == f.Length - 1 || (i + 1) % width == 0 ? f[i] : Math.Max(right[i + 1], f[i]);
+        var result = new float[f.Length];
+        for (var i = 0; i < f.Length; i++)
+        {
+            int lo = Math.Max(0, i - radius), hi = Math.Min(f.Length - 1, i + radius);
+            result[i] = Math.Max(right[lo], left[hi]);
+        }
+        return result;
+    }
+
+    private static int Frames(double seconds, double rate) => Math.Max(1, (int)Math.Round(seconds * rate));
 }

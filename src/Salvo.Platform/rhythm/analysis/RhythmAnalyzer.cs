@@ -1,36 +1,19 @@
 namespace Salvo.Platform;
 
-/// <summary>Works out a song's onset, beat and volume tracks from its audio, for the editor and players' own songs.</summary>
+/// <summary>The editor's and auto-mapper's one call: onsets, beats and volume of a song's samples.</summary>
 public static class RhythmAnalyzer
 {
-    public const string OnsetTrackName = "Onsets";
-    public const string BeatTrackName = "Beats";
-    public const string VolumeTrackName = "Volume";
-
-    /// <summary>New rhythm data for <paramref name="clip"/> holding the three analysed tracks.</summary>
-    public static RhythmData Analyze(AudioClip clip)
+    /// <param name="samples">Mono or interleaved samples in [-1, 1].</param>
+    public static RhythmAnalysis Analyze(float[] samples, int channels, int sampleRate,
+        OnsetDetector? detector = null, BeatTracker? tracker = null, double volumeHopSeconds = 0.02)
     {
-        ArgumentNullException.ThrowIfNull(clip);
-        if (!clip.hasSamples) throw new ArgumentException($"Clip {clip.name} has no samples to analyse", nameof(clip));
-        var data = new RhythmData { name = clip.name, audioClip = clip };
-        AddTracks(data, clip.ToMono(), clip.frequency);
-        return data;
-    }
-
-    /// <summary>Replaces <paramref name="data"/>'s onset, beat and volume tracks with freshly analysed ones.</summary>
-    public static void AddTracks(RhythmData data, float[] mono, int sampleRate)
-    {
-        foreach (var old in data.tracks.Where(t => t.featureType == typeof(OnsetFeature) || t.featureType == typeof(BeatFeature) || t.featureType == typeof(ValueFeature)).ToList())
-            data.RemoveTrack(old);
-        var analysis = OnsetDetector.Analyze(mono, sampleRate);
-        var onsets = new RhythmTrack<OnsetFeature>(OnsetTrackName);
-        onsets.AddRange(analysis.onsets);
-        var beats = new RhythmTrack<BeatFeature>(BeatTrackName);
-        beats.AddRange(BeatTracker.Track(analysis));
-        var volume = new RhythmTrack<ValueFeature>(VolumeTrackName);
-        volume.AddRange(VolumeEnvelope.Measure(mono, sampleRate));
-        data.AddTrack(onsets);
-        data.AddTrack(beats);
-        data.AddTrack(volume);
+        var mono = AudioMix.ToMono(samples, channels);
+        detector ??= new OnsetDetector();
+        var envelope = detector.Envelope(mono, sampleRate);
+        var onsets = detector.Pick(envelope);
+        var (bpm, times) = (tracker ?? new BeatTracker()).Track(envelope);
+        var beats = times.Select(t => new Beat { timestamp = (float)Math.Max(0, t + detector.latency), bpm = (float)bpm }).ToList();
+        var volume = VolumeEnvelope.Compute(mono, sampleRate, volumeHopSeconds);
+        return new RhythmAnalysis(onsets, bpm, beats, volume);
     }
 }

@@ -1,23 +1,27 @@
 namespace Salvo.Platform;
 
-/// <summary>Loudness over time: the RMS level of consecutive windows, as values from 0 to 1.</summary>
 public static class VolumeEnvelope
 {
-    public static List<ValueFeature> Measure(ReadOnlySpan<float> mono, int sampleRate, double windowSeconds = 0.05)
+    /// <summary>
+    /// The RMS level of each consecutive block of <paramref name="hopSeconds"/>, stamped at the block's
+    /// middle; a last partial block counts too.
+    /// </summary>
+    public static List<Value> Compute(float[] mono, int sampleRate, double hopSeconds = 0.02)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(windowSeconds, 0);
-        var size = Math.Max(1, (int)Math.Round(sampleRate * windowSeconds));
-        var values = new List<ValueFeature>();
-        for (var start = 0; start < mono.Length; start += size)
+        ArgumentNullException.ThrowIfNull(mono);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(hopSeconds);
+        var hop = Math.Max(1, (int)Math.Round(hopSeconds * sampleRate));
+        var values = new List<Value>(mono.Length / hop + 1);
+        for (var start = 0; start < mono.Length; start += hop)
         {
-            var n = Math.Min(size, mono.Length - start);
-            double sum = 0;
-            for (var i = 0; i < n; i++) sum += mono[start + i] * (double)mono[start + i];
-            values.Add(new ValueFeature
+            var end = Math.Min(mono.Length, start + hop);
+            var sum = 0.0;
+            for (var i = start; i < end; i++) sum += (double)mono[i] * mono[i];
+            values.Add(new Value
             {
-                timestamp = (float)(start / (double)sampleRate),
-                length = (float)(n / (double)sampleRate),
-                value = (float)Math.Min(1, Math.Sqrt(sum / n)),
+                timestamp = (float)((start + end) * 0.5 / sampleRate),
+                value = (float)Math.Sqrt(sum / (end - start)),
             });
         }
         return values;

@@ -1,0 +1,30 @@
+namespace Salvo.Bench;
+
+/// <summary>Onset detections against ground truth: each true onset matches at most one detection within the window.</summary>
+public readonly record struct OnsetsScore(int hits, int detections, int truths)
+{
+    public double precision => detections == 0 ? (truths == 0 ? 1 : 0) : hits / (double)detections;
+    public double recall => truths == 0 ? 1 : hits / (double)truths;
+    public double fMeasure => precision + recall == 0 ? 0 : 2 * precision * recall / (precision + recall);
+
+    public static OnsetsScore Of(IReadOnlyList<double> detected, IReadOnlyList<double> truth, double window)
+    {
+        var d = detected.Order().ToArray();
+        var t = truth.Order().ToArray();
+        int i = 0, j = 0, hits = 0;
+        while (i < d.Length && j < t.Length)
+        {
+            if (Math.Abs(d[i] - t[j]) <= window)
+            {
+                hits++;
+                i++;
+                j++;
+            }
+            else if (d[i] < t[j]) i++;
+            else j++;
+        }
+        return new OnsetsScore(hits, d.Length, t.Length);
+    }
+
+    public static OnsetsScore operator +(OnsetsScore a, OnsetsScore b) => new(a.hits + b.hits, a.detections + b.detections, a.truths + b.truths);
+}

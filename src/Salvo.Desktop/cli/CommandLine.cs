@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Text;
+
+namespace Salvo.Desktop;
+
+/// <summary>
+/// The desktop game's command line. Every option lives in <see cref="Options"/>, and rules between options in
+/// <see cref="Validate"/>: a new mode is one entry there (and, if it needs one, a property of
+/// <see cref="LaunchOptions"/>). Values follow their option as the next argument or after '='.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public static IReadOnlyList<CommandLineOption> Options { get; } =
+    [
+        new("--help", null, "Show this help and exit.", (o, _) => Set(() => o.ShowHelp = true), Alias: "-h"),
+        new("--data-dir", "DIR", "Keep player data, settings, songs and the log in DIR (default $XDG_DATA_HOME/salvo or ~/.local/share/salvo).",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder" : Set(() => o.DataDir = v)),
+        new("--screenshot", "FILE", $"Render the frames given by --frames (default {LaunchOptions.DefaultScreenshotFrames}), save the window as a PNG file and exit.",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file name" : Set(() => o.ScreenshotPath = v)),
+        new("--frames", "N", "Render N frames, then exit.",
+            (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+                ? Set(() => o.Frames = n)
+                : $"--frames needs a whole number above 0, not \"{v}\""),
+        new("--play", "SONG_ID", "Open the game straight into that song (press to start).",
+            (o, v) => v.Length > 0 && v.All(char.IsAsciiDigit) ? Set(() => o.PlaySongId = v) : $"--play needs a song id (digits), not \"{v}\""),
+        new("--medal", "MEDAL", "With --play: the difficulty, Normal, Hard, Expert or Infinity (default Normal).",
+            (o, v) => Enum.TryParse<Modes.SelectSongMode.Medal>(v, true, out var m) && Enum.IsDefined(m) && !v.All(char.IsAsciiDigit)
+                ? Set(() => o.Medal = m)
+                : $"--medal must be Normal, Hard, Expert or Infinity, not \"{v}\""),
+        new("--autoplay", null, "With --play: the crosshair steers itself and the song starts at once.", (o, _) => Set(() => o.Autoplay = true)),
+        new("--gallery", null, "Show every sprite of the art book with its name; arrow keys page through.", (o, _) => Set(() => o.Gallery = true)),
+        new("--widgets", null, "Show a page of every interface widget.", (o, _) => Set(() => o.Widgets = true)),
+    ];
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=', StringComparison.Ordinal) : -1;
+            var name = eq > 0 ? arg[..eq] : arg;
+            var option = Find(name);
+            if (option == null)
+                return Fail(arg.StartsWith('-') ? $"unknown option \"{name}\"" : $"unexpected argument \"{arg}\"");
+            string value;
+            if (option.ValueName == null)
+            {
+                if (eq > 0) return Fail($"{option.Name} takes no value");
+                value = "";
+            }
+            else if (eq > 0) value = arg[(eq + 1)..];
+            else if (i + 1 < args.Count && !IsOptionName(args[i + 1])) value = args[++i];
+            else return Fail($"{option.Name} needs a value ({option.ValueName})");
+            var error = option.Apply(options, value);
+            if (error != null) return Fail(error);
+        }
+        if (options.ShowHelp) return new ParseResult(options, null);
+        var problem = Validate(options);
+        return problem == null ? new ParseResult(options, null) : Fail(problem);
+    }
+
+    /// <summary>Rules that involve more than one option; filled in as modes are added.</summary>
+    private static string? Validate(LaunchOptions options)
+    {
+        if (options.ScreenshotPath != null) options.Frames ??= LaunchOptions.DefaultScreenshotFrames;
+        if (options.PlaySongId == null && (options.Medal != null || options.Autoplay)) return "--medal and --autoplay go with --play";
+        var modes = (options.PlaySongId != null ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0);
+        return modes > 1 ? "choose one of --play, --gallery and --widgets" : null;
+    }
+
+    public static string HelpText()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Usage: Salvo.Desktop [options]");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        foreach (var o in Options)
+        {
+            var head = (o.Alias != null ? o.Alias + ", " : "") + o.Name + (o.ValueName != null ? " " + o.ValueName : "");
+            sb.Append("  ").Append(head.PadRight(22)).Append(' ').AppendLine(o.Help);
+        }
+        return sb.ToString();
+    }
+
+    private static CommandLineOption? Find(string name)
+    {
+        foreach (var o in Options)
+            if (o.Name == name || o.Alias == name) return o;
+        return null;
+    }
+
+    // "-5" or "-" alone can be a value; "--x" and "-h" cannot.
+    private static bool IsOptionName(string arg) => arg.StartsWith("--", StringComparison.Ordinal) || Find(arg) != null;
+
+    private static ParseResult Fail(string error) => new(null, error);
+
+    private static string? Set(Action apply)
+    {
+        apply();
+        return null;
+    }
+}

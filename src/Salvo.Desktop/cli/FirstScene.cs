@@ -1,0 +1,26 @@
+using Salvo.App;
+using Salvo.Content;
+using Salvo.Modes;
+using Salvo.Platform;
+using Salvo.Scenes;
+
+namespace Salvo.Desktop;
+
+/// <summary>The scene a launch opens with, from its options.</summary>
+public static class FirstScene
+{
+    /// <exception cref="CatalogueException">The catalogue or the content folder cannot carry a game.</exception>
+    public static Scene For(LaunchOptions options)
+    {
+        if (options.Gallery) return new GalleryScene();
+        var data = GameStartup.Prepare(World.Require());
+        var songId = options.PlaySongId ?? data.songs.FirstOrDefault()?.songId
+                     ?? throw new CatalogueException("No song of the catalogue can be played.");
+        return new GameplayScene(data, new GameplaySceneOptions
+        {
+            playSongId = songId,
+            medal = options.Medal ?? SelectSongMode.Medal.Normal,
+            autoplay = options.Autoplay,
+        });
+    }
+}

@@ -1,0 +1,26 @@
+namespace Salvo.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Frames rendered before a screenshot when <c>--frames</c> is not given.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    public bool ShowHelp { get; set; }
+
+    /// <summary>Null: the default per-user folder.</summary>
+    public string? DataDir { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Render this many frames, then exit; null runs until the window closes.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Open straight into this song.</summary>
+    public string? PlaySongId { get; set; }
+
+    public Modes.SelectSongMode.Medal? Medal { get; set; }
+    public bool Autoplay { get; set; }
+    public bool Gallery { get; set; }
+    public bool Widgets { get; set; }
+}

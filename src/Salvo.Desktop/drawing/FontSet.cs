@@ -1,0 +1,83 @@
+using System.Numerics;
+using Raylib_cs;
+using Salvo.Art;
+using Salvo.Platform;
+using RColor = Raylib_cs.Color;
+
+namespace Salvo.Desktop;
+
+/// <summary>
+/// The two TrueType faces the game draws with, rasterised once at a large size and filtered with mipmaps so
+/// they stay smooth at any size. The files come from <see cref="FontLocator"/> (SALVO_FONT, then DejaVu Sans
+/// and other known system faces); with none readable the window library's built-in font is used.
+/// Measuring and drawing share one spacing rule, so measured text is exactly what gets drawn.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Rasterised size: large enough for full-screen titles without blur.</summary>
+    public const int BaseSize = 96;
+
+    private readonly Face _regular;
+    private readonly Face _bold;
+
+    public FontSet(string? regularPath, string? boldPath)
+    {
+        _regular = Load(regularPath);
+        _bold = Load(boldPath ?? regularPath);
+    }
+
+    /// <summary>False when the built-in fallback is in use.</summary>
+    public bool hasTrueType => _regular.owned;
+
+    public Vector2 Measure(string text, float fontSize, Salvo.Platform.FontStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, Math.Max(0, fontSize));
+        var face = style == Salvo.Platform.FontStyle.Bold ? _bold : _regular;
+        return Raylib.MeasureTextEx(face.font, text, fontSize, face.Spacing(fontSize));
+    }
+
+    public void Draw(string text, Vector2 topLeft, float fontSize, Salvo.Platform.FontStyle style, RColor tint)
+    {
+        var face = style == Salvo.Platform.FontStyle.Bold ? _bold : _regular;
+        Raylib.DrawTextEx(face.font, text, topLeft, fontSize, face.Spacing(fontSize), tint);
+    }
+
+    private static Face Load(string? path)
+    {
+        if (path != null && File.Exists(path))
+        {
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.BaseSize == BaseSize)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return new Face(font, true);
+            }
+        }
+        Debug.LogError(path == null ? "No TrueType font found; using the built-in font" : $"Font \"{path}\" could not be loaded; using the built-in font");
+        return new Face(Raylib.GetFontDefault(), false);
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the few symbols the interface uses.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x266A, 0x266B, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x221E]);
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (_regular.owned) Raylib.UnloadFont(_regular.font);
+        if (_bold.owned) Raylib.UnloadFont(_bold.font);
+    }
+
+    private readonly record struct Face(Font font, bool owned)
+    {
+        // The built-in bitmap font is drawn with gaps of a tenth of its size, as the library itself does.
+        public float Spacing(float fontSize) => owned ? 0f : fontSize / 10f;
+    }
+}

@@ -1,0 +1,49 @@
+using Salvo.Platform;
+
+namespace Salvo.Desktop;
+
+/// <summary>
+/// One frame of the desktop game: the window's own step, then the world's frame, each guarded so an
+/// exception is logged and the next frame still runs. A frame that never reached drawing still presents,
+/// because presenting is what pumps the window's events.
+/// </summary>
+public sealed class FrameLoop(GameHost host, RaylibBackend backend)
+{
+    private readonly FrameGuard _windowGuard = new("the window");
+    private readonly FrameGuard _frameGuard = new("the frame");
+
+    public int frames { get; private set; }
+
+    public bool shouldStop => backend.window.CloseRequested || host.world.application.quitRequested;
+
+    public void Step()
+    {
+        try
+        {
+            backend.window.BeginFrame(host.world);
+        }
+        catch (Exception e)
+        {
+            _windowGuard.Report(e);
+        }
+        var renderer = backend.raylibRenderer;
+        var drawn = renderer.framesDrawn;
+        try
+        {
+            host.RunFrame();
+        }
+        catch (Exception e)
+        {
+            _frameGuard.Report(e);
+        }
+        if (renderer.framesDrawn == drawn) renderer.PresentEmpty();
+        frames++;
+    }
+
+    /// <summary>Logs how often the last failures repeated.</summary>
+    public void Finish()
+    {
+        _windowGuard.Flush();
+        _frameGuard.Flush();
+    }
+}

@@ -1,0 +1,53 @@
+using Salvo.Art;
+using Salvo.Platform;
+
+namespace Salvo.Desktop;
+
+/// <summary>The desktop platform: a Raylib window, its renderer and input, a stopwatch clock and the sound device.</summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private readonly RaylibRenderer _renderer;
+    private bool _disposed;
+
+    public RaylibBackend(ScreenState screen)
+    {
+        window = new DesktopWindow("Salvo", screen.width, screen.height);
+        try
+        {
+            _renderer = new RaylibRenderer(() => window.Letterbox, new FontSet(FontLocator.FindRegular(), FontLocator.FindBold()));
+            input = new RaylibInput(() => window.Letterbox);
+            audio = CreateAudioDevice();
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    public DesktopWindow window { get; }
+    public RaylibRenderer raylibRenderer => _renderer;
+
+    public IClock clock { get; } = new StopwatchClock();
+    public IInputSource input { get; }
+    public IRenderer renderer => _renderer;
+    public IAudioDevice audio { get; }
+
+    // Replaced by the sound-card device once the desktop audio backend lands; until then a silent clock-driven one.
+    private IAudioDevice CreateAudioDevice() => new VirtualAudioDevice(clock);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            audio.Dispose();
+        }
+        finally
+        {
+            _renderer.Dispose();
+            window.Dispose();
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using Raylib_cs;
+using Salvo.Platform;
+
+namespace Salvo.Desktop;
+
+/// <summary>
+/// The game's one window: portrait, resizable, letterboxed. Once a frame it follows the window's size,
+/// toggles full screen on F11, applies the target frame rate and reports minimising as an application pause.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private int _appliedFrameRate = int.MinValue;
+    private bool _minimized;
+    private bool _closed;
+
+    public DesktopWindow(string title, int canvasWidth, int canvasHeight)
+    {
+        CanvasWidth = canvasWidth;
+        CanvasHeight = canvasHeight;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowSizing.PreferredWidth, WindowSizing.PreferredHeight, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened: no display is available (is DISPLAY set?)");
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (w, h) = WindowSizing.Initial(mw, mh);
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(w, h);
+            if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+        }
+        Raylib.SetWindowMinSize(90, 160);
+        // Escape belongs to the game (back, pause), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Follow();
+    }
+
+    public int CanvasWidth { get; }
+    public int CanvasHeight { get; }
+    public Letterbox Letterbox { get; private set; }
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Runs before each frame of the world.</summary>
+    public void BeginFrame(World world)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var rate = world.application.targetFrameRate;
+        if (rate != _appliedFrameRate)
+        {
+            Raylib.SetTargetFPS(Math.Max(0, rate));
+            _appliedFrameRate = rate;
+        }
+        var minimized = Raylib.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            world.SetApplicationPaused(minimized);
+        }
+        Follow();
+    }
+
+    private void Follow() => Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Salvo.Platform;
+
+public enum SpriteDrawMode
+{
+    Simple,
+    Sliced,
+}

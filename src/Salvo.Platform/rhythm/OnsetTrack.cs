@@ -1,0 +1,3 @@
+namespace Salvo.Platform;
+
+public sealed class OnsetTrack(string name = "Onsets") : RhythmTrack<Onset>(name);

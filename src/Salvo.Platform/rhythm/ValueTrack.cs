@@ -1,0 +1,3 @@
+namespace Salvo.Platform;
+
+public sealed class ValueTrack(string name = "Volume") : RhythmTrack<Value>(name);

@@ -1,0 +1,7 @@
+namespace Salvo.Platform.UI;
+
+public enum UIFillDirection
+{
+    Horizontal,
+    Vertical,
+}

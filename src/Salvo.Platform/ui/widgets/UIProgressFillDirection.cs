@@ -1,0 +1,9 @@
+namespace Salvo.Platform.UI;
+
+public enum UIProgressFillDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,8 @@
+namespace Salvo.Platform.UI;
+
+public enum UITextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,44 @@
+using Salvo.Art;
+using Salvo.Content;
+using Salvo.Gameplay;
+using Salvo.Platform;
+
+namespace Salvo.App;
+
+/// <summary>
+/// What every run does before its first scene: the art book's atlases, the beat-map file kind, the
+/// catalogue, each song's beat map and the asset providers. A song whose beat map is missing or broken is
+/// left out with one error line; an unusable catalogue throws <see cref="CatalogueException"/>.
+/// </summary>
+public static class GameStartup
+{
+    public static GameDataSO Prepare(World world, string? contentDir = null)
+    {
+        ArtBook.Shared.RegisterInto(world.atlases);
+        VolleyObjectFormat.Register();
+        var content = contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
+        var root = Path.GetDirectoryName(Path.GetFullPath(content)) ?? content;
+        AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);
+        var data = CatalogueLoader.LoadForGame(Path.Combine(content, "catalogue"));
+        LoadBeatMaps(data, root);
+        return data;
+    }
+
+    private static void LoadBeatMaps(GameDataSO data, string root)
+    {
+        foreach (var song in data.songs.ToArray())
+        {
+            if (song.rhythmData != null) continue;
+            var path = Path.Combine(root, song.rhythmDataAddress);
+            try
+            {
+                song.rhythmData = RhythmDataFile.Load(path);
+            }
+            catch (RhythmDataException e)
+            {
+                Debug.LogError($"Song {song.songId} \"{song.songName}\" is unavailable: {e.Message}");
+                data.songs.Remove(song);
+            }
+        }
+    }
+}

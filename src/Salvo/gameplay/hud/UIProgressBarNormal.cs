@@ -1,0 +1,3 @@
+namespace Salvo.Gameplay;
+
+public sealed class UIProgressBarNormal : UIInGameProgressBar;

@@ -1,0 +1,103 @@
+using Salvo.App;
+using Salvo.Platform;
+
+namespace Salvo.Gameplay;
+
+/// <summary>
+/// Reads the first touch during play and reports its horizontal movement; owns the reminder and the
+/// press-to-continue that starts and resumes the song. Left/right arrows or A/D drag at a steady pace.
+/// </summary>
+[ExecutionOrder(-100)]
+public sealed class InputController : Singleton<InputController>
+{
+    /// <summary>Pixels per second of the keyboard's steady drag.</summary>
+    public const float KeyboardDragSpeed = 1400f;
+
+    public bool acceptInput;
+    public float timeRemind = 1f;
+    public float lastTimeHold;
+    public bool canRemind;
+    public bool checkPress;
+    public Action? onPress;
+
+    /// <summary>Shows and hides the reminder graphic; set by the scene.</summary>
+    public Action<bool>? showReminder;
+
+    public bool reminderShown { get; private set; }
+
+    public event Action<float>? onDrag;
+
+    protected override void Start()
+    {
+        acceptInput = false;
+        HideRemind();
+    }
+
+    public void EnableController() => acceptInput = true;
+
+    public void DisableController()
+    {
+        acceptInput = false;
+        HideRemind();
+    }
+
+    public void EnableReminder() => canRemind = true;
+    public void DisableReminder() => canRemind = false;
+
+    public void ShowRemind()
+    {
+        if (reminderShown) return;
+        reminderShown = true;
+        showReminder?.Invoke(true);
+    }
+
+    public void HideRemind()
+    {
+        if (!reminderShown) return;
+        reminderShown = false;
+        showReminder?.Invoke(false);
+    }
+
+    public void CheckPressToPlay(Action action)
+    {
+        if (checkPress) return;
+        ShowRemind();
+        checkPress = true;
+        onPress = action;
+    }
+
+    /// <summary>The in-game screen's press: runs the armed action once.</summary>
+    public void OnPress()
+    {
+        if (!checkPress) return;
+        Debug.Log("On Press Start");
+        checkPress = false;
+        var action = onPress;
+        action?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        if (!acceptInput) return;
+        var moved = false;
+        if (Input.touchCount > 0 && !Input.pointerClaimed)
+        {
+            var touch = Input.GetTouch(0);
+            if (touch.phase == TouchPhase.Moved)
+            {
+                onDrag?.Invoke(touch.deltaPosition.X);
+                moved = true;
+            }
+            HideRemind();
+        }
+        var keys = (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) ? 1 : 0) - (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) ? 1 : 0);
+        if (keys != 0)
+        {
+            onDrag?.Invoke(keys * KeyboardDragSpeed * Time.deltaTime);
+            moved = true;
+            HideRemind();
+        }
+        if (moved) lastTimeHold = Time.time;
+        if (canRemind && Time.time > lastTimeHold + timeRemind) ShowRemind();
+    }
+}

@@ -1,0 +1,363 @@
+using System.Collections;
+using Salvo.App;
+using Salvo.Backgrounds;
+using Salvo.Content;
+using Salvo.Data;
+using Salvo.Platform;
+
+namespace Salvo.Gameplay;
+
+/// <summary>
+/// Runs one game from set-up to result: the song, the play state, lives, points, coins, stars or cups,
+/// revival, win and loss, the coin stage and, in endless mode, the faster repeats.
+/// </summary>
+/// <remarks>
+/// The waits between steps (coin stage start, win, loss, next pass, revival offer) are real-time
+/// continuations that cannot be cancelled. Each carries the number of the game it belongs to and does
+/// nothing once that game has ended or another has been set up, so a result reaches the mode once.
+/// </remarks>
+public sealed partial class GameplayController : Singleton<GameplayController>
+{
+    private static readonly float OneThird = 1f / 3f;
+    private static readonly float TwoThirds = 2f / 3f;
+
+    public CoinStage? coinStage;
+    public InputController? inputController;
+    public UIPause? uiPause;
+    public UIRevival? uiRevival;
+    public TargetPool? targetPool;
+    public CrossHair? crossHair;
+    public TargetSpawner? targetSpawner;
+    public BackgroundController? bgControl;
+    public GameDataSO? gameData;
+    public UIInGame? uiIngame;
+    public UIHealDisplay? uiHealDisplay;
+    public UIProgressBarNormal? uiProgressBarNormal;
+    public UIProgressBarEndless? uiProgressBarEndless;
+    public RhythmPlayer? rhythmPlayer;
+    public int maxRevival = 3;
+    public PlayMode playMode;
+    public bool endSpawnTick;
+    public bool showRevival;
+    public bool die;
+    public bool canTakeDamage = true;
+    public SongDataSoz? playingSong;
+    public int maxLive = 3;
+    public float targetSpeed = Volley.TargetSpeed;
+    public int currentLive;
+    public int currentPoint;
+    public int currentCoin;
+    public int currentStar;
+    public int currentCup;
+    public int revivalCount;
+    public PlayState currentState;
+    public bool isIncreaseLive;
+
+    public event Action? onIncreaseLive;
+
+    /// <summary>One slot, assigned by the game mode before each game: (point, coin, stars or cups).</summary>
+    public Action<int, int, int>? onEndGame;
+
+    public event Action<PlayState>? onGameStateChange;
+
+    private int _game;
+    private bool _subscribed;
+
+    protected override void Start()
+    {
+        coinStage ??= CoinStage.gInstance;
+        inputController ??= InputController.gInstance;
+        targetPool ??= TargetPool.gInstance;
+        crossHair ??= CrossHair.gInstance;
+        targetSpawner ??= TargetSpawner.gInstance;
+        bgControl ??= BackgroundController.gInstance;
+        BackgroundSystem.onBackgroundChange += UpdateBackground;
+        _subscribed = true;
+        DestroyGame();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) BackgroundSystem.onBackgroundChange -= UpdateBackground;
+    }
+
+    private float songTime => rhythmPlayer == null ? 0f : (float)rhythmPlayer.time;
+
+    // ---- Configuration and flow ----
+
+    public void PreGame()
+    {
+        Debug.Log("Pre Game");
+        _game++;
+        SwitchState(PlayState.Pregame);
+        UpdateBackground();
+        ResetGameParam();
+        ResetProgressParam();
+    }
+
+    public void SetGameConfig(int live, float speed, PlayMode mode)
+    {
+        SetSpeed(speed);
+        SetMaxLive(live);
+        SetPlayMode(mode);
+    }
+
+    public void CreateGame(SongDataSoz song)
+    {
+        StopAllCoroutines();
+        playingSong = song;
+        song.CheckAudioClipRhythmData();
+        if (rhythmPlayer != null)
+        {
+            rhythmPlayer.rhythmData = song.rhythmData;
+            rhythmPlayer.Stop();
+        }
+        if (targetSpawner != null) targetSpawner.playingSong = song;
+    }
+
+    public void Play() => StartGame();
+
+    public void StartGame()
+    {
+        Debug.Log("StartGame");
+        SwitchState(PlayState.Playing);
+        targetSpawner?.EnableSpawner();
+        targetSpawner?.ResetNextTick();
+        if (inputController != null)
+        {
+            inputController.acceptInput = true;
+            inputController.canRemind = true;
+        }
+        rhythmPlayer?.Play();
+        StartCoroutine(CorouSmoothIncrease());
+    }
+
+    public void PauseGame()
+    {
+        uiPause?.SShow();
+        rhythmPlayer?.Pause();
+    }
+
+    public void ResumeGame()
+    {
+        var game = _game;
+        inputController?.CheckPressToPlay(() =>
+        {
+            if (game == _game && currentState == PlayState.Playing) rhythmPlayer?.Play();
+        });
+    }
+
+    public void ShowInterAndEndGame() => EndGame();
+
+    public void EndGame()
+    {
+        // Ending twice (a late win or loss after the pause popup ended the game) must not report twice.
+        if (currentState == PlayState.Endgame) return;
+        _game++;
+        DestroyGame();
+        var result = playMode switch
+        {
+            PlayMode.Endless => currentCup,
+            PlayMode.Normal => currentStar,
+            _ => throw new ArgumentOutOfRangeException(nameof(playMode), playMode, "Unknown play mode"),
+        };
+        onEndGame?.Invoke(currentPoint, currentCoin, result);
+        SwitchState(PlayState.Endgame);
+    }
+
+    public void Menu() => SwitchState(PlayState.None);
+
+    public void SwitchBackground(bool playVfx) => bgControl?.SwitchBg(playVfx);
+
+    public void IncreaseLive(int live)
+    {
+        isIncreaseLive = true;
+        SetMaxLive(maxLive + live);
+        onIncreaseLive?.Invoke();
+    }
+
+    // ---- Counters ----
+
+    public void SetMaxLive(int live)
+    {
+        maxLive = live;
+        SetLive(live);
+        uiHealDisplay?.SetMaxLive(live);
+    }
+
+    public void SetLive(int live)
+    {
+        currentLive = live;
+        uiHealDisplay?.SetLive(live);
+    }
+
+    public void ResetLive() => SetLive(maxLive);
+    public void ResetRevivalCount() => revivalCount = maxRevival;
+
+    public void SetPlayMode(PlayMode mode)
+    {
+        playMode = mode;
+        uiProgressBarEndless?.gameObject.SetActive(mode == PlayMode.Endless);
+        uiProgressBarNormal?.gameObject.SetActive(mode == PlayMode.Normal);
+    }
+
+    public void SetSpeed(float speed)
+    {
+        targetSpeed = speed;
+        if (targetSpawner != null) targetSpawner.targetSpeed = speed;
+    }
+
+    public void IncreaseSpeed(float value) => SetSpeed(targetSpeed + value);
+
+    public void SetPoint(int point, bool playAnim)
+    {
+        currentPoint = point;
+        uiIngame?.SetPoint(point, playAnim);
+    }
+
+    public void SetCoin(int coin) => currentCoin = coin;
+
+    public void SetCup(int cup)
+    {
+        currentCup = cup;
+        uiProgressBarEndless?.SetCurrentCup(cup);
+    }
+
+    public void SetStar(int star, bool flyStar)
+    {
+        currentStar = star;
+        if (flyStar) uiProgressBarNormal?.FlyStar(star - 1);
+    }
+
+    public void PlayMusic() => rhythmPlayer?.Play();
+    public void PauseMusic() => rhythmPlayer?.Pause();
+
+    public void Respawn()
+    {
+        die = false;
+        if (inputController != null) inputController.acceptInput = true;
+    }
+
+    // ---- Reports from the targets ----
+
+    public void OnInCreasePoint(TickDataPosition? tick)
+    {
+        _ = tick;
+        SetPoint(currentPoint + 1, true);
+    }
+
+    public void OnInCreaseCoin() => currentCoin += 2;
+
+    /// <summary>A damageable target reached the death zone; true when this miss killed the player.</summary>
+    public bool LostLife()
+    {
+        if (die) return false;
+        ScreenCrackController.gInstance?.SpawnScreenCrack();
+        bgControl?.PlayMissBorder();
+        if (!canTakeDamage || endSpawnTick) return false;
+        SetLive(currentLive - 1);
+        if (currentLive <= 0)
+        {
+            Die();
+            return true;
+        }
+        StartCoroutine(CorouGrace());
+        return false;
+    }
+
+    private void SwitchState(PlayState state)
+    {
+        currentState = state;
+        onGameStateChange?.Invoke(state);
+    }
+
+    private void ResetGameParam()
+    {
+        SetLive(maxLive);
+        revivalCount = maxRevival;
+        SetCup(0);
+        currentStar = 0;
+        SetPoint(0, false);
+        currentCoin = 0;
+    }
+
+    private void ResetProgressParam()
+    {
+        if (rhythmPlayer != null) rhythmPlayer.time = 0;
+        endSpawnTick = showRevival = die = isIncreaseLive = false;
+        canTakeDamage = true;
+        uiProgressBarNormal?.Reset();
+        uiProgressBarEndless?.Reset();
+    }
+
+    /// <summary>Applies the equipped background: a premium one imposes its own gun and element.</summary>
+    public void UpdateBackground()
+    {
+        var data = gameData ?? Volley.gameData;
+        var bg = data?.GetBackgroundFromID(UserData.BackgroundEquippingId);
+        if (bg == null)
+        {
+            Debug.LogError("Lỗi data bg");
+            return;
+        }
+        if (bg.type == BackgroundDataSO.Type.Premium && bg.gunData != null && bg.elementData != null)
+        {
+            crossHair?.SetCrossHair(bg.gunData.gunId);
+            targetSpawner?.SetGeometry(bg.elementData.spriteImage);
+        }
+        else
+        {
+            crossHair?.UpdateUsingCrossHair();
+            try
+            {
+                targetSpawner?.UpdateGeometry();
+            }
+            catch (InvalidOperationException e)
+            {
+                Debug.LogError(e.Message);
+            }
+        }
+        bgControl?.SetBgData(bg);
+    }
+
+    private void DestroyGame()
+    {
+        rhythmPlayer?.Stop();
+        canTakeDamage = false;
+        inputController?.DisableController();
+        targetPool?.DisableAllTarget();
+        coinStage?.ResetStage();
+        StopAllCoroutines();
+    }
+
+    private IEnumerator CorouSmoothIncrease()
+    {
+        Debug.Log("Smooth Increase");
+        if (rhythmPlayer == null) yield break;
+        while (rhythmPlayer.volume < 1f)
+        {
+            rhythmPlayer.volume += 0.01f;
+            yield return null;
+        }
+        rhythmPlayer.volume = 1f;
+    }
+
+    private IEnumerator CorouSmoothDecrease()
+    {
+        Debug.Log("Smooth mote");
+        if (rhythmPlayer == null) yield break;
+        while (rhythmPlayer.volume > 0f)
+        {
+            rhythmPlayer.volume -= 0.005f;
+            yield return null;
+        }
+        rhythmPlayer.Stop();
+    }
+
+    private IEnumerator CorouGrace()
+    {
+        canTakeDamage = false;
+        yield return new WaitForSeconds(1f);
+        canTakeDamage = true;
+    }
+}

@@ -1,0 +1,7 @@
+using Salvo.Content;
+using Salvo.Gameplay;
+
+namespace Salvo.Modes;
+
+/// <summary>What a finished game hands to the end-of-game screen.</summary>
+public sealed record EndGameResult(SongDataSoz song, Volley.GameMode gameMode, PlayMode playMode, int starOrCup, int point, int coin);

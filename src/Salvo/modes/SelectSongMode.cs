@@ -1,0 +1,156 @@
+using Salvo.Content;
+using Salvo.Data;
+using Salvo.Gameplay;
+using Salvo.Platform;
+
+namespace Salvo.Modes;
+
+/// <summary>
+/// The free song mode: the player picks any song; it starts on Normal and the medal can change before the
+/// first press. At the end the best result is kept and a first-time medal is queued.
+/// </summary>
+public static partial class SelectSongMode
+{
+    private static readonly WorldStatic<ModeState> Current = new(() => new ModeState());
+
+    public static GameplayController? _gameplayController => Current.Value.gameplay;
+    public static UIInGame? _uiInGame => Current.Value.inGame;
+    public static InputController? _inputController => Current.Value.input;
+    public static CrossHair? _crossHair => Current.Value.crossHair;
+    public static SongDataSoz? playingSong => Current.Value.song;
+    public static AudioClip? downloadedClip => Current.Value.clip;
+    public static Medal playingMedal => Current.Value.medal;
+    public static int maxLive => Current.Value.maxLive;
+    public static float speed => Current.Value.speed;
+    public static PlayMode playMode => Current.Value.playMode;
+
+    public static event Action<Medal>? onMedalChange
+    {
+        add => Current.Value.medalChanged += value;
+        remove => Current.Value.medalChanged -= value;
+    }
+
+    /// <summary>Screen switches and the end-of-game screen; wired by the interface when it starts.</summary>
+    public static ModeScreens screens => Current.Value.screens;
+
+    public static void Init()
+    {
+        var s = Current.Value;
+        s.gameplay = GameplayController.gInstance;
+        s.inGame = s.gameplay?.uiIngame;
+        s.input = InputController.gInstance;
+        s.crossHair = CrossHair.gInstance;
+    }
+
+    public static void SelectSong(SongDataSoz song)
+    {
+        Current.Value.song = song;
+        DownloadSong();
+        UserData.PlayingPreviewSong = song.songId;
+    }
+
+    public static void DownloadSong()
+    {
+        var song = Current.Value.song;
+        if (song == null) return;
+        var loader = screens.loadSong;
+        if (loader != null) loader(song, ONDone);
+        else song.GetSongAudioClip(ONDone);
+    }
+
+    public static void ONDone(AudioClip? clip)
+    {
+        if (clip == null)
+        {
+            screens.showToast?.Invoke("Check your network and try again!");
+            Debug.Log("Download Song Fail");
+            return;
+        }
+        Current.Value.clip = clip;
+        CreateGame();
+        Debug.Log("Download Song Done");
+    }
+
+    public static void CreateGame()
+    {
+        var s = Current.Value;
+        var gameplay = s.gameplay ?? throw new InvalidOperationException("The free song mode has not been initialised");
+        gameplay.PreGame();
+        gameplay.SwitchBackground(false);
+        screens.switchToInGame?.Invoke();
+        SelectMedal(Medal.Normal);
+        s.inGame?.SetSong(s.song);
+        s.crossHair?.ResetPosition();
+        gameplay.onEndGame = OnEndGame;
+        gameplay.CreateGame(s.song!);
+        s.input?.CheckPressToPlay(Play);
+    }
+
+    public static void Play() => Current.Value.gameplay?.Play();
+
+    public static void SelectMedal(Medal medal)
+    {
+        var s = Current.Value;
+        s.medal = medal;
+        s.maxLive = 3;
+        s.speed = Volley.TargetSpeed;
+        s.playMode = PlayMode.Normal;
+        switch (medal)
+        {
+            case Medal.Normal:
+                break;
+            case Medal.Hard:
+                s.speed *= 1.2f;
+                break;
+            case Medal.Expert:
+                s.speed *= 1.4f;
+                s.maxLive = 2;
+                break;
+            case Medal.Infinity:
+                s.speed *= 1.4f;
+                s.maxLive = 1;
+                s.playMode = PlayMode.Endless;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(medal), medal, "Unknown medal");
+        }
+        s.gameplay?.SetGameConfig(s.maxLive, s.speed, s.playMode);
+        s.medalChanged?.Invoke(medal);
+    }
+
+    public static Medal GetMedal() => Current.Value.medal;
+
+    public static void OnEndGame(int point, int coin, int starOrCup)
+    {
+        var s = Current.Value;
+        var song = s.song!;
+        Debug.Log("Endgame: " + song.songName + "_" + s.medal + "_" + starOrCup);
+        song.CheckAndSetStarMedal(s.medal, starOrCup);
+        song.CheckAndAddMedalToQueue(s.medal, starOrCup);
+        s.lastResult = new EndGameResult(song, Volley.GameMode.SelectSong, s.playMode, starOrCup, point, coin);
+        screens.setupEndGame?.Invoke(s.lastResult);
+        screens.switchToEndGame?.Invoke();
+    }
+
+    /// <summary>The last result handed to the end-of-game screen.</summary>
+    public static EndGameResult? lastResult => Current.Value.lastResult;
+
+    public static void Replay() => DownloadSong();
+
+    private sealed class ModeState
+    {
+        public GameplayController? gameplay;
+        public UIInGame? inGame;
+        public InputController? input;
+        public CrossHair? crossHair;
+        public SongDataSoz? song;
+        public AudioClip? clip;
+        public Medal medal;
+        public int maxLive = 3;
+        public float speed = Volley.TargetSpeed;
+        public PlayMode playMode;
+        public Action<Medal>? medalChanged;
+        public EndGameResult? lastResult;
+        public readonly ModeScreens screens = new();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Salvo.Music;
+
+internal enum LineTokenKind
+{
+    Rest,
+    Hold,
+    Note,
+}

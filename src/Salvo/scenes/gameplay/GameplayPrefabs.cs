@@ -1,0 +1,185 @@
+using System.Numerics;
+using Salvo.Art;
+using Salvo.Gameplay;
+using Salvo.Platform;
+
+namespace Salvo.Scenes;
+
+/// <summary>The templates the pool copies and the effects the crosshair and misses spawn.</summary>
+internal sealed class GameplayPrefabs(AtlasRegistry atlases)
+{
+    public const int TargetLayer = 5;
+    public const int EffectLayer = 7;
+
+    private Sprite S(string name) => atlases.FindSprite(name) ?? throw new KeyNotFoundException($"No sprite \"{name}\"");
+
+    public GameObject NormalTarget()
+    {
+        var go = new GameObject("NormalTarget") { tag = "Target" };
+        var col = go.AddComponent<CircleCollider2D>(c => c.radius = 0.55f);
+        go.AddComponent<Rigidbody2D>();
+        var group = new GameObject("Render");
+        group.transform.SetParent(go.transform, false);
+        var renderer = group.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(SpriteNames.Element(0));
+            r.size = new Vector2(1.25f, 1.25f);
+            r.sortingLayer = TargetLayer;
+        });
+        var animator = group.AddComponent<Animator>(a =>
+        {
+            a.AddState(Clips.Breathe("Idle", Vector3.One, 0.05f, 0.6f));
+            a.AddState(Clips.Lose("Lose", renderer, Vector3.One));
+            a.defaultState = "Idle";
+        });
+        go.AddComponent<NormalTarget>(t =>
+        {
+            t.collider = col;
+            t.renderGroup = group;
+            t.renderer = renderer;
+            t.animator = animator;
+        });
+        return go;
+    }
+
+    public GameObject LongTickTarget()
+    {
+        var go = new GameObject("LongTickTarget") { tag = "Target" };
+        var col = go.AddComponent<CircleCollider2D>(c => c.radius = 0.55f);
+        go.AddComponent<Rigidbody2D>();
+        var tail = new GameObject("Tail");
+        tail.transform.SetParent(go.transform, false);
+        var tailRenderer = tail.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(SpriteNames.HoldTail);
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = new Vector2(0.7f, 2f);
+            r.sortingLayer = TargetLayer;
+            r.sortingOrder = -1;
+        });
+        var head = new GameObject("Head");
+        head.transform.SetParent(go.transform, false);
+        var headRenderer = head.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(SpriteNames.HoldHead);
+            r.size = new Vector2(1.25f, 1.25f);
+            r.sortingLayer = TargetLayer;
+        });
+        var animator = head.AddComponent<Animator>(a =>
+        {
+            a.AddState(Clips.Breathe("Idle", Vector3.One, 0.06f, 0.5f));
+            a.AddState(Clips.Lose("Lose", headRenderer, Vector3.One));
+            a.defaultState = "Idle";
+        });
+        go.AddComponent<LongTickTarget>(t =>
+        {
+            t.collider = col;
+            t.renderSquare = headRenderer;
+            t.renderLongTarget = tailRenderer;
+            t.animator = animator;
+        });
+        return go;
+    }
+
+    /// <summary>Coins pull in from a generous radius: the shower is a reward, not a test.</summary>
+    public GameObject CoinTarget() => Coin<CoinTarget>("CoinTarget", SpriteNames.Coin, 0.85f, 0.9f);
+
+    public GameObject FirstCoin() => Coin<FirstCoinTarget>("FirstCoin", SpriteNames.CoinBig, 1.7f, 1.1f);
+
+    private GameObject Coin<T>(string name, string sprite, float size, float catchRadius) where T : CoinTarget, new()
+    {
+        var go = new GameObject(name) { tag = "Coin" };
+        var col = go.AddComponent<CircleCollider2D>(c => c.radius = catchRadius);
+        go.AddComponent<Rigidbody2D>();
+        var render = new GameObject("Render");
+        render.transform.SetParent(go.transform, false);
+        render.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(sprite);
+            r.size = new Vector2(size, size);
+            r.sortingLayer = TargetLayer;
+            r.sortingOrder = 2;
+        });
+        render.AddComponent<Animator>(a =>
+        {
+            a.AddState(new AnimationClip("Spin", 0.8f, true, (g, t) => g.transform.localScale = new Vector3(MathF.Max(0.15f, MathF.Abs(MathF.Cos(t / 0.8f * MathF.PI))), 1, 1)));
+            a.defaultState = "Spin";
+        });
+        var burst = go.AddComponent<ParticleBurst>(p =>
+        {
+            p.sprite = S(SpriteNames.ParticleStar);
+            p.count = 10;
+            p.startColor = Color.FromHex("#FFD84A");
+            p.endColor = Color.FromHex("#FF9A2E00");
+            p.speed = new Vector2(2f, 5f);
+            p.startSize = new Vector2(0.15f, 0.35f);
+            p.sortingLayer = EffectLayer;
+        });
+        var sound = go.AddComponent<Audio.PlayRandomSound>();
+        go.AddComponent<T>(t =>
+        {
+            t.collider = col;
+            t.render = render;
+            t.collectParticle = burst;
+            t._playRandomSound = sound;
+        });
+        return go;
+    }
+
+    /// <summary>The burst a gun plays where a target is destroyed, in the gun's colour.</summary>
+    public Func<GameObject> HitParticle(Color color) => () =>
+    {
+        var go = new GameObject("HitParticle");
+        go.AddComponent<ParticleBurst>(p =>
+        {
+            p.sprite = S(SpriteNames.ParticleSpark);
+            p.count = 18;
+            p.maxParticles = 40;
+            p.startColor = color;
+            p.endColor = color.WithAlpha(0);
+            p.speed = new Vector2(3f, 8f);
+            p.lifetime = new Vector2(0.25f, 0.55f);
+            p.startSize = new Vector2(0.2f, 0.45f);
+            p.sortingLayer = EffectLayer;
+            p.seed = Random.Shared.Next();
+        });
+        var ring = new GameObject("Ring");
+        ring.transform.SetParent(go.transform, false);
+        var ringRenderer = ring.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(SpriteNames.ParticleRing);
+            r.color = color;
+            r.size = new Vector2(1.2f, 1.2f);
+            r.blend = BlendMode.Additive;
+            r.sortingLayer = EffectLayer;
+        });
+        ring.AddComponent<Animator>(a =>
+        {
+            a.AddState(new AnimationClip("Burst", 0.35f, false, (g, t) =>
+            {
+                var k = t / 0.35f;
+                g.transform.localScale = Vector3.One * (0.6f + 1.6f * k);
+                ringRenderer.color = color.WithAlpha(1f - k);
+            }));
+            a.defaultState = "Burst";
+        });
+        return go;
+    };
+
+    public GameObject ScreenCrack()
+    {
+        var go = new GameObject("ScreenCrack");
+        var r = go.AddComponent<SpriteRenderer>(x =>
+        {
+            x.sprite = S(SpriteNames.ScreenCrack);
+            x.size = new Vector2(3.2f, 3.2f);
+            x.sortingLayer = 8;
+        });
+        go.AddComponent<Animator>(a =>
+        {
+            a.AddState(new AnimationClip("Fade", 1f, false, (_, t) => r.color = Color.white.WithAlpha(t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f)));
+            a.defaultState = "Fade";
+        });
+        return go;
+    }
+}

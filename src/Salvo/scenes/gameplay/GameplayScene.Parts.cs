@@ -1,0 +1,194 @@
+using System.Numerics;
+using Salvo.Art;
+using Salvo.Backgrounds;
+using Salvo.Gameplay;
+using Salvo.Platform;
+
+namespace Salvo.Scenes;
+
+public sealed partial class GameplayScene
+{
+    private const int BackgroundLayer = -10;
+
+    private Vector2 viewSize => new(2f * _options.orthographicSize * 9f / 16f, 2f * _options.orthographicSize);
+
+    private static Sprite S(AtlasRegistry atlases, string name) => atlases.FindSprite(name) ?? throw new KeyNotFoundException($"No sprite \"{name}\"");
+
+    private BackgroundController BuildBackground(AtlasRegistry atlases, RhythmEventProvider beats)
+    {
+        var root = new GameObject("Background");
+        var view = viewSize;
+        var center = new Vector3(0, _options.cameraY, 0);
+
+        var game = Child(root, "GroupBgGame", center);
+        var defaults = Child(game, "GroupBgDefault", Vector3.Zero);
+        var items = new List<BackgroundGame>();
+        for (var i = 0; i < 4; i++)
+        {
+            var item = Child(defaults, "BgGame" + i, Vector3.Zero);
+            var picture = Child(item, "Picture", Vector3.Zero);
+            var renderer = picture.AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = S(atlases, SpriteNames.DefaultBackground(i));
+                r.size = view * 1.04f;
+                r.sortingLayer = BackgroundLayer;
+            });
+            var shake = picture.AddComponent<Animator>(a => a.AddState(Clips.Punch("Shake", Vector3.One, 0.018f, 0.25f)));
+            items.Add(item.AddComponent<BackgroundGame>(b =>
+            {
+                b.panel = [renderer];
+                b.animations = [shake];
+            }));
+        }
+        var stars = Child(defaults, "Stars", Vector3.Zero);
+        var tile = S(atlases, SpriteNames.BackgroundStars);
+        var starA = Child(stars, "A", Vector3.Zero).AddComponent<SpriteRenderer>(r => { r.sprite = tile; r.size = new Vector2(view.X, view.X); r.sortingLayer = BackgroundLayer; r.sortingOrder = 5; r.blend = BlendMode.Additive; });
+        var starB = Child(stars, "B", Vector3.Zero).AddComponent<SpriteRenderer>(r => { r.sprite = tile; r.size = new Vector2(view.X, view.X); r.sortingLayer = BackgroundLayer; r.sortingOrder = 5; r.blend = BlendMode.Additive; });
+        stars.AddComponent<InfinityScrollSpriteRenderer>(s => { s.first = starA; s.second = starB; s.speed = 0.04f; });
+
+        var premium = Child(game, "GroupBgPremium", Vector3.Zero);
+        var premiumSprite = premium.AddComponent<SpriteRenderer>(r => { r.size = view; r.sortingLayer = BackgroundLayer; });
+        premium.SetActive(false);
+
+        var flash = Child(game, "Polygon", Vector3.Zero);
+        flash.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(atlases, SpriteNames.BackgroundFlash);
+            r.size = new Vector2(view.X * 1.2f, view.X * 1.2f);
+            r.sortingLayer = BackgroundLayer;
+            r.sortingOrder = 20;
+            r.blend = BlendMode.Additive;
+        });
+        var polygon = flash.AddComponent<Fader>(f => { f.duration = 0.6f; f.scaleGrowth = 1.6f; });
+        flash.SetActive(false);
+
+        var borderGo = Child(game, "Border", Vector3.Zero);
+        borderGo.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(atlases, SpriteNames.PlayfieldBorder);
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = view;
+            r.sortingLayer = 9;
+            r.blend = BlendMode.Additive;
+        });
+        var border = borderGo.AddComponent<Fader>(f => { f.duration = 0.3f; f.peakAlpha = 0.9f; });
+
+        return root.AddComponent<BackgroundController>(c =>
+        {
+            c.bgGames = items.ToArray();
+            c.polygon = polygon;
+            c.groupBgGame = game;
+            c.groupBgDefault = defaults;
+            c.groupBgPremium = premium;
+            c.sprBgPremium = premiumSprite;
+            c.gameData = gameData;
+            c.eventProvider = beats;
+            c.sprBorder = border;
+        });
+    }
+
+    private void BuildGrid(AtlasRegistry atlases, RhythmEventProvider beats)
+    {
+        var grid = new GameObject("Grid");
+        grid.transform.position = new Vector3(0, _options.cameraY, 0);
+        grid.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(atlases, SpriteNames.Grid);
+            r.size = viewSize;
+            r.sortingLayer = -5;
+            r.color = Color.white.WithAlpha(0.55f);
+            r.blend = BlendMode.Additive;
+        });
+        grid.AddComponent<GridGameplayController>(g => g.eventProvider = beats);
+    }
+
+    private CrossHair BuildCrossHair(AtlasRegistry atlases, GameplayPrefabs prefabs, RhythmEventProvider beats)
+    {
+        var line = new GameObject("CrossHairLine");
+        line.transform.position = new Vector3(0, Volley.CrossHairYPosition, 0);
+        var lineRenderer = line.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(atlases, SpriteNames.CrosshairLine);
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = new Vector2(viewSize.X, 0.32f);
+            r.sortingLayer = 4;
+            r.color = Color.white.WithAlpha(0.6f);
+            r.blend = BlendMode.Additive;
+        });
+        var lineAnim = line.AddComponent<Animator>(a =>
+        {
+            a.AddState(new AnimationClip("Idle", 0.1f, true, (_, _) => { }));
+            a.AddState(Clips.Flash("Flash", lineRenderer, 0.6f, 1f, 0.25f), next: "Idle");
+            a.AddTransition(null, "Flash", "Flash");
+            a.defaultState = "Idle";
+        });
+
+        var root = new GameObject("CrossHair") { tag = "CrossHair", layer = GameLayers.CrossHair };
+        root.transform.position = new Vector3(0, Volley.CrossHairYPosition, 0);
+        var renderers = new List<CrossHairRenderer>();
+        var guns = gameData.guns.Count > 0 ? gameData.guns.Select(g => g.gunId).ToList() : [0];
+        foreach (var gunId in guns)
+        {
+            var look = Child(root, "Gun" + gunId, Vector3.Zero);
+            var body = Child(look, "Body", Vector3.Zero);
+            body.AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = atlases.FindSprite(SpriteNames.Gun(gunId)) ?? S(atlases, SpriteNames.Gun(0));
+                r.size = new Vector2(1.6f, 1.6f);
+                r.sortingLayer = 6;
+            });
+            var shoot = body.AddComponent<Animator>(a =>
+            {
+                a.AddState(Clips.Still("Idle", Vector3.One));
+                a.AddState(Clips.Punch("Shoot1", Vector3.One, 0.28f, 0.14f), next: "Idle");
+                a.AddState(Clips.Punch("Shoot2", Vector3.One, 0.2f, 0.16f, twist: 14f), next: "Idle");
+                a.AddState(Clips.Punch("Shoot3", Vector3.One, 0.2f, 0.16f, twist: -14f), next: "Idle");
+                a.defaultState = "Idle";
+            });
+            var ring = Child(look, "Ring", Vector3.Zero);
+            ring.AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = atlases.FindSprite(SpriteNames.GunRing(gunId)) ?? S(atlases, SpriteNames.GunRing(0));
+                r.size = new Vector2(1.6f, 1.6f);
+                r.sortingLayer = 6;
+                r.sortingOrder = 1;
+            });
+            look.AddComponent<RotateWhenMove>(r => { r.targetRotate = ring.transform; r.radius = 0.8f; });
+            renderers.Add(look.AddComponent<CrossHairRenderer>(c =>
+            {
+                c.gunId = gunId;
+                c.shootAnim = shoot;
+                c.shotAnimKeys = ["Shoot1", "Shoot2", "Shoot3"];
+                c.hitParticle = prefabs.HitParticle(GunColors.Of(gunId));
+            }));
+            look.SetActive(gunId == 0);
+        }
+        var cross = root.AddComponent<CrossHair>(c =>
+        {
+            c.crossHairRenderers = renderers.ToArray();
+            c.activeCrossHair = renderers[0];
+            c.eventProvider = beats;
+            c.lineAnim = lineAnim;
+            c.crossHairSize = 0.5f;
+        });
+        // Tall, reaching 2.3 units above the line: a target counts as caught about 0.2 s before its beat,
+        // and it still explodes exactly on the beat.
+        root.AddComponent<BoxCollider2D>(b =>
+        {
+            b.size = new Vector2(1.3f, 2.6f);
+            b.offset = new Vector2(0, 1f);
+        });
+        root.AddComponent<Rigidbody2D>();
+        var ai = root.AddComponent<PlayerAI>();
+        ai.enabled = _options.autoplay;
+        return cross;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = localPosition;
+        return go;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Salvo.Scenes;
+
+public sealed class GameplaySceneOptions
+{
+    /// <summary>The crosshair steers itself (a test player, or the quickest way to watch a map).</summary>
+    public bool autoplay { get; set; }
+
+    /// <summary>The camera's half height: the view spans y from −4 to 12, so targets spawned at 18 and above enter from the top.</summary>
+    public float orthographicSize { get; set; } = 8f;
+
+    public float cameraY { get; set; } = 4f;
+
+    /// <summary>Opens straight into this song (the command line's --play).</summary>
+    public string? playSongId { get; set; }
+
+    public Modes.SelectSongMode.Medal medal { get; set; }
+}

@@ -1,0 +1,68 @@
+using Salvo.Platform;
+using Salvo.Platform.UI;
+
+namespace Salvo.UI;
+
+/// <summary>
+/// Builds the main scene's interface: the UI root, one screen per state (with its title until the screen's
+/// own feature fills it), the state machine, the bottom bar, the toast and the message boxes.
+/// </summary>
+public static class InterfaceBuilder
+{
+    public static readonly IReadOnlyList<(UIController.UIState state, string title)> titles =
+    [
+        (UIController.UIState.SelectSong, "Songs"),
+        (UIController.UIState.Setting, "Settings"),
+        (UIController.UIState.InGame, "Now Playing"),
+        (UIController.UIState.EndGame, "Results"),
+        (UIController.UIState.SelectSongEndGame, "Up Next"),
+        (UIController.UIState.Store, "Store"),
+        (UIController.UIState.Stage, "Stages"),
+        (UIController.UIState.SelectGun, "Guns"),
+        (UIController.UIState.StageReward, "Stage Reward"),
+    ];
+
+    public static GameInterface Build()
+    {
+        using (World.Require().Batch())
+        {
+            PlaceholderArt.Ensure();
+            var root = UIFactory.CreateRoot();
+            var screensHolder = UIFactory.Child(root.transform, "Screens");
+            var screens = new Dictionary<UIController.UIState, GameUI>();
+            foreach (var (state, title) in titles) screens[state] = BuildScreen(screensHolder.transform, state, title);
+
+            var controller = UIFactory.Child(root.transform, "UIController").AddComponent<UIController>(c =>
+            {
+                c.uiMenu = screens[UIController.UIState.SelectSong];
+                c.uiSetting = screens[UIController.UIState.Setting];
+                c.uiInGame = screens[UIController.UIState.InGame];
+                c.uiEndGame = screens[UIController.UIState.EndGame];
+                c.uiSelectSongEndGame = screens[UIController.UIState.SelectSongEndGame];
+                c.uiStore = screens[UIController.UIState.Store];
+                c.uiStage = screens[UIController.UIState.Stage];
+                c.uiSelectGun = screens[UIController.UIState.SelectGun];
+                c.uiStageReward = screens[UIController.UIState.StageReward];
+                c.uiCamera = root.GetComponent<UICamera>();
+            });
+            var bar = BottomBarBuilder.Build(root.transform, controller, UIController.UIState.SelectSong, UIController.UIState.Store);
+            var boxes = UIFactory.Child(root.transform, "MessageBoxManager").AddComponent<MessageBoxManager>(m => m.simpleMessageBoxPrefab = MessageBoxTemplate.CreateSimple);
+            var toast = ToastBuilder.Build(root.transform);
+            return new GameInterface(root, controller, screens, bar, toast, boxes);
+        }
+    }
+
+    public static GameUI BuildScreen(Transform parent, UIController.UIState state, string title) => state switch
+    {
+        UIController.UIState.SelectSong => ScreenBuilder.Build<UISelectSong>(parent, title),
+        UIController.UIState.Setting => ScreenBuilder.Build<UISetting>(parent, title),
+        UIController.UIState.InGame => ScreenBuilder.Build<UIInGame>(parent, title),
+        UIController.UIState.EndGame => ScreenBuilder.Build<UIEndGame>(parent, title),
+        UIController.UIState.SelectSongEndGame => ScreenBuilder.Build<UISelectSongEndGame>(parent, title),
+        UIController.UIState.Store => ScreenBuilder.Build<UIStore>(parent, title),
+        UIController.UIState.Stage => ScreenBuilder.Build<UIStage>(parent, title),
+        UIController.UIState.SelectGun => ScreenBuilder.Build<UISelectGun>(parent, title),
+        UIController.UIState.StageReward => ScreenBuilder.Build<UIStageReward>(parent, title),
+        _ => throw new ArgumentOutOfRangeException(nameof(state), state, null),
+    };
+}

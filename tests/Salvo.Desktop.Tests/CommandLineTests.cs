@@ -1,0 +1,58 @@
+namespace Salvo.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], LaunchOptions> Accepted => new()
+    {
+        { [], new LaunchOptions() },
+        { ["--help"], new LaunchOptions { ShowHelp = true } },
+        { ["-h"], new LaunchOptions { ShowHelp = true } },
+        { ["--data-dir", "/tmp/a b"], new LaunchOptions { DataDir = "/tmp/a b" } },
+        { ["--data-dir=/tmp/x=y"], new LaunchOptions { DataDir = "/tmp/x=y" } },
+        { ["--screenshot", "shot.png"], new LaunchOptions { ScreenshotPath = "shot.png", Frames = LaunchOptions.DefaultScreenshotFrames } },
+        { ["--frames", "5", "--screenshot", "s.png"], new LaunchOptions { ScreenshotPath = "s.png", Frames = 5 } },
+        { ["--frames=3"], new LaunchOptions { Frames = 3 } },
+        { ["--data-dir", "a", "--data-dir", "b"], new LaunchOptions { DataDir = "b" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Parses_the_options_it_knows(string[] args, LaunchOptions expected)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "--bogus=1" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "-x" }, "unknown option \"-x\"")]
+    [InlineData(new[] { "play" }, "unexpected argument \"play\"")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value (N)")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number above 0, not \"0\"")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number above 0, not \"-3\"")]
+    [InlineData(new[] { "--frames", "2.5" }, "--frames needs a whole number above 0, not \"2.5\"")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number above 0, not \"99999999999\"")]
+    [InlineData(new[] { "--data-dir", "--frames", "3" }, "--data-dir needs a value (DIR)")]
+    [InlineData(new[] { "--screenshot=" }, "--screenshot needs a file name")]
+    [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--help", "--bogus" }, "unknown option \"--bogus\"")]
+    public void Refuses_bad_arguments_with_a_clear_reason(string[] args, string error)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Null(result.Options);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_with_its_value()
+    {
+        var help = CommandLine.HelpText();
+
+        foreach (var o in CommandLine.Options)
+            Assert.Contains(o.ValueName == null ? o.Name : $"{o.Name} {o.ValueName}", help, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Salvo.Desktop.Tests;
+
+/// <summary>Runs the built desktop game as its own process, the way a player starts it.</summary>
+public static class DesktopProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static Result Run(TimeSpan timeout, params string[] args)
+    {
+        using var process = Start(args);
+        return Wait(process, timeout);
+    }
+
+    /// <summary>Starts the game and returns at once; finish with <see cref="Wait"/>.</summary>
+    public static Process Start(params string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet)) dotnet = "dotnet";
+        return StartTool(dotnet, [Path.Combine(AppContext.BaseDirectory, "Salvo.Desktop.dll"), .. args]);
+    }
+
+    /// <summary>Runs another program (xdotool) to the end.</summary>
+    public static Result RunTool(TimeSpan timeout, string tool, params string[] args)
+    {
+        using var process = StartTool(tool, args);
+        return Wait(process, timeout);
+    }
+
+    private static Process StartTool(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Process.Start(start) ?? throw new InvalidOperationException($"Could not start {program}");
+    }
+
+    public static Result Wait(Process process, TimeSpan timeout)
+    {
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{process.StartInfo.FileName} did not exit within {timeout.TotalSeconds} s");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}

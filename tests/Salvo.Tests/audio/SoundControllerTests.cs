@@ -1,0 +1,61 @@
+using Salvo.Audio;
+using Salvo.Data;
+using Salvo.Platform;
+
+namespace Salvo.Tests.audio;
+
+[Collection("World")]
+public sealed class SoundControllerTests : IDisposable
+{
+    private readonly HeadlessRunner _runner = new();
+
+    public SoundControllerTests() => _runner.world.MakeCurrent();
+
+    public void Dispose() => _runner.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Interface_sounds_obey_the_sound_setting_and_the_click_guard_plays_the_click(bool soundOn)
+    {
+        UserData.Sound = soundOn;
+        var go = new GameObject("sounds");
+        var sources = new[] { go.AddComponent<AudioSource>(), go.AddComponent<AudioSource>(), go.AddComponent<AudioSource>() };
+        foreach (var s in sources) s.clip = new AudioClip("ui", 0.5f);
+        var controller = go.AddComponent<SoundController>(c => (c.clickSound, c.switchTabSound, c.celebrateSound) = (sources[0], sources[1], sources[2]));
+        _runner.Step();
+
+        Salvo.App.App.CanClick(this, 0.1f);
+        SoundController.PlaySwitchTabSound();
+        SoundController.PlayCelebrateSound();
+        Assert.All(sources, s => Assert.Equal(soundOn, s.isPlaying));
+    }
+
+    [Theory]
+    [InlineData(0f, 0.33f, 0.00825f, 16)]
+    [InlineData(1f, 0f, 0.02f, 49)]
+    public void SmoothVolume_steps_by_two_hundredths_every_100_ms_then_lands_on_the_target(float from, float to, float speed, int steps)
+    {
+        var source = new GameObject("music").AddComponent<AudioSource>();
+        source.volume = from;
+        source.SmoothVolume(to, speed);
+        var seen = new List<float> { source.volume };
+        for (var i = 0; i < 80 && source.volume != to; i++)
+        {
+            _runner.Step(1, 0.1);
+            if (seen[^1] != source.volume) seen.Add(source.volume);
+        }
+        Assert.Equal(to, source.volume);
+        Assert.InRange(seen.Count - 1, steps, steps + 1);
+    }
+
+    [Fact]
+    public void ChangeDspOnMobile_asks_for_a_32_frame_buffer_and_keeps_the_rest()
+    {
+        var before = AudioSettings.GetConfiguration();
+        new GameObject("dsp").AddComponent<ChangeDspOnMobile>();
+        var after = AudioSettings.GetConfiguration();
+        Assert.Equal(before with { dspBufferSize = 32 }, after);
+        Assert.Equal(1, ((VirtualAudioDevice)_runner.backend.audio).resetCount);
+    }
+}

@@ -1,0 +1,69 @@
+using Salvo.Gameplay;
+using Salvo.Modes;
+using Salvo.Platform;
+
+namespace Salvo.Tests.Gameplay;
+
+public class AutoplayTests
+{
+    private static VolleyObject[] ZigZag()
+    {
+        var entries = new List<VolleyObject>();
+        for (var i = 0; i < 16; i++) entries.Add(GameplayFixture.Single(3f + i * 0.75f, (i % 5 - 2) * 0.35f));
+        entries.Add(GameplayFixture.Long(16f, 0.5f, 0.4f));
+        entries.Add(GameplayFixture.Single(15f, 0, ObjectGeometryType.Invisible));
+        return entries.ToArray();
+    }
+
+    [Fact]
+    public void TheSelfSteeringCrosshairScoresEveryTargetAndWinsThreeStars()
+    {
+        using var f = new GameplayFixture(autoplay: true);
+        f.WithBeatMap(18f, ZigZag());
+        var results = new List<(int point, int coin, int stars)>();
+        f.StartGame();
+        f.controller.onEndGame += (p, c, s) => results.Add((p, c, s));
+
+        Assert.True(f.runner.StepUntil(() => f.controller.currentState == PlayState.Endgame, 40));
+        Assert.Equal(3, f.controller.currentStar);
+        Assert.Equal(3, f.controller.currentLive);
+        // 16 single targets, and a held one of 0.5 s scoring at its beat and every 0.1 s after.
+        Assert.Equal(16 + 5, f.controller.currentPoint);
+        Assert.Equal(80, f.controller.currentCoin);
+        Assert.Single(results);
+        Assert.Equal(3, SelectSongMode.lastResult!.starOrCup);
+        Assert.Equal(3, f.song.GetStarMedal(SelectSongMode.Medal.Normal));
+    }
+
+    [Fact]
+    public void WhenNobodyPlaysLivesRunOutRevivalIsOfferedThreeTimesAndTheGameIsLost()
+    {
+        using var f = new GameplayFixture(autoplay: false);
+        f.scene.crossHair.transform.position = new System.Numerics.Vector3(4f, -2f, 0);
+        var entries = Enumerable.Range(0, 40).Select(i => GameplayFixture.Single(3f + i * 1.2f, 0.9f)).ToArray();
+        f.WithBeatMap(60f, entries);
+        var offers = 0;
+        f.StartGame();
+        f.scene.crossHair.transform.position = new System.Numerics.Vector3(4f, -2f, 0);
+        var revival = f.controller.uiRevival!;
+        var wasShown = false;
+        var ended = f.runner.StepUntil(() =>
+        {
+            if (revival.isShown && !wasShown)
+            {
+                offers++;
+                revival.ClickFreeRevival();
+                InputController.gInstance.OnPress();
+            }
+            wasShown = revival.isShown;
+            return f.controller.currentState == PlayState.Endgame;
+        }, 90);
+
+        Assert.True(ended);
+        Assert.Equal(3, offers);
+        Assert.Equal(0, f.controller.revivalCount);
+        Assert.Equal(0, f.controller.currentLive);
+        Assert.True(f.controller.currentStar < 3);
+        Assert.Equal(f.controller.currentStar, SelectSongMode.lastResult!.starOrCup);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Salvo.Platform;
+using Salvo.Platform.UI;
+using Salvo.UI;
+
+namespace Salvo.Tests.UI;
+
+[Collection("World")]
+public class PopupTests
+{
+    public sealed class SamplePopup : PopupUI<SamplePopup>;
+
+    [Fact]
+    public void Each_popup_class_has_one_published_instance()
+    {
+        using var runner = new HeadlessRunner();
+        var root = UIFactory.CreateRoot();
+        var (first, _) = PopupBuilder.Build<SamplePopup>(root.transform, "Pause", new Vector2(600, 400));
+        var (second, _) = PopupBuilder.Build<SamplePopup>(root.transform, "Pause again", new Vector2(600, 400));
+        Assert.Same(first, SamplePopup.gInstance);
+        runner.Step();
+        Assert.False(second.gameObject.IsAlive);
+        Assert.True(first.gameObject.IsAlive);
+        Assert.False(first._group!.activeSelf);
+    }
+
+    [Fact]
+    public void Show_and_hide_run_their_animations_and_callbacks()
+    {
+        using var runner = new HeadlessRunner();
+        var root = UIFactory.CreateRoot();
+        var (popup, _) = PopupBuilder.Build<SamplePopup>(root.transform, "Pause", new Vector2(600, 400), showSeconds: 0.2f, hideSeconds: 0.1f);
+        var events = new List<string>();
+        popup.onShowDone = () => events.Add("shown");
+        popup.onHideDone = () => events.Add("hidden");
+        runner.Step();
+
+        popup.SShow();
+        popup.SShow();
+        Assert.True(popup.IsShow);
+        Assert.True(popup._group!.activeSelf);
+        runner.StepSeconds(0.3);
+        popup.HHide();
+        popup.HHide();
+        Assert.False(popup.IsShow);
+        Assert.True(popup._group.activeSelf);
+        runner.StepSeconds(0.2);
+        Assert.False(popup._group.activeSelf);
+        Assert.Equal(["shown", "hidden"], events);
+    }
+
+    [Fact]
+    public void Show_during_a_hide_cuts_the_hide_short_and_its_completion_never_comes()
+    {
+        using var runner = new HeadlessRunner();
+        var root = UIFactory.CreateRoot();
+        var (popup, _) = PopupBuilder.Build<SamplePopup>(root.transform, "Pause", new Vector2(600, 400), showSeconds: 0.2f, hideSeconds: 0.3f);
+        var hidden = 0;
+        popup.onHideDone = () => hidden++;
+        runner.Step();
+        popup.SShow();
+        runner.StepSeconds(0.3);
+        popup.HHide();
+        runner.StepSeconds(0.1);
+        popup.SShow();
+        runner.StepSeconds(1);
+        Assert.Equal(0, hidden);
+        Assert.True(popup.IsShow && popup._group!.activeSelf);
+    }
+
+    [Fact]
+    public void Without_animations_hide_completes_at_once_and_show_done_never_runs()
+    {
+        using var runner = new HeadlessRunner();
+        var root = UIFactory.CreateRoot();
+        var (popup, _) = PopupBuilder.Build<SamplePopup>(root.transform, "Quick", new Vector2(600, 400), showSeconds: 0, hideSeconds: 0);
+        var events = new List<string>();
+        popup.onShowDone = () => events.Add("shown");
+        popup.onHideDone = () => events.Add("hidden");
+        popup.SShow();
+        runner.Step(5);
+        popup.HHide();
+        Assert.Equal(["hidden"], events);
+        Assert.False(popup._group!.activeSelf);
+    }
+
+    [Fact]
+    public void Popup_kept_visible_on_wake_when_asked()
+    {
+        using var runner = new HeadlessRunner();
+        var go = new GameObject("p");
+        var group = new GameObject("g");
+        group.transform.SetParent(go.transform);
+        var popup = go.AddComponent<SamplePopup>(p => { p._group = group; p.disableOnAwake = false; });
+        Assert.True(group.activeSelf);
+        Assert.False(popup.IsShow);
+    }
+
+    [Fact]
+    public void Escape_closes_the_top_popup_not_the_screen_below()
+    {
+        using var runner = new HeadlessRunner();
+        var root = UIFactory.CreateRoot();
+        var screen = ScreenBuilder.Build<UIStore>(root.transform, "Store", showSeconds: 0, hideSeconds: 0);
+        var (popup, card) = PopupBuilder.Build<SamplePopup>(root.transform, "Pause", new Vector2(600, 400), showSeconds: 0, hideSeconds: 0);
+        var closes = new List<string>();
+        screen.backButton = UIKit.Button(screen._group!.transform, "Back", "Back", new Vector2(200, 100), "gray", () => closes.Add("screen")).gameObject;
+        popup.backButton = UIKit.Button(card, "Close", "Close", new Vector2(200, 100), "rose", () => { closes.Add("popup"); popup.HHide(); }).gameObject;
+        runner.Step();
+        screen.SShow();
+        popup.SShow();
+        runner.Step();
+
+        runner.input.TapKey(KeyCode.Escape);
+        runner.Step();
+        runner.input.TapKey(KeyCode.Escape);
+        runner.Step();
+        Assert.Equal(["popup", "screen"], closes);
+    }
+}
