@@ -33,8 +33,8 @@ public sealed class RaylibBackend : IPlatformBackend
     public IRenderer renderer => _renderer;
     public IAudioDevice audio { get; }
 
-    // Replaced by the sound-card device once the desktop audio backend lands; until then a silent clock-driven one.
-    private IAudioDevice CreateAudioDevice() => new VirtualAudioDevice(clock);
+    // The sound card, or a silent clock-driven device (one log line) when there is none.
+    private IAudioDevice CreateAudioDevice() => RaylibAudioDevice.Create(clock);
 
     public void Dispose()
     {

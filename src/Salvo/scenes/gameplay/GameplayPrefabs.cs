@@ -115,7 +115,8 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
             p.startSize = new Vector2(0.15f, 0.35f);
             p.sortingLayer = EffectLayer;
         });
-        var sound = go.AddComponent<Audio.PlayRandomSound>();
+        GameplayScene.AddCoinSounds(go);
+        var sound = go.AddComponent<Audio.PlayRandomSound>(s => s.playOnStart = false);
         go.AddComponent<T>(t =>
         {
             t.collider = col;

@@ -44,6 +44,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         var spawnerEvents = Provider(player, "SpawnerEvents", Volley.TargetLiveTime);
         var beatEvents = Provider(player, "BeatEvents", 0f);
 
+        BuildSound(beatEvents);
         var background = BuildBackground(world.atlases, beatEvents);
         BuildGrid(world.atlases, beatEvents);
         crossHair = BuildCrossHair(world.atlases, prefabs, beatEvents);
