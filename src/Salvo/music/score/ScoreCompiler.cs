@@ -37,7 +37,12 @@ internal static class ScoreCompiler
             if (section.Pad) AddPad(ctx, events, steps);
             if (section.Bass != null) AddLine(ctx, events, Lookup(lines, section.Bass), Part.Bass, steps, ref random);
             if (section.Arp != null) AddLine(ctx, events, Lookup(lines, section.Arp), Part.Arp, steps, ref random);
-            if (section.Lead != null) AddLine(ctx, events, Lookup(lines, section.Lead), Part.Lead, steps, ref random);
+            if (section.Lead != null)
+            {
+                var lead = Lookup(lines, section.Lead);
+                if (section.LeadAnswer != null) lead = [.. lead, .. Lookup(lines, section.LeadAnswer)];
+                AddLine(ctx, events, lead, Part.Lead, steps, ref random);
+            }
             if (section.Groove != null)
             {
                 if (!grooves.TryGetValue(section.Groove, out var groove))
@@ -54,8 +59,24 @@ internal static class ScoreCompiler
             songStep += steps;
         }
 
+        if (spans.Count > 0) AddEnding(score, events, spans[^1], songStep, stepSeconds);
         events.Sort((a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Part != b.Part ? a.Part.CompareTo(b.Part) : a.Midi.CompareTo(b.Midi));
         return new CompiledSong(score, events, spans);
+    }
+
+    /// <summary>A final downbeat after the last bar: kick, crash and the tonic chord ringing into the tail.</summary>
+    private static void AddEnding(SongScore score, List<NoteEvent> events, SectionSpan last, long step, double stepSeconds)
+    {
+        var time = step * stepSeconds;
+        var ring = SongScore.TailSeconds * 0.6;
+        var brightness = MathF.Pow(2f, (last.Section.Energy - 0.6f) * 1.6f);
+        NoteEvent Hit(Part part, int midi, float velocity, double duration) =>
+            new(part, time, duration, midi, velocity, false, last.Index, step, brightness);
+        events.Add(Hit(Part.Kick, 0, 0.9f, stepSeconds));
+        events.Add(Hit(Part.Crash, 0, 0.8f, ring));
+        var tones = ScaleMath.ChordSemitones(score.Mode, 0, false);
+        for (var i = 0; i < 3; i++) events.Add(Hit(Part.Pad, ScaleMath.PlaceInWindow(score.Root + tones[i], 55 + 12 * score.Pad.Octave), 0.7f, ring));
+        events.Add(Hit(Part.Bass, ScaleMath.PlaceInWindow(score.Root, 28 + 12 * score.Bass.Octave), 0.8f, ring));
     }
 
     private static LineToken[] Lookup(Dictionary<string, LineToken[]> lines, string name) =>
@@ -240,6 +261,7 @@ internal static class ScoreCompiler
         public NoteEvent Event(Part part, int step, int lengthSteps, int midi, float velocity, bool accent)
         {
             var scale = 0.55f + 0.45f * Section.Energy;
+            if (Section.Kind == SectionKind.Outro) scale *= 1f - 0.5f * step / (Section.Bars * 16f);
             var brightness = Section.Energy;
             if (Section.Riser) brightness += (1f - brightness) * step / (Section.Bars * 16f);
             var start = StepTime(step);

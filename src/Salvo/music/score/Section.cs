@@ -14,6 +14,9 @@ public sealed record Section
     public string? Bass { get; init; }
     public string? Arp { get; init; }
     public string? Lead { get; init; }
+
+    /// <summary>An answering lead phrase that takes turns with <see cref="Lead"/>, phrase by phrase.</summary>
+    public string? LeadAnswer { get; init; }
     public bool Pad { get; init; } = true;
 
     /// <summary>0 (sparse, dark) to 1 (full, bright): scales velocities and opens the filters.</summary>

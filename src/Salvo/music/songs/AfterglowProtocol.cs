@@ -34,16 +34,21 @@ internal static class AfterglowProtocol
                 "9! - - . 7 . 6 . 4 - - - 2 - . . " +
                 "6! - - . 6 . 8 . 10 - - - 8 - 6 - " +
                 "9! - - - - - - - 7 - - - 5 - . ."),
+            new("hookAnswer",
+                "9! - - . 11 . 9 . 7 - - - 4 - 2 - " +
+                "11! - - . 9 . 6 . 4 - - - 6 - . . " +
+                "8! - - . 10 . 13 . 10 - - - 8 - 6 - " +
+                "7! - - - - - - - 5 - - - 2 - . ."),
         ],
         Sections =
         [
             S("intro", Intro, 8, "0 2 6 5", groove: "intro", arp: "arp", energy: 0.3f),
             S("verse", Verse, 16, "0 2 6 5", groove: "prog", bass: "bass", arp: "arp", lead: "verseLead", energy: 0.5f, fill: true),
             S("build", Build, 8, "3 4 5 6", groove: "prog", bass: "bass", arp: "arp", energy: 0.45f, riser: true),
-            S("drop", Drop, 16, "0 2 6 5", groove: "peak", bass: "bass", arp: "arp", lead: "hook", energy: 0.9f, fill: true, crash: true),
+            S("drop", Drop, 16, "0 2 6 5", groove: "peak", bass: "bass", arp: "arp", lead: "hook", answer: "hookAnswer", energy: 0.9f, fill: true, crash: true),
             S("break", Break, 8, "5 6 0 0", arp: "arp", energy: 0.3f),
             S("build2", Build, 4, "3 4 5 6", groove: "prog", bass: "bass", arp: "arp", energy: 0.6f, riser: true),
-            S("drop2", Drop, 8, "0 2 6 5", groove: "peak", bass: "bass", arp: "arp", lead: "hook", energy: 1f, fill: true, crash: true),
+            S("drop2", Drop, 8, "0 2 6 5", groove: "peak", bass: "bass", arp: "arp", lead: "hook", answer: "hookAnswer", energy: 1f, fill: true, crash: true),
             S("outro", Outro, 4, "0 2 6 5", groove: "intro", arp: "arp", energy: 0.3f),
         ],
     };

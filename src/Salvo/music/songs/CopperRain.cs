@@ -38,15 +38,20 @@ internal static class CopperRain
                 "2! - - - - - - - 0 - 2 - 3 - - - " +
                 "4! - - - 3 - 2 - 3! - - - 2 - 0 - " +
                 "-1! - - - - - - - - - - - . . . ."),
+            new("hookAnswer",
+                "4! - - - 7 - 9 - 7! - - - 4 - 2 - " +
+                "5! - - - - - - - 7 - 4 - 2 - - - " +
+                "3! - - - 2 - 0 - 2! - - - 3 - 5 - " +
+                "6! - - - - - - - 4 - - - . . . ."),
         ],
         Sections =
         [
             S("intro", Intro, 4, "0 5 3 4", arp: "keys", energy: 0.3f),
             S("verse", Verse, 8, "0 5 3 4", groove: "heavy", bass: "bass", arp: "keys", lead: "verseLead", energy: 0.5f, fill: true),
-            S("hook", Drop, 8, "0 5 3 4", groove: "heavyB", bass: "bass", arp: "keys", lead: "hook", energy: 0.75f, fill: true, crash: true),
+            S("hook", Drop, 8, "0 5 3 4", groove: "heavyB", bass: "bass", arp: "keys", lead: "hook", answer: "hookAnswer", energy: 0.75f, fill: true, crash: true),
             S("break", Break, 4, "5 3 4 4", lead: "verseLead", energy: 0.3f),
             S("verse2", Verse, 8, "0 5 3 4", groove: "heavy", bass: "bass", arp: "keys", lead: "verseLead", energy: 0.55f, fill: true),
-            S("hook2", Drop, 4, "0 5 3 4", groove: "heavyB", bass: "bass", arp: "keys", lead: "hook", energy: 0.85f, fill: true, crash: true),
+            S("hook2", Drop, 4, "0 5 3 4", groove: "heavyB", bass: "bass", arp: "keys", lead: "hook", answer: "hookAnswer", energy: 0.85f, fill: true, crash: true),
             S("outro", Outro, 4, "0 5 3 4", groove: "heavy", arp: "keys", energy: 0.35f),
         ],
     };

@@ -38,16 +38,21 @@ internal static class FireflyParade
                 "5! . 5 . 7 . 5 . 4 - 3 - 1 . 3 . " +
                 "6! . 6 . 8 . 6 . 5 - 4 - 2 . 4 . " +
                 "4! - - - - - - - 6 . 5 . 4 . . ."),
+            new("hookAnswer",
+                "9! . 9 . 11 . 9 . 7 - 6 - 4 . 2 . " +
+                "7! . 7 . 9 . 7 . 5 - 4 - 2 . 4 . " +
+                "8! . 8 . 10 . 8 . 6 - 5 - 3 . 1 . " +
+                "6! - - - - - - - 4 . 2 . 0 . . ."),
         ],
         Sections =
         [
             S("intro", Intro, 4, "0 5 1 4", groove: "intro", arp: "brass", energy: 0.35f),
             S("verse", Verse, 8, "0 5 1 4", groove: "swing", bass: "walk", arp: "brass", lead: "verseLead", energy: 0.55f, fill: true),
             S("build", Build, 4, "3 3 4 4", groove: "swing", bass: "walk", arp: "brass", energy: 0.55f, riser: true),
-            S("drop", Drop, 12, "0 5 1 4", groove: "swingB", bass: "walk", arp: "brass", lead: "hook", energy: 0.9f, fill: true, crash: true),
+            S("drop", Drop, 12, "0 5 1 4", groove: "swingB", bass: "walk", arp: "brass", lead: "hook", answer: "hookAnswer", energy: 0.9f, fill: true, crash: true),
             S("break", Break, 8, "3 2 1 4", arp: "brass", lead: "verseLead", energy: 0.35f),
             S("build2", Build, 4, "3 3 4 4", groove: "swing", bass: "walk", arp: "brass", energy: 0.6f, riser: true),
-            S("drop2", Drop, 12, "0 5 1 4", groove: "swingB", bass: "walk", arp: "brass", lead: "hook", energy: 1f, fill: true, crash: true),
+            S("drop2", Drop, 12, "0 5 1 4", groove: "swingB", bass: "walk", arp: "brass", lead: "hook", answer: "hookAnswer", energy: 1f, fill: true, crash: true),
             S("outro", Outro, 4, "0 5 1 4", groove: "intro", arp: "brass", energy: 0.35f),
         ],
     };

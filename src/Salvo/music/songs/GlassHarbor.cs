@@ -35,16 +35,21 @@ internal static class GlassHarbor
                 "6! . 5 . 6 . 8 - 7 . 6 . 4 - 2 . " +
                 "5! . 4 . 5 . 7 - 6 . 5 . 4 . 2 . " +
                 "4! - - - - - - - 2 - 4 - . . . ."),
+            new("hookAnswer",
+                "7! . 6 . 7 . 9 - 8 . 7 . 6 - 4 . " +
+                "6! . 5 . 6 . 8 - 9 . 8 . 6 - 4 . " +
+                "8! . 7 . 5 . 3 - 5 . 7 . 8 . 7 . " +
+                "7! - - - - - - - 4 - 2 - . . . ."),
         ],
         Sections =
         [
             S("intro", Intro, 4, "3 2 1 0", groove: "intro", arp: "stabs", energy: 0.35f),
             S("verse", Verse, 8, "3 2 1 0", groove: "funk", bass: "bass", arp: "stabs", lead: "verseLead", energy: 0.55f, fill: true),
             S("build", Build, 4, "3 4 5 4", groove: "funk", bass: "bass", energy: 0.55f, riser: true),
-            S("drop", Drop, 12, "3 2 1 0", groove: "funkB", bass: "bass", arp: "stabs", lead: "hook", energy: 0.9f, fill: true, crash: true),
+            S("drop", Drop, 12, "3 2 1 0", groove: "funkB", bass: "bass", arp: "stabs", lead: "hook", answer: "hookAnswer", energy: 0.9f, fill: true, crash: true),
             S("break", Break, 4, "3 2 1 0", arp: "stabs", energy: 0.3f),
             S("build2", Build, 4, "3 4 5 4", groove: "funk", bass: "bass", energy: 0.6f, riser: true),
-            S("drop2", Drop, 8, "3 2 1 0", groove: "funkB", bass: "bass", arp: "stabs", lead: "hook", energy: 1f, fill: true, crash: true),
+            S("drop2", Drop, 8, "3 2 1 0", groove: "funkB", bass: "bass", arp: "stabs", lead: "hook", answer: "hookAnswer", energy: 1f, fill: true, crash: true),
             S("outro", Outro, 4, "3 2 1 0", groove: "intro", arp: "stabs", energy: 0.35f),
         ],
     };

@@ -34,16 +34,21 @@ internal static class IronSunrise
                 "5! - - - 4 - 5 - 7 - - - . . . . " +
                 "4! - . 4 . 2 . 4 - . 6 - 7 - 9 . " +
                 "8! - - - - - - - 6 - - - 7 - . ."),
+            new("riffAnswer",
+                "7! - . 7 . 6 . 7 - . 9 - 11 - 9 . " +
+                "7! - - - 5 - 4 - 2 - - - . . . . " +
+                "4! - . 4 . 6 . 7 - . 9 - 11 - 9 . " +
+                "8! - - - - - - - 10 - - - 6 - . ."),
         ],
         Sections =
         [
             S("intro", Intro, 4, "0 5 2 6", groove: "intro", arp: "chug", energy: 0.4f),
             S("verse", Verse, 8, "0 5 2 6", groove: "rock", bass: "bass", lead: "verseLead", energy: 0.55f, fill: true),
             S("build", Build, 4, "3 3 4 4", groove: "rock", bass: "bass", arp: "chug", energy: 0.6f, riser: true),
-            S("chorus", Drop, 16, "0 5 2 6", groove: "drive", bass: "bass", arp: "chug", lead: "riff", energy: 0.9f, fill: true, crash: true),
+            S("chorus", Drop, 16, "0 5 2 6", groove: "drive", bass: "bass", arp: "chug", lead: "riff", answer: "riffAnswer", energy: 0.9f, fill: true, crash: true),
             S("break", Break, 8, "5 2 6 0", lead: "verseLead", energy: 0.3f),
             S("build2", Build, 4, "3 3 4 4", groove: "rock", bass: "bass", arp: "chug", energy: 0.65f, riser: true),
-            S("chorus2", Drop, 16, "0 5 2 6", groove: "drive", bass: "bass", arp: "chug", lead: "riff", energy: 1f, fill: true, crash: true),
+            S("chorus2", Drop, 16, "0 5 2 6", groove: "drive", bass: "bass", arp: "chug", lead: "riff", answer: "riffAnswer", energy: 1f, fill: true, crash: true),
             S("outro", Outro, 4, "0 5 2 6", groove: "intro", arp: "chug", energy: 0.4f),
         ],
     };

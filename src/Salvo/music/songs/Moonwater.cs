@@ -38,15 +38,20 @@ internal static class Moonwater
                 "3! - - - - - 2 - 3 - 5 - - - . . " +
                 "5! - - - 4 - 2 - 4 - - - 6 - 7 - " +
                 "6! - - - - - - - 4 - - - - - . ."),
+            new("hookAnswer",
+                "7! - - - 9 - 7 - 6 - - - 4 - 2 - " +
+                "5! - - - - - 3 - 5 - 7 - - - . . " +
+                "9! - - - 7 - 5 - 7 - - - 9 - 11 - " +
+                "8! - - - - - - - 6 - - - - - . ."),
         ],
         Sections =
         [
             S("intro", Intro, 4, "0 3 5 4", groove: "soft", arp: "arp", energy: 0.3f),
             S("verse", Verse, 8, "0 3 5 4", groove: "house", bass: "bass", arp: "arp", lead: "verseLead", energy: 0.5f, fill: true),
             S("build", Build, 4, "3 4 5 6", groove: "house", bass: "bass", arp: "arp", energy: 0.55f, riser: true),
-            S("drop", Drop, 12, "0 3 5 4", groove: "house", bass: "bass", arp: "arp", lead: "hook", energy: 0.85f, fill: true, crash: true),
+            S("drop", Drop, 12, "0 3 5 4", groove: "house", bass: "bass", arp: "arp", lead: "hook", answer: "hookAnswer", energy: 0.85f, fill: true, crash: true),
             S("break", Break, 4, "5 4 3 4", lead: "verseLead", energy: 0.3f),
-            S("drop2", Drop, 8, "0 3 5 4", groove: "house", bass: "bass", arp: "arp", lead: "hook", energy: 0.95f, fill: true, crash: true),
+            S("drop2", Drop, 8, "0 3 5 4", groove: "house", bass: "bass", arp: "arp", lead: "hook", answer: "hookAnswer", energy: 0.95f, fill: true, crash: true),
             S("outro", Outro, 4, "0 3 5 4", groove: "soft", arp: "arp", energy: 0.3f),
         ],
     };

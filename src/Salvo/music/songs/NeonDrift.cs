@@ -35,16 +35,21 @@ internal static class NeonDrift
                 "5! - - . 4 . 2 . 0 - - . 2 . 4 . " +
                 "4! - - . 2 . 4 . 6 - 7! - 9 - 7 . " +
                 "8! - - - - - 6 - 3 - - - - - . . "),
+            new("dropLeadAnswer",
+                "4! - - . 4 . 2 . 4 - 7! - 9 - 7 . " +
+                "7! - - . 5 . 4 . 2 - - . 0 . 2 . " +
+                "4! - - . 6 . 7 . 9 - 7! - 6 - 4 . " +
+                "6! - - - 5 - 3 - 1 - - - - - . ."),
         ],
         Sections =
         [
             S("intro", Intro, 4, "0 5 2 6", groove: "intro", arp: "arp", energy: 0.3f),
             S("verse", Verse, 8, "0 5 2 6", groove: "verse", bass: "bass", arp: "arp", lead: "verseLead", energy: 0.5f, fill: true),
             S("build", Build, 4, "3 4 5 6", groove: "verse", bass: "bassDrive", arp: "arp", energy: 0.55f, riser: true),
-            S("drop", Drop, 16, "0 5 2 6", groove: "drop", bass: "bass", arp: "arp", lead: "dropLead", energy: 0.9f, fill: true, crash: true),
+            S("drop", Drop, 16, "0 5 2 6", groove: "drop", bass: "bass", arp: "arp", lead: "dropLead", answer: "dropLeadAnswer", energy: 0.9f, fill: true, crash: true),
             S("break", Break, 8, "5 2 6 0", lead: "verseLead", energy: 0.3f),
             S("build2", Build, 4, "3 4 5 6", groove: "verse", bass: "bassDrive", arp: "arp", energy: 0.6f, riser: true),
-            S("drop2", Drop, 16, "0 5 2 6", groove: "drop", bass: "bass", arp: "arp", lead: "dropLead", energy: 1f, fill: true, crash: true),
+            S("drop2", Drop, 16, "0 5 2 6", groove: "drop", bass: "bass", arp: "arp", lead: "dropLead", answer: "dropLeadAnswer", energy: 1f, fill: true, crash: true),
             S("outro", Outro, 4, "0 5 2 6", groove: "intro", arp: "arp", energy: 0.3f),
         ],
     };

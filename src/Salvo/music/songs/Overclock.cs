@@ -29,15 +29,20 @@ internal static class Overclock
                 "9! - - - - - - - 7 - - - 5 - - - " +
                 "6! - - - 5 - 6 - 8 - - - 10 - 8 - " +
                 "8! - - - - - - - - - - - . . . ."),
+            new("leadAnswer",
+                "11! - - - - - 9 - 7 - 9 - 11 - - - " +
+                "12! - - - - - - - 9 - - - 7 - - - " +
+                "10! - - - 8 - 6 - 8 - - - 10 - 13 - " +
+                "11! - - - - - - - - - - - . . . ."),
         ],
         Sections =
         [
             S("intro", Intro, 8, "0 5 6 4", groove: "half", arp: "arp", energy: 0.35f),
             S("build", Build, 8, "0 5 6 4", groove: "step", arp: "arp", energy: 0.5f, riser: true),
-            S("drop", Drop, 24, "0 5 6 4", groove: "rush", bass: "reese", arp: "arp", lead: "lead", energy: 0.9f, fill: true, crash: true),
+            S("drop", Drop, 24, "0 5 6 4", groove: "rush", bass: "reese", arp: "arp", lead: "lead", answer: "leadAnswer", energy: 0.9f, fill: true, crash: true),
             S("break", Break, 8, "5 6 0 0", lead: "lead", energy: 0.3f),
             S("build2", Build, 8, "0 5 6 4", groove: "step", bass: "reese", arp: "arp", energy: 0.6f, riser: true),
-            S("drop2", Drop, 24, "0 5 6 4", groove: "rush", bass: "reese", arp: "arp", lead: "lead", energy: 1f, fill: true, crash: true),
+            S("drop2", Drop, 24, "0 5 6 4", groove: "rush", bass: "reese", arp: "arp", lead: "lead", answer: "leadAnswer", energy: 1f, fill: true, crash: true),
             S("outro", Outro, 8, "0 5 6 4", groove: "half", arp: "arp", energy: 0.35f),
         ],
     };

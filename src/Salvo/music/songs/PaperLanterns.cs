@@ -38,14 +38,19 @@ internal static class PaperLanterns
                 "9! - - - 8 . 6 . 4 - - - . . 6 . " +
                 "7! - - . 6 . 4 . 2 - 4 - 6 - 7 . " +
                 "9! - - - - - - - 8 - - - - - . ."),
+            new("hookLeadAnswer",
+                "8! - 7 . 5 . 3 . 5 - - . 7 . 8 . " +
+                "9! - - - 10 . 8 . 6 - - - . . 4 . " +
+                "6! - - . 4 . 2 . 0 - 2 - 4 - 6 . " +
+                "5! - - - - - - - 7 - - - - - . ."),
         ],
         Sections =
         [
             S("intro", Intro, 4, "1 4 0 5", arp: "arp", energy: 0.3f),
             S("verse", Verse, 8, "1 4 0 5", groove: "boom", bass: "bass", arp: "arp", lead: "verseLead", energy: 0.5f, fill: true),
-            S("hook", Drop, 8, "1 4 0 5", groove: "boomB", bass: "bass", arp: "arp", lead: "hookLead", energy: 0.75f, fill: true),
+            S("hook", Drop, 8, "1 4 0 5", groove: "boomB", bass: "bass", arp: "arp", lead: "hookLead", answer: "hookLeadAnswer", energy: 0.75f, fill: true),
             S("break", Break, 4, "3 2 1 4", lead: "verseLead", energy: 0.3f),
-            S("hook2", Drop, 8, "1 4 0 5", groove: "boomB", bass: "bass", arp: "arp", lead: "hookLead", energy: 0.85f, fill: true),
+            S("hook2", Drop, 8, "1 4 0 5", groove: "boomB", bass: "bass", arp: "arp", lead: "hookLead", answer: "hookLeadAnswer", energy: 0.85f, fill: true),
             S("outro", Outro, 4, "1 4 0 5", groove: "boom", arp: "arp", energy: 0.35f),
         ],
     };

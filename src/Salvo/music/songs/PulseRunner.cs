@@ -34,16 +34,21 @@ internal static class PulseRunner
                 "5! . 5 . 4 . 5 . 7 - - - 5 - . . " +
                 "3! . 3 . 4 . 5 . 6 - 5 - 4 - 3 . " +
                 "4! - - - 6 - - - 11 - - - - - . ."),
+            new("hookAnswer",
+                "7! . 7 . 9 . 11 . 9 - 7 - 4 - 2 . " +
+                "7! . 7 . 5 . 7 . 9 - - - 12 - . . " +
+                "10! . 8 . 7 . 5 . 3 - 5 - 7 - 8 . " +
+                "6! - - - 4 - - - 8 - - - - - . ."),
         ],
         Sections =
         [
             S("intro", Intro, 4, "0 5 3 4", groove: "intro", arp: "arp", pad: false, energy: 0.4f),
             S("verse", Verse, 8, "0 5 3 4", groove: "run", bass: "bass", arp: "arp", lead: "verseLead", pad: false, energy: 0.6f, fill: true),
             S("build", Build, 4, "5 5 4 4", groove: "run", bass: "bass", arp: "arp", energy: 0.6f, riser: true),
-            S("drop", Drop, 16, "0 5 3 4", groove: "blast", bass: "bass", arp: "arp", lead: "hook", energy: 0.9f, fill: true, crash: true),
+            S("drop", Drop, 16, "0 5 3 4", groove: "blast", bass: "bass", arp: "arp", lead: "hook", answer: "hookAnswer", energy: 0.9f, fill: true, crash: true),
             S("break", Break, 8, "5 3 4 4", lead: "verseLead", energy: 0.35f),
             S("build2", Build, 4, "5 5 4 4", groove: "run", bass: "bass", arp: "arp", pad: false, energy: 0.65f, riser: true),
-            S("drop2", Drop, 16, "0 5 3 4", groove: "blast", bass: "bass", arp: "arp", lead: "hook", energy: 1f, fill: true, crash: true),
+            S("drop2", Drop, 16, "0 5 3 4", groove: "blast", bass: "bass", arp: "arp", lead: "hook", answer: "hookAnswer", energy: 1f, fill: true, crash: true),
             S("outro", Outro, 4, "0 5 3 4", groove: "intro", arp: "arp", pad: false, energy: 0.4f),
         ],
     };

@@ -33,16 +33,21 @@ internal static class SkylineSprint
                 "5! - - - 7 - 9 - 7 - - - 5 - - - " +
                 "4! - - - 6 - 7 - 9 - - - 11 - - - " +
                 "10! - - - - - - - 8 - - - 6 - - -"),
+            new("anthemAnswer",
+                "9! - - - 11 - 9 - 7 - - - 4 - - - " +
+                "12! - - - 11 - 9 - 7 - - - 5 - - - " +
+                "11! - - - 9 - 11 - 13 - - - 16 - - - " +
+                "15! - - - - - - - 13 - - - 10 - - -"),
         ],
         Sections =
         [
             S("intro", Intro, 8, "0 5 2 6", groove: "intro", arp: "arp", energy: 0.35f),
             S("verse", Verse, 8, "0 5 2 6", groove: "trance", bass: "roll", arp: "arp", lead: "verseLead", energy: 0.55f, fill: true),
             S("build", Build, 8, "3 4 5 6", groove: "trance", bass: "roll", arp: "arp", energy: 0.55f, riser: true),
-            S("drop", Drop, 16, "0 5 2 6", groove: "trance", bass: "roll", arp: "arp", lead: "anthem", energy: 0.9f, fill: true, crash: true),
+            S("drop", Drop, 16, "0 5 2 6", groove: "trance", bass: "roll", arp: "arp", lead: "anthem", answer: "anthemAnswer", energy: 0.9f, fill: true, crash: true),
             S("break", Break, 12, "5 2 6 0", lead: "verseLead", energy: 0.35f),
             S("build2", Build, 8, "3 4 5 6", groove: "trance", bass: "roll", arp: "arp", lead: "verseLead", energy: 0.6f, riser: true),
-            S("drop2", Drop, 16, "0 5 2 6", groove: "trance", bass: "roll", arp: "arp", lead: "anthem", energy: 1f, fill: true, crash: true),
+            S("drop2", Drop, 16, "0 5 2 6", groove: "trance", bass: "roll", arp: "arp", lead: "anthem", answer: "anthemAnswer", energy: 1f, fill: true, crash: true),
             S("outro", Outro, 4, "0 5 2 6", groove: "intro", arp: "arp", energy: 0.35f),
         ],
     };

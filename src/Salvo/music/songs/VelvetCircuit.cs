@@ -34,16 +34,21 @@ internal static class VelvetCircuit
                 "6! - 4 - 6 - 8 - 6 - - - 4 - 3 - " +
                 "4! - 3 - 4 - 6 - 7 - - - 9 - 7 - " +
                 "8! - - - - - - - - - - - . . . ."),
+            new("hookAnswer",
+                "7! - 6 - 7 - 9 - 11 - - - 9 - 7 - " +
+                "9! - 7 - 5 - 3 - 5 - - - 7 - 9 - " +
+                "6! - 4 - 2 - 4 - 6 - - - 8 - 10 - " +
+                "9! - - - - - - - 11 - - - . . . ."),
         ],
         Sections =
         [
             S("intro", Intro, 4, "0 3 6 2", groove: "intro", arp: "keys", energy: 0.35f),
             S("verse", Verse, 8, "0 3 6 2", groove: "disco", bass: "bass", arp: "keys", lead: "verseLead", energy: 0.55f, fill: true),
             S("build", Build, 4, "5 6 3 4", groove: "disco", bass: "bass", energy: 0.6f, riser: true),
-            S("drop", Drop, 12, "0 3 6 2", groove: "discoB", bass: "bass", arp: "keys", lead: "hook", energy: 0.9f, fill: true, crash: true),
+            S("drop", Drop, 12, "0 3 6 2", groove: "discoB", bass: "bass", arp: "keys", lead: "hook", answer: "hookAnswer", energy: 0.9f, fill: true, crash: true),
             S("break", Break, 8, "5 6 3 4", arp: "keys", lead: "verseLead", energy: 0.35f),
             S("build2", Build, 4, "5 6 3 4", groove: "disco", bass: "bass", energy: 0.65f, riser: true),
-            S("drop2", Drop, 8, "0 3 6 2", groove: "discoB", bass: "bass", arp: "keys", lead: "hook", energy: 1f, fill: true, crash: true),
+            S("drop2", Drop, 8, "0 3 6 2", groove: "discoB", bass: "bass", arp: "keys", lead: "hook", answer: "hookAnswer", energy: 1f, fill: true, crash: true),
             S("outro", Outro, 4, "0 3 6 2", groove: "intro", arp: "keys", energy: 0.35f),
         ],
     };
