@@ -6,8 +6,9 @@ using Salvo.Platform;
 namespace Salvo.App;
 
 /// <summary>
-/// What every run does before its first scene: the art book's atlases, the beat-map file kind, the
-/// catalogue, each song's beat map and the asset providers. A song whose beat map is missing or broken is
+/// What every run does before its first scene: the art book's atlases and the song covers, the beat-map
+/// file kind, the asset providers (content and data folders, the built-in songs), the catalogue and each
+/// song's beat map. A song whose beat map is missing or broken is
 /// left out with one error line; an unusable catalogue throws <see cref="CatalogueException"/>.
 /// </summary>
 public static class GameStartup
@@ -15,14 +16,23 @@ public static class GameStartup
     public static GameDataSO Prepare(World world, string? contentDir = null)
     {
         ArtBook.Shared.RegisterInto(world.atlases);
+        // Before the catalogue, which looks its songs' cover names up in the atlases.
+        world.atlases.Register(SongCovers.Shared);
         VolleyObjectFormat.Register();
         var content = contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
         var root = Path.GetDirectoryName(Path.GetFullPath(content)) ?? content;
         AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);
+        var songs = new BuiltInSongProvider(SongCacheDirectory(world));
+        songs.RemoveStaleFiles();
+        AssetLoader.Register(songs);
         var data = CatalogueLoader.LoadForGame(Path.Combine(content, "catalogue"));
         LoadBeatMaps(data, root);
         return data;
     }
+
+    /// <summary>Where rendered built-in songs are kept between launches.</summary>
+    public static string SongCacheDirectory(World world) =>
+        Path.Combine(world.application.persistentDataPath, "cache", "songs");
 
     private static void LoadBeatMaps(GameDataSO data, string root)
     {

@@ -1,0 +1,9 @@
+namespace Salvo.Content;
+
+/// <summary>What a built-in song address asks for.</summary>
+public enum BuiltInSongAssetKind
+{
+    Audio,
+    Preview,
+    Cover,
+}

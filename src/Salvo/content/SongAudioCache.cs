@@ -1,0 +1,135 @@
+using System.Buffers.Binary;
+
+namespace Salvo.Content;
+
+/// <summary>
+/// Rendered song audio on disk: plain 16-bit PCM WAV files (44-byte header, interleaved little-endian
+/// samples), so a cached song can also be played by any audio tool. Samples are stored as
+/// round(v × 32767) and read back as q / 32767, and the game always plays the quantised samples (also
+/// right after rendering), so a song sounds bit for bit the same whether it was rendered or read.
+/// </summary>
+public static class SongAudioCache
+{
+    public const int BytesPerSample = 2;
+    private const int HeaderBytes = 44;
+    private const float Scale = 32767f;
+    private const int ReadChunkBytes = 1 << 20;
+
+    /// <summary>Rounds samples to the values the cache stores, in place.</summary>
+    public static float[] Quantise(float[] samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        for (var i = 0; i < samples.Length; i++) samples[i] = ToShort(samples[i]) / Scale;
+        return samples;
+    }
+
+    /// <summary>
+    /// Writes the file through a temporary file beside it, so a crash or a full disk never leaves a
+    /// half-written file under the real name. False when the file could not be written; the caller has the
+    /// samples anyway, the next launch just renders again.
+    /// </summary>
+    public static bool TryWrite(string path, float[] samples, int channels, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            File.WriteAllBytes(temp, Encode(samples, channels, sampleRate));
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads a cached file, or null when it is missing or not exactly what <see cref="TryWrite"/> writes for
+    /// this layout (another format, cut short, a different length than expected).
+    /// </summary>
+    public static float[]? TryRead(string path, int channels, int sampleRate, int? expectedFrames = null, IProgress<float>? progress = null)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            var header = new byte[HeaderBytes];
+            if (stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes) return null;
+            var dataBytes = ReadHeader(header, channels, sampleRate);
+            var frameBytes = channels * BytesPerSample;
+            if (dataBytes < 0 || dataBytes % frameBytes != 0 || stream.Length != HeaderBytes + (long)dataBytes) return null;
+            if (expectedFrames is { } frames && dataBytes / frameBytes != frames) return null;
+
+            var samples = new float[dataBytes / BytesPerSample];
+            var chunk = new byte[Math.Min(ReadChunkBytes, Math.Max(dataBytes, BytesPerSample))];
+            var done = 0;
+            while (done < dataBytes)
+            {
+                var want = Math.Min(chunk.Length, dataBytes - done);
+                if (stream.ReadAtLeast(chunk.AsSpan(0, want), want, throwOnEndOfStream: false) != want) return null;
+                var first = done / BytesPerSample;
+                for (var i = 0; i < want / BytesPerSample; i++)
+                    samples[first + i] = BinaryPrimitives.ReadInt16LittleEndian(chunk.AsSpan(i * BytesPerSample)) / Scale;
+                done += want;
+                progress?.Report((float)done / dataBytes);
+            }
+            return samples;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    public static byte[] Encode(float[] samples, int channels, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        var dataBytes = checked(samples.Length * BytesPerSample);
+        var bytes = new byte[HeaderBytes + dataBytes];
+        var s = bytes.AsSpan();
+        "RIFF"u8.CopyTo(s);
+        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(s[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], sampleRate * channels * BytesPerSample);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(channels * BytesPerSample));
+        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
+        "data"u8.CopyTo(s[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
+        for (var i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderBytes + i * BytesPerSample)..], ToShort(samples[i]));
+        return bytes;
+    }
+
+    /// <summary>The data size the header announces, or -1 when it is not our layout.</summary>
+    private static int ReadHeader(ReadOnlySpan<byte> h, int channels, int sampleRate)
+    {
+        var ours = h[..4].SequenceEqual("RIFF"u8) && h[8..16].SequenceEqual("WAVEfmt "u8) && h[36..40].SequenceEqual("data"u8)
+            && BinaryPrimitives.ReadInt32LittleEndian(h[16..]) == 16
+            && BinaryPrimitives.ReadInt16LittleEndian(h[20..]) == 1
+            && BinaryPrimitives.ReadInt16LittleEndian(h[22..]) == channels
+            && BinaryPrimitives.ReadInt32LittleEndian(h[24..]) == sampleRate
+            && BinaryPrimitives.ReadInt16LittleEndian(h[34..]) == 16;
+        return ours ? BinaryPrimitives.ReadInt32LittleEndian(h[40..]) : -1;
+    }
+
+    private static short ToShort(float v) =>
+        float.IsNaN(v) ? (short)0 : (short)MathF.Round(Math.Clamp(v, -1f, 1f) * Scale);
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary file is harmless; the cache folder is the game's own.
+        }
+    }
+}
