@@ -10,7 +10,7 @@ public sealed class DrawList(World world)
 {
     private DrawCommand[] _commands = new DrawCommand[512];
     private DrawCommand[] _sorted = new DrawCommand[512];
-    private long[] _keys = new long[512];
+    private ulong[] _keys = new ulong[512];
     private int[] _indices = new int[512];
     private readonly List<Rect> _clips = [];
     private readonly Stack<int> _clipStack = new();
@@ -44,14 +44,15 @@ public sealed class DrawList(World world)
         if (_sorted.Length < _commands.Length)
         {
             _sorted = new DrawCommand[_commands.Length];
-            _keys = new long[_commands.Length];
+            _keys = new ulong[_commands.Length];
             _indices = new int[_commands.Length];
         }
         for (var i = 0; i < count; i++)
         {
             ref var c = ref _commands[i];
-            _keys[i] = ((long)(Math.Clamp(c.layer, -KeyRange, KeyRange - 1) + KeyRange) << 44)
-                       | ((long)(Math.Clamp(c.order, -KeyRange, KeyRange - 1) + KeyRange) << 24)
+            // Unsigned: the layer fills the top bits, and a signed key would put the upper half of the layers first.
+            _keys[i] = ((ulong)(uint)(Math.Clamp(c.layer, -KeyRange, KeyRange - 1) + KeyRange) << 44)
+                       | ((ulong)(uint)(Math.Clamp(c.order, -KeyRange, KeyRange - 1) + KeyRange) << 24)
                        | (uint)i;
             _indices[i] = i;
         }

@@ -39,6 +39,7 @@ public sealed partial class GameplayScene
                 b.panel = [renderer];
                 b.animations = [shake];
             }));
+            item.SetActive(i == 0);
         }
         var stars = Child(defaults, "Stars", Vector3.Zero);
         var tile = S(atlases, SpriteNames.BackgroundStars);
