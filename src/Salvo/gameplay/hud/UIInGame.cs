@@ -1,30 +1,148 @@
+using Salvo.Content;
+using Salvo.Modes;
 using Salvo.Platform;
+using Salvo.Platform.UI;
+using Salvo.UI;
 
 namespace Salvo.Gameplay;
 
-/// <summary>The in-game screen: points, hearts, progress, and the press area that starts and resumes play.</summary>
-public sealed class UIInGame : Behaviour
+/// <summary>
+/// The in-game screen: points, hearts and progress; before the first press the difficulty buttons, the
+/// extra-lives bonus, gun selection and sensitivity; during play the pause button. Its press area starts
+/// and resumes play.
+/// </summary>
+public sealed class UIInGame : GameUI
 {
     public GameplayController? _gameplayController;
-    public int shownPoint { get; private set; }
-    public int pops { get; private set; }
+    public PlayState[] activeProgressBarStates = [PlayState.Pregame, PlayState.Playing, PlayState.CoinStage];
+    public PlayState[] activeButtonPause = [PlayState.Playing, PlayState.CoinStage];
+    public PlayState[] activeButtonOption = [PlayState.Pregame];
+    public PlayState[] activeBottomGroup = [PlayState.Pregame];
+    public GameObject? progressBarGroup;
+    public GameObject? buttonPause;
+    public GameObject? buttonOption;
+    public GameObject? bottomGroup;
+    public UIButtonSelectMedal[] uiButtonMedals = [];
+    public UILabel? lblPoint;
+    public GameObject? buttonIncreaseLive;
 
     public event Action? onPress;
 
-    /// <summary>Shows the points, popping when asked; set by the layout.</summary>
-    public Action<int, bool>? showPoint;
+    /// <summary>Asks for a rewarded ad (name, on reward, on fail); without an ad service the toast says none is available.</summary>
+    public static Action<string, Action, Action>? requestReward;
+
+    private TweenScale? _pop;
+    private bool _subscribed;
+
+    public int shownPoint { get; private set; }
+    public SongDataSoz? song { get; private set; }
+
+    protected override void Start()
+    {
+        base.Start();
+        _gameplayController ??= GameplayController.gInstance;
+        _pop = lblPoint?.GetComponent<TweenScale>();
+        if (_gameplayController != null)
+        {
+            _gameplayController.onGameStateChange += OnInGameStateChange;
+            _gameplayController.onIncreaseLive += OnIncreaseLive;
+            OnInGameStateChange(_gameplayController.currentState);
+        }
+        foreach (var b in uiButtonMedals) b.onClick += SelectDifficultly;
+        SelectSongMode.onMedalChange += OnMedalChange;
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        foreach (var b in uiButtonMedals) b.onClick -= SelectDifficultly;
+        SelectSongMode.onMedalChange -= OnMedalChange;
+    }
+
+    public override void SShow()
+    {
+        base.SShow();
+        CheckButtonIncreaseLive();
+    }
+
+    public void CheckButtonIncreaseLive() =>
+        buttonIncreaseLive?.SetActive(_gameplayController != null && !_gameplayController.isIncreaseLive);
+
+    public void OnIncreaseLive() => CheckButtonIncreaseLive();
 
     public void SetPoint(int point, bool playAnim)
     {
         shownPoint = point;
-        if (playAnim) pops++;
-        showPoint?.Invoke(point, playAnim);
+        if (lblPoint != null) lblPoint.text = point.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!playAnim || _pop == null) return;
+        _pop.ResetToBeginning();
+        _pop.PlayForward();
+    }
+
+    public void SetSong(SongDataSoz? value)
+    {
+        song = value;
+        if (value == null) return;
+        foreach (var b in uiButtonMedals) b.SetButton(value);
+    }
+
+    public void SelectDifficultly(SelectSongMode.Medal medal) => SelectSongMode.SelectMedal(medal);
+
+    public void OnMedalChange(SelectSongMode.Medal medal)
+    {
+        foreach (var b in uiButtonMedals)
+        {
+            if (b.medal == medal) b.EnableSelected();
+            else b.DisableSelected();
+        }
+    }
+
+    public void OnInGameStateChange(PlayState state)
+    {
+        progressBarGroup?.SetActive(Array.IndexOf(activeProgressBarStates, state) >= 0);
+        buttonPause?.SetActive(Array.IndexOf(activeButtonPause, state) >= 0);
+        buttonOption?.SetActive(Array.IndexOf(activeButtonOption, state) >= 0);
+        bottomGroup?.SetActive(Array.IndexOf(activeBottomGroup, state) >= 0);
+    }
+
+    public void ClickPause()
+    {
+        if (!Salvo.App.App.CanClick(this, 0.1f)) return;
+        _gameplayController?.PauseGame();
+    }
+
+    public void ClickSensitivity()
+    {
+        if (!Salvo.App.App.CanClick(buttonOption ?? (object)this, 0.1f)) return;
+        UIButtonShowSensitivity.showSensitivityPopup?.Invoke();
+    }
+
+    public void ClickSelectGun()
+    {
+        if (!Salvo.App.App.CanClick(buttonOption ?? (object)this, 0.1f)) return;
+        UIController.gInstance?.SwitchState(UIController.UIState.SelectGun);
+    }
+
+    public void ClickWatchADS()
+    {
+        if (!Salvo.App.App.CanClick(buttonIncreaseLive ?? (object)this, 0.1f)) return;
+        var gameplay = _gameplayController;
+        if (requestReward == null)
+        {
+            UIMessageText.ShowAdsNotAvailable();
+            return;
+        }
+        requestReward("increaseLive", () => gameplay?.IncreaseLive(2), () => { });
     }
 
     public void OnPress() => onPress?.Invoke();
 
-    /// <summary>The song whose stored results the difficulty buttons show.</summary>
-    public Content.SongDataSoz? song { get; private set; }
-
-    public void SetSong(Content.SongDataSoz? value) => song = value;
+    /// <summary>The press area: a touch that no widget took, or Space, starts and resumes play.</summary>
+    protected override void Update()
+    {
+        if (!IsShow) return;
+        var touched = Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began && !Input.pointerClaimed;
+        if (touched || Input.GetKeyDown(KeyCode.Space)) OnPress();
+    }
 }

@@ -1,36 +1,35 @@
 using Salvo.Platform;
+using Salvo.Platform.UI;
+using Salvo.UI;
 
 namespace Salvo.Gameplay;
 
 /// <summary>A progress bar of the in-game screen with stars that fly out to their places.</summary>
 public abstract class UIInGameProgressBar : Behaviour
 {
-    public float fill { get; private set; }
-    public bool[] starsShown { get; protected set; } = new bool[3];
+    public UIProgressBar? uiProgressBar;
+    public UIFlyAndRotateObject[] flyStars = [];
+    public Transform? transformStartStar;
 
-    /// <summary>Draws the fill; set by the layout.</summary>
-    public Action<float>? showFill;
+    public float fill => uiProgressBar?.value ?? 0f;
 
-    /// <summary>Flies star <c>index</c> home; set by the layout.</summary>
-    public Action<int>? flyStar;
+    /// <summary>Which flying stars are out (for the screen and its tests).</summary>
+    public bool[] starsShown => flyStars.Select(s => s.gameObject.activeSelf).ToArray();
 
     public virtual void Reset()
     {
         SetFill(0);
-        for (var i = 0; i < starsShown.Length; i++) starsShown[i] = false;
-        flyStar?.Invoke(-1);
+        foreach (var s in flyStars) s.gameObject.SetActive(false);
     }
 
-    public virtual void SetFill(float fillAmount)
-    {
-        fill = Math.Clamp(fillAmount, 0f, 1f);
-        showFill?.Invoke(fill);
-    }
+    public virtual void SetFill(float fillAmount) => uiProgressBar?.Set(Math.Clamp(fillAmount, 0f, 1f), false);
 
     public void FlyStar(int index)
     {
-        if (index < 0 || index >= starsShown.Length) return;
-        starsShown[index] = true;
-        flyStar?.Invoke(index);
+        if (index < 0 || index >= flyStars.Length) return;
+        var star = flyStars[index];
+        star.gameObject.SetActive(true);
+        if (transformStartStar != null) star.transform.position = transformStartStar.position;
+        star.FlyToZero();
     }
 }

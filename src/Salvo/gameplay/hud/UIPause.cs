@@ -1,25 +1,19 @@
 using Salvo.Platform;
+using Salvo.UI;
 
 namespace Salvo.Gameplay;
 
 /// <summary>The pause popup: continue (the song resumes at the next press) or end the game.</summary>
-public sealed class UIPause : Behaviour
+public sealed class UIPause : PopupUI<UIPause>
 {
     public GameplayController? _gameplayController;
-    public bool isShown { get; private set; }
 
-    protected override void Start() => _gameplayController = GameplayController.gInstance;
+    public bool isShown => IsShow;
 
-    public void SShow()
+    protected override void Start()
     {
-        gameObject.SetActive(true);
-        isShown = true;
-    }
-
-    public void HHide()
-    {
-        isShown = false;
-        gameObject.SetActive(false);
+        base.Start();
+        _gameplayController ??= GameplayController.gInstance;
     }
 
     public void ClickContinue()
@@ -31,9 +25,12 @@ public sealed class UIPause : Behaviour
 
     public void ClickEnd()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.App.CanClick(buttonEnd ?? (object)this, 0.1f)) return;
         Debug.Log("Click End");
         HHide();
         (_gameplayController ?? GameplayController.gInstance)?.ShowInterAndEndGame();
     }
+
+    /// <summary>The end button, so its guard is its own and not the continue button's.</summary>
+    public GameObject? buttonEnd;
 }

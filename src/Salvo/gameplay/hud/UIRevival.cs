@@ -1,40 +1,41 @@
 using System.Collections;
+using System.Globalization;
 using Salvo.Platform;
+using Salvo.Platform.UI;
+using Salvo.UI;
 
 namespace Salvo.Gameplay;
 
-/// <summary>A counted-down offer to revive after the last life is lost.</summary>
-public sealed class UIRevival : Behaviour
+/// <summary>A counted-down offer to revive after the last life is lost; declining or running out reports no revival.</summary>
+public sealed class UIRevival : PopupUI<UIRevival>
 {
+    public UILabel? lblTimer;
     public int timeCount = 5;
     public int timeShowButtonBack = 3;
     public GameObject? buttonBack;
     public int timer;
     public bool revival;
+    public GameObject? groupRevive;
     public Coroutine? showRevival;
     public Action<bool>? onHide;
 
-    /// <summary>Shows the seconds left; set by the screen's layout.</summary>
-    public Action<int>? showTimer;
+    public bool isShown => IsShow;
 
-    public bool isShown { get; private set; }
-
-    public void SShow()
+    public override void SShow()
     {
-        gameObject.SetActive(true);
-        isShown = true;
+        base.SShow();
+        groupRevive?.SetActive(true);
+        buttonBack?.SetActive(false);
         if (showRevival != null) StopCoroutine(showRevival);
         revival = false;
-        buttonBack?.SetActive(false);
         showRevival = StartCoroutine(CorouCountdown());
     }
 
-    public void HHide()
+    public override void HHide()
     {
-        isShown = false;
+        base.HHide();
         if (showRevival != null) StopCoroutine(showRevival);
         showRevival = null;
-        gameObject.SetActive(false);
         onHide?.Invoke(revival);
     }
 
@@ -47,15 +48,20 @@ public sealed class UIRevival : Behaviour
 
     public void ClickBack()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.App.CanClick(buttonBack ?? (object)this, 0.1f)) return;
         revival = false;
         HHide();
+    }
+
+    private void ShowTimer()
+    {
+        if (lblTimer != null) lblTimer.text = timer.ToString(CultureInfo.InvariantCulture);
     }
 
     private IEnumerator CorouCountdown()
     {
         timer = timeCount;
-        showTimer?.Invoke(timer);
+        ShowTimer();
         while (true)
         {
             if (timer <= 0)
@@ -65,7 +71,7 @@ public sealed class UIRevival : Behaviour
             }
             yield return new WaitForSecondsRealtime(1f);
             timer -= 1;
-            showTimer?.Invoke(timer);
+            ShowTimer();
             if (timer <= timeShowButtonBack && buttonBack != null && !buttonBack.activeSelf) buttonBack.SetActive(true);
         }
     }

@@ -56,7 +56,7 @@ public static class InterfaceBuilder
     {
         UIController.UIState.SelectSong => ScreenBuilder.Build<UISelectSong>(parent, title),
         UIController.UIState.Setting => ScreenBuilder.Build<UISetting>(parent, title),
-        UIController.UIState.InGame => ScreenBuilder.Build<UIInGame>(parent, title),
+        UIController.UIState.InGame => ScreenBuilder.Build<Gameplay.UIInGame>(parent, "", background: false),
         UIController.UIState.EndGame => ScreenBuilder.Build<UIEndGame>(parent, title),
         UIController.UIState.SelectSongEndGame => ScreenBuilder.Build<UISelectSongEndGame>(parent, title),
         UIController.UIState.Store => ScreenBuilder.Build<UIStore>(parent, title),
