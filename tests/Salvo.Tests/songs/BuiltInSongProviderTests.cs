@@ -1,0 +1,141 @@
+using Salvo.Content;
+using Salvo.Music;
+using Salvo.Platform;
+
+namespace Salvo.Tests.Songs;
+
+[Collection("World")]
+public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixture<RenderedSongFixture>
+{
+    [Fact]
+    public void AudioAndPreviewAskedTogetherShareOneRender()
+    {
+        Assert.Equal(1, rendered.Provider.RenderCount);
+        Assert.Equal((2, SongRenderer.SampleRate), (rendered.Audio.channels, rendered.Audio.frequency));
+        Assert.Equal(SongRenderer.FrameCount(rendered.Song.Score), rendered.Audio.samples);
+        Assert.InRange(rendered.Preview.length, BuiltInSong.PreviewSeconds - 0.01, BuiltInSong.PreviewSeconds + 0.01);
+        Assert.Contains(rendered.Audio.data.ToArray(), v => Math.Abs(v) > 0.1f);
+    }
+
+    [Fact]
+    public void RenderProgressRisesToOne()
+    {
+        var values = rendered.AudioProgress.Values;
+
+        Assert.Contains(values, v => v > 0.1f && v < 0.9f);
+        Assert.Equal(1f, values[^1]);
+        Assert.All(values.Zip(values.Skip(1)), p => Assert.True(p.Second >= p.First, $"progress fell from {p.First} to {p.Second}"));
+    }
+
+    [Fact]
+    public async Task NextLaunchReadsTheCacheAndGetsTheSameSamples()
+    {
+        Assert.True(File.Exists(rendered.Provider.AudioCachePath(rendered.Song)));
+        Assert.True(File.Exists(rendered.Provider.PreviewCachePath(rendered.Song)));
+        var nextLaunch = rendered.NewProvider(rendered.Directory);
+        var progress = new RenderedSongFixture.Progress();
+
+        var audio = (AudioClip)await nextLaunch.LoadAsync(BuiltInSongAddress.Audio(rendered.Song.Id), typeof(AudioClip), progress);
+        var preview = (AudioClip)await nextLaunch.LoadAsync(BuiltInSongAddress.Preview(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
+
+        Assert.Equal(0, nextLaunch.RenderCount);
+        Assert.True(audio.data.SequenceEqual(rendered.Audio.data), "cached song differs from the rendered one");
+        Assert.True(preview.data.SequenceEqual(rendered.Preview.data), "cached preview differs from the rendered one");
+        Assert.Equal(1f, progress.Values[^1]);
+    }
+
+    [Fact]
+    public async Task ADamagedCacheFileIsNotPlayed()
+    {
+        var copy = Path.Combine(rendered.Directory, "damaged");
+        Directory.CreateDirectory(copy);
+        var provider = rendered.NewProvider(copy);
+        var bytes = await File.ReadAllBytesAsync(rendered.Provider.PreviewCachePath(rendered.Song));
+        // Cut short, as after a crash that bypassed the atomic move or a copy that ran out of disk.
+        await File.WriteAllBytesAsync(provider.PreviewCachePath(rendered.Song), bytes[..(bytes.Length / 2)]);
+        File.Copy(rendered.Provider.AudioCachePath(rendered.Song), provider.AudioCachePath(rendered.Song));
+
+        var preview = (AudioClip)await provider.LoadAsync(BuiltInSongAddress.Preview(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
+
+        Assert.True(preview.data.SequenceEqual(rendered.Preview.data));
+        Assert.Equal(bytes.Length, new FileInfo(provider.PreviewCachePath(rendered.Song)).Length);
+    }
+
+    [Theory]
+    [InlineData("builtin://song/99/audio", "No built-in song \"99\"")]
+    [InlineData("builtin://song/1/cover", "No built-in song \"1\"")]
+    [InlineData("builtin://song/1/lyrics", "is not a built-in song asset")]
+    [InlineData("builtin://song//audio", "is not a built-in song asset")]
+    public void UnknownAddressesFailTheLoad(string address, string message)
+    {
+        using var runner = new HeadlessRunner();
+        var provider = rendered.NewProvider(rendered.Directory);
+        AssetLoader.Register(provider);
+
+        var handle = AssetLoader.LoadAsync<AudioClip>(address);
+        Assert.True(runner.StepUntil(() => handle.IsDone, 5));
+
+        Assert.Equal(AssetStatus.Failed, handle.Status);
+        Assert.Contains(message, handle.Error, StringComparison.Ordinal);
+        Assert.Equal(0, provider.RenderCount);
+    }
+
+    [Fact]
+    public void ACoverIsNotAnAudioClip()
+    {
+        using var runner = new HeadlessRunner();
+        AssetLoader.Register(rendered.NewProvider(rendered.Directory));
+        var id = rendered.Song.Id;
+
+        var wrong = AssetLoader.LoadAsync<AudioClip>(BuiltInSongAddress.Cover(id));
+        var right = AssetLoader.LoadAsync<Sprite>(BuiltInSongAddress.Cover(id));
+        Assert.True(runner.StepUntil(() => wrong.IsDone && right.IsDone, 5));
+
+        Assert.Equal(AssetStatus.Failed, wrong.Status);
+        Assert.Equal(BuiltInSongAddress.CoverSpriteName(id), right.Result!.name);
+        Assert.Equal((256, 256), (right.Result.rect.width, right.Result.rect.height));
+    }
+
+    [Fact]
+    public void SongRecordGetsItsCachedPreviewOnTheMainThread()
+    {
+        using var runner = new HeadlessRunner();
+        AssetLoader.Register(rendered.NewProvider(rendered.Directory));
+        var id = rendered.Song.Id;
+        var record = new SongDataSoz
+        {
+            songId = id,
+            previewSongAddressable = new AssetReference(BuiltInSongAddress.Preview(id)),
+            songImageAddressable = new AssetReference(BuiltInSongAddress.Cover(id)),
+        };
+        AudioClip? clip = null;
+        Sprite? cover = null;
+        var mainThread = Environment.CurrentManagedThreadId;
+        var calledOn = -1;
+
+        record.GetPreviewSongAudioClip(c =>
+        {
+            clip = c;
+            calledOn = Environment.CurrentManagedThreadId;
+        });
+        record.GetSongImage(s => cover = s);
+        Assert.True(StepUntilLoaded(runner, () => clip != null && cover != null));
+
+        Assert.Equal(mainThread, calledOn);
+        Assert.True(clip!.data.SequenceEqual(rendered.Preview.data));
+        Assert.Same(SongCovers.Shared.GetSprite(BuiltInSongAddress.CoverSpriteName(id)), cover);
+    }
+
+    /// <summary>Runs frames until the condition holds; loads finish on worker threads, so this waits in real time.</summary>
+    private static bool StepUntilLoaded(HeadlessRunner runner, Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20)) return false;
+            runner.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+}
