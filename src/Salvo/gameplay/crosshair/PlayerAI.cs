@@ -26,5 +26,6 @@ public sealed class PlayerAI : Behaviour
         var dx = target.transform.position.X - p.X;
         if (MathF.Abs(dx) < 0.2f) return;
         _crossHair.Move(MathF.Sign(dx) * 2000f * Time.deltaTime);
+        InputController.gInstance?.NoteMovement();
     }
 }

@@ -41,6 +41,13 @@ public sealed class InputController : Singleton<InputController>
         HideRemind();
     }
 
+    /// <summary>Movement that did not come from a touch (the self-steering crosshair) counts as the player moving.</summary>
+    public void NoteMovement()
+    {
+        lastTimeHold = Time.time;
+        HideRemind();
+    }
+
     public void EnableReminder() => canRemind = true;
     public void DisableReminder() => canRemind = false;
 
@@ -61,9 +68,9 @@ public sealed class InputController : Singleton<InputController>
     public void CheckPressToPlay(Action action)
     {
         if (checkPress) return;
-        ShowRemind();
         checkPress = true;
         onPress = action;
+        ShowRemind();
     }
 
     /// <summary>The in-game screen's press: runs the armed action once.</summary>
