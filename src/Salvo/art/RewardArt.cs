@@ -40,18 +40,18 @@ public static class RewardArt
                 Coin(c, o + new Vector2(12, -2), 24);
                 break;
             case 3:
-                Stack(c, new Vector2(64, 96), 24, 3);
-                Coin(c, new Vector2(88, 88), 15);
+                Stack(c, new Vector2(58, 100), 28, 3);
+                Coin(c, new Vector2(90, 86), 19);
                 break;
             case 4:
-                Stack(c, new Vector2(52, 98), 22, 4);
-                Stack(c, new Vector2(86, 102), 18, 2);
-                Coin(c, new Vector2(92, 62), 16);
+                Stack(c, new Vector2(50, 104), 26, 4);
+                Stack(c, new Vector2(90, 106), 21, 2);
+                Coin(c, new Vector2(94, 60), 18);
                 break;
             case 5:
-                Stack(c, new Vector2(40, 102), 19, 3);
-                Stack(c, new Vector2(86, 100), 19, 4);
-                Stack(c, new Vector2(62, 110), 21, 5);
+                Stack(c, new Vector2(36, 100), 22, 4);
+                Stack(c, new Vector2(92, 98), 22, 5);
+                Stack(c, new Vector2(62, 112), 24, 5);
                 Sparkle(c, new Vector2(100, 34), 9);
                 break;
             case 6:
@@ -204,11 +204,11 @@ public static class RewardArt
         Neon.Tube(c, Sdf.Offset(lid, 1), Palette.Gold, 3, 6, 0.6f);
         // Heap of coins: a gold mound studded with coin faces.
         var mound = Sdf.Ellipse(o + new Vector2(0, 4), 42, 16);
-        c.Glow(mound, Palette.Gold, 16, 0.8f);
+        c.Glow(mound, Palette.Gold, 12, 0.55f);
         c.Fill(mound, Paint.Linear(o + new Vector2(0, -12), o + new Vector2(0, 20), CoinLight, Palette.Gold, CoinDeep));
         Vector2[] heap = [new(-26, 2), new(24, 4), new(-6, -4), new(10, -10), new(-16, -12), new(34, -4), new(-34, -4), new(4, 6)];
         for (var i = 0; i < heap.Length; i++) Coin(c, o + heap[i], 8 + i % 3 * 1.5f);
-        c.Glow(box, Palette.Magenta, 12, 0.5f);
+        c.Glow(box, Palette.Magenta, 10, 0.4f);
         c.Fill(box, Paint.Linear(o + new Vector2(0, 4), o + new Vector2(0, 48), Palette.Light(wood, 0.15f), wood, Palette.Dark(wood, 0.45f)));
         // Planks and gold bands.
         c.Fill(Sdf.Intersect(Sdf.Rect(o + new Vector2(-44, 25), o + new Vector2(44, 27)), box), Palette.Dark(wood, 0.5f), Blend.Over, 0.7f);
