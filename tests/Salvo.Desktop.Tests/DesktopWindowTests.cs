@@ -47,7 +47,7 @@ public sealed class DesktopWindowTests
     {
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
-        using var game = DesktopProcess.Start("--data-dir", data);
+        using var game = DesktopProcess.Start("--demo", "--data-dir", data);
         var search = DesktopProcess.RunTool(TimeSpan.FromSeconds(60), "xdotool", "search", "--sync", "--name", "^Salvo$");
         var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         Thread.Sleep(500);

@@ -32,6 +32,7 @@ public static class CommandLine
         new("--autoplay", null, "With --play: the crosshair steers itself and the song starts at once.", (o, _) => Set(() => o.Autoplay = true)),
         new("--gallery", null, "Show every sprite of the art book with its name; arrow keys page through.", (o, _) => Set(() => o.Gallery = true)),
         new("--widgets", null, "Show a page of every interface widget.", (o, _) => Set(() => o.Widgets = true)),
+        new("--demo", null, "Show the engine's small demo scene (moving sprites and a guarded button).", (o, _) => Set(() => o.Demo = true)),
     ];
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -67,8 +68,8 @@ public static class CommandLine
     {
         if (options.ScreenshotPath != null) options.Frames ??= LaunchOptions.DefaultScreenshotFrames;
         if (options.PlaySongId == null && (options.Medal != null || options.Autoplay)) return "--medal and --autoplay go with --play";
-        var modes = (options.PlaySongId != null ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0);
-        return modes > 1 ? "choose one of --play, --gallery and --widgets" : null;
+        var modes = (options.PlaySongId != null ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0) + (options.Demo ? 1 : 0);
+        return modes > 1 ? "choose one of --play, --gallery, --widgets and --demo" : null;
     }
 
     public static string HelpText()

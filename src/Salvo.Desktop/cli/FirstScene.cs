@@ -14,6 +14,7 @@ public static class FirstScene
     {
         if (options.Gallery) return new GalleryScene();
         if (options.Widgets) return new UI.WidgetShowcaseScene();
+        if (options.Demo) return new DemoScene();
         var data = GameStartup.Prepare(World.Require());
         var songId = options.PlaySongId ?? data.songs.FirstOrDefault()?.songId
                      ?? throw new CatalogueException("No song of the catalogue can be played.");

@@ -23,4 +23,5 @@ public sealed record LaunchOptions
     public bool Autoplay { get; set; }
     public bool Gallery { get; set; }
     public bool Widgets { get; set; }
+    public bool Demo { get; set; }
 }
