@@ -1,0 +1,56 @@
+using Salvo.Gameplay;
+
+namespace Salvo.Tests.Gameplay.Hud;
+
+public class PauseTests
+{
+    private static GameplayFixture Playing()
+    {
+        var f = new GameplayFixture();
+        f.WithBeatMap(30f);
+        f.StartGame();
+        f.runner.StepSeconds(1);
+        return f;
+    }
+
+    [Fact]
+    public void ASecondPressOfPauseWithinATenthOfASecondIsIgnored()
+    {
+        using var f = Playing();
+        var screen = f.controller.uiIngame!;
+        var pause = f.controller.uiPause!;
+        screen.ClickPause();
+        Assert.True(pause.isShown);
+        pause.HHide();
+        f.runner.StepSeconds(0.05);
+        screen.ClickPause();
+        Assert.False(pause.isShown, "the guard is still closed");
+
+        f.runner.StepSeconds(0.1);
+        screen.ClickPause();
+        Assert.True(pause.isShown);
+    }
+
+    [Fact]
+    public void ContinueHidesThePopupAndTheSongWaitsForAPress()
+    {
+        using var f = Playing();
+        var c = f.controller;
+        c.uiIngame!.ClickPause();
+        var paused = f.player.time;
+        Assert.False(f.player.isPlaying);
+
+        f.runner.StepSeconds(0.5);
+        c.uiPause!.ClickContinue();
+        Assert.False(c.uiPause.isShown);
+        f.runner.StepSeconds(1);
+        Assert.Equal(paused, f.player.time);
+        Assert.True(c.inputController!.reminderShown);
+
+        InputController.gInstance.OnPress();
+        f.runner.StepSeconds(0.5);
+        Assert.True(f.player.isPlaying);
+        Assert.True(f.player.time > paused);
+        Assert.Equal(PlayState.Playing, c.currentState);
+    }
+}
