@@ -143,7 +143,8 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         var game = _game;
         inputController?.CheckPressToPlay(() =>
         {
-            if (game == _game && currentState == PlayState.Playing) rhythmPlayer?.Play();
+            // A player who paused after dying stays stopped until revived.
+            if (game == _game && currentState == PlayState.Playing && !die) rhythmPlayer?.Play();
         });
     }
 

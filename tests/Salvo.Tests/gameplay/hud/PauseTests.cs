@@ -53,4 +53,28 @@ public class PauseTests
         Assert.True(f.player.time > paused);
         Assert.Equal(PlayState.Playing, c.currentState);
     }
+
+    [Fact]
+    public void ContinuingFromAPauseTakenAfterDeathLeavesTheSongStopped()
+    {
+        using var f = Playing();
+        var c = f.controller;
+        c.SetLive(1);
+        Assert.True(c.LostLife());
+        var stopped = f.player.time;
+        f.runner.StepSeconds(0.5);
+        c.uiIngame!.ClickPause();
+        c.uiPause!.ClickContinue();
+        InputController.gInstance.OnPress();
+        f.runner.StepSeconds(1);
+        Assert.False(f.player.isPlaying);
+        Assert.Equal(stopped, f.player.time);
+
+        f.runner.StepSeconds(0.6);
+        Assert.True(c.uiRevival!.isShown, "the offer still comes");
+        c.uiRevival.ClickFreeRevival();
+        InputController.gInstance.OnPress();
+        f.runner.StepSeconds(0.5);
+        Assert.True(f.player.isPlaying, "after reviving a press resumes the song");
+    }
 }
