@@ -156,6 +156,8 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         if (currentState == PlayState.Endgame) return;
         _game++;
         DestroyGame();
+        // A win or loss that comes while the pause popup is up must not leave it over the end screen.
+        if (uiPause != null && uiPause.isShown) uiPause.HHide();
         var result = playMode switch
         {
             PlayMode.Endless => currentCup,

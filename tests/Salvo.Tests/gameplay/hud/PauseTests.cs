@@ -1,4 +1,5 @@
 using Salvo.Gameplay;
+using Salvo.Platform;
 
 namespace Salvo.Tests.Gameplay.Hud;
 
@@ -76,5 +77,35 @@ public class PauseTests
         InputController.gInstance.OnPress();
         f.runner.StepSeconds(0.5);
         Assert.True(f.player.isPlaying, "after reviving a press resumes the song");
+    }
+
+    [Fact]
+    public void AGameThatEndsUnderThePausePopupTakesThePopupAway()
+    {
+        using var f = new GameplayFixture();
+        f.WithBeatMap(1f);
+        f.StartGame();
+        var c = f.controller;
+        Assert.True(f.runner.StepUntil(() => c.currentState == PlayState.CoinStage, 2));
+        c.uiIngame!.ClickPause();
+        Assert.True(c.uiPause!.isShown);
+        Assert.True(f.runner.StepUntil(() => c.currentState == PlayState.Endgame, 15), "the coin stage runs on under the popup");
+        Assert.False(c.uiPause.isShown);
+    }
+
+    [Fact]
+    public void EscapeDuringTheRevivalOfferLeavesNoPausePopupOnceTheGameIsLost()
+    {
+        using var f = Playing();
+        var c = f.controller;
+        c.SetLive(1);
+        Assert.True(c.LostLife());
+        f.runner.StepSeconds(2.5);
+        Assert.True(c.uiRevival!.isShown);
+        f.runner.input.TapKey(KeyCode.Escape);
+        f.runner.StepSeconds(6);
+        Assert.Equal(PlayState.Endgame, c.currentState);
+        Assert.False(c.uiPause!.isShown);
+        Assert.False(c.uiRevival.isShown);
     }
 }
