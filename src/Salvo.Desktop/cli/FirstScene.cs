@@ -13,6 +13,7 @@ public static class FirstScene
     public static Scene For(LaunchOptions options)
     {
         if (options.Gallery) return new GalleryScene();
+        if (options.Widgets) return new UI.WidgetShowcaseScene();
         var data = GameStartup.Prepare(World.Require());
         var songId = options.PlaySongId ?? data.songs.FirstOrDefault()?.songId
                      ?? throw new CatalogueException("No song of the catalogue can be played.");

@@ -72,7 +72,7 @@ internal sealed class CoroutineScheduler(World world)
         while (!c.isDone)
         {
             if (c.owner.isDestroyed) { c.isDone = true; return; }
-            var top = c.stack.Peek();
+            var top = c.current!;
             bool moved;
             try
             {
@@ -87,8 +87,7 @@ internal sealed class CoroutineScheduler(World world)
             if (c.isDone) return;
             if (!moved)
             {
-                c.stack.Pop();
-                if (c.stack.Count == 0) c.isDone = true;
+                if (!c.Pop()) c.isDone = true;
                 continue;
             }
             if (Park(c, top.Current)) return;
@@ -131,7 +130,7 @@ internal sealed class CoroutineScheduler(World world)
                 c.waitingOn = other;
                 return true;
             case IEnumerator nested:
-                c.stack.Push(nested);
+                c.Push(nested);
                 return false;
             case Task task:
                 if (task.IsCompleted) return false;

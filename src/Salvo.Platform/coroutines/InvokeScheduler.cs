@@ -4,9 +4,15 @@ namespace Salvo.Platform;
 internal sealed class InvokeScheduler(World world)
 {
     private readonly List<Entry> _entries = [];
+    private readonly Stack<Entry> _free = new();
 
-    public void Add(Behaviour owner, Action method, float seconds, float repeatRate) =>
-        _entries.Add(new Entry(owner, method, world.time.time + Math.Max(0f, seconds), repeatRate));
+    public void Add(Behaviour owner, Action method, float seconds, float repeatRate)
+    {
+        // Entries are reused: pooled objects invoke their delayed disables all through a song.
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Set(owner, method, world.time.time + Math.Max(0f, seconds), repeatRate);
+        _entries.Add(e);
+    }
 
     public void Cancel(Behaviour owner, Action? method)
     {
@@ -37,15 +43,38 @@ internal sealed class InvokeScheduler(World world)
                 Debug.LogException(ex);
             }
         }
-        if (_entries.Count > 0) _entries.RemoveAll(static e => e.cancelled);
+        if (_entries.Count == 0) return;
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (!e.cancelled) continue;
+            _entries.RemoveAt(i);
+            e.Clear();
+            _free.Push(e);
+        }
     }
 
-    private sealed class Entry(Behaviour owner, Action method, double due, float repeat)
+    private sealed class Entry
     {
-        public Behaviour owner { get; } = owner;
-        public Action method { get; } = method;
-        public double due { get; set; } = due;
-        public float repeat { get; } = repeat;
+        public Behaviour owner { get; private set; } = null!;
+        public Action method { get; private set; } = null!;
+        public double due { get; set; }
+        public float repeat { get; private set; }
         public bool cancelled { get; set; }
+
+        public void Set(Behaviour o, Action m, double d, float r)
+        {
+            owner = o;
+            method = m;
+            due = d;
+            repeat = r;
+            cancelled = false;
+        }
+
+        public void Clear()
+        {
+            owner = null!;
+            method = null!;
+        }
     }
 }

@@ -178,6 +178,17 @@ public sealed class ArtBook
             var k = n;
             Ui(SpriteNames.BackgroundPreview(k), () => BackgroundArt.Preview(premiums[k].Value));
         }
+        for (var d = 1; d <= RewardArt.Days; d++)
+        {
+            var k = d;
+            Ui(SpriteNames.DailyDay(k), () => RewardArt.Daily(k));
+        }
+        Ui(SpriteNames.CoinPack, RewardArt.CoinPack);
+        foreach (var kind in RewardArt.GachaKinds)
+        {
+            var k = kind;
+            Ui(SpriteNames.Gacha(k), () => RewardArt.Gacha(k));
+        }
         return list;
     }
 }

@@ -15,7 +15,8 @@ namespace Salvo.Art;
 /// UI atlas: panel, panel_popup, panel_plain, button_cyan/magenta/lime/amber/violet/rose/gray, tab_on,
 /// tab_off, card, card_selected, bar_bg, bar_fill, slider_knob, toggle_on, toggle_off, ui_white, ui_glow,
 /// ui_rays, reminder, icon_* (see <see cref="IconArt.Kinds"/>), medal_normal/hard/expert/infinity,
-/// gun_card_0..7, gun_preview_0..7, bg_preview_0..5.
+/// gun_card_0..7, gun_preview_0..7, bg_preview_0..5, daily_day_1..7, coin_pack_0, gacha_coin/coins/song/gun/
+/// element/element_rare (128 px reward pictures, see <see cref="RewardArt"/>).
 /// </remarks>
 public static class SpriteNames
 {
@@ -77,6 +78,9 @@ public static class SpriteNames
     public const string IconVibration = "icon_vibration";
     public const string IconGift = "icon_gift";
 
+    /// <summary>The store's watch-an-ad coin offer.</summary>
+    public const string CoinPack = "coin_pack_0";
+
     /// <summary>Medal names in the order of the difficulty values (Normal, Hard, Expert, Infinity).</summary>
     public static readonly string[] Medals = ["medal_normal", "medal_hard", "medal_expert", "medal_infinity"];
 
@@ -88,6 +92,12 @@ public static class SpriteNames
     public static string Medal(int medal) => Medals[medal];
     public static string Button(string color) => "button_" + color;
     public static string Icon(string kind) => "icon_" + kind;
+    /// <summary>Gift of day <paramref name="day"/> (1 to 7) of the daily login reward.</summary>
+    public static string DailyDay(int day) => "daily_day_" + day;
+
+    /// <summary>Gacha reel picture; kinds are listed in <see cref="RewardArt.GachaKinds"/>.</summary>
+    public static string Gacha(string kind) => "gacha_" + kind;
+
     public static string DefaultBackground(int index) => "bg_default_" + index;
 
     /// <summary>Premium background picture, numbered from 1.</summary>

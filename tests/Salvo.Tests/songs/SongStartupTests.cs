@@ -42,12 +42,14 @@ public sealed class SongStartupTests : IDisposable
         });
     }
 
-    // The daily-reward, coin-pack and gacha files also name pictures, which the art book does not draw yet.
     [Theory]
     [InlineData(CatalogueLoader.SongsFile, "song_cover_12")]
     [InlineData(CatalogueLoader.GunsFile, null)]
     [InlineData(CatalogueLoader.ElementsFile, null)]
     [InlineData(CatalogueLoader.BackgroundsFile, null)]
+    [InlineData(CatalogueLoader.CoinPacksFile, "coin_pack_0")]
+    [InlineData(CatalogueLoader.GachaFile, "gacha_element_rare")]
+    [InlineData(CatalogueLoader.DailyRewardsFile, "daily_day_7")]
     public void EverySpriteTheCatalogueNamesIsInTheAtlases(string file, string? expected)
     {
         using var runner = Start(out _);

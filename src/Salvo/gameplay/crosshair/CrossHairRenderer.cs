@@ -36,12 +36,29 @@ public sealed class CrossHairRenderer : Behaviour
 
     public void ONHit(Vector3 position) => PlayHitParticle(position);
 
+    /// <summary>
+    /// Plays a copy of the hit particle at the position. Copies are made once and reused in turn (a burst
+    /// is over long before its copy comes round again), so a song of hits creates no garbage.
+    /// </summary>
     public void PlayHitParticle(Vector3 position)
     {
         if (hitParticle == null) return;
-        var go = Instantiate(hitParticle, position);
-        var burst = go.GetComponent<ParticleBurst>();
-        burst?.Play();
-        Destroy(go, 1.5f);
+        if (_bursts.Count < BurstCopies)
+        {
+            var go = Instantiate(hitParticle, position);
+            _bursts.Add(go);
+        }
+        var copy = _bursts[_nextBurst];
+        _nextBurst = (_nextBurst + 1) % BurstCopies;
+        copy.transform.position = position;
+        copy.transform.localEulerZ = 0;
+        copy.GetComponent<ParticleBurst>()?.Stop();
+        copy.GetComponent<ParticleBurst>()?.Play();
+        var ring = copy.GetComponentInChildren<Animator>();
+        ring?.Play(ring.defaultState ?? "", 0, 0f);
     }
+
+    private const int BurstCopies = 8;
+    private readonly List<GameObject> _bursts = [];
+    private int _nextBurst;
 }

@@ -22,19 +22,24 @@ public abstract class BaseTarget : Behaviour
 
     protected bool musicPlaying => musicSource == null || musicSource.isPlaying;
 
+    private Action? _disable;
+
+    /// <summary>The disable as one delegate for the whole life of the object, so scheduling it allocates nothing.</summary>
+    protected Action disableTarget => _disable ??= DisableTarget;
+
     public void SetSpeed(float value) => speed = value;
 
     /// <summary>Activates the object and enables its collider. A disable still pending from the object's previous use is cancelled.</summary>
     public virtual void Respawn()
     {
-        CancelInvoke(DisableTarget);
+        CancelInvoke(disableTarget);
         gameObject.SetActive(true);
         EnableCollider();
     }
 
     public void DisableTarget()
     {
-        CancelInvoke(DisableTarget);
+        CancelInvoke(disableTarget);
         onTargetDisable?.Invoke(this);
         gameObject.SetActive(false);
     }

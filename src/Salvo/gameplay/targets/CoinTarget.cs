@@ -40,7 +40,7 @@ public class CoinTarget : BaseTarget
         DisableRenderer();
         _playRandomSound?.PlaySounds();
         collectParticle?.Play();
-        Invoke(DisableTarget, 1f);
+        Invoke(disableTarget, 1f);
     }
 
     public override void OnHitDeathZone()

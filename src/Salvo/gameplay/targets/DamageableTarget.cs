@@ -104,7 +104,7 @@ public abstract class DamageableTarget : BaseTarget
             return;
         }
         PlayAnimLose();
-        Invoke(DisableTarget, 3f);
+        Invoke(disableTarget, 3f);
     }
 
     /// <summary>The scoring effect: the point, the hit flash at the crosshair line and a vibration pulse.</summary>

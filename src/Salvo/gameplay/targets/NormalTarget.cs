@@ -26,6 +26,6 @@ public sealed class NormalTarget : DamageableTarget
         base.RealDie();
         DisableRenderGroup();
         PlayHitParticle();
-        Invoke(DisableTarget, 1f);
+        Invoke(disableTarget, 1f);
     }
 }
