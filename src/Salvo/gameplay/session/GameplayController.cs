@@ -143,7 +143,8 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         var game = _game;
         inputController?.CheckPressToPlay(() =>
         {
-            if (game == _game && currentState == PlayState.Playing) rhythmPlayer?.Play();
+            // A player who paused after dying stays stopped until revived.
+            if (game == _game && currentState == PlayState.Playing && !die) rhythmPlayer?.Play();
         });
     }
 
@@ -155,6 +156,8 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         if (currentState == PlayState.Endgame) return;
         _game++;
         DestroyGame();
+        // A win or loss that comes while the pause popup is up must not leave it over the end screen.
+        if (uiPause != null && uiPause.isShown) uiPause.HHide();
         var result = playMode switch
         {
             PlayMode.Endless => currentCup,

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Salvo.Gameplay;
+using Salvo.Modes;
+using Salvo.Platform;
+
+namespace Salvo.Tests.Gameplay.Hud;
+
+public class InGameScreenTests
+{
+    /// <summary>A game set up and waiting for the first press, with the in-game screen done showing.</summary>
+    private static GameplayFixture Pregame(float endTime = 30f)
+    {
+        var f = new GameplayFixture();
+        f.WithBeatMap(endTime);
+        SelectSongMode.SelectSong(f.song);
+        f.runner.StepSeconds(0.5);
+        Assert.True(f.controller.uiIngame!.IsShow);
+        return f;
+    }
+
+    private static (bool bars, bool pause, bool options, bool bottom) Groups(UIInGame s) =>
+        (s.progressBarGroup!.activeSelf, s.buttonPause!.activeSelf, s.buttonOption!.activeSelf, s.bottomGroup!.activeSelf);
+
+    [Fact]
+    public void EachGroupShowsOnlyInItsPlayStates()
+    {
+        using var f = Pregame(endTime: 1f);
+        var screen = f.controller.uiIngame!;
+        Assert.Equal(PlayState.Pregame, f.controller.currentState);
+        Assert.Equal((true, false, true, true), Groups(screen));
+
+        InputController.gInstance.OnPress();
+        f.runner.Step();
+        Assert.Equal(PlayState.Playing, f.controller.currentState);
+        Assert.Equal((true, true, false, false), Groups(screen));
+
+        f.runner.StepSeconds(1.1);
+        Assert.Equal(PlayState.CoinStage, f.controller.currentState);
+        Assert.Equal((true, true, false, false), Groups(screen));
+
+        f.controller.PauseGame();
+        f.controller.uiPause!.ClickEnd();
+        Assert.Equal(PlayState.Endgame, f.controller.currentState);
+        Assert.Equal((false, false, false, false), Groups(screen));
+    }
+
+    [Theory]
+    [InlineData(SelectSongMode.Medal.Normal)]
+    [InlineData(SelectSongMode.Medal.Hard)]
+    [InlineData(SelectSongMode.Medal.Expert)]
+    [InlineData(SelectSongMode.Medal.Infinity)]
+    public void ADifficultyButtonSelectsExactlyItsMedal(SelectSongMode.Medal medal)
+    {
+        using var f = Pregame();
+        var buttons = f.controller.uiIngame!.uiButtonMedals;
+        if (medal != SelectSongMode.Medal.Normal) buttons.Single(b => b.medal == SelectSongMode.Medal.Normal).ClickThis();
+        buttons.Single(b => b.medal == medal).ClickThis();
+        Assert.Equal(medal, SelectSongMode.playingMedal);
+        Assert.All(buttons, b => Assert.Equal(b.medal == medal, b.selected!.activeSelf));
+        Assert.Equal(medal == SelectSongMode.Medal.Infinity ? PlayMode.Endless : PlayMode.Normal, f.controller.playMode);
+    }
+
+    [Fact]
+    public void TheDifficultyButtonsShowTheSongsStoredStarsAndCups()
+    {
+        using var f = new GameplayFixture();
+        f.WithBeatMap(30f);
+        f.song.SetStarMedal(SelectSongMode.Medal.Normal, 3);
+        f.song.SetStarMedal(SelectSongMode.Medal.Hard, 1);
+        f.song.SetStarMedal(SelectSongMode.Medal.Infinity, 7);
+        SelectSongMode.SelectSong(f.song);
+        f.runner.StepSeconds(0.5);
+        var buttons = f.controller.uiIngame!.uiButtonMedals.ToDictionary(b => b.medal);
+        int Stars(SelectSongMode.Medal m) => buttons[m].stars.Count(s => s.activeSelf);
+        Assert.Equal(3, Stars(SelectSongMode.Medal.Normal));
+        Assert.Equal(1, Stars(SelectSongMode.Medal.Hard));
+        Assert.Equal(0, Stars(SelectSongMode.Medal.Expert));
+        Assert.Equal("7", buttons[SelectSongMode.Medal.Infinity].lblStarCount!.text);
+        Assert.False(buttons[SelectSongMode.Medal.Infinity].groupNormalMode!.activeSelf);
+        Assert.True(buttons[SelectSongMode.Medal.Hard].groupNormalMode!.activeSelf);
+    }
+
+    [Fact]
+    public void ATouchNoWidgetTakesStartsTheGameButATouchOnADifficultyButtonDoesNot()
+    {
+        using var f = Pregame();
+        var input = f.runner.input;
+        // The canvas is 1080 × 1920 with its centre in the middle; the Hard button sits at (-130, -300).
+        input.Press(new Vector2(410, 660));
+        f.runner.Step();
+        input.Release();
+        f.runner.Step();
+        Assert.Equal(SelectSongMode.Medal.Hard, SelectSongMode.playingMedal);
+        Assert.Equal(PlayState.Pregame, f.controller.currentState);
+
+        input.Press(new Vector2(540, 1200));
+        f.runner.Step();
+        input.Release();
+        f.runner.Step();
+        Assert.Equal(PlayState.Playing, f.controller.currentState);
+        Assert.True(f.player.isPlaying);
+    }
+
+    [Fact]
+    public void EscapePressesThePauseButtonDuringPlayOnly()
+    {
+        using var f = Pregame();
+        f.runner.input.TapKey(KeyCode.Escape);
+        f.runner.Step();
+        Assert.False(f.controller.uiPause!.isShown, "no pause button before the first press");
+
+        InputController.gInstance.OnPress();
+        f.runner.StepSeconds(0.5);
+        f.runner.input.TapKey(KeyCode.Escape);
+        f.runner.Step();
+        Assert.True(f.controller.uiPause.isShown);
+        Assert.False(f.player.isPlaying);
+    }
+}
