@@ -37,6 +37,7 @@ public sealed class RaylibAudioClockTests
 
         var last = 0.0;
         var worst = 0.0;
+        var reading = double.NaN;
         var deadline = clock.NowSeconds + 12;
         while (player.isPlaying && clock.NowSeconds < deadline)
         {
@@ -45,9 +46,13 @@ public sealed class RaylibAudioClockTests
             if (!player.isPlaying) break;
             Assert.True(player.time >= last, $"time ran backwards: {player.time:0.0000} after {last:0.0000}");
             last = player.time;
-            var error = Math.Abs(player.time - audioClock.deviceTime);
+            // The device reports its position in steps of about 19 ms, and a busy machine can delay a report
+            // further; the player rightly runs on between reports. It is compared with each fresh report.
+            if (audioClock.deviceTime == reading) continue;
+            reading = audioClock.deviceTime;
+            var error = Math.Abs(player.time - reading);
             worst = Math.Max(worst, error);
-            Assert.True(error <= 0.025, $"player {player.time:0.0000} s vs device {audioClock.deviceTime:0.0000} s");
+            Assert.True(error <= 0.025, $"player {player.time:0.0000} s vs device {reading:0.0000} s");
         }
         Assert.False(player.isPlaying, "the clip did not finish within 12 s");
         Assert.Equal(clip.length, player.time, 3);
