@@ -3,6 +3,7 @@ using Salvo.Art;
 using Salvo.Backgrounds;
 using Salvo.Gameplay;
 using Salvo.Platform;
+using Salvo.UI;
 
 namespace Salvo.Scenes;
 
@@ -182,6 +183,10 @@ public sealed partial class GameplayScene
         root.AddComponent<Rigidbody2D>();
         var ai = root.AddComponent<PlayerAI>();
         ai.enabled = _options.autoplay;
+        // The crosshair and its line belong to play: hidden on the menus, shown in game and behind its results.
+        UIController.UIState[] shownIn = [UIController.UIState.InGame, UIController.UIState.EndGame, UIController.UIState.SelectGun];
+        root.AddComponent<GameplayGroup>(g => g.activeState = shownIn);
+        line.AddComponent<GameplayGroup>(g => g.activeState = shownIn);
         return cross;
     }
 
