@@ -47,7 +47,7 @@ public sealed class OnsetDetector
         var hop = Math.Max(1, (int)Math.Round(sampleRate / frameRate));
         var fftSize = (int)Math.Pow(2, Math.Ceiling(Math.Log2(windowSeconds * sampleRate)));
         var bank = new LogFilterbank(fftSize, sampleRate, 30, 17000, 24);
-        var spectra = LogSpectrogram.Compute(mono, fftSize, hop, bank, 1f);
+        var spectra = LogBandPower.Compute(mono, fftSize, hop, bank, 1f);
         var lag = Math.Max(1, (int)Math.Round(fftSize / 4.0 / hop));
         var flux = new float[spectra.Length];
         var bands = bank.bandCount;

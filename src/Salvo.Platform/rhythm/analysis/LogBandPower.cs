@@ -7,7 +7,7 @@ namespace Salvo.Platform;
 /// sample i × hop. Frames are transformed two at a time (one as the real part, one as the imaginary part of
 /// a single complex FFT) and in parallel, which keeps a whole song well under a second.
 /// </summary>
-internal static class LogSpectrogram
+internal static class LogBandPower
 {
     public static float[][] Compute(float[] mono, int fftSize, int hop, LogFilterbank bank, float compression)
     {
