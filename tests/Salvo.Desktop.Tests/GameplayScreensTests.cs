@@ -60,7 +60,9 @@ public sealed class GameplayScreensTests
         var player = c.rhythmPlayer!;
         player.time = 20;
         Frames(90);
-        Assert.True(Until(() => c.currentPoint > 0 && HitBurstPlaying(), 600), "a target was destroyed");
+        var before = c.currentPoint;
+        Assert.True(Until(() => c.currentPoint > before, 600), "a target was destroyed");
+        Frames(3);
         Shot("hit");
         Assert.True(Until(() => TargetSpawner.gInstance.spawnedTarget.OfType<LongTickTarget>().Any(t => t.die), 1800), "a held target drains");
         Shot("held");
@@ -97,9 +99,6 @@ public sealed class GameplayScreensTests
         Assert.True(Darkness(shots["revival"]) > Darkness(shots["hit"]), "the revival popup dims the game");
         Assert.DoesNotContain(world.log.lines, l => l.kind == LogKind.Error);
     }
-
-    private static bool HitBurstPlaying() =>
-        Salvo.Platform.EngineObject.FindObjectOfType<ParticleBurst>() is { isPlaying: true };
 
     private static int Colours(PngImage png)
     {

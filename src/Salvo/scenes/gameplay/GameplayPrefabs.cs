@@ -127,22 +127,36 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
         return go;
     }
 
-    /// <summary>The burst a gun plays where a target is destroyed, in the gun's colour.</summary>
+    /// <summary>
+    /// The burst a gun plays where a target is destroyed: white-hot sparks cooling to the gun's colour, a
+    /// quick flash and an expanding ring, so a hit reads even over a bright background.
+    /// </summary>
     public Func<GameObject> HitParticle(Color color) => () =>
     {
         var go = new GameObject("HitParticle");
         go.AddComponent<ParticleBurst>(p =>
         {
             p.sprite = S(SpriteNames.ParticleSpark);
-            p.count = 18;
-            p.maxParticles = 40;
-            p.startColor = color;
+            p.count = 26;
+            p.maxParticles = 52;
+            p.startColor = Color.white;
             p.endColor = color.WithAlpha(0);
-            p.speed = new Vector2(3f, 8f);
-            p.lifetime = new Vector2(0.25f, 0.55f);
-            p.startSize = new Vector2(0.2f, 0.45f);
+            p.speed = new Vector2(4f, 11f);
+            p.lifetime = new Vector2(0.25f, 0.6f);
+            p.startSize = new Vector2(0.3f, 0.7f);
+            p.drag = 3f;
             p.sortingLayer = EffectLayer;
             p.seed = Random.Shared.Next();
+        });
+        var flash = new GameObject("Flash");
+        flash.transform.SetParent(go.transform, false);
+        var flashRenderer = flash.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(SpriteNames.ParticleDot);
+            r.size = new Vector2(2.6f, 2.6f);
+            r.blend = BlendMode.Additive;
+            r.sortingLayer = EffectLayer;
+            r.sortingOrder = 1;
         });
         var ring = new GameObject("Ring");
         ring.transform.SetParent(go.transform, false);
@@ -150,17 +164,22 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
         {
             r.sprite = S(SpriteNames.ParticleRing);
             r.color = color;
-            r.size = new Vector2(1.2f, 1.2f);
+            r.size = new Vector2(1.6f, 1.6f);
             r.blend = BlendMode.Additive;
             r.sortingLayer = EffectLayer;
+            r.sortingOrder = 2;
         });
         ring.AddComponent<Animator>(a =>
         {
-            a.AddState(new AnimationClip("Burst", 0.35f, false, (g, t) =>
+            a.AddState(new AnimationClip("Burst", 0.4f, false, (g, t) =>
             {
-                var k = t / 0.35f;
-                g.transform.localScale = Vector3.One * (0.6f + 1.6f * k);
+                var k = t / 0.4f;
+                var eased = 1f - (1f - k) * (1f - k);
+                g.transform.localScale = Vector3.One * (0.5f + 2.2f * eased);
                 ringRenderer.color = color.WithAlpha(1f - k);
+                var f = Math.Clamp(t / 0.16f, 0f, 1f);
+                flashRenderer.color = Color.white.WithAlpha(0.9f * (1f - f));
+                flashRenderer.transform.localScale = Vector3.One * (0.6f + 0.6f * f);
             }));
             a.defaultState = "Burst";
         });
