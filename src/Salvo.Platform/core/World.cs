@@ -79,6 +79,9 @@ public sealed partial class World : IDisposable
         SynchronizationContext.SetSynchronizationContext(context);
     }
 
+    /// <summary>Delayed continuations still waiting for their moment.</summary>
+    public int pendingDelays => mainThread.pendingTimers;
+
     /// <summary>Runs <paramref name="action"/> on the main thread during the next frame; safe from any thread.</summary>
     public void Post(Action action) => mainThread.Post(action);
 

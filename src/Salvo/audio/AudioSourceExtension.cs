@@ -15,9 +15,14 @@ public static class AudioSourceExtension
     {
         try
         {
+            // A source's volume lives in [0, 1]: a target outside it (or NaN) could never be reached and
+            // the fade would step forever.
+            if (float.IsNaN(volume)) return;
+            volume = Math.Clamp(volume, 0f, 1f);
             var direction = volume >= source.volume ? 1 : -1;
             while (true)
             {
+                if (!source.IsAlive) return;
                 var current = source.volume;
                 var next = current + direction * Step;
                 var passes = direction > 0 ? next > volume : next < volume;

@@ -49,6 +49,19 @@ public sealed class SoundControllerTests : IDisposable
         Assert.InRange(seen.Count - 1, steps, steps + 1);
     }
 
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-0.5f, 0f)]
+    public void SmoothVolume_towards_a_target_out_of_range_lands_on_the_nearest_volume_and_ends(float target, float expected)
+    {
+        var source = new GameObject("music").AddComponent<AudioSource>();
+        source.volume = 0.5f;
+        source.SmoothVolume(target, 0.01f);
+        _runner.StepSeconds(3, 0.1);
+        Assert.Equal(expected, source.volume);
+        Assert.Equal(0, _runner.world.pendingDelays);
+    }
+
     [Fact]
     public void ChangeDspOnMobile_asks_for_a_32_frame_buffer_and_keeps_the_rest()
     {
