@@ -16,11 +16,10 @@ public static class FirstScene
         if (options.Widgets) return new UI.WidgetShowcaseScene();
         if (options.Demo) return new DemoScene();
         var data = GameStartup.Prepare(World.Require());
-        var songId = options.PlaySongId ?? data.songs.FirstOrDefault()?.songId
-                     ?? throw new CatalogueException("No song of the catalogue can be played.");
+        if (data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
         return new GameplayScene(data, new GameplaySceneOptions
         {
-            playSongId = songId,
+            playSongId = options.PlaySongId,
             medal = options.Medal ?? SelectSongMode.Medal.Normal,
             autoplay = options.Autoplay,
         });

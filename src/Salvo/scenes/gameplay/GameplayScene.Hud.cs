@@ -24,6 +24,7 @@ public sealed partial class GameplayScene
         screens.switchToEndGame = () => ui.controller.SwitchState(UIController.UIState.EndGame);
         screens.setupEndGame = r => ((UIEndGame)ui.screens[UIController.UIState.EndGame]).SetupEndgame(r.song, r.gameMode, r.playMode, r.starOrCup, r.point, r.coin);
         screens.showToast = UIMessageText.ForceShowText;
+        SongPicker.Build(ui.screens[UIController.UIState.SelectSong], gameData);
         var loading = SongLoadingCard.Build(ui.screens[UIController.UIState.SelectSong]);
         screens.loadSong = (song, done) =>
         {

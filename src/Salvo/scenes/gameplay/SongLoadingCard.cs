@@ -50,7 +50,8 @@ internal sealed class SongLoadingCard : Behaviour
     public static SongLoadingCard Build(GameUI screen)
     {
         var group = screen._group!.transform;
-        var holder = UIFactory.Child(group, "SongLoading");
+        var holder = UIFactory.Panel(group, "SongLoading", UIStyle.screenDepth + 5).gameObject;
+        UIKit.Backdrop(holder.transform, 0);
         var card = UIKit.Panel(holder.transform, "Card", new Vector2(860, 360), "violet", 5);
         var title = UIKit.Text(card.transform, "Title", "", 46, UIStyle.text, new Vector2(780, 70), 8, new Vector2(0, 90), FontStyle.Bold);
         var progress = UIKit.Text(card.transform, "Progress", "", 36, UIStyle.textMuted, new Vector2(780, 50), 8, new Vector2(0, 10));

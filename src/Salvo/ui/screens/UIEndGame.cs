@@ -39,6 +39,14 @@ public class UIEndGame : GameUI
 
     private static string Plural(int n, string word) => n.ToString(CultureInfo.InvariantCulture) + " " + word + (n == 1 ? "" : "S");
 
+    /// <summary>Back to the songs: the game is over and the list opens.</summary>
+    public void ClickSongs()
+    {
+        if (!App.App.CanClick(this, 0.1f)) return;
+        Gameplay.GameplayController.gInstance?.Menu();
+        UIController.gInstance?.SwitchState(UIController.UIState.SelectSong);
+    }
+
     public void ClickReplay()
     {
         if (!App.App.CanClick(this, 0.1f)) return;

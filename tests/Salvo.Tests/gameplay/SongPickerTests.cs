@@ -1,0 +1,33 @@
+using Salvo.Gameplay;
+using Salvo.Modes;
+using Salvo.Platform;
+using Salvo.Platform.UI;
+using Salvo.UI;
+
+namespace Salvo.Tests.Gameplay;
+
+public class SongPickerTests
+{
+    [Fact]
+    public void PlayingARowStartsItsSongAndTheRowShowsItsStarsAfterwards()
+    {
+        using var f = new GameplayFixture(autoplay: true);
+        f.WithBeatMap(6f, GameplayFixture.Single(3f));
+        f.runner.StepSeconds(0.5);
+        var row = GameObject.Find("Song" + f.song.songId)!;
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(row.transform.Find("Star" + i)!.gameObject.activeSelf));
+
+        var play = row.transform.Find("Play")!.gameObject.GetComponent<UIButton>()!;
+        foreach (var click in play.onClick) click();
+        f.runner.StepSeconds(0.5);
+        Assert.Equal(PlayState.Pregame, f.controller.currentState);
+        Assert.Same(f.song, SelectSongMode.playingSong);
+
+        InputController.gInstance.OnPress();
+        Assert.True(f.runner.StepUntil(() => f.controller.currentState == PlayState.Endgame, 20));
+        ((UIEndGame)UIController.gInstance.uiEndGame!).ClickSongs();
+        f.runner.StepSeconds(0.5);
+        Assert.Equal(UIController.UIState.SelectSong, UIController.gInstance.currentState);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(row.transform.Find("Star" + i)!.gameObject.activeSelf));
+    }
+}
