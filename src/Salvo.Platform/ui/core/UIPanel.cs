@@ -48,6 +48,17 @@ public class UIPanel : UIRect
     /// <summary>The nearest panel at or above <paramref name="t"/>.</summary>
     public static UIPanel? Find(Transform t) => t.gameObject.GetComponentInParent<UIPanel>();
 
+    /// <summary>False while the panel's screen is going away: it is still drawn but takes no touches.</summary>
+    public bool interactable { get; set; } = true;
+
+    /// <summary>Whether every panel above <paramref name="t"/> takes touches.</summary>
+    public static bool IsInteractable(Transform t)
+    {
+        for (var at = t; at != null; at = at.parent)
+            if (at.gameObject.GetComponent<UIPanel>() is { interactable: false }) return false;
+        return true;
+    }
+
     /// <summary>The clip all clipping panels from here up impose, or null when nothing clips.</summary>
     internal Rect? EffectiveClip()
     {

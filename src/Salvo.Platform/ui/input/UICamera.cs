@@ -64,6 +64,7 @@ public sealed class UICamera : Behaviour
             else rank = widget.drawRank;
             var clip = UIPanel.Find(box.transform)?.EffectiveClip();
             if (clip is { } c && !c.Contains(ui)) continue;
+            if (!UIPanel.IsInteractable(box.transform)) continue;
             if (rank > bestRank)
             {
                 bestRank = rank;

@@ -11,6 +11,7 @@ internal static class ShowHide
         if (isShow || (show != null && show._animating)) return false;
         if (debug) Debug.Log("Show: " + owner.name);
         group?.SetActive(true);
+        SetInteractable(group, true);
         isShow = true;
         hide?.StopPlay();
         if (show == null) return true;
@@ -25,6 +26,8 @@ internal static class ShowHide
         if (!isShow || (hide != null && hide._animating)) return false;
         if (debug) Debug.Log("Hide: " + owner.name);
         isShow = false;
+        // A screen fading out is still drawn but must not take the touches meant for the next one.
+        SetInteractable(owner is GameUI g ? g._group : null, false);
         show?.StopPlay();
         if (hide == null) onHideDone();
         else hide.Play(onHideDone);
@@ -35,6 +38,12 @@ internal static class ShowHide
     /// End of a hide: the callback first, then the content goes away, unless the callback showed this same
     /// screen again (two states sharing one screen), which must then stay visible.
     /// </summary>
+    private static void SetInteractable(GameObject? group, bool value)
+    {
+        var panel = group?.GetComponent<Platform.UI.UIPanel>();
+        if (panel != null) panel.interactable = value;
+    }
+
     public static void HideDone(Action? onHideDone, GameObject? group, Func<bool> isShow)
     {
         onHideDone?.Invoke();
