@@ -45,14 +45,14 @@ internal static class FlacSubframe
         if (shift < 0) throw new InvalidDataException($"negative LPC shift {shift}");
         Span<int> coefficients = stackalloc int[MaxLpcOrder];
         coefficients = coefficients[..order];
-        for (var j = 0; j < order; j++) coefficients[j] = reader.ReadSigned(precision);
+        // Stored newest-first; kept oldest-first so they line up with the history window below.
+        for (var j = order - 1; j >= 0; j--) coefficients[j] = reader.ReadSigned(precision);
         DecodeResidual(reader, s, order);
         for (var i = order; i < s.Length; i++)
         {
             long sum = 0;
-            var history = s.Slice(i - order, order);
-            // coefficients[0] weighs the newest sample, which sits at the end of the history window.
-            for (var j = 0; j < order; j++) sum += (long)coefficients[j] * history[order - 1 - j];
+            var history = s.Slice(i - order, coefficients.Length);
+            for (var j = 0; j < coefficients.Length; j++) sum += (long)coefficients[j] * history[j];
             s[i] += (int)(sum >> shift);
         }
     }
