@@ -88,6 +88,54 @@ public sealed class FlacDecoderTests
     }
 
     [Fact]
+    public void Escaped_partitions_and_five_bit_rice_parameters_decode()
+    {
+        // One hand-built frame: 16 mono 8-bit samples, fixed order 1, residual method 1 (5-bit parameters),
+        // partition 0 escaped to raw 4-bit values and partition 1 Rice-coded with k = 2.
+        int[] residuals = [0, 3, -4, 7, -8, 1, -1, 0, 5, -6, 2, -2, 9, -9, 0, 4];
+        var bits = new List<bool>();
+        void Put(long value, int count)
+        {
+            for (var i = count - 1; i >= 0; i--) bits.Add(((value >> i) & 1) != 0);
+        }
+        Put(0x3FFE, 14); Put(0, 2); Put(6, 4); Put(0, 4); Put(0, 4); Put(1, 3); Put(0, 1); Put(0, 8); Put(15, 8);
+        var header = Pack(bits);
+        Put(FlacCrc.Crc8(header), 8);
+        Put(0, 1); Put(9, 6); Put(0, 1); Put(5, 8); Put(1, 2); Put(1, 4);
+        Put(31, 5); Put(4, 5);
+        for (var i = 1; i < 8; i++) Put(residuals[i] & 0xF, 4);
+        Put(2, 5);
+        for (var i = 8; i < 16; i++)
+        {
+            var folded = residuals[i] >= 0 ? 2 * residuals[i] : -2 * residuals[i] - 1;
+            Put(1, (folded >> 2) + 1);
+            Put(folded & 3, 2);
+        }
+        while (bits.Count % 8 != 0) bits.Add(false);
+        Put(FlacCrc.Crc16(Pack(bits)), 16);
+        var frame = Pack(bits);
+
+        bits.Clear();
+        Put(1, 1); Put(0, 7); Put(34, 24); Put(16, 16); Put(16, 16); Put(0, 24); Put(0, 24);
+        Put(8000, 20); Put(0, 3); Put(7, 5); Put(16, 36); Put(0, 64); Put(0, 64);
+        byte[] file = [.. "fLaC"u8, .. Pack(bits), .. frame];
+
+        var clip = AudioClip.Load(new MemoryStream(file), "crafted");
+
+        var expected = new int[16];
+        expected[0] = 5;
+        for (var i = 1; i < 16; i++) expected[i] = expected[i - 1] + residuals[i];
+        AssertSamples(expected, clip, 8);
+    }
+
+    private static byte[] Pack(List<bool> bits)
+    {
+        var bytes = new byte[bits.Count / 8];
+        for (var i = 0; i < bytes.Length * 8; i++) if (bits[i]) bytes[i / 8] |= (byte)(0x80 >> (i % 8));
+        return bytes;
+    }
+
+    [Fact]
     public void Damaged_or_cut_data_never_escapes_as_anything_but_invalid_data()
     {
         var original = File.ReadAllBytes(Fixture("stereo16-sides"));
