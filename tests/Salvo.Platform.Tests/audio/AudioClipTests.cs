@@ -18,7 +18,7 @@ public sealed class AudioClipTests
     [Theory]
     [InlineData(new byte[] { 1, 2, 3, 4, 5 }, "not a WAV, OGG, MP3 or FLAC file")]
     [InlineData(new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 0, 0, 0, 0, (byte)'W', (byte)'A', (byte)'V', (byte)'E' }, "WAV has no usable format chunk")]
-    [InlineData(new byte[] { (byte)'f', (byte)'L', (byte)'a', (byte)'C', 0, 0, 0, 0 }, "FLAC is not supported yet")]
+    [InlineData(new byte[] { (byte)'f', (byte)'L', (byte)'a', (byte)'C', 0, 0, 0, 0 }, "STREAMINFO block too short")]
     public void Undecodable_data_is_a_clear_error(byte[] bytes, string message)
     {
         var e = Assert.Throws<InvalidDataException>(() => AudioClip.Load(new MemoryStream(bytes), "clip"));

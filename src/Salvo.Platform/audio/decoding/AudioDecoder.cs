@@ -9,8 +9,11 @@ internal static class AudioDecoder
         Span<byte> head = stackalloc byte[12];
         var start = seekable.Position;
         var read = seekable.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        var format = Sniff(head[..read]);
+        // ID3v2 tags also front some FLAC files; look past the tag before calling it MP3.
+        if (format == "mp3" && read >= 10 && head[..3].SequenceEqual("ID3"u8) && IsFlacAfterId3(seekable, start, head)) format = "flac";
         seekable.Position = start;
-        var format = Sniff(head[..read]) ?? FromExtension(extensionHint)
+        format ??= FromExtension(extensionHint)
             ?? throw new InvalidDataException($"{name}: not a WAV, OGG, MP3 or FLAC file");
         try
         {
@@ -34,6 +37,17 @@ internal static class AudioDecoder
         stream.CopyTo(copy);
         copy.Position = 0;
         return copy;
+    }
+
+    private static bool IsFlacAfterId3(Stream stream, long start, ReadOnlySpan<byte> tag)
+    {
+        long size = 0;
+        for (var i = 6; i < 10; i++) size = (size << 7) | (tag[i] & 0x7Fu);
+        var after = start + 10 + size + ((tag[5] & 0x10) != 0 ? 10 : 0);
+        if (after + 4 > stream.Length) return false;
+        stream.Position = after;
+        Span<byte> marker = stackalloc byte[4];
+        return stream.ReadAtLeast(marker, 4, throwOnEndOfStream: false) == 4 && marker.SequenceEqual("fLaC"u8);
     }
 
     private static string? Sniff(ReadOnlySpan<byte> h)

@@ -1,7 +1,141 @@
 namespace Salvo.Platform;
 
+/// <summary>
+/// FLAC: an optional ID3v2 prefix, the "fLaC" marker, metadata blocks (only STREAMINFO is used) and frames
+/// of 4 to 24-bit integer samples in up to eight channels, decoded to interleaved floats in [-1, 1).
+/// </summary>
 internal static class FlacDecoder
 {
-    public static AudioClip Decode(Stream stream, string name) =>
-        throw new InvalidDataException($"{name}: FLAC is not supported yet; convert it to WAV, OGG or MP3");
+    private const int StreamInfoType = 0;
+    private const int StreamInfoLength = 34;
+    private const int InvalidBlockType = 127;
+
+    public static AudioClip Decode(Stream stream, string name)
+    {
+        var reader = new FlacBitReader(ReadAll(stream));
+        FlacStreamInfo info;
+        try
+        {
+            SkipId3(reader);
+            info = ReadMetadata(reader);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"{name}: FLAC header: {e.Message}", e);
+        }
+        var samples = DecodeFrames(reader, info, name);
+        return AudioClip.Create(name, samples, info.Channels, info.SampleRate);
+    }
+
+    private static byte[] ReadAll(Stream stream)
+    {
+        var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    private static void SkipId3(FlacBitReader reader)
+    {
+        var head = reader.Bytes(0, Math.Min(10, reader.Length));
+        if (head.Length < 10 || !head[..3].SequenceEqual("ID3"u8)) return;
+        var size = 0;
+        for (var i = 6; i < 10; i++) size = (size << 7) | (head[i] & 0x7F);
+        var hasFooter = (head[5] & 0x10) != 0;
+        reader.SeekByte(10 + size + (hasFooter ? 10 : 0));
+    }
+
+    private static FlacStreamInfo ReadMetadata(FlacBitReader reader)
+    {
+        var markerAt = reader.BytePosition;
+        if (reader.Length - markerAt < 4 || !reader.Bytes(markerAt, markerAt + 4).SequenceEqual("fLaC"u8))
+            throw new InvalidDataException("no \"fLaC\" marker");
+        reader.SeekByte(markerAt + 4);
+        FlacStreamInfo? info = null;
+        var last = false;
+        while (!last)
+        {
+            last = reader.ReadBits(1) == 1;
+            var type = (int)reader.ReadBits(7);
+            var length = (int)reader.ReadBits(24);
+            var body = reader.BytePosition;
+            if (type == InvalidBlockType) throw new InvalidDataException("invalid metadata block type 127");
+            if (info == null && type != StreamInfoType) throw new InvalidDataException("the first metadata block is not STREAMINFO");
+            if (length > reader.Length - body) throw FlacBitReader.Truncated();
+            if (type == StreamInfoType)
+            {
+                if (info != null) throw new InvalidDataException("more than one STREAMINFO block");
+                if (length < StreamInfoLength) throw new InvalidDataException("STREAMINFO block too short");
+                info = ReadStreamInfo(reader);
+            }
+            reader.SeekByte(body + length);
+        }
+        return info!.Value;
+    }
+
+    private static FlacStreamInfo ReadStreamInfo(FlacBitReader reader)
+    {
+        var minBlock = (int)reader.ReadBits(16);
+        var maxBlock = (int)reader.ReadBits(16);
+        reader.ReadBits(24); // smallest frame in bytes
+        reader.ReadBits(24); // largest frame in bytes
+        var rate = (int)reader.ReadBits(20);
+        var channels = (int)reader.ReadBits(3) + 1;
+        var bits = (int)reader.ReadBits(5) + 1;
+        var total = (long)reader.ReadLong(36);
+        if (minBlock < 16 || maxBlock < minBlock) throw new InvalidDataException($"block sizes {minBlock}..{maxBlock} are invalid");
+        if (rate == 0) throw new InvalidDataException("sample rate 0");
+        if (bits < 4) throw new InvalidDataException($"{bits}-bit samples are invalid");
+        if (bits > 24) throw new InvalidDataException($"{bits}-bit samples are not supported (at most 24)");
+        if (total * channels > Array.MaxLength) throw new InvalidDataException($"{total} samples is too long for one clip");
+        return new FlacStreamInfo(maxBlock, rate, channels, bits, total);
+    }
+
+    private static float[] DecodeFrames(FlacBitReader reader, FlacStreamInfo info, string name)
+    {
+        var frames = new FlacFrameReader(reader, info);
+        var channels = info.Channels;
+        var scale = 1f / (1 << (info.BitsPerSample - 1));
+        // A header's claimed length is only trusted as far as the data could plausibly hold it.
+        var capacity = info.TotalSamples > 0 ? Math.Min(info.TotalSamples * channels, (long)reader.Length * 64) : (long)reader.Length * 2;
+        var output = new float[Math.Max(capacity, 0)];
+        long written = 0;
+        var index = 0;
+        while (!reader.AtEnd && (info.TotalSamples == 0 || written < info.TotalSamples * channels))
+        {
+            var at = reader.BytePosition;
+            int block;
+            try
+            {
+                block = frames.Next();
+            }
+            catch (InvalidDataException e)
+            {
+                throw new InvalidDataException($"{name}: FLAC frame {index} at byte {at}: {e.Message}", e);
+            }
+            if (written + (long)block * channels > output.Length) Grow(ref output, written + (long)block * channels, name);
+            for (var c = 0; c < channels; c++)
+            {
+                var source = frames.Channel(c, block);
+                var o = written + c;
+                for (var i = 0; i < source.Length; i++, o += channels) output[o] = source[i] * scale;
+            }
+            written += (long)block * channels;
+            index++;
+        }
+        if (info.TotalSamples > 0)
+        {
+            var expected = info.TotalSamples * channels;
+            if (written < expected)
+                throw new InvalidDataException($"{name}: FLAC data ends after {written / channels} of {info.TotalSamples} samples");
+            written = expected;
+        }
+        if (written != output.Length) Array.Resize(ref output, (int)written);
+        return output;
+    }
+
+    private static void Grow(ref float[] output, long needed, string name)
+    {
+        if (needed > Array.MaxLength) throw new InvalidDataException($"{name}: FLAC stream is too long for one clip");
+        Array.Resize(ref output, (int)Math.Min(Array.MaxLength, Math.Max(needed, (long)output.Length * 2)));
+    }
 }
