@@ -115,13 +115,17 @@ public sealed class UIInGame : GameUI
     public void ClickSensitivity()
     {
         if (!Salvo.App.App.CanClick(buttonOption ?? (object)this, 0.1f)) return;
-        UIButtonShowSensitivity.showSensitivityPopup?.Invoke();
+        if (UIButtonShowSensitivity.showSensitivityPopup == null) UIMessageText.ShowComingSoon();
+        else UIButtonShowSensitivity.showSensitivityPopup();
     }
 
+    /// <summary>Opens gun selection; until that screen has its content, a player who went there could not come back, so the toast says it is coming.</summary>
     public void ClickSelectGun()
     {
         if (!Salvo.App.App.CanClick(buttonOption ?? (object)this, 0.1f)) return;
-        UIController.gInstance?.SwitchState(UIController.UIState.SelectGun);
+        var guns = UIController.gInstance?.uiSelectGun;
+        if (guns is not { hasContent: true }) UIMessageText.ShowComingSoon();
+        else UIController.gInstance!.SwitchState(UIController.UIState.SelectGun);
     }
 
     public void ClickWatchADS()

@@ -18,6 +18,8 @@ public sealed partial class GameplayScene
         HudBuilder.Build(screen, gameplay, popups.transform);
         screen.onPress += () => InputController.gInstance?.OnPress();
         EndGameCard.Build((UIEndGame)ui.screens[UIController.UIState.EndGame]);
+        ui.screens[UIController.UIState.EndGame].hasContent = true;
+        ui.screens[UIController.UIState.SelectSong].hasContent = true;
 
         var screens = SelectSongMode.screens;
         screens.switchToInGame = () => ui.controller.SwitchState(UIController.UIState.InGame);

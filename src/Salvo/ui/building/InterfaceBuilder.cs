@@ -30,7 +30,11 @@ public static class InterfaceBuilder
             var root = UIFactory.CreateRoot();
             var screensHolder = UIFactory.Child(root.transform, "Screens");
             var screens = new Dictionary<UIController.UIState, GameUI>();
-            foreach (var (state, title) in titles) screens[state] = BuildScreen(screensHolder.transform, state, title);
+            foreach (var (state, title) in titles)
+            {
+                screens[state] = BuildScreen(screensHolder.transform, state, title);
+                screens[state].hasContent = state == UIController.UIState.InGame;
+            }
 
             var controller = UIFactory.Child(root.transform, "UIController").AddComponent<UIController>(c =>
             {

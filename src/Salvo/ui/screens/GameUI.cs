@@ -30,6 +30,9 @@ public class GameUI : Behaviour
     public GameObject? mainButton;
 
     /// <summary>Whether a hide animation is running (shown content on its way out).</summary>
+    /// <summary>False for a screen that only shows its title so far.</summary>
+    public bool hasContent { get; set; } = true;
+
     public bool isHiding => !IsShow && _tweenManagerHIDE != null && _tweenManagerHIDE._animating;
 
     protected override void Awake()
