@@ -22,7 +22,7 @@ public sealed class SynthBenchmark : IBenchmark
             watch.Stop();
             renderSeconds += watch.Elapsed.TotalSeconds;
             audioSeconds += pcm.Length / (double)(SongRenderer.SampleRate * SongRenderer.Channels);
-            if (wavDir != null) WavWriter.Write(Path.Combine(wavDir, $"song{song.Id}.wav"), pcm);
+            if (wavDir != null) File.WriteAllBytes(Path.Combine(wavDir, $"song{song.Id}.wav"), Platform.WavWriter.Encode(pcm, SongRenderer.Channels, SongRenderer.SampleRate));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"synth songs={BuiltInSongs.All.Count} audio_seconds={audioSeconds:F1} render_seconds={renderSeconds:F2}"));

@@ -1,15 +1,13 @@
-using Salvo.Music;
+using Salvo.Platform;
 
-namespace Salvo.Tests.Music;
+namespace Salvo.Platform.Tests.Audio;
 
 public class WavWriterTests
 {
     [Fact]
     public void WritesA16BitStereoHeaderAndClampedSamples()
     {
-        using var stream = new MemoryStream();
-        WavWriter.Write(stream, [0f, 1f, -1f, 2f], 44100, 2);
-        var bytes = stream.ToArray();
+        var bytes = WavWriter.Encode([0f, 1f, -1f, 2f], 2, 44100);
 
         Assert.Equal(44 + 8, bytes.Length);
         Assert.Equal("RIFF"u8.ToArray(), bytes[..4]);
