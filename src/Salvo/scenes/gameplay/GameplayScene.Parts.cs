@@ -139,12 +139,16 @@ public sealed partial class GameplayScene
                 r.size = new Vector2(1.6f, 1.6f);
                 r.sortingLayer = 6;
             });
+            // Each gun kicks in its own way: heavier guns punch harder and slower, light ones twist more.
+            var kick = 0.18f + 0.05f * (gunId % 4);
+            var twist = 8f + 3f * gunId;
+            var length = 0.12f + 0.015f * (gunId % 3);
             var shoot = body.AddComponent<Animator>(a =>
             {
                 a.AddState(Clips.Still("Idle", Vector3.One));
-                a.AddState(Clips.Punch("Shoot1", Vector3.One, 0.28f, 0.14f), next: "Idle");
-                a.AddState(Clips.Punch("Shoot2", Vector3.One, 0.2f, 0.16f, twist: 14f), next: "Idle");
-                a.AddState(Clips.Punch("Shoot3", Vector3.One, 0.2f, 0.16f, twist: -14f), next: "Idle");
+                a.AddState(Clips.Punch("Shoot1", Vector3.One, kick + 0.08f, length), next: "Idle");
+                a.AddState(Clips.Punch("Shoot2", Vector3.One, kick, length + 0.02f, twist), next: "Idle");
+                a.AddState(Clips.Punch("Shoot3", Vector3.One, kick, length + 0.02f, -twist), next: "Idle");
                 a.defaultState = "Idle";
             });
             var ring = Child(look, "Ring", Vector3.Zero);
