@@ -55,11 +55,6 @@ public sealed class LongTickTarget : DamageableTarget
         if (die && musicPlaying) Drain();
     }
 
-    protected override void FixedUpdate()
-    {
-        base.FixedUpdate();
-    }
-
     private double NowForDrain() => followsSong ? musicSource!.time : Time.timeAsDouble;
 
     private void Drain()
