@@ -119,17 +119,7 @@ public abstract class UITweener : Behaviour, IAnimated
         current = this;
         try
         {
-            foreach (var a in onFinished.ToArray())
-            {
-                try
-                {
-                    a();
-                }
-                catch (Exception e)
-                {
-                    Debug.LogException(e);
-                }
-            }
+            Callbacks.InvokeEach(onFinished);
         }
         finally
         {

@@ -45,17 +45,7 @@ public class UIProgressBar : Behaviour
         current = this;
         try
         {
-            foreach (var a in onChange.ToArray())
-            {
-                try
-                {
-                    a();
-                }
-                catch (Exception e)
-                {
-                    Debug.LogException(e);
-                }
-            }
+            Callbacks.InvokeEach(onChange);
         }
         finally
         {
