@@ -22,19 +22,7 @@ internal sealed class ScreenFixture : IDisposable
                     _ => InterfaceBuilder.BuildScreen(root.transform, state, title),
                 };
             if (shareSettingWithMenu) screens[UIController.UIState.Setting] = screens[UIController.UIState.SelectSong];
-            controller = UIFactory.Child(root.transform, "UIController").AddComponent<UIController>(c =>
-            {
-                c.uiMenu = screens[UIController.UIState.SelectSong];
-                c.uiSetting = screens[UIController.UIState.Setting];
-                c.uiInGame = screens[UIController.UIState.InGame];
-                c.uiEndGame = screens[UIController.UIState.EndGame];
-                c.uiSelectSongEndGame = screens[UIController.UIState.SelectSongEndGame];
-                c.uiStore = screens[UIController.UIState.Store];
-                c.uiStage = screens[UIController.UIState.Stage];
-                c.uiSelectGun = screens[UIController.UIState.SelectGun];
-                c.uiStageReward = screens[UIController.UIState.StageReward];
-                c.uiCamera = root.GetComponent<UICamera>();
-            });
+            controller = InterfaceBuilder.AddController(root, screens);
         }
     }
 

@@ -36,25 +36,29 @@ public static class InterfaceBuilder
                 screens[state].hasContent = state == UIController.UIState.InGame;
             }
 
-            var controller = UIFactory.Child(root.transform, "UIController").AddComponent<UIController>(c =>
-            {
-                c.uiMenu = screens[UIController.UIState.SelectSong];
-                c.uiSetting = screens[UIController.UIState.Setting];
-                c.uiInGame = screens[UIController.UIState.InGame];
-                c.uiEndGame = screens[UIController.UIState.EndGame];
-                c.uiSelectSongEndGame = screens[UIController.UIState.SelectSongEndGame];
-                c.uiStore = screens[UIController.UIState.Store];
-                c.uiStage = screens[UIController.UIState.Stage];
-                c.uiSelectGun = screens[UIController.UIState.SelectGun];
-                c.uiStageReward = screens[UIController.UIState.StageReward];
-                c.uiCamera = root.GetComponent<UICamera>();
-            });
+            var controller = AddController(root, screens);
             var bar = BottomBarBuilder.Build(root.transform, controller, UIController.UIState.SelectSong, UIController.UIState.Store);
             var boxes = UIFactory.Child(root.transform, "MessageBoxManager").AddComponent<MessageBoxManager>(m => m.simpleMessageBoxPrefab = MessageBoxTemplate.CreateSimple);
             var toast = ToastBuilder.Build(root.transform);
             return new GameInterface(root, controller, screens, bar, toast, boxes);
         }
     }
+
+    /// <summary>The state machine over one screen per state.</summary>
+    public static UIController AddController(UIRoot root, IReadOnlyDictionary<UIController.UIState, GameUI> screens) =>
+        UIFactory.Child(root.transform, "UIController").AddComponent<UIController>(c =>
+        {
+            c.uiMenu = screens[UIController.UIState.SelectSong];
+            c.uiSetting = screens[UIController.UIState.Setting];
+            c.uiInGame = screens[UIController.UIState.InGame];
+            c.uiEndGame = screens[UIController.UIState.EndGame];
+            c.uiSelectSongEndGame = screens[UIController.UIState.SelectSongEndGame];
+            c.uiStore = screens[UIController.UIState.Store];
+            c.uiStage = screens[UIController.UIState.Stage];
+            c.uiSelectGun = screens[UIController.UIState.SelectGun];
+            c.uiStageReward = screens[UIController.UIState.StageReward];
+            c.uiCamera = root.GetComponent<UICamera>();
+        });
 
     public static GameUI BuildScreen(Transform parent, UIController.UIState state, string title) => state switch
     {
