@@ -163,13 +163,16 @@ public sealed class Canvas
         }
     }
 
-    private void Run(RectInt? bounds, Action<Vector2, int> pixel)
+    /// <summary>The part of <paramref name="bounds"/> (the whole canvas when null) inside the canvas, as pixel edges.</summary>
+    private (int x0, int y0, int x1, int y1) Clip(RectInt? bounds)
     {
         var b = bounds ?? new RectInt(0, 0, Width, Height);
-        var x0 = Math.Max(0, b.x);
-        var y0 = Math.Max(0, b.y);
-        var x1 = Math.Min(Width, b.x + b.width);
-        var y1 = Math.Min(Height, b.y + b.height);
+        return (Math.Max(0, b.x), Math.Max(0, b.y), Math.Min(Width, b.x + b.width), Math.Min(Height, b.y + b.height));
+    }
+
+    private void Run(RectInt? bounds, Action<Vector2, int> pixel)
+    {
+        var (x0, y0, x1, y1) = Clip(bounds);
         if (x1 <= x0 || y1 <= y0) return;
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Row(int y)
@@ -189,11 +192,7 @@ public sealed class Canvas
     /// </summary>
     private void RunShape(Shape shape, float reach, RectInt? bounds, Action<Vector2, int, float> pixel)
     {
-        var b = bounds ?? new RectInt(0, 0, Width, Height);
-        var x0 = Math.Max(0, b.x);
-        var y0 = Math.Max(0, b.y);
-        var x1 = Math.Min(Width, b.x + b.width);
-        var y1 = Math.Min(Height, b.y + b.height);
+        var (x0, y0, x1, y1) = Clip(bounds);
         if (x1 <= x0 || y1 <= y0) return;
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Row(int y)
