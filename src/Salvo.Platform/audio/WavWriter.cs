@@ -7,7 +7,7 @@ public static class WavWriter
 {
     public static byte[] Encode(ReadOnlySpan<float> interleaved, int channels, int frequency)
     {
-        var dataBytes = interleaved.Length * 2;
+        var dataBytes = checked(interleaved.Length * 2);
         var bytes = new byte[44 + dataBytes];
         var s = bytes.AsSpan();
         "RIFF"u8.CopyTo(s);
@@ -24,11 +24,13 @@ public static class WavWriter
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
         for (var i = 0; i < interleaved.Length; i++)
         {
-            var v = Math.Clamp(interleaved[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], (short)Math.Round(v * 32767f));
+            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], ToPcm16(interleaved[i]));
         }
         return bytes;
     }
+
+    /// <summary>A sample as 16-bit PCM: clamped to [-1, 1], round(v × 32767); NaN becomes silence.</summary>
+    public static short ToPcm16(float v) => float.IsNaN(v) ? (short)0 : (short)MathF.Round(Math.Clamp(v, -1f, 1f) * 32767f);
 
     public static byte[] Encode(AudioClip clip) => Encode(clip.data, clip.channels, clip.frequency);
 

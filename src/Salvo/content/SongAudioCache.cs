@@ -86,24 +86,7 @@ public static class SongAudioCache
     public static byte[] Encode(float[] samples, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        var dataBytes = checked(samples.Length * BytesPerSample);
-        var bytes = new byte[HeaderBytes + dataBytes];
-        var s = bytes.AsSpan();
-        "RIFF"u8.CopyTo(s);
-        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
-        "WAVEfmt "u8.CopyTo(s[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)channels);
-        BinaryPrimitives.WriteInt32LittleEndian(s[24..], sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], sampleRate * channels * BytesPerSample);
-        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(channels * BytesPerSample));
-        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
-        "data"u8.CopyTo(s[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
-        for (var i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderBytes + i * BytesPerSample)..], ToShort(samples[i]));
-        return bytes;
+        return Platform.WavWriter.Encode(samples, channels, sampleRate);
     }
 
     /// <summary>The data size the header announces, or -1 when it is not our layout.</summary>
@@ -118,8 +101,7 @@ public static class SongAudioCache
         return ours ? BinaryPrimitives.ReadInt32LittleEndian(h[40..]) : -1;
     }
 
-    private static short ToShort(float v) =>
-        float.IsNaN(v) ? (short)0 : (short)MathF.Round(Math.Clamp(v, -1f, 1f) * Scale);
+    private static short ToShort(float v) => Platform.WavWriter.ToPcm16(v);
 
     private static void TryDelete(string path)
     {
