@@ -18,20 +18,7 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
         var go = new GameObject("NormalTarget") { tag = "Target" };
         var col = go.AddComponent<CircleCollider2D>(c => c.radius = 0.55f);
         go.AddComponent<Rigidbody2D>();
-        var group = new GameObject("Render");
-        group.transform.SetParent(go.transform, false);
-        var renderer = group.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = S(SpriteNames.Element(0));
-            r.size = new Vector2(1.25f, 1.25f);
-            r.sortingLayer = TargetLayer;
-        });
-        var animator = group.AddComponent<Animator>(a =>
-        {
-            a.AddState(Clips.Breathe("Idle", Vector3.One, 0.05f, 0.6f));
-            a.AddState(Clips.Lose("Lose", renderer, Vector3.One));
-            a.defaultState = "Idle";
-        });
+        var (group, renderer, animator) = Face(go, "Render", SpriteNames.Element(0), 0.05f, 0.6f);
         go.AddComponent<NormalTarget>(t =>
         {
             t.collider = col;
@@ -40,6 +27,26 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
             t.animator = animator;
         });
         return go;
+    }
+
+    /// <summary>A target's visible face: its sprite, breathing while it falls and blinking away when it is missed.</summary>
+    private (GameObject face, SpriteRenderer renderer, Animator animator) Face(GameObject target, string name, string sprite, float breathe, float period)
+    {
+        var face = new GameObject(name);
+        face.transform.SetParent(target.transform, false);
+        var renderer = face.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(sprite);
+            r.size = new Vector2(1.25f, 1.25f);
+            r.sortingLayer = TargetLayer;
+        });
+        var animator = face.AddComponent<Animator>(a =>
+        {
+            a.AddState(Clips.Breathe("Idle", Vector3.One, breathe, period));
+            a.AddState(Clips.Lose("Lose", renderer, Vector3.One));
+            a.defaultState = "Idle";
+        });
+        return (face, renderer, animator);
     }
 
     public GameObject LongTickTarget()
@@ -57,20 +64,7 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
             r.sortingLayer = TargetLayer;
             r.sortingOrder = -1;
         });
-        var head = new GameObject("Head");
-        head.transform.SetParent(go.transform, false);
-        var headRenderer = head.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = S(SpriteNames.HoldHead);
-            r.size = new Vector2(1.25f, 1.25f);
-            r.sortingLayer = TargetLayer;
-        });
-        var animator = head.AddComponent<Animator>(a =>
-        {
-            a.AddState(Clips.Breathe("Idle", Vector3.One, 0.06f, 0.5f));
-            a.AddState(Clips.Lose("Lose", headRenderer, Vector3.One));
-            a.defaultState = "Idle";
-        });
+        var (_, headRenderer, animator) = Face(go, "Head", SpriteNames.HoldHead, 0.06f, 0.5f);
         go.AddComponent<LongTickTarget>(t =>
         {
             t.collider = col;
