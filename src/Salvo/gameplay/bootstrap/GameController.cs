@@ -16,6 +16,7 @@ public sealed class GameController : Singleton<GameController>
     {
         base.Awake();
         if (gameData != null) Volley.Init(gameData);
+        Economy.WatchAdsEarnCoinSystem.Init();
     }
 
     protected override void Start()

@@ -28,9 +28,6 @@ public sealed class UIInGame : GameUI
 
     public event Action? onPress;
 
-    /// <summary>Asks for a rewarded ad (name, on reward, on fail); without an ad service the toast says none is available.</summary>
-    public static Action<string, Action, Action>? requestReward;
-
     private TweenScale? _pop;
     private bool _subscribed;
 
@@ -132,12 +129,11 @@ public sealed class UIInGame : GameUI
     {
         if (!Salvo.App.App.CanClick(buttonIncreaseLive ?? (object)this, 0.1f)) return;
         var gameplay = _gameplayController;
-        if (requestReward == null)
+        // The button hides once the lives were raised; a reward answered after that changes nothing.
+        Economy.AdsController.RequestReward("increaseLive", () =>
         {
-            UIMessageText.ShowAdsNotAvailable();
-            return;
-        }
-        requestReward("increaseLive", () => gameplay?.IncreaseLive(2), () => { });
+            if (gameplay != null && !gameplay.isIncreaseLive) gameplay.IncreaseLive(2);
+        }, null);
     }
 
     public void OnPress() => onPress?.Invoke();
