@@ -7,13 +7,17 @@ namespace Salvo.Services;
 /// The ad account's configuration: the SDK key and the two ad unit ids. A value of the wrong shape is
 /// dropped with one error line that names the setting but never shows the value.
 /// </summary>
-public sealed partial record AdKeys(string? sdkKey, string? rewardedAdUnitId, string? appOpenAdUnitId)
+public sealed partial record AdKeys(Secret sdkKey, string? rewardedAdUnitId, string? appOpenAdUnitId)
 {
-    public static readonly AdKeys None = new(null, null, null);
+    public static readonly AdKeys None = new(Secret.None, null, null);
 
-    /// <summary>Keeps each configured value that has its format; missing ones stay null silently.</summary>
+    /// <summary>The configuration file's ad settings, validated.</summary>
+    public static AdKeys From(AdSettings settings) =>
+        Validated(settings.sdkKey.Reveal(), settings.rewardedUnitId, settings.appOpenUnitId);
+
+    /// <summary>Keeps each configured value that has its format; missing ones stay empty silently.</summary>
     public static AdKeys Validated(string? sdkKey, string? rewardedAdUnitId, string? appOpenAdUnitId) => new(
-        Check("ad SDK key", sdkKey, SdkKeyFormat(), "an 86-character token of letters, digits, '-' and '_'"),
+        new Secret(Check("ad SDK key", sdkKey, SdkKeyFormat(), "an 86-character token of letters, digits, '-' and '_'") ?? ""),
         Check("rewarded ad unit id", rewardedAdUnitId, AdUnitFormat(), "16 hexadecimal digits"),
         Check("app-open ad unit id", appOpenAdUnitId, AdUnitFormat(), "16 hexadecimal digits"));
 
@@ -23,7 +27,7 @@ public sealed partial record AdKeys(string? sdkKey, string? rewardedAdUnitId, st
 
     /// <summary>Never prints the values: they are account secrets.</summary>
     public override string ToString() =>
-        $"AdKeys {{ sdkKey = {Mask(sdkKey)}, rewardedAdUnitId = {Mask(rewardedAdUnitId)}, appOpenAdUnitId = {Mask(appOpenAdUnitId)} }}";
+        $"AdKeys {{ sdkKey = {Mask(sdkKey.isEmpty ? null : "")}, rewardedAdUnitId = {Mask(rewardedAdUnitId)}, appOpenAdUnitId = {Mask(appOpenAdUnitId)} }}";
 
     private static string Mask(string? value) => value == null ? "none" : "set";
 

@@ -35,8 +35,8 @@ public sealed class AdService : Singleton<AdService>, IAdNetworkListener
     /// <summary>Failed loads of the rewarded ad since the last successful one.</summary>
     public int retryAttempt_Rewarded;
 
-    /// <summary>Given to the network before it starts; null when the configuration has none.</summary>
-    public string? sdkKey;
+    /// <summary>Given to the network before it starts; empty when the configuration has none.</summary>
+    public Secret sdkKey = Secret.None;
 
     public IAdNetwork? network;
 

@@ -7,8 +7,8 @@ namespace Salvo.Services;
 public interface IAdNetwork
 {
     /// <summary>Starts the network; <paramref name="onInitialized"/> runs once it is ready for loads.</summary>
-    /// <param name="sdkKey">The account key, or null when none is configured; a network that needs none ignores it.</param>
-    void Initialize(string? sdkKey, Action onInitialized);
+    /// <param name="sdkKey">The account key (empty when none is configured); a network that needs none ignores it.</param>
+    void Initialize(Secret sdkKey, Action onInitialized);
 
     void SetListener(IAdNetworkListener listener);
 

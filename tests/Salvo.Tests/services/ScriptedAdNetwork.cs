@@ -12,13 +12,13 @@ internal sealed class ScriptedAdNetwork : IAdNetwork
     private readonly Dictionary<AdFormat, bool> _ready = new() { [AdFormat.Rewarded] = false, [AdFormat.AppOpen] = false };
 
     public IAdNetworkListener? listener { get; private set; }
-    public string? sdkKey { get; private set; }
+    public Secret? sdkKey { get; private set; }
     public bool loadsSucceed { get; set; } = true;
     public List<(AdFormat format, string unit, double at)> loads { get; } = [];
     public List<(AdFormat format, string unit)> shows { get; } = [];
     public List<string> calls { get; } = [];
 
-    public void Initialize(string? sdkKey, Action onInitialized)
+    public void Initialize(Secret sdkKey, Action onInitialized)
     {
         calls.Add("initialize");
         this.sdkKey = sdkKey;

@@ -1,4 +1,5 @@
 using Salvo.Content;
+using Salvo.Economy;
 using Salvo.Modes;
 using Salvo.Platform;
 using Salvo.Platform.UI;
@@ -27,6 +28,9 @@ public sealed class UIInGame : GameUI
     public GameObject? buttonIncreaseLive;
 
     public event Action? onPress;
+
+    /// <summary>Where the extra-lives bonus asks for its rewarded ad; handed over by the wiring.</summary>
+    public IRewardedAds? rewardedAds;
 
     private TweenScale? _pop;
     private bool _subscribed;
@@ -129,11 +133,12 @@ public sealed class UIInGame : GameUI
     {
         if (!Salvo.App.App.CanClick(buttonIncreaseLive ?? (object)this, 0.1f)) return;
         var gameplay = _gameplayController;
+        var ads = rewardedAds ?? throw new InvalidOperationException("The in-game screen has no rewarded ads wired");
         // The button hides once the lives were raised; a reward answered after that changes nothing.
-        Economy.AdsController.RequestReward("increaseLive", () =>
+        ads.RequestReward("increaseLive", () =>
         {
             if (gameplay != null && !gameplay.isIncreaseLive) gameplay.IncreaseLive(2);
-        }, null);
+        }, () => { });
     }
 
     public void OnPress() => onPress?.Invoke();
