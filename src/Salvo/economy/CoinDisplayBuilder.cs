@@ -19,7 +19,7 @@ public static class CoinDisplayBuilder
     public const float CoinSize = 64f;
 
     /// <summary>Where the balance sits: the top right corner.</summary>
-    public static readonly Vector2 ButtonPosition = new(330, 850);
+    public static readonly Vector2 ButtonPosition = new(350, 860);
 
     public static UIButtonCoin Build(Transform parent, Transform popups, UIController? controller, UIController.UIState[] coinStates, UIController.UIState[] adStates)
     {
@@ -27,9 +27,9 @@ public static class CoinDisplayBuilder
         {
             var panel = UIFactory.Panel(parent, "UIButtonCoin", Depth);
             var holder = UIFactory.Child(panel.transform, "CoinButton", ButtonPosition);
-            var body = UIKit.Panel(holder.transform, "Pill", new Vector2(330, 104), "amber", 0);
-            UIKit.ArtSprite(body.transform, "Icon", SpriteNames.IconCoin, new Vector2(78, 78), UIStyle.gold, depth: 3, position: new Vector2(-112, 0));
-            var label = UIKit.Text(body.transform, "Coin", "0", 50, UIStyle.text, new Vector2(200, 70), 3, new Vector2(34, 2), FontStyle.Bold);
+            var body = UIKit.Panel(holder.transform, "Pill", new Vector2(300, 96), "amber", 0);
+            UIKit.ArtSprite(body.transform, "Icon", SpriteNames.IconCoin, new Vector2(72, 72), UIStyle.gold, depth: 3, position: new Vector2(-100, 0));
+            var label = UIKit.Text(body.transform, "Coin", "0", 48, UIStyle.text, new Vector2(180, 66), 3, new Vector2(34, 2), FontStyle.Bold);
             label.overflowMethod = UILabelOverflow.ShrinkContent;
             label.gameObject.AddComponent<TweenScale>(t =>
             {
@@ -42,8 +42,8 @@ public static class CoinDisplayBuilder
             UIButtonCoin? button = null;
             UIFactory.MakeButton(body, () => button?.ClickButton());
 
-            var ad = UIKit.Button(panel.transform, "ButtonWatchAds", "", new Vector2(112, 104), "rose", UIMessageText.ShowAdsNotAvailable, 0, ButtonPosition - new Vector2(240, 0));
-            UIKit.ArtSprite(ad.transform, "Icon", SpriteNames.IconAd, new Vector2(62, 62), UIStyle.text, depth: 4);
+            var ad = UIKit.Button(panel.transform, "ButtonWatchAds", "", new Vector2(96, 96), "rose", UIMessageText.ShowAdsNotAvailable, 0, ButtonPosition - new Vector2(205, 0));
+            UIKit.ArtSprite(ad.transform, "Icon", SpriteNames.IconAd, new Vector2(56, 56), UIStyle.text, depth: 4);
 
             button = panel.gameObject.AddComponent<UIButtonCoin>(b =>
             {
