@@ -14,14 +14,6 @@ public static class PlayerPrefs
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
-    // Stand-in until the store's own atomic Transact lands: applies the writes one by one.
-    public static void Transact(Action<IKeyValueWriter> writes) => writes(new DirectWriter(Store));
-
-    private sealed class DirectWriter(IKeyValueStore store) : IKeyValueWriter
-    {
-        public void SetInt(string key, int value) => store.SetInt(key, value);
-        public void SetFloat(string key, float value) => store.SetFloat(key, value);
-        public void SetString(string key, string value) => store.SetString(key, value);
-        public void DeleteKey(string key) => store.DeleteKey(key);
-    }
+    /// <summary>Stores every write of <paramref name="writes"/> as one unit; see <see cref="IKeyValueStore.Transact"/>.</summary>
+    public static void Transact(Action<IKeyValueWriter> writes) => Store.Transact(writes);
 }
