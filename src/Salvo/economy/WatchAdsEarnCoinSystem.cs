@@ -34,23 +34,20 @@ public static class WatchAdsEarnCoinSystem
     /// The day of the last refill. A stored text that is not a day (edited, another format) reads as
     /// long ago, with one error line, so the next start refills instead of failing.
     /// </summary>
-    public static DateOnly CheckDay
+    public static DateTime CheckDay
     {
-        get
-        {
-            var text = PlayerPrefs.GetString(UserDataKeys.WatchAdsEarnCoinCheckDay, UserDataKeys.DefaultDay);
-            if (CalendarDay.TryParse(text, out var day)) return day;
-            Debug.LogError($"{UserDataKeys.WatchAdsEarnCoinCheckDay} \"{text}\" is not a day:month:year; the allowance refills");
-            return DateOnly.MinValue;
-        }
+        get => CalendarDay.ReadOrLongAgo(
+            PlayerPrefs.GetString(UserDataKeys.WatchAdsEarnCoinCheckDay, UserDataKeys.DefaultDay),
+            UserDataKeys.WatchAdsEarnCoinCheckDay, Debug.LogError);
         set => PlayerPrefs.SetString(UserDataKeys.WatchAdsEarnCoinCheckDay, CalendarDay.Format(value));
     }
 
     /// <summary>Refills the allowance when today is later than the last refill; a clock set back refills nothing.</summary>
-    public static void Init() => Init(CalendarDay.Today());
+    public static void Init() => Init(CalendarDay.Today);
 
-    public static void Init(DateOnly today)
+    public static void Init(DateTime today)
     {
+        today = today.Date;
         if (today <= CheckDay) return;
         CheckDay = today;
         TodayLeft = MaxPerDay;
@@ -65,8 +62,13 @@ public static class WatchAdsEarnCoinSystem
         if (TodayLeft == 0) return;
         AdsController.RequestReward(RewardName, () =>
         {
-            CoinGrants.Fly(Volley.WatchADSCoinValue, worldPos);
-            TodayLeft -= 1;
+            // The coins and the used-up ad are recorded together before anything flies, so a crash
+            // mid-flight neither loses the coins nor gives the ad back.
+            var left = TodayLeft - 1;
+            var grant = CoinLedger.Begin(Volley.WatchADSCoinValue,
+                w => w.SetInt(UserDataKeys.WatchAdsEarnCoinTodayLeft, Math.Clamp(left, 0, MaxPerDay)));
+            if (UIButtonCoin.gInstance is { } coins) coins.PlayFlyCoinEfx(grant, worldPos);
+            else grant.Complete();
             Current.Value.onWatchADS?.Invoke();
         }, null);
     }

@@ -46,6 +46,35 @@ public sealed class WatchAdsEarnCoinTests
     }
 
     [Fact]
+    public void The_coins_of_a_watched_ad_are_recorded_with_the_used_ad_then_fly_in_from_the_button()
+    {
+        using var f = new CoinDisplayFixture();
+        var network = new Salvo.Tests.Services.ScriptedAdNetwork();
+        Salvo.Services.AdServicesBuilder.Build(network, Salvo.Services.AdKeys.None);
+        f.runner.Step();
+        var side = f.button.buttonWatchADS!.GetComponent<UIButtonWatchAdsEarnCoin>()!;
+        var inShop = f.button.uiShopCoin!.buttonWatchADS!.GetComponent<UIButtonWatchAdsEarnCoin>()!;
+        Assert.Same(f.button.uiShopCoin.targetCoinfly, inShop.targetCoinFly);
+        Assert.Equal("5", side.lblTimeLeft!.text);
+
+        side.ClickWatchADS();
+        network.Reward();
+        network.Close();
+        f.runner.Step();
+        Assert.Equal(4, f.runner.world.store.GetInt(UserDataKeys.WatchAdsEarnCoinTodayLeft, 5));
+        Assert.Equal(100f, CoinLedger.pending);
+        Assert.Equal(0f, UserData.Coin);
+        Assert.Equal(20, f.flyingCoins.Count());
+        Assert.Equal("4", side.lblTimeLeft.text);
+
+        Assert.True(f.runner.StepUntil(() => UserData.Coin == 100f, maxSeconds: 3));
+        Assert.Equal(0f, CoinLedger.pending);
+        f.button.uiShopCoin.SShow();
+        f.runner.Step();
+        Assert.Equal("4", inShop.lblTimeLeft!.text);
+    }
+
+    [Fact]
     public void An_ad_closed_early_grants_nothing_and_keeps_the_allowance()
     {
         using var f = new RewardFixture();
@@ -70,7 +99,7 @@ public sealed class WatchAdsEarnCoinTests
         using var runner = new HeadlessRunner();
         PlayerPrefs.SetString(UserDataKeys.WatchAdsEarnCoinCheckDay, stored);
         WatchAdsEarnCoinSystem.TodayLeft = 1;
-        WatchAdsEarnCoinSystem.Init(new DateOnly(y, m, d));
+        WatchAdsEarnCoinSystem.Init(new DateTime(y, m, d, 23, 59, 0, DateTimeKind.Local));
         Assert.Equal(refills ? 5 : 1, WatchAdsEarnCoinSystem.TodayLeft);
         var day = PlayerPrefs.GetString(UserDataKeys.WatchAdsEarnCoinCheckDay);
         Assert.Equal(refills ? $"{d}:{m}:{y}" : stored, day);
