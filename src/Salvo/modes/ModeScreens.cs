@@ -13,4 +13,5 @@ public sealed class ModeScreens
     public Action<EndGameResult>? setupEndGame;
     public Action<string>? showToast;
     public Action<SongDataSoz, Action<Platform.AudioClip?>>? loadSong;
+    public Action<StageLevelDataSo?[], StageLevelDataSo>? showStageReward;
 }
