@@ -25,6 +25,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
     private bool _writeErrorLogged;
+    private PendingWrites? _pending;
 
     /// <param name="path">The database file; its folder is created if missing.</param>
     /// <param name="logError">Receives the single line written when the file had to be replaced.</param>
@@ -45,17 +46,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     public bool IsMemoryOnly => _connection is null;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _cache.TryGetValue(key, out var value) ? value.AsInt(defaultValue) : defaultValue;
+        TryGet(key, out var value) ? value.AsInt(defaultValue) : defaultValue;
 
     public void SetInt(string key, int value) => Write(key, StoredValue.OfInt(value));
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _cache.TryGetValue(key, out var value) ? value.AsFloat(defaultValue) : defaultValue;
+        TryGet(key, out var value) ? value.AsFloat(defaultValue) : defaultValue;
 
-    public void SetFloat(string key, float value) => Write(key, StoredValue.OfFloat(value));
+    public void SetFloat(string key, float value)
+    {
+        if (StoredValue.IsRefusedFloat(key, value, _logError)) return;
+        Write(key, StoredValue.OfFloat(value));
+    }
 
     public string GetString(string key, string defaultValue = "") =>
-        _cache.TryGetValue(key, out var value) ? value.AsString(defaultValue) : defaultValue;
+        TryGet(key, out var value) ? value.AsString(defaultValue) : defaultValue;
 
     public void SetString(string key, string value)
     {
@@ -63,15 +68,47 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         Write(key, StoredValue.OfString(value));
     }
 
-    public bool HasKey(string key) => _cache.ContainsKey(key);
+    public bool HasKey(string key) => TryGet(key, out _);
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_pending != null)
+        {
+            _pending.DeleteKey(key);
+            return;
+        }
         if (!_cache.Remove(key) || _delete is null)
             return;
-        _delete.Parameters[0].Value = key;
+        BindDelete(key);
         Execute(_delete);
+    }
+
+    public void Transact(Action<IKeyValueWriter> writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        if (_pending != null)
+        {
+            writes(_pending);
+            return;
+        }
+        var pending = new PendingWrites(_logError);
+        _pending = pending;
+        try
+        {
+            writes(pending);
+        }
+        finally
+        {
+            _pending = null;
+        }
+        if (pending.Writes.Count == 0) return;
+        if (_connection != null) Commit(pending.Writes);
+        foreach (var (key, value) in pending.Writes)
+        {
+            if (value is { } written) _cache[key] = written;
+            else _cache.Remove(key);
+        }
     }
 
     public void Dispose()
@@ -84,13 +121,34 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         _connection = null;
     }
 
+    private bool TryGet(string key, out StoredValue value)
+    {
+        if (_pending != null && _pending.TryGet(key, out var pending))
+        {
+            value = pending.GetValueOrDefault();
+            return pending.HasValue;
+        }
+        return _cache.TryGetValue(key, out value);
+    }
+
     private void Write(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_pending != null)
+        {
+            _pending.Put(key, value);
+            return;
+        }
         _cache[key] = value;
         if (_upsert is null)
             return;
-        var parameters = _upsert.Parameters;
+        BindUpsert(key, value);
+        Execute(_upsert);
+    }
+
+    private void BindUpsert(string key, StoredValue value)
+    {
+        var parameters = _upsert!.Parameters;
         parameters[0].Value = key;
         parameters[1].Value = (int)value.Kind;
         parameters[2].Value = value.Kind switch
@@ -99,7 +157,55 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             StoredKind.Float => value.Real,
             _ => value.Text!,
         };
-        Execute(_upsert);
+    }
+
+    private void BindDelete(string key) => _delete!.Parameters[0].Value = key;
+
+    /// <summary>Writes every pending change in one transaction, or none of them.</summary>
+    private void Commit(IReadOnlyDictionary<string, StoredValue?> writes)
+    {
+        try
+        {
+            Run("BEGIN IMMEDIATE");
+            try
+            {
+                foreach (var (key, value) in writes)
+                {
+                    if (value is { } written)
+                    {
+                        BindUpsert(key, written);
+                        _upsert!.ExecuteNonQuery();
+                    }
+                    else
+                    {
+                        BindDelete(key);
+                        _delete!.ExecuteNonQuery();
+                    }
+                }
+                Run("COMMIT");
+            }
+            catch
+            {
+                if (_connection!.State == System.Data.ConnectionState.Open) TryRun("ROLLBACK");
+                throw;
+            }
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"Could not save player data to {Path}: {e.Message}", e);
+        }
+    }
+
+    private void TryRun(string sql)
+    {
+        try
+        {
+            Run(sql);
+        }
+        catch (SqliteException)
+        {
+            // No transaction left to roll back: SQLite already ended it.
+        }
     }
 
     private void Execute(SqliteCommand command)
@@ -159,6 +265,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pooling: a closed store must release the file, so it can be reopened or moved aside.
             Pooling = false,
+            // How long a statement waits for another connection's lock: long enough to ride out a backup
+            // tool's read, short enough that a held lock does not freeze the game's start.
+            DefaultTimeout = 2,
         };
         _connection = new SqliteConnection(builder.ToString());
         _connection.Open();
