@@ -34,14 +34,22 @@ public static class StageMode
         remove => Current.Value.ready -= value;
     }
 
-    public static void Init()
+    /// <summary>Hands the mode the screens it drives and the session it sets up; called once, when the main scene is built.</summary>
+    public static void Init(IModeScreens screens, GameplayController gameplay, InputController input, CrossHair crossHair)
     {
+        ArgumentNullException.ThrowIfNull(screens);
+        ArgumentNullException.ThrowIfNull(gameplay);
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(crossHair);
         var s = Current.Value;
-        s.gameplay = GameplayController.gInstance;
-        s.inGame = s.gameplay?.uiIngame;
-        s.input = InputController.gInstance;
-        s.crossHair = CrossHair.gInstance;
+        s.screens = screens;
+        s.gameplay = gameplay;
+        s.inGame = gameplay.uiIngame;
+        s.input = input;
+        s.crossHair = crossHair;
     }
+
+    private static IModeScreens Screens => Current.Value.screens ?? throw new InvalidOperationException("The stage mode has not been wired to the interface");
 
     public static void Play(int life)
     {
@@ -61,16 +69,14 @@ public static class StageMode
         }
         s.stage = data;
         s.song = song;
-        var loader = SelectSongMode.screens.loadSong;
-        if (loader != null) loader(song, OnSongLoaded);
-        else song.GetSongAudioClip(OnSongLoaded);
+        Screens.LoadSong(song, OnSongLoaded);
     }
 
     private static void OnSongLoaded(AudioClip? clip)
     {
         if (clip == null)
         {
-            SelectSongMode.screens.showToast?.Invoke("Check your network and try again!");
+            Screens.ShowToast("Check your network and try again!");
             Debug.Log("Download Song Fail");
             return;
         }
@@ -84,7 +90,7 @@ public static class StageMode
         var s = Current.Value;
         var gameplay = s.gameplay ?? throw new InvalidOperationException("The stage mode has not been initialised");
         gameplay.PreGame();
-        SelectSongMode.screens.switchToInGame?.Invoke();
+        Screens.ShowInGame();
         s.crossHair?.ResetPosition();
         gameplay.SetGameConfig(s.maxLife, s.stage!.speed, PlayMode.Normal);
         gameplay.onEndGame = OnEndGame;
@@ -116,18 +122,18 @@ public static class StageMode
         if (star == 3)
         {
             var group = Volley.gameData!.GetGroupStageLevel(stage);
-            SelectSongMode.screens.showStageReward?.Invoke(group, stage);
+            Screens.ShowStageReward(group, stage);
         }
         else
         {
-            SelectSongMode.screens.setupEndGame?.Invoke(new EndGameResult(s.song!, Volley.GameMode.Stage, PlayMode.Normal, star, point, coin) { stage = stage });
-            SelectSongMode.screens.switchToEndGame?.Invoke();
+            Screens.ShowEndGame(new EndGameResult(s.song!, Volley.GameMode.Stage, PlayMode.Normal, star, point, coin) { stage = stage });
         }
         UserData.StageLevel = UserData.StageLevel + 1;
     }
 
     private sealed class StageState
     {
+        public IModeScreens? screens;
         public GameplayController? gameplay;
         public UIInGame? inGame;
         public InputController? input;

@@ -4,7 +4,7 @@ using Salvo.Modes;
 
 namespace Salvo.Gameplay;
 
-/// <summary>The gameplay scene's bootstrap: publishes the catalogue and initialises the game modes.</summary>
+/// <summary>The gameplay scene's bootstrap: publishes the catalogue and checks the modes were wired.</summary>
 public sealed class GameController : Singleton<GameController>
 {
     public GameDataSO? gameData;
@@ -20,7 +20,7 @@ public sealed class GameController : Singleton<GameController>
 
     protected override void Start()
     {
-        SelectSongMode.Init();
+        if (!SelectSongMode.isWired) throw new InvalidOperationException("The game modes were not wired to the interface when the scene was built");
         onStarted?.Invoke();
     }
 }

@@ -18,6 +18,9 @@ public class UIEndGame : GameUI
     public int point;
     public int coin;
 
+    /// <summary>The stage level of a stage game just played; none after a free game.</summary>
+    public StageLevelDataSo? stageLeveldata;
+
     public UILabel? lblSong;
     public UILabel? lblResult;
     public UILabel? lblPoint;
@@ -43,8 +46,7 @@ public class UIEndGame : GameUI
     public void ClickSongs()
     {
         if (!App.App.CanClick(this, 0.1f)) return;
-        Gameplay.GameplayController.gInstance?.Menu();
-        UIController.gInstance?.SwitchState(UIController.UIState.SelectSong);
+        Modes.SelectSongMode.BackToSongs();
     }
 
     public void ClickReplay()
