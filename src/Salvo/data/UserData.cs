@@ -30,6 +30,9 @@ public static class UserData
         }
     }
 
+    /// <summary>Raises the coin change after a write of the balance made inside a transaction.</summary>
+    internal static void NotifyCoinChange() => Events.onCoinChange?.Invoke();
+
     public static int GunEquippingId
     {
         get => PlayerPrefs.GetInt(UserDataKeys.GunEquippingId, 0);
@@ -107,6 +110,9 @@ public static class UserData
     }
 
     public static bool IsEnoughCoin(float inputValue) => inputValue <= Coin;
+
+    /// <summary>For a balance written inside a store transaction: tells the listeners once it is committed.</summary>
+    internal static void NotifyCoinChange() => Events.onCoinChange?.Invoke();
 
     private static readonly WorldStatic<UserDataEvents> EventSlot = new(() => new UserDataEvents());
 

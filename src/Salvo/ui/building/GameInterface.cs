@@ -19,4 +19,7 @@ public sealed record GameInterface(
 
     /// <summary>The in-game screen's parts; set once the screens have their content.</summary>
     public Gameplay.InGameHud? hud { get; init; }
+
+    /// <summary>The coin display over the screens; set once the screens have their content.</summary>
+    public Economy.UIButtonCoin? coinButton { get; init; }
 }
