@@ -30,9 +30,6 @@ public static class UserData
         }
     }
 
-    /// <summary>Raises the coin change after a write of the balance made inside a transaction.</summary>
-    internal static void NotifyCoinChange() => Events.onCoinChange?.Invoke();
-
     public static int GunEquippingId
     {
         get => PlayerPrefs.GetInt(UserDataKeys.GunEquippingId, 0);
