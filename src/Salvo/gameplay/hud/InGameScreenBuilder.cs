@@ -1,0 +1,256 @@
+using System.Numerics;
+using Salvo.Art;
+using Salvo.Modes;
+using Salvo.Platform;
+using Salvo.Platform.UI;
+using Salvo.UI;
+
+namespace Salvo.Gameplay;
+
+/// <summary>
+/// Lays out the in-game screen over the playfield (points, hearts, progress, pause; difficulty, extra
+/// lives and options before the first press) and builds its pause, revival and reminder popups.
+/// </summary>
+public static class InGameScreenBuilder
+{
+    private static readonly string[] MedalNames = ["NORMAL", "HARD", "EXPERT", "ENDLESS"];
+    private static readonly string[] MedalAccents = ["cyan", "amber", "magenta", "violet"];
+
+    public static InGameHud Build(UIInGame screen, Transform popups)
+    {
+        var group = screen._group!.transform;
+
+        var points = UIKit.Text(group, "Points", "0", 104, UIStyle.text, new Vector2(600, 120), 20, new Vector2(0, 846), FontStyle.Bold);
+        points.effectStyle = UILabelEffect.Shadow;
+        points.effectColor = UIStyle.cyan.WithAlpha(0.8f);
+        points.effectDistance = new Vector2(0, -5);
+        points.gameObject.AddComponent<TweenScale>(t =>
+        {
+            t.enabled = false;
+            t.from = new Vector3(1.3f, 1.3f, 1);
+            t.to = Vector3.One;
+            t.duration = 0.16f;
+        });
+        screen.lblPoint = points;
+
+        var hearts = Hearts(group, new Vector2(-470, 880));
+
+        var pause = IconButton(group, "ButtonPause", SpriteNames.IconPause, new Vector2(112, 112), "violet", screen.ClickPause, new Vector2(452, 870));
+        screen.buttonPause = pause.gameObject;
+        screen.backButton = pause.gameObject;
+
+        var bars = UIFactory.Child(group, "ProgressBarGroup", new Vector2(0, 740));
+        screen.progressBarGroup = bars;
+        var normalBar = NormalBar(bars.transform, points.transform);
+        var endlessBar = EndlessBar(bars.transform, points.transform);
+
+        var bottom = UIFactory.Child(group, "BottomGroup");
+        screen.bottomGroup = bottom;
+        var medals = new List<UIButtonSelectMedal>();
+        for (var m = 0; m < 4; m++) medals.Add(MedalButton(bottom.transform, screen, (SelectSongMode.Medal)m, new Vector2(-390 + m * 260, -300)));
+        screen.uiButtonMedals = medals.ToArray();
+        var extra = UIKit.Button(bottom.transform, "ButtonIncreaseLive", "+2 LIVES", new Vector2(460, 104), "rose", screen.ClickWatchADS, 30, new Vector2(0, -470));
+        UIKit.ArtSprite(extra.transform, "Ad", SpriteNames.IconAd, new Vector2(60, 60), UIStyle.text, depth: 34, position: new Vector2(-170, 2));
+        screen.buttonIncreaseLive = extra.gameObject;
+
+        var options = UIFactory.Child(group, "ButtonOption");
+        screen.buttonOption = options;
+        UIKit.GhostButton(options.transform, "ButtonGuns", "GUNS", new Vector2(360, 92), "lime", screen.ClickSelectGun, 30, new Vector2(-200, -880));
+        UIKit.GhostButton(options.transform, "ButtonSensitivity", "SENSITIVITY", new Vector2(360, 92), "cyan", screen.ClickSensitivity, 30, new Vector2(200, -880));
+
+        var hud = new InGameHud(screen, hearts, normalBar, endlessBar, Pause(popups), Revival(popups), Reminder(popups));
+        screen.hasContent = true;
+        return hud;
+    }
+
+    private static UIButton IconButton(Transform parent, string name, string icon, Vector2 size, string accent, Action onClick, Vector2 at)
+    {
+        var button = UIKit.Button(parent, name, "", size, accent, onClick, 30, at);
+        UIKit.ArtSprite(button.transform, "Icon", icon, size * 0.52f, UIStyle.text, depth: 34);
+        return button;
+    }
+
+    private static UIHealDisplay Hearts(Transform parent, Vector2 at)
+    {
+        var holder = UIFactory.Child(parent, "Hearts", at);
+        var grid = holder.AddComponent<UIGrid>(g =>
+        {
+            g.arrangement = UIGridArrangement.Horizontal;
+            g.cellWidth = 66;
+            g.cellHeight = 66;
+            g.pivot = UIWidgetPivot.Left;
+        });
+        const int slots = 5;
+        var black = new GameObject[slots];
+        var white = new GameObject[slots];
+        for (var i = 0; i < slots; i++)
+        {
+            var slot = UIKit.ArtSprite(holder.transform, "Slot" + i, SpriteNames.IconHeartEmpty, new Vector2(60, 60), UIStyle.surfaceRaised, depth: 20);
+            black[i] = slot.gameObject;
+            white[i] = UIKit.ArtSprite(slot.transform, "Heart", SpriteNames.IconHeart, new Vector2(60, 60), UIStyle.magenta, depth: 21).gameObject;
+        }
+        return holder.AddComponent<UIHealDisplay>(h =>
+        {
+            h.grid = grid;
+            h.healBlack = black;
+            h.healWhite = white;
+        });
+    }
+
+    private static UIProgressBar Bar(Transform parent, string name, float width, Color fillColor)
+    {
+        var bg = UIFactory.Sprite(parent, name, SpriteNames.UiAtlas, SpriteNames.BarBackground, new Vector2(width, 30), Color.white, UISpriteType.Sliced, 20);
+        var fill = UIFactory.Sprite(bg.transform, "Fill", SpriteNames.UiAtlas, SpriteNames.BarFill, new Vector2(width, 30), fillColor, UISpriteType.Filled, 21);
+        return bg.gameObject.AddComponent<UIProgressBar>(p => { p.foregroundWidget = fill; p.backgroundWidget = bg; });
+    }
+
+    private static UIProgressBarNormal NormalBar(Transform parent, Transform start)
+    {
+        const float width = 700;
+        var holder = UIFactory.Child(parent, "ProgressNormal");
+        var bar = Bar(holder.transform, "Bar", width, Color.white);
+        var stars = new UIFlyAndRotateObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = -width / 2 + width * (i + 1) / 3f;
+            var slot = UIKit.ArtSprite(holder.transform, "StarSlot" + i, SpriteNames.IconStarEmpty, new Vector2(70, 70), UIStyle.surfaceRaised, depth: 24, position: new Vector2(x, 0));
+            stars[i] = FlyingStar(slot.transform, SpriteNames.IconStar);
+        }
+        return holder.AddComponent<UIProgressBarNormal>(b =>
+        {
+            b.uiProgressBar = bar;
+            b.flyStars = stars;
+            b.transformStartStar = start;
+        });
+    }
+
+    private static UIProgressBarEndless EndlessBar(Transform parent, Transform start)
+    {
+        const float width = 560;
+        var holder = UIFactory.Child(parent, "ProgressEndless");
+        var bar = Bar(holder.transform, "Bar", width, UIStyle.magenta);
+        UIKit.ArtSprite(holder.transform, "CupNow", SpriteNames.IconCup, new Vector2(64, 64), UIStyle.text, depth: 24, position: new Vector2(-width / 2 - 60, 0));
+        var now = UIKit.Text(holder.transform, "CurrentCup", "0", 40, UIStyle.text, new Vector2(80, 50), 26, new Vector2(-width / 2 - 60, -52), FontStyle.Bold);
+        var next = UIFactory.Child(holder.transform, "NextCupSlot", new Vector2(width / 2 + 60, 0));
+        UIKit.ArtSprite(next.transform, "CupNext", SpriteNames.IconCup, new Vector2(64, 64), UIStyle.textMuted, depth: 24);
+        var nextLabel = UIKit.Text(holder.transform, "NextCup", "1", 40, UIStyle.textMuted, new Vector2(80, 50), 26, new Vector2(width / 2 + 60, -52), FontStyle.Bold);
+        var fly = FlyingStar(next.transform, SpriteNames.IconCup);
+        holder.SetActive(false);
+        return holder.AddComponent<UIProgressBarEndless>(b =>
+        {
+            b.uiProgressBar = bar;
+            b.flyStars = [fly];
+            b.transformStartStar = start;
+            b.lblCurrentCup = now;
+            b.lblNextCup = nextLabel;
+        });
+    }
+
+    private static UIFlyAndRotateObject FlyingStar(Transform slot, string sprite)
+    {
+        var star = UIKit.ArtSprite(slot, "Fly", sprite, new Vector2(74, 74), UIStyle.gold, depth: 26);
+        star.gameObject.AddComponent<TweenPosition>(t => t.enabled = false);
+        star.gameObject.AddComponent<TweenRotation>(t => t.enabled = false);
+        var fly = star.gameObject.AddComponent<UIFlyAndRotateObject>(f => { f.totalTime = 0.7f; f.circleRotate = 2f; });
+        star.gameObject.SetActive(false);
+        return fly;
+    }
+
+    private static UIButtonSelectMedal MedalButton(Transform parent, UIInGame screen, SelectSongMode.Medal medal, Vector2 at)
+    {
+        var index = (int)medal;
+        var card = UIFactory.Sprite(parent, "Medal" + medal, SpriteNames.UiAtlas, SpriteNames.Card, new Vector2(236, 176), Color.white, UISpriteType.Sliced, 30, at);
+        var selected = UIFactory.Sprite(card.transform, "Selected", SpriteNames.UiAtlas, SpriteNames.CardSelected, new Vector2(236, 176), UIKit.Accent(MedalAccents[index]), UISpriteType.Sliced, 31);
+        UIKit.ArtSprite(card.transform, "Icon", SpriteNames.Medals[index], new Vector2(70, 70), UIStyle.text, depth: 33, position: new Vector2(0, 40));
+        UIKit.Text(card.transform, "Name", MedalNames[index], 30, UIStyle.text, new Vector2(220, 40), 33, new Vector2(0, -14), FontStyle.Bold);
+        var normal = UIFactory.Child(card.transform, "NormalMode", new Vector2(0, -56));
+        var stars = new GameObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var pos = new Vector2(-48 + i * 48, 0);
+            UIKit.ArtSprite(normal.transform, "Empty" + i, SpriteNames.IconStarEmpty, new Vector2(40, 40), UIStyle.surfaceRaised, depth: 33, position: pos);
+            stars[i] = UIKit.ArtSprite(normal.transform, "Star" + i, SpriteNames.IconStar, new Vector2(40, 40), UIStyle.gold, depth: 34, position: pos).gameObject;
+        }
+        var infinity = UIFactory.Child(card.transform, "InfinityMode", new Vector2(0, -56));
+        UIKit.ArtSprite(infinity.transform, "Cup", SpriteNames.IconCup, new Vector2(40, 40), UIStyle.gold, depth: 33, position: new Vector2(-30, 0));
+        var count = UIKit.Text(infinity.transform, "Count", "0", 32, UIStyle.text, new Vector2(80, 40), 34, new Vector2(26, 0), FontStyle.Bold);
+        var tp = card.gameObject.AddComponent<TweenPosition>(t =>
+        {
+            t.enabled = false;
+            t.from = new Vector3(at, 0);
+            t.to = new Vector3(at + new Vector2(0, 18), 0);
+            t.duration = 0.15f;
+        });
+        var button = card.gameObject.AddComponent<UIButtonSelectMedal>(b =>
+        {
+            b.uiInGame = screen;
+            b.medal = medal;
+            b.selected = selected.gameObject;
+            b.stars = stars;
+            b.lblStarCount = count;
+            b.groupNormalMode = normal;
+            b.groupInfinityMode = infinity;
+            b.tpSelect = tp;
+        });
+        UIFactory.MakeButton(card, button.ClickThis);
+        selected.gameObject.SetActive(medal == SelectSongMode.Medal.Normal);
+        return button;
+    }
+
+    private static UIPause Pause(Transform parent)
+    {
+        var (popup, card) = PopupBuilder.Build<UIPause>(parent, "PAUSED", new Vector2(760, 600));
+        var cont = UIKit.Button(card, "ButtonContinue", "CONTINUE", new Vector2(520, 120), "cyan", popup.ClickContinue, 10, new Vector2(0, 40));
+        var end = UIKit.Button(card, "ButtonEnd", "END GAME", new Vector2(520, 120), "rose", popup.ClickEnd, 10, new Vector2(0, -130));
+        popup.mainButton = cont.gameObject;
+        popup.backButton = cont.gameObject;
+        popup.buttonEnd = end.gameObject;
+        return popup;
+    }
+
+    private static UIRevival Revival(Transform parent)
+    {
+        var (popup, card) = PopupBuilder.Build<UIRevival>(parent, "REVIVE?", new Vector2(760, 820));
+        var timer = UIKit.Text(card, "Timer", "5", 190, UIStyle.gold, new Vector2(300, 220), 10, new Vector2(0, 120), FontStyle.Bold);
+        timer.effectStyle = UILabelEffect.Shadow;
+        timer.effectColor = UIStyle.magenta.WithAlpha(0.7f);
+        var revive = UIFactory.Child(card, "GroupRevive");
+        var button = UIKit.Button(revive.transform, "ButtonRevive", "REVIVE", new Vector2(520, 124), "lime", popup.ClickFreeRevival, 10, new Vector2(0, -110));
+        UIKit.ArtSprite(button.transform, "Heart", SpriteNames.IconHeart, new Vector2(60, 60), UIStyle.magenta, depth: 14, position: new Vector2(-190, 2));
+        var back = UIKit.GhostButton(card, "ButtonBack", "NO THANKS", new Vector2(360, 90), "gray", popup.ClickBack, 10, new Vector2(0, -280));
+        popup.lblTimer = timer;
+        popup.groupRevive = revive;
+        popup.buttonBack = back.gameObject;
+        popup.mainButton = button.gameObject;
+        return popup;
+    }
+
+    private static UIReminder Reminder(Transform parent)
+    {
+        using (World.Require().Batch())
+        {
+            var holder = UIFactory.Child(parent, "UIReminder");
+            var group = ScreenBuilder.BuildGroup(holder.transform, UIStyle.popupDepth - 5, 0.2f, 0.15f, fromScale: 0.9f);
+            UIKit.ArtSprite(group.transform, "Hand", SpriteNames.Reminder, new Vector2(240, 240), UIStyle.text, depth: 2, position: new Vector2(0, -60));
+            var hint = UIKit.Text(group.transform, "Hint", "TAP TO START", 56, UIStyle.text, new Vector2(800, 80), 3, new Vector2(0, 110), FontStyle.Bold);
+            hint.effectStyle = UILabelEffect.Shadow;
+            hint.effectColor = UIStyle.cyan.WithAlpha(0.7f);
+            group.AddComponent<TweenScale>(t =>
+            {
+                t.from = Vector3.One;
+                t.to = new Vector3(1.06f, 1.06f, 1);
+                t.duration = 0.7f;
+                t.style = TweenStyle.PingPong;
+                t.tweenGroup = 7;
+            });
+            var (show, hide) = ScreenBuilder.AddManagers(holder, group, 0.2f, 0.15f);
+            return holder.AddComponent<UIReminder>(r =>
+            {
+                r._group = group;
+                r._tweenManagerSHOW = show;
+                r._tweenManagerHIDE = hide;
+                r.lblHint = hint;
+            });
+        }
+    }
+}
