@@ -87,6 +87,17 @@ public sealed class DesktopWindowTests
         Assert.Contains("--help", run.Errors, StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public void A_song_id_the_catalogue_does_not_have_is_a_usage_error()
+    {
+        using var temp = new TempFolder();
+        var run = DesktopProcess.Run(Timeout, "--play", "13", "--frames", "600", "--data-dir", Path.Combine(temp.Path, "data"));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--play: there is no song with id 13 (the songs are 1, 2,", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("--help", run.Errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Help_prints_the_options_and_exits_cleanly()
     {
