@@ -19,6 +19,7 @@ public static class DesktopRunner
         world.log.AddSink(new ConsoleLogSink());
         world.log.AddSink(fileLog);
         world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
+        Services.ServiceStartup.Open(world, dataDir);
 
         RaylibBackend backend;
         try

@@ -21,6 +21,7 @@ public sealed partial class World : IDisposable
     private readonly BehaviourList<IDrawable> _drawables = new();
     private readonly BehaviourList<Behaviour> _guis = new();
     private object?[] _statics = new object?[64];
+    private readonly List<IDisposable> _owned = [];
     private int _batchDepth;
 
     public World(IKeyValueStore? store = null)
@@ -323,10 +324,25 @@ public sealed partial class World : IDisposable
                 Guard(b, static x => x.OnApplicationQuit());
     }
 
+    /// <summary>Ties a resource (a connection, a database) to this world: it is disposed with the world, newest first.</summary>
+    public void Own(IDisposable resource) => _owned.Add(resource);
+
     public void Dispose()
     {
         if (isDisposed) return;
         isDisposed = true;
+        for (var i = _owned.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                _owned[i].Dispose();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+        _owned.Clear();
         store.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
     }

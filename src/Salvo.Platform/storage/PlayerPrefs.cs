@@ -13,4 +13,7 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>Stores every write of <paramref name="writes"/> as one unit; see <see cref="IKeyValueStore.Transact"/>.</summary>
+    public static void Transact(Action<IKeyValueWriter> writes) => Store.Transact(writes);
 }

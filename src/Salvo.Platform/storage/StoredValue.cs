@@ -30,6 +30,17 @@ internal readonly struct StoredValue
     public static StoredValue OfFloat(float value) => new(StoredKind.Float, 0, value, null);
     public static StoredValue OfString(string value) => new(StoredKind.String, 0, 0, value);
 
+    /// <summary>
+    /// NaN and the infinities are refused at the door with a log line: they cannot round-trip through
+    /// SQLite (NaN reads back as NULL) and no game value means them.
+    /// </summary>
+    public static bool IsRefusedFloat(string key, float value, Action<string> logError)
+    {
+        if (float.IsFinite(value)) return false;
+        logError($"Refused to store {value} under \"{key}\": not a finite number; the old value stays");
+        return true;
+    }
+
     public int AsInt(int defaultValue) =>
         Kind == StoredKind.Int ? unchecked((int)Number) : defaultValue;
 

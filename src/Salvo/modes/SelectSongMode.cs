@@ -30,17 +30,25 @@ public static partial class SelectSongMode
         remove => Current.Value.medalChanged -= value;
     }
 
-    /// <summary>Screen switches and the end-of-game screen; wired by the interface when it starts.</summary>
-    public static ModeScreens screens => Current.Value.screens;
+    /// <summary>Whether <see cref="Init"/> has handed the mode its screens and its session in this world.</summary>
+    public static bool isWired => Current.Value.screens != null;
 
-    public static void Init()
+    /// <summary>Hands the mode the screens it drives and the session it sets up; called once, when the main scene is built.</summary>
+    public static void Init(IModeScreens screens, GameplayController gameplay, InputController input, CrossHair crossHair)
     {
+        ArgumentNullException.ThrowIfNull(screens);
+        ArgumentNullException.ThrowIfNull(gameplay);
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(crossHair);
         var s = Current.Value;
-        s.gameplay = GameplayController.gInstance;
-        s.inGame = s.gameplay?.uiIngame;
-        s.input = InputController.gInstance;
-        s.crossHair = CrossHair.gInstance;
+        s.screens = screens;
+        s.gameplay = gameplay;
+        s.inGame = gameplay.uiIngame;
+        s.input = input;
+        s.crossHair = crossHair;
     }
+
+    private static IModeScreens Screens => Current.Value.screens ?? throw new InvalidOperationException("The free song mode has not been wired to the interface");
 
     public static void SelectSong(SongDataSoz song)
     {
@@ -53,16 +61,14 @@ public static partial class SelectSongMode
     {
         var song = Current.Value.song;
         if (song == null) return;
-        var loader = screens.loadSong;
-        if (loader != null) loader(song, ONDone);
-        else song.GetSongAudioClip(ONDone);
+        Screens.LoadSong(song, ONDone);
     }
 
     public static void ONDone(AudioClip? clip)
     {
         if (clip == null)
         {
-            screens.showToast?.Invoke("Check your network and try again!");
+            Screens.ShowToast("Check your network and try again!");
             Debug.Log("Download Song Fail");
             return;
         }
@@ -77,7 +83,7 @@ public static partial class SelectSongMode
         var gameplay = s.gameplay ?? throw new InvalidOperationException("The free song mode has not been initialised");
         gameplay.PreGame();
         gameplay.SwitchBackground(false);
-        screens.switchToInGame?.Invoke();
+        Screens.ShowInGame();
         SelectMedal(Medal.Normal);
         s.inGame?.SetSong(s.song);
         s.crossHair?.ResetPosition();
@@ -128,14 +134,20 @@ public static partial class SelectSongMode
         song.CheckAndSetStarMedal(s.medal, starOrCup);
         song.CheckAndAddMedalToQueue(s.medal, starOrCup);
         s.lastResult = new EndGameResult(song, Volley.GameMode.SelectSong, s.playMode, starOrCup, point, coin);
-        screens.setupEndGame?.Invoke(s.lastResult);
-        screens.switchToEndGame?.Invoke();
+        Screens.ShowEndGame(s.lastResult);
     }
 
     /// <summary>The last result handed to the end-of-game screen.</summary>
     public static EndGameResult? lastResult => Current.Value.lastResult;
 
     public static void Replay() => DownloadSong();
+
+    /// <summary>Leaves the finished game for the song list.</summary>
+    public static void BackToSongs()
+    {
+        Current.Value.gameplay?.Menu();
+        Screens.ShowSongs();
+    }
 
     private sealed class ModeState
     {
@@ -151,6 +163,6 @@ public static partial class SelectSongMode
         public PlayMode playMode;
         public Action<Medal>? medalChanged;
         public EndGameResult? lastResult;
-        public readonly ModeScreens screens = new();
+        public IModeScreens? screens;
     }
 }

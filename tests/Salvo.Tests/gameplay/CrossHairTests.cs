@@ -71,11 +71,13 @@ public class CrossHairTests
     public void PressToContinueRunsTheFirstArmedActionOnceAndKeepsItAgainstLaterArming()
     {
         using var runner = new HeadlessRunner();
-        var input = new GameObject("input").AddComponent<InputController>();
+        var reminder = new RecordingReminder();
+        var input = new GameObject("input").AddComponent<InputController>(i => i.reminder = reminder);
         var calls = new List<string>();
         input.CheckPressToPlay(() => calls.Add("play"));
         input.CheckPressToPlay(() => calls.Add("continue"));
         Assert.True(input.reminderShown);
+        Assert.Equal(["show waiting for press"], reminder.calls);
         input.OnPress();
         input.OnPress();
         Assert.Equal(["play"], calls);
@@ -126,5 +128,14 @@ public class CrossHairTests
         Assert.Equal(3, cross.activeCrossHair!.gunId);
         Assert.Single(cross.crossHairRenderers, r => r.gameObject.activeSelf);
         Assert.True(f.runner.log.Contains("CrossHair id: 3"));
+    }
+
+    private sealed class RecordingReminder : IReminderView
+    {
+        public List<string> calls { get; } = [];
+
+        public void ShowReminder(bool waitingForPress) => calls.Add(waitingForPress ? "show waiting for press" : "show waiting for movement");
+
+        public void HideReminder() => calls.Add("hide");
     }
 }

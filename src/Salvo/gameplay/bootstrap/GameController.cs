@@ -1,10 +1,11 @@
 using Salvo.App;
 using Salvo.Content;
+using Salvo.Economy;
 using Salvo.Modes;
 
 namespace Salvo.Gameplay;
 
-/// <summary>The gameplay scene's bootstrap: publishes the catalogue and initialises the game modes.</summary>
+/// <summary>The gameplay scene's bootstrap: publishes the catalogue and checks the modes were wired.</summary>
 public sealed class GameController : Singleton<GameController>
 {
     public GameDataSO? gameData;
@@ -15,12 +16,17 @@ public sealed class GameController : Singleton<GameController>
     protected override void Awake()
     {
         base.Awake();
-        if (gameData != null) Volley.Init(gameData);
+        if (gameData == null) return;
+        Volley.Init(gameData);
+        GachaSystem.Init(gameData);
+        // A purchase or gift the last run recorded but did not get to grant is granted now, before any
+        // screen shows a balance.
+        EconomyLedger.CompleteUnfinished();
     }
 
     protected override void Start()
     {
-        SelectSongMode.Init();
+        if (!SelectSongMode.isWired) throw new InvalidOperationException("The game modes were not wired to the interface when the scene was built");
         onStarted?.Invoke();
     }
 }

@@ -1,4 +1,5 @@
 using Salvo.Content;
+using Salvo.Economy;
 using Salvo.Modes;
 using Salvo.Platform;
 using Salvo.Platform.UI;
@@ -28,8 +29,8 @@ public sealed class UIInGame : GameUI
 
     public event Action? onPress;
 
-    /// <summary>Asks for a rewarded ad (name, on reward, on fail); without an ad service the toast says none is available.</summary>
-    public static Action<string, Action, Action>? requestReward;
+    /// <summary>Where the extra-lives bonus asks for its rewarded ad; handed over by the wiring.</summary>
+    public IRewardedAds? rewardedAds;
 
     private TweenScale? _pop;
     private bool _subscribed;
@@ -132,12 +133,8 @@ public sealed class UIInGame : GameUI
     {
         if (!Salvo.App.App.CanClick(buttonIncreaseLive ?? (object)this, 0.1f)) return;
         var gameplay = _gameplayController;
-        if (requestReward == null)
-        {
-            UIMessageText.ShowAdsNotAvailable();
-            return;
-        }
-        requestReward("increaseLive", () => gameplay?.IncreaseLive(2), () => { });
+        var ads = rewardedAds ?? throw new InvalidOperationException("The in-game screen has no rewarded ads wired");
+        ads.RequestReward("increaseLive", () => gameplay?.IncreaseLive(2), () => { });
     }
 
     public void OnPress() => onPress?.Invoke();

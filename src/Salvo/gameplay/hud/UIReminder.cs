@@ -3,7 +3,15 @@ using Salvo.UI;
 namespace Salvo.Gameplay;
 
 /// <summary>The hint shown while the game waits for a press or for the player to move.</summary>
-public sealed class UIReminder : PopupUI<UIReminder>
+public sealed class UIReminder : PopupUI<UIReminder>, IReminderView
 {
     public Platform.UI.UILabel? lblHint;
+
+    public void ShowReminder(bool waitingForPress)
+    {
+        if (lblHint != null) lblHint.text = waitingForPress ? "TAP TO START" : "DRAG TO AIM";
+        SShow();
+    }
+
+    public void HideReminder() => HHide();
 }

@@ -20,10 +20,12 @@ public sealed class InputController : Singleton<InputController>
     public bool checkPress;
     public Action? onPress;
 
-    /// <summary>Shows and hides the reminder graphic; set by the scene.</summary>
-    public Action<bool>? showReminder;
+    /// <summary>The reminder graphic; handed over by the wiring.</summary>
+    public IReminderView? reminder;
 
     public bool reminderShown { get; private set; }
+
+    private IReminderView Reminder => reminder ?? throw new InvalidOperationException("The input has no reminder wired");
 
     public event Action<float>? onDrag;
 
@@ -55,14 +57,14 @@ public sealed class InputController : Singleton<InputController>
     {
         if (reminderShown) return;
         reminderShown = true;
-        showReminder?.Invoke(true);
+        Reminder.ShowReminder(checkPress);
     }
 
     public void HideRemind()
     {
         if (!reminderShown) return;
         reminderShown = false;
-        showReminder?.Invoke(false);
+        Reminder.HideReminder();
     }
 
     public void CheckPressToPlay(Action action)

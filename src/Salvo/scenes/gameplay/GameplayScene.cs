@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.App;
 using Salvo.Art;
 using Salvo.Backgrounds;
 using Salvo.Content;
@@ -8,8 +9,9 @@ using Salvo.Platform;
 namespace Salvo.Scenes;
 
 /// <summary>
-/// The main scene, built in code: camera, song player with its beat-event providers, backgrounds, grid,
-/// crosshair line with the death zone below it, target pool and spawner, coin stage and the session.
+/// The main scene, built in code: the playfield (camera, song player with its beat-event providers,
+/// backgrounds, grid, crosshair line with the death zone below it, target pool and spawner, coin stage and
+/// the session), then the interface through <see cref="GameWiring"/>.
 /// </summary>
 public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOptions? options = null) : Scene
 {
@@ -88,7 +90,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
             g.targetSpawner = spawner;
             g.bgControl = background;
         });
-        BuildHud(controller);
+        GameWiring.Connect(gameData, controller, input, crossHair);
 
         if (_options.playSongId != null)
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
@@ -110,7 +112,4 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
             p.targetPlayer = player.GetComponent<RhythmPlayer>();
         });
     }
-
-    /// <summary>The interface of the in-game screen; an empty hook until the screens are built.</summary>
-    partial void BuildHud(GameplayController gameplay);
 }

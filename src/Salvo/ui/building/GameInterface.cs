@@ -2,11 +2,22 @@ using Salvo.Platform.UI;
 
 namespace Salvo.UI;
 
-/// <summary>What <see cref="InterfaceBuilder.Build"/> made: the root, the state machine and the shared overlays.</summary>
+/// <summary>What <see cref="InterfaceBuilder"/> made: the root, the state machine, the screens and the shared overlays.</summary>
 public sealed record GameInterface(
     UIRoot root,
     UIController controller,
     IReadOnlyDictionary<UIController.UIState, GameUI> screens,
     UIButtonSongStoreStage bottomBar,
     UIMessageText toast,
-    MessageBoxManager messageBoxes);
+    MessageBoxManager messageBoxes)
+{
+    public UISelectSong songs => (UISelectSong)screens[UIController.UIState.SelectSong];
+    public Gameplay.UIInGame inGame => (Gameplay.UIInGame)screens[UIController.UIState.InGame];
+    public UIEndGame endGame => (UIEndGame)screens[UIController.UIState.EndGame];
+
+    /// <summary>The in-game screen's parts; set once the screens have their content.</summary>
+    public Gameplay.InGameHud? hud { get; init; }
+
+    /// <summary>The coin display over the screens; set once the screens have their content.</summary>
+    public Economy.UIButtonCoin? coinButton { get; init; }
+}

@@ -1,3 +1,5 @@
+using Salvo.Content;
+using Salvo.Gameplay;
 using Salvo.Platform;
 using Salvo.Platform.UI;
 
@@ -5,7 +7,8 @@ namespace Salvo.UI;
 
 /// <summary>
 /// Builds the main scene's interface: the UI root, one screen per state (with its title until the screen's
-/// own feature fills it), the state machine, the bottom bar, the toast and the message boxes.
+/// own feature fills it), the state machine, the bottom bar, the toast and the message boxes; then each
+/// screen that has content gets it from its own builder, which marks the screen ready.
 /// </summary>
 public static class InterfaceBuilder
 {
@@ -22,6 +25,28 @@ public static class InterfaceBuilder
         (UIController.UIState.StageReward, "Stage Reward"),
     ];
 
+    /// <summary>The screens that show the coin button, and those that show the watch-an-ad button beside it.</summary>
+    public static readonly UIController.UIState[] CoinStates =
+    [
+        UIController.UIState.SelectSong, UIController.UIState.EndGame, UIController.UIState.SelectSongEndGame,
+        UIController.UIState.Store, UIController.UIState.Stage, UIController.UIState.StageReward,
+    ];
+
+    public static readonly UIController.UIState[] AdStates = [UIController.UIState.SelectSong, UIController.UIState.Store];
+
+    /// <summary>The whole interface of the main scene, every screen with its content.</summary>
+    public static GameInterface Build(GameDataSO data)
+    {
+        var ui = Build();
+        var popups = UIFactory.Child(ui.root.transform, "Popups");
+        var hud = InGameScreenBuilder.Build(ui.inGame, popups.transform);
+        EndGameBuilder.Build(ui.endGame);
+        SongListBuilder.Build(ui.songs, data);
+        var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
+        return ui with { hud = hud, coinButton = coins };
+    }
+
+    /// <summary>The frame of the interface: every screen with only its title, not yet ready.</summary>
     public static GameInterface Build()
     {
         using (World.Require().Batch())
@@ -33,7 +58,7 @@ public static class InterfaceBuilder
             foreach (var (state, title) in titles)
             {
                 screens[state] = BuildScreen(screensHolder.transform, state, title);
-                screens[state].hasContent = state == UIController.UIState.InGame;
+                screens[state].hasContent = false;
             }
 
             var controller = AddController(root, screens);
@@ -64,7 +89,7 @@ public static class InterfaceBuilder
     {
         UIController.UIState.SelectSong => ScreenBuilder.Build<UISelectSong>(parent, title),
         UIController.UIState.Setting => ScreenBuilder.Build<UISetting>(parent, title),
-        UIController.UIState.InGame => ScreenBuilder.Build<Gameplay.UIInGame>(parent, "", background: false),
+        UIController.UIState.InGame => ScreenBuilder.Build<UIInGame>(parent, "", background: false),
         UIController.UIState.EndGame => ScreenBuilder.Build<UIEndGame>(parent, title),
         UIController.UIState.SelectSongEndGame => ScreenBuilder.Build<UISelectSongEndGame>(parent, title),
         UIController.UIState.Store => ScreenBuilder.Build<UIStore>(parent, title),

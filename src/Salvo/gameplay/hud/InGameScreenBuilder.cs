@@ -1,23 +1,22 @@
 using System.Numerics;
 using Salvo.Art;
-using Salvo.Gameplay;
 using Salvo.Modes;
 using Salvo.Platform;
 using Salvo.Platform.UI;
 using Salvo.UI;
 
-namespace Salvo.Scenes;
+namespace Salvo.Gameplay;
 
 /// <summary>
 /// Lays out the in-game screen over the playfield (points, hearts, progress, pause; difficulty, extra
 /// lives and options before the first press) and builds its pause, revival and reminder popups.
 /// </summary>
-internal static class HudBuilder
+public static class InGameScreenBuilder
 {
     private static readonly string[] MedalNames = ["NORMAL", "HARD", "EXPERT", "ENDLESS"];
     private static readonly string[] MedalAccents = ["cyan", "amber", "magenta", "violet"];
 
-    public static void Build(UIInGame screen, GameplayController gameplay, Transform popups)
+    public static InGameHud Build(UIInGame screen, Transform popups)
     {
         var group = screen._group!.transform;
 
@@ -34,7 +33,7 @@ internal static class HudBuilder
         });
         screen.lblPoint = points;
 
-        gameplay.uiHealDisplay = Hearts(group, new Vector2(-470, 880));
+        var hearts = Hearts(group, new Vector2(-470, 880));
 
         var pause = IconButton(group, "ButtonPause", SpriteNames.IconPause, new Vector2(112, 112), "violet", screen.ClickPause, new Vector2(452, 870));
         screen.buttonPause = pause.gameObject;
@@ -42,8 +41,8 @@ internal static class HudBuilder
 
         var bars = UIFactory.Child(group, "ProgressBarGroup", new Vector2(0, 740));
         screen.progressBarGroup = bars;
-        gameplay.uiProgressBarNormal = NormalBar(bars.transform, points.transform);
-        gameplay.uiProgressBarEndless = EndlessBar(bars.transform, points.transform);
+        var normalBar = NormalBar(bars.transform, points.transform);
+        var endlessBar = EndlessBar(bars.transform, points.transform);
 
         var bottom = UIFactory.Child(group, "BottomGroup");
         screen.bottomGroup = bottom;
@@ -59,17 +58,9 @@ internal static class HudBuilder
         UIKit.GhostButton(options.transform, "ButtonGuns", "GUNS", new Vector2(360, 92), "lime", screen.ClickSelectGun, 30, new Vector2(-200, -880));
         UIKit.GhostButton(options.transform, "ButtonSensitivity", "SENSITIVITY", new Vector2(360, 92), "cyan", screen.ClickSensitivity, 30, new Vector2(200, -880));
 
-        gameplay.uiPause = Pause(popups);
-        gameplay.uiRevival = Revival(popups);
-        var reminder = Reminder(popups);
-        var input = gameplay.inputController;
-        if (input != null)
-            input.showReminder = show =>
-            {
-                if (reminder.lblHint != null) reminder.lblHint.text = input.checkPress ? "TAP TO START" : "DRAG TO AIM";
-                if (show) reminder.SShow();
-                else reminder.HHide();
-            };
+        var hud = new InGameHud(screen, hearts, normalBar, endlessBar, Pause(popups), Revival(popups), Reminder(popups));
+        screen.hasContent = true;
+        return hud;
     }
 
     private static UIButton IconButton(Transform parent, string name, string icon, Vector2 size, string accent, Action onClick, Vector2 at)

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Salvo.Art;
 using Salvo.Platform;
-using Salvo.UI;
 
-namespace Salvo.Scenes;
+namespace Salvo.UI;
 
-/// <summary>The plain result card of the end-of-game screen.</summary>
-internal static class EndGameCard
+/// <summary>Builds the end-of-game screen's plain result card with "Play again" and "Songs".</summary>
+public static class EndGameBuilder
 {
     public static void Build(UIEndGame screen)
     {
@@ -21,5 +20,6 @@ internal static class EndGameCard
         var songs = UIKit.GhostButton(card.transform, "ButtonSongs", "SONGS", new Vector2(360, 110), "cyan", screen.ClickSongs, 10, new Vector2(210, -330));
         screen.mainButton = again.gameObject;
         screen.backButton = songs.gameObject;
+        screen.hasContent = true;
     }
 }

@@ -43,8 +43,7 @@ public class UIEndGame : GameUI
     public void ClickSongs()
     {
         if (!App.App.CanClick(this, 0.1f)) return;
-        Gameplay.GameplayController.gInstance?.Menu();
-        UIController.gInstance?.SwitchState(UIController.UIState.SelectSong);
+        Modes.SelectSongMode.BackToSongs();
     }
 
     public void ClickReplay()

@@ -3,15 +3,14 @@ using System.Numerics;
 using Salvo.Content;
 using Salvo.Platform;
 using Salvo.Platform.UI;
-using Salvo.UI;
 
-namespace Salvo.Scenes;
+namespace Salvo.UI;
 
 /// <summary>
 /// While a song's audio is being prepared (the first play of a built-in song renders it), the screen
 /// shows which song and how far along it is.
 /// </summary>
-internal sealed class SongLoadingCard : Behaviour
+public sealed class SongLoadingCard : Behaviour
 {
     public UILabel? lblTitle;
     public UILabel? lblProgress;
@@ -47,7 +46,7 @@ internal sealed class SongLoadingCard : Behaviour
         if (lblProgress != null) lblProgress.text = "Preparing the song… " + ((int)(p * 100)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
-    public static SongLoadingCard Build(GameUI screen)
+    internal static SongLoadingCard Build(GameUI screen)
     {
         var group = screen._group!.transform;
         var holder = UIFactory.Panel(group, "SongLoading", UIStyle.screenDepth + 5).gameObject;

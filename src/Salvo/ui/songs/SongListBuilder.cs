@@ -1,22 +1,20 @@
 using System.Numerics;
 using Salvo.Art;
 using Salvo.Content;
-using Salvo.Modes;
 using Salvo.Platform;
 using Salvo.Platform.UI;
-using Salvo.UI;
 
-namespace Salvo.Scenes;
+namespace Salvo.UI;
 
 /// <summary>
-/// A plain list of the playable songs on the songs screen: cover, title, artist, the best stars on Normal
-/// and a play button. It stands in until the full song list with its tabs and medals is built.
+/// Builds the songs screen: a plain list of the playable songs (cover, title, artist, the best stars on
+/// Normal and a play button) and the card that shows a song's audio being prepared.
 /// </summary>
-internal static class SongPicker
+public static class SongListBuilder
 {
     private const float RowHeight = 190f;
 
-    public static void Build(GameUI screen, GameDataSO data)
+    public static void Build(UISelectSong screen, GameDataSO data)
     {
         var group = screen._group!.transform;
         var panel = UIFactory.ClippedPanel(group, "SongList", UIStyle.screenDepth + 1, new Vector2(0, -20), new Vector2(1000, 1440));
@@ -29,11 +27,13 @@ internal static class SongPicker
             g.cellHeight = RowHeight;
             g.pivot = UIWidgetPivot.Top;
         });
-        foreach (var song in data.songs) Row(grid.transform, song);
+        foreach (var song in data.songs) Row(grid.transform, screen, song);
         grid.gameObject.AddComponent<AutoSetDragScrollView>();
+        screen.loadingCard = SongLoadingCard.Build(screen);
+        screen.hasContent = true;
     }
 
-    private static void Row(Transform parent, SongDataSoz song)
+    private static void Row(Transform parent, UISelectSong screen, SongDataSoz song)
     {
         var card = UIFactory.Sprite(parent, "Song" + song.songId, SpriteNames.UiAtlas, SpriteNames.Card, new Vector2(960, 172), Color.white, UISpriteType.Sliced, 2);
         card.gameObject.AddComponent<UIDragScrollView>();
@@ -54,27 +54,8 @@ internal static class SongPicker
         card.gameObject.AddComponent<SongRowStars>(r => { r.song = song; r.stars = filled; });
         if (song.tag != SongDataSoz.SongTag.None)
             UIKit.Text(card.transform, "Tag", song.tag.ToString().ToUpperInvariant(), 28, UIStyle.magenta, new Vector2(120, 40), 4, new Vector2(200, -56), FontStyle.Bold);
-        var play = UIKit.Button(card.transform, "Play", "", new Vector2(150, 110), "cyan", () => Pick(song), 5, new Vector2(370, 0));
+        var play = UIKit.Button(card.transform, "Play", "", new Vector2(150, 110), "cyan", () => screen.ClickPlay(song), 5, new Vector2(370, 0));
         UIKit.ArtSprite(play.transform, "Icon", SpriteNames.IconPlay, new Vector2(56, 56), UIStyle.text, depth: 8);
         play.gameObject.AddComponent<UIDragScrollView>();
-    }
-
-    /// <summary>Shows the song's best stars on Normal each time the list is shown.</summary>
-    private sealed class SongRowStars : Behaviour
-    {
-        public SongDataSoz? song;
-        public GameObject[] stars = [];
-
-        protected override void OnEnable()
-        {
-            var n = song?.GetStarMedal(SelectSongMode.Medal.Normal) ?? 0;
-            for (var i = 0; i < stars.Length; i++) stars[i].SetActive(i < n);
-        }
-    }
-
-    private static void Pick(SongDataSoz song)
-    {
-        if (!App.App.CanClick(song, 0.1f)) return;
-        SelectSongMode.SelectSong(song);
     }
 }

@@ -1,0 +1,34 @@
+using Salvo.Content;
+using Salvo.Economy;
+using Salvo.Gameplay;
+using Salvo.Modes;
+using Salvo.UI;
+
+namespace Salvo.App;
+
+/// <summary>
+/// The one place the game modes, the session and the interface are hooked to each other: the main scene
+/// builds its playfield and then calls <see cref="Connect"/>. Every wire is handed over non-null here.
+/// </summary>
+public static class GameWiring
+{
+    public static GameInterface Connect(GameDataSO data, GameplayController gameplay, InputController input, CrossHair crossHair)
+    {
+        var ui = InterfaceBuilder.Build(data);
+        var hud = ui.hud ?? throw new InvalidOperationException("The interface was built without its in-game screen");
+
+        hud.screen._gameplayController = gameplay;
+        hud.screen.rewardedAds = new NoRewardedAds();
+        hud.screen.onPress += input.OnPress;
+        gameplay.uiIngame = hud.screen;
+        gameplay.uiHealDisplay = hud.hearts;
+        gameplay.uiProgressBarNormal = hud.normalBar;
+        gameplay.uiProgressBarEndless = hud.endlessBar;
+        gameplay.uiPause = hud.pause;
+        gameplay.uiRevival = hud.revival;
+        input.reminder = hud.reminder;
+
+        SelectSongMode.Init(new InterfaceModeScreens(ui), gameplay, input, crossHair);
+        return ui;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Salvo.Services;
+
+/// <summary>
+/// What a request accepts: its time limit, the largest body, the media types allowed (none = any) and a
+/// content check that returns why a body is unusable, or null when it is fine.
+/// </summary>
+public sealed record HttpLimits
+{
+    /// <summary>Small requests: configuration, version files, event batches.</summary>
+    public static readonly TimeSpan SmallTimeout = TimeSpan.FromSeconds(5);
+
+    public static readonly HttpLimits SmallJson = new() { maxBytes = 64 * 1024, mediaTypes = ["application/json", "text/json"], check = HttpChecks.Json };
+
+    public static readonly HttpLimits SmallText = new() { maxBytes = 4 * 1024, mediaTypes = ["text/plain"] };
+
+    public static readonly HttpLimits Image = new() { timeout = TimeSpan.FromSeconds(15), maxBytes = 2 * 1024 * 1024, mediaTypes = ["image/png"], check = HttpChecks.Png };
+
+    public TimeSpan timeout { get; init; } = SmallTimeout;
+    public long maxBytes { get; init; } = 64 * 1024;
+    public IReadOnlyList<string> mediaTypes { get; init; } = [];
+    public Func<byte[], string?>? check { get; init; }
+}

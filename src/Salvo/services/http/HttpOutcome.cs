@@ -1,0 +1,23 @@
+namespace Salvo.Services;
+
+/// <summary>How a request ended.</summary>
+public enum HttpOutcome
+{
+    /// <summary>A 2xx answer that passed the size, type and content checks.</summary>
+    Ok,
+
+    /// <summary>The server answered with a status outside 2xx.</summary>
+    HttpError,
+
+    /// <summary>The answer was too large, of an unexpected type, or failed its content check.</summary>
+    Refused,
+
+    /// <summary>No answer within the request's time limit.</summary>
+    Timeout,
+
+    /// <summary>The connection failed (no route, refused, reset, bad address).</summary>
+    NetworkError,
+
+    /// <summary>The game is shutting down, or the caller cancelled; the answer is dropped.</summary>
+    Cancelled,
+}

@@ -1,0 +1,27 @@
+using Salvo.Content;
+using Salvo.Modes;
+using Salvo.Platform;
+
+namespace Salvo.UI;
+
+/// <summary>The interface's side of <see cref="IModeScreens"/>: the state machine, the end-of-game screen, the toast and the song list's loading card.</summary>
+public sealed class InterfaceModeScreens(GameInterface ui) : IModeScreens
+{
+    public void ShowInGame() => ui.controller.SwitchState(UIController.UIState.InGame);
+
+    public void ShowEndGame(EndGameResult result)
+    {
+        ui.endGame.SetupEndgame(result.song, result.gameMode, result.playMode, result.starOrCup, result.point, result.coin);
+        ui.controller.SwitchState(UIController.UIState.EndGame);
+    }
+
+    public void ShowSongs() => ui.controller.SwitchState(UIController.UIState.SelectSong);
+
+    public void ShowToast(string text) => UIMessageText.ForceShowText(text);
+
+    public void LoadSong(SongDataSoz song, Action<AudioClip?> done)
+    {
+        ui.songs.ShowLoading(song);
+        song.GetSongAudioClip(done);
+    }
+}

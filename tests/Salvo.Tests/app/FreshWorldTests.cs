@@ -1,0 +1,64 @@
+using Salvo.Economy;
+using Salvo.Gameplay;
+using Salvo.Modes;
+using Salvo.Platform;
+using Salvo.Tests.Gameplay;
+using Salvo.UI;
+
+namespace Salvo.Tests.App;
+
+[Collection("World")]
+public class FreshWorldTests
+{
+    private sealed class ScriptedAds(List<string> asked) : IRewardedAds
+    {
+        public void RequestReward(string rewardName, Action onDone, Action onFail)
+        {
+            asked.Add(rewardName);
+            onDone();
+        }
+    }
+
+    /// <summary>A game waiting for its first press, with the in-game screen up.</summary>
+    private static GameplayFixture Pregame()
+    {
+        var f = new GameplayFixture();
+        f.WithBeatMap(30f);
+        SelectSongMode.SelectSong(f.song);
+        f.runner.StepSeconds(0.5);
+        return f;
+    }
+
+    [Fact]
+    public void AFreshWorldKeepsNoHookOfTheLastOne()
+    {
+        var asked = new List<string>();
+        using (var first = Pregame())
+        {
+            first.controller.uiIngame!.rewardedAds = new ScriptedAds(asked);
+            UIButtonShowSensitivity.showSensitivityPopup = () => asked.Add("sensitivity");
+            first.controller.uiIngame.ClickWatchADS();
+            Assert.Equal(["increaseLive"], asked);
+            Assert.True(SelectSongMode.isWired);
+            Assert.NotNull(Salvo.App.App.clickSound);
+        }
+
+        using (new HeadlessRunner())
+        {
+            Assert.False(SelectSongMode.isWired);
+            Assert.Null(UIButtonShowSensitivity.showSensitivityPopup);
+            Assert.Null(Salvo.App.App.clickSound);
+            Assert.Null(GameplayController.gInstance);
+            Assert.Null(SelectSongMode.playingSong);
+            var e = Assert.Throws<InvalidOperationException>(SelectSongMode.BackToSongs);
+            Assert.Contains("wired", e.Message, StringComparison.Ordinal);
+        }
+
+        using var second = Pregame();
+        var lives = second.controller.maxLive;
+        second.controller.uiIngame!.ClickWatchADS();
+        Assert.Equal(["increaseLive"], asked);
+        Assert.Equal(lives, second.controller.maxLive);
+        Assert.Equal("Ads not available now!", UIMessageText.gInstance.lblText!.text);
+    }
+}
