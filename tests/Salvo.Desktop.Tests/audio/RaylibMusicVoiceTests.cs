@@ -2,6 +2,7 @@ using Salvo.Platform;
 
 namespace Salvo.Desktop.Tests;
 
+[Collection(RealWindowCollection.Name)]
 public sealed class RaylibMusicVoiceTests
 {
     private static AudioClip Tone(float seconds)
