@@ -28,7 +28,9 @@ public static class GameWiring
         gameplay.uiRevival = hud.revival;
         input.reminder = hud.reminder;
 
-        SelectSongMode.Init(new InterfaceModeScreens(ui), gameplay, input, crossHair);
+        var screens = new InterfaceModeScreens(ui);
+        SelectSongMode.Init(screens, gameplay, input, crossHair);
+        StageMode.Init(screens, gameplay, input, crossHair);
         return ui;
     }
 }
