@@ -58,5 +58,5 @@ for (var frame = 0; ; frame++)
         }
     }
     runner.Step();
-    Thread.Sleep(1);
+    Thread.Sleep(3);
 }
