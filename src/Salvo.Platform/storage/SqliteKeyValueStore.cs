@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace Salvo.Platform;
 
@@ -9,26 +8,29 @@ namespace Salvo.Platform;
 /// the disk. Type mismatches follow <see cref="StoredValue"/>.
 /// </summary>
 /// <remarks>
-/// A database that cannot be opened or read is moved aside as "&lt;name&gt;.corrupt-yyyyMMddHHmmss" and a
-/// fresh one is started, with one error line; the game never stops over its save data. If even a fresh
-/// file cannot be made (read-only folder, full disk) the store keeps its values in memory for this run.
-/// A write that fails later (disk pulled away) keeps the new value in the cache and logs an error.
+/// Only a damaged file (SQLite's "malformed" or "not a database") is moved aside as
+/// "&lt;name&gt;.corrupt-yyyyMMddHHmmss"; the values that can still be read are copied into the fresh one.
+/// Any other trouble (locked, read-only, full, no permission) leaves the file alone: its values are loaded
+/// read-only where possible, the game goes on, and changed values are kept and written later, all in one
+/// transaction, once the file takes writes again. A file that could not be read at all is never written,
+/// so stale values cannot overwrite progress the store never saw. Each run reports its first problem once,
+/// in <see cref="SaveProblem"/>.
 /// </remarks>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
-    private const string Schema =
-        "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
+    private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
 
     private readonly Dictionary<string, StoredValue> _cache = new(StringComparer.Ordinal);
+    // Changes the disk has not taken yet; a null value is a delete.
+    private readonly Dictionary<string, StoredValue?> _unsaved = new(StringComparer.Ordinal);
     private readonly Action<string> _logError;
-    private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
-    private SqliteCommand? _delete;
-    private bool _writeErrorLogged;
+    private StoreFile? _file;
+    private bool _mayWrite;
+    private long _nextRetry;
     private PendingWrites? _pending;
 
     /// <param name="path">The database file; its folder is created if missing.</param>
-    /// <param name="logError">Receives the single line written when the file had to be replaced.</param>
+    /// <param name="logError">Receives the store's error lines (a replaced file, a write the disk refused).</param>
     public SqliteKeyValueStore(string path, Action<string>? logError = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -39,11 +41,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public string Path { get; }
 
-    /// <summary>Where the unreadable database went when this store had to start afresh, else null.</summary>
+    /// <summary>Where the damaged database went when this store had to start afresh, else null.</summary>
     public string? MovedAsidePath { get; private set; }
 
-    /// <summary>True when no database could be used and values last only for this run.</summary>
-    public bool IsMemoryOnly => _connection is null;
+    /// <summary>True when no database connection is open and changes wait in memory.</summary>
+    public bool IsMemoryOnly => _file is null;
+
+    /// <summary>True when every value is on disk.</summary>
+    public bool IsSaved => _unsaved.Count == 0 && _file != null;
+
+    /// <summary>The first thing this run could not load or save, in words for the player; null while all is well.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised once, when <see cref="SaveProblem"/> is first set after the store opened.</summary>
+    public event Action<string>? SaveProblemRaised;
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, out var value) ? value.AsInt(defaultValue) : defaultValue;
@@ -78,10 +89,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             _pending.DeleteKey(key);
             return;
         }
-        if (!_cache.Remove(key) || _delete is null)
-            return;
-        BindDelete(key);
-        Execute(_delete);
+        if (!_cache.Remove(key)) return;
+        Save(key, null);
     }
 
     public void Transact(Action<IKeyValueWriter> writes)
@@ -103,22 +112,37 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             _pending = null;
         }
         if (pending.Writes.Count == 0) return;
-        if (_connection != null) Commit(pending.Writes);
-        foreach (var (key, value) in pending.Writes)
+
+        if (_file != null && _unsaved.Count == 0)
         {
-            if (value is { } written) _cache[key] = written;
-            else _cache.Remove(key);
+            try
+            {
+                _file.Commit(pending.Writes);
+            }
+            catch (Exception e) when (StoreFailure.IsStoreError(e))
+            {
+                Report(StoreFailure.Describe(e), e);
+                throw new IOException($"Could not save player data to {Path}: {e.Message}", e);
+            }
+            Apply(pending.Writes);
+            return;
         }
+        // The disk is not taking writes: the unit waits in memory with the other changes and reaches the
+        // disk with them, in one transaction.
+        Apply(pending.Writes);
+        foreach (var (key, value) in pending.Writes) _unsaved[key] = value;
+        Retry(force: false);
     }
+
+    /// <summary>Tries at once to write the changes the disk refused so far; true when everything is saved.</summary>
+    public bool RetrySave() => Retry(force: true);
 
     public void Dispose()
     {
-        _upsert?.Dispose();
-        _delete?.Dispose();
-        _connection?.Dispose();
-        _upsert = null;
-        _delete = null;
-        _connection = null;
+        if (_unsaved.Count > 0 && !Retry(force: true) && _mayWrite)
+            _logError($"{_unsaved.Count} changed values could not be saved to {Path} before closing.");
+        _file?.Dispose();
+        _file = null;
     }
 
     private bool TryGet(string key, out StoredValue value)
@@ -140,187 +164,165 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             return;
         }
         _cache[key] = value;
-        if (_upsert is null)
+        Save(key, value);
+    }
+
+    private void Save(string key, StoredValue? value)
+    {
+        if (_file == null || _unsaved.Count > 0)
+        {
+            _unsaved[key] = value;
+            Retry(force: false);
             return;
-        BindUpsert(key, value);
-        Execute(_upsert);
-    }
-
-    private void BindUpsert(string key, StoredValue value)
-    {
-        var parameters = _upsert!.Parameters;
-        parameters[0].Value = key;
-        parameters[1].Value = (int)value.Kind;
-        parameters[2].Value = value.Kind switch
-        {
-            StoredKind.Int => value.Number,
-            StoredKind.Float => value.Real,
-            _ => value.Text!,
-        };
-    }
-
-    private void BindDelete(string key) => _delete!.Parameters[0].Value = key;
-
-    /// <summary>Writes every pending change in one transaction, or none of them.</summary>
-    private void Commit(IReadOnlyDictionary<string, StoredValue?> writes)
-    {
+        }
         try
         {
-            Run("BEGIN IMMEDIATE");
-            try
-            {
-                foreach (var (key, value) in writes)
-                {
-                    if (value is { } written)
-                    {
-                        BindUpsert(key, written);
-                        _upsert!.ExecuteNonQuery();
-                    }
-                    else
-                    {
-                        BindDelete(key);
-                        _delete!.ExecuteNonQuery();
-                    }
-                }
-                Run("COMMIT");
-            }
-            catch
-            {
-                if (_connection!.State == System.Data.ConnectionState.Open) TryRun("ROLLBACK");
-                throw;
-            }
+            if (value is { } written) _file.Write(key, written);
+            else _file.Delete(key);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (StoreFailure.IsStoreError(e))
         {
-            throw new IOException($"Could not save player data to {Path}: {e.Message}", e);
+            _unsaved[key] = value;
+            // The next try opens the file afresh: a connection SQLite opened read-only stays read-only.
+            DropFile();
+            _nextRetry = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+            Report(StoreFailure.Describe(e), e);
         }
     }
 
-    private void TryRun(string sql)
+    private void Apply(IReadOnlyDictionary<string, StoredValue?> writes)
     {
-        try
+        foreach (var (key, value) in writes)
         {
-            Run(sql);
-        }
-        catch (SqliteException)
-        {
-            // No transaction left to roll back: SQLite already ended it.
+            if (value is { } written) _cache[key] = written;
+            else _cache.Remove(key);
         }
     }
 
-    private void Execute(SqliteCommand command)
+    private bool Retry(bool force)
     {
+        if (_unsaved.Count == 0) return _file != null;
+        if (!_mayWrite) return false;
+        var now = Environment.TickCount64;
+        if (!force && now < _nextRetry) return false;
+        _nextRetry = now + (long)RetryInterval.TotalMilliseconds;
         try
         {
-            command.ExecuteNonQuery();
+            // A file that vanished meanwhile gets every value, not only the changed ones.
+            var everything = !File.Exists(Path);
+            _file ??= StoreFile.Open(Path, readOnly: false);
+            _file.Commit(everything ? _cache.Select(p => KeyValuePair.Create(p.Key, (StoredValue?)p.Value)) : _unsaved);
+            _unsaved.Clear();
+            Debug.Log($"Player data is saved to {Path} again");
+            return true;
         }
-        catch (SqliteException e)
+        catch (Exception e) when (StoreFailure.IsStoreError(e))
         {
-            // One line per run is enough; the cache keeps the game consistent until it quits.
-            if (_writeErrorLogged)
-                return;
-            _writeErrorLogged = true;
-            _logError($"Could not save player data to {Path}: {e.Message}");
+            DropFile();
+            return false;
         }
+    }
+
+    private void DropFile()
+    {
+        _file?.Dispose();
+        _file = null;
     }
 
     private void Open()
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        Exception failure;
         try
         {
-            Connect(Path);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            _file = StoreFile.Open(Path, readOnly: false);
+            _file.Load(_cache, _logError);
+            _mayWrite = true;
             return;
         }
-        catch (SqliteException e)
+        catch (Exception e) when (StoreFailure.IsStoreError(e))
         {
-            Dispose();
+            _file?.Dispose();
+            _file = null;
             _cache.Clear();
-            MoveAside(e.Message);
-        }
-        catch (IOException e)
-        {
-            Dispose();
-            _cache.Clear();
-            MoveAside(e.Message);
+            failure = e;
         }
 
+        if (StoreFailure.IsDamage(failure)) ReplaceDamaged(failure);
+        else LoadReadOnly(failure);
+    }
+
+    private void LoadReadOnly(Exception failure)
+    {
+        var reason = StoreFailure.Describe(failure);
+        if (!File.Exists(Path))
+        {
+            // Nothing on disk to lose: changes are written as soon as the file can be made.
+            _mayWrite = true;
+            _unsaved.Clear();
+            Report($"{reason}; your progress is kept while the game runs and saved as soon as it can be", failure);
+            return;
+        }
         try
         {
-            Connect(Path);
+            using var file = StoreFile.Open(Path, readOnly: true);
+            file.Load(_cache, _logError);
+            _mayWrite = true;
+            Report($"{reason}; your saved progress is loaded, and new progress is kept while the game runs and saved as soon as it can be", failure);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (StoreFailure.IsStoreError(e))
         {
-            Dispose();
             _cache.Clear();
-            _logError($"Could not create player data at {Path} ({e.Message}); progress is kept only until the game quits.");
-        }
-    }
-
-    private void Connect(string path)
-    {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // No pooling: a closed store must release the file, so it can be reopened or moved aside.
-            Pooling = false,
-            // How long a statement waits for another connection's lock: long enough to ride out a backup
-            // tool's read, short enough that a held lock does not freeze the game's start.
-            DefaultTimeout = 2,
-        };
-        _connection = new SqliteConnection(builder.ToString());
-        _connection.Open();
-        Run("PRAGMA journal_mode=WAL");
-        // FULL makes each commit durable against power loss too, not only against a crash of the game.
-        Run("PRAGMA synchronous=FULL");
-        Run(Schema);
-        LoadAll();
-
-        _upsert = _connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO kv (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        _upsert.Prepare();
-
-        _delete = _connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM kv WHERE key = $key";
-        _delete.Parameters.Add("$key", SqliteType.Text);
-        _delete.Prepare();
-    }
-
-    private void Run(string sql)
-    {
-        using var command = _connection!.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private void LoadAll()
-    {
-        using var command = _connection!.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM kv";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            StoredValue? value = reader.GetInt32(1) switch
+            if (StoreFailure.IsDamage(e))
             {
-                (int)StoredKind.Int => StoredValue.OfInt(unchecked((int)reader.GetInt64(2))),
-                (int)StoredKind.Float => StoredValue.OfFloat((float)reader.GetDouble(2)),
-                (int)StoredKind.String => StoredValue.OfString(reader.GetString(2)),
-                // A kind this build does not know: leave the row alone, the key reads as missing.
-                _ => null,
-            };
-            if (value is { } known)
-                _cache[key] = known;
+                KeepWhatCanBeRead(failure);
+                return;
+            }
+            Report($"{reason}; your saved progress could not be read and is left untouched, and this game's progress will not be saved", failure);
         }
     }
 
-    private void MoveAside(string reason)
+    private void ReplaceDamaged(Exception failure)
+    {
+        var target = MoveAside(failure);
+        if (target == null)
+        {
+            KeepWhatCanBeRead(failure);
+            return;
+        }
+        MovedAsidePath = target;
+        var rows = StoreFile.Salvage(target, _logError);
+        DeleteIfExists(target + "-shm");
+        foreach (var (key, value) in rows)
+        {
+            _cache[key] = value;
+            _unsaved[key] = value;
+        }
+        _logError($"Player data at {Path} could not be read ({failure.Message}); moved it to {target} and started a fresh store with the {rows.Count} values that could still be read.");
+        _mayWrite = true;
+        try
+        {
+            _file = StoreFile.Open(Path, readOnly: false);
+            _file.Commit(_unsaved);
+            _unsaved.Clear();
+        }
+        catch (Exception e) when (StoreFailure.IsStoreError(e))
+        {
+            _file?.Dispose();
+            _file = null;
+            Report($"{StoreFailure.Describe(e)}; your progress is kept while the game runs and saved as soon as it can be", e);
+        }
+    }
+
+    /// <summary>A damaged file that cannot be moved aside: play on with what it still holds, never write it.</summary>
+    private void KeepWhatCanBeRead(Exception failure)
+    {
+        foreach (var (key, value) in StoreFile.Salvage(Path, _logError)) _cache[key] = value;
+        _mayWrite = false;
+        Report($"the player data file is damaged and cannot be replaced; what could be read is loaded, and this game's progress will not be saved", failure);
+    }
+
+    private string? MoveAside(Exception failure)
     {
         var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var target = $"{Path}.corrupt-{stamp}";
@@ -333,13 +335,22 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             // A journal left next to a broken file belongs to it, not to the fresh database.
             MoveIfExists(Path + "-wal", target + "-wal");
             DeleteIfExists(Path + "-shm");
-            MovedAsidePath = target;
-            _logError($"Player data at {Path} could not be read ({reason}); moved it to {target} and started a fresh store.");
+            return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _logError($"Player data at {Path} could not be read ({reason}) nor moved aside ({e.Message}).");
+            _logError($"Player data at {Path} could not be read ({failure.Message}) nor moved aside ({e.Message}).");
+            return null;
         }
+    }
+
+    /// <summary>Logs every problem; tells the player only the first of the run.</summary>
+    private void Report(string problem, Exception cause)
+    {
+        _logError($"Player data at {Path}: {problem} ({cause.Message})");
+        if (SaveProblem != null) return;
+        SaveProblem = $"Your progress cannot be saved: {problem}.";
+        SaveProblemRaised?.Invoke(SaveProblem);
     }
 
     private static void MoveIfExists(string from, string to)

@@ -19,6 +19,8 @@ public static class GameStartup
         // Before the catalogue, which looks its songs' cover names up in the atlases.
         world.atlases.Register(SongCovers.Shared);
         VolleyObjectFormat.Register();
+        // Before anything can grant coins: a run that died mid-effect left them pending.
+        Economy.CoinLedger.SettleAtStart();
         var content = contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
         var root = Path.GetDirectoryName(Path.GetFullPath(content)) ?? content;
         AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);

@@ -18,15 +18,21 @@ public sealed class ElementDataSO
 
     public string PrefKey => "Element" + elementId.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The store key of an element's ownership flag.</summary>
+    public static string UnlockKeyOf(int elementId) => "Element" + elementId.ToString(CultureInfo.InvariantCulture) + "_IsUnlock";
+
     public bool IsUnlock
     {
-        get => elementId == 1 || PlayerPrefs.GetInt(PrefKey + "_IsUnlock", 0) == 1;
+        get => elementId == 1 || PlayerPrefs.GetInt(UnlockKeyOf(elementId), 0) == 1;
         set
         {
-            PlayerPrefs.SetInt(PrefKey + "_IsUnlock", value ? 1 : 0);
+            PlayerPrefs.SetInt(UnlockKeyOf(elementId), value ? 1 : 0);
             onUnlock?.Invoke();
         }
     }
+
+    /// <summary>For an ownership flag written inside a store transaction, once it is committed.</summary>
+    internal void RaiseUnlock() => onUnlock?.Invoke();
 
     public override string ToString() => $"element {elementId} {elementName}";
 }

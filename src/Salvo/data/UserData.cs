@@ -108,6 +108,9 @@ public static class UserData
 
     public static bool IsEnoughCoin(float inputValue) => inputValue <= Coin;
 
+    /// <summary>For a balance written inside a store transaction: tells the listeners once it is committed.</summary>
+    internal static void NotifyCoinChange() => Events.onCoinChange?.Invoke();
+
     private static readonly WorldStatic<UserDataEvents> EventSlot = new(() => new UserDataEvents());
 
     private static UserDataEvents Events => EventSlot.Value;

@@ -7,6 +7,9 @@ namespace Salvo.Data;
 public static class UserDataKeys
 {
     public const string Coin = "Nioc";
+
+    /// <summary>Coins recorded for effects still under way (float); credited at the next start if the game died first.</summary>
+    public const string CoinPending = "Nioc_Pending";
     public const string GunEquippingId = "Gun_EquippingId";
     public const string ElementEquippingId = "Element_EquippingId";
     public const string BackgroundEquippingId = "Background_EquippingId";

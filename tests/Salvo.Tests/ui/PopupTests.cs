@@ -117,4 +117,47 @@ public class PopupTests
         runner.Step();
         Assert.Equal(["popup", "screen"], closes);
     }
+
+    [Theory]
+    [InlineData("screen")]
+    [InlineData("popup")]
+    public void Content_fading_out_takes_no_tap(string kind)
+    {
+        using var runner = new HeadlessRunner();
+        var root = UIFactory.CreateRoot();
+        var taps = 0;
+        Action show, hide;
+        Transform content;
+        if (kind == "screen")
+        {
+            var screen = ScreenBuilder.Build<UIStore>(root.transform, "Store", showSeconds: 0.1f, hideSeconds: 0.5f);
+            (content, show, hide) = (screen._group!.transform, screen.SShow, screen.HHide);
+        }
+        else
+        {
+            var (popup, card) = PopupBuilder.Build<SamplePopup>(root.transform, "Pause", new Vector2(600, 400), showSeconds: 0.1f, hideSeconds: 0.5f);
+            (content, show, hide) = (card, popup.SShow, popup.HHide);
+        }
+        var button = UIKit.Button(content, "Tap", "Tap", new Vector2(300, 120), "cyan", () => taps++);
+        var at = button.transform.position;
+        var pixel = new Vector2(at.X + 540, 960 - at.Y);
+        void Tap()
+        {
+            runner.input.Press(pixel);
+            runner.Step();
+            runner.input.Release();
+            runner.Step();
+        }
+        runner.Step();
+        show();
+        runner.StepSeconds(0.3);
+        Tap();
+        Assert.Equal(1, taps);
+
+        hide();
+        runner.Step();
+        Tap();
+        Assert.True(content.gameObject.activeInHierarchy, "the content is still fading out");
+        Assert.Equal(1, taps);
+    }
 }

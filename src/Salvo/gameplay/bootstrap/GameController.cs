@@ -1,5 +1,6 @@
 using Salvo.App;
 using Salvo.Content;
+using Salvo.Economy;
 using Salvo.Modes;
 
 namespace Salvo.Gameplay;
@@ -15,7 +16,13 @@ public sealed class GameController : Singleton<GameController>
     protected override void Awake()
     {
         base.Awake();
-        if (gameData != null) Volley.Init(gameData);
+        if (gameData == null) return;
+        Volley.Init(gameData);
+        GachaSystem.Init(gameData);
+        // A purchase or gift the last run recorded but did not get to grant is granted now, before any
+        // screen shows a balance.
+        EconomyLedger.CompleteUnfinished();
+        WatchAdsEarnCoinSystem.Init();
     }
 
     protected override void Start()

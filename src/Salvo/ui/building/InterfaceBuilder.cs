@@ -25,6 +25,15 @@ public static class InterfaceBuilder
         (UIController.UIState.StageReward, "Stage Reward"),
     ];
 
+    /// <summary>The screens that show the coin button, and those that show the watch-an-ad button beside it.</summary>
+    public static readonly UIController.UIState[] CoinStates =
+    [
+        UIController.UIState.SelectSong, UIController.UIState.EndGame, UIController.UIState.SelectSongEndGame,
+        UIController.UIState.Store, UIController.UIState.Stage, UIController.UIState.StageReward,
+    ];
+
+    public static readonly UIController.UIState[] AdStates = [UIController.UIState.SelectSong, UIController.UIState.Store];
+
     /// <summary>The whole interface of the main scene, every screen with its content.</summary>
     public static GameInterface Build(GameDataSO data)
     {
@@ -33,7 +42,8 @@ public static class InterfaceBuilder
         var hud = InGameScreenBuilder.Build(ui.inGame, popups.transform);
         EndGameBuilder.Build(ui.endGame);
         SongListBuilder.Build(ui.songs, data);
-        return ui with { hud = hud };
+        var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
+        return ui with { hud = hud, coinButton = coins };
     }
 
     /// <summary>The frame of the interface: every screen with only its title, not yet ready.</summary>

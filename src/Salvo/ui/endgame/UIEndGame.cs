@@ -18,6 +18,9 @@ public class UIEndGame : GameUI
     public int point;
     public int coin;
 
+    /// <summary>The stage level of a stage game just played; none after a free game.</summary>
+    public StageLevelDataSo? stageLeveldata;
+
     public UILabel? lblSong;
     public UILabel? lblResult;
     public UILabel? lblPoint;

@@ -1,5 +1,4 @@
 using Salvo.Platform;
-using Salvo.Platform.UI;
 
 namespace Salvo.UI;
 
@@ -9,52 +8,51 @@ namespace Salvo.UI;
 /// </summary>
 public class GameUI : Behaviour
 {
-    public bool debug;
+    public GameUI() => showHide = new ShowHideState(this);
+
+    /// <summary>The screen's show and hide state; the members below are its names on the screen.</summary>
+    public ShowHideState showHide { get; }
+
+    public bool debug { get => showHide.debug; set => showHide.debug = value; }
 
     /// <summary>The screen's content; active exactly while the screen is shown or hiding.</summary>
-    public GameObject? _group;
+    public GameObject? _group { get => showHide.group; set => showHide.group = value; }
 
-    public TweenManager? _tweenManagerSHOW;
-    public TweenManager? _tweenManagerHIDE;
+    public TweenManager? _tweenManagerSHOW { get => showHide.showTweens; set => showHide.showTweens = value; }
+    public TweenManager? _tweenManagerHIDE { get => showHide.hideTweens; set => showHide.hideTweens = value; }
 
     /// <summary>True from the moment a show begins until a hide begins.</summary>
-    public bool IsShow;
+    public bool IsShow { get => showHide.isShown; set => showHide.isShown = value; }
 
-    public Action? onShowDone;
-    public Action? onHideDone;
+    public Action? onShowDone { get => showHide.onShowDone; set => showHide.onShowDone = value; }
+    public Action? onHideDone { get => showHide.onHideDone; set => showHide.onHideDone = value; }
 
     /// <summary>The button Escape presses on this screen, if any.</summary>
-    public GameObject? backButton;
+    public GameObject? backButton { get => showHide.backButton; set => showHide.backButton = value; }
 
     /// <summary>The button Enter presses on this screen, if any.</summary>
-    public GameObject? mainButton;
+    public GameObject? mainButton { get => showHide.mainButton; set => showHide.mainButton = value; }
 
     /// <summary>Whether a hide animation is running (shown content on its way out).</summary>
-    /// <summary>False for a screen that only shows its title so far.</summary>
-    public bool hasContent { get; set; } = true;
+    public bool isHiding => showHide.isHiding;
 
-    public bool isHiding => !IsShow && _tweenManagerHIDE != null && _tweenManagerHIDE._animating;
+    /// <summary>False for a screen that only shows its title so far; a screen's builder sets it once the content is there.</summary>
+    public bool hasContent { get; set; } = true;
 
     protected override void Awake()
     {
         _group?.SetActive(false);
-        BindKeys();
+        showHide.BindKeys();
     }
 
-    // Builders may name the buttons after waking; binding twice is harmless.
-    protected override void Start() => BindKeys();
+    // Builders may name the buttons after waking.
+    protected override void Start() => showHide.BindKeys();
 
-    private void BindKeys()
-    {
-        KeyBindings.Bind(backButton, KeyCode.Escape);
-        KeyBindings.Bind(mainButton, KeyCode.Return);
-    }
+    public virtual void SShow() => showHide.Show(OnShowDone);
 
-    public virtual void SShow() => ShowHide.Show(this, debug, _group, _tweenManagerSHOW, _tweenManagerHIDE, ref IsShow, OnShowDone);
-
-    public virtual void HHide() => ShowHide.Hide(this, debug, _tweenManagerSHOW, _tweenManagerHIDE, ref IsShow, OnHideDone);
+    public virtual void HHide() => showHide.Hide(OnHideDone);
 
     private void OnShowDone() => onShowDone?.Invoke();
 
-    private void OnHideDone() => ShowHide.HideDone(onHideDone, _group, () => IsShow);
+    private void OnHideDone() => showHide.HideDone();
 }

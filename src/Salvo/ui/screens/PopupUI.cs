@@ -10,21 +10,26 @@ namespace Salvo.UI;
 /// </summary>
 public abstract class PopupUI<T> : Singleton<T> where T : PopupUI<T>
 {
-    public bool debug;
-    public GameObject? _group;
-    public TweenManager? _tweenManagerSHOW;
-    public TweenManager? _tweenManagerHIDE;
-    public bool IsShow;
+    protected PopupUI() => showHide = new ShowHideState(this);
+
+    /// <summary>The popup's show and hide state; the members below are its names on the popup.</summary>
+    public ShowHideState showHide { get; }
+
+    public bool debug { get => showHide.debug; set => showHide.debug = value; }
+    public GameObject? _group { get => showHide.group; set => showHide.group = value; }
+    public TweenManager? _tweenManagerSHOW { get => showHide.showTweens; set => showHide.showTweens = value; }
+    public TweenManager? _tweenManagerHIDE { get => showHide.hideTweens; set => showHide.hideTweens = value; }
+    public bool IsShow { get => showHide.isShown; set => showHide.isShown = value; }
 
     /// <summary>Hide the content when the popup is created.</summary>
     public bool disableOnAwake = true;
 
-    public Action? onShowDone;
-    public Action? onHideDone;
-    public GameObject? backButton;
-    public GameObject? mainButton;
+    public Action? onShowDone { get => showHide.onShowDone; set => showHide.onShowDone = value; }
+    public Action? onHideDone { get => showHide.onHideDone; set => showHide.onHideDone = value; }
+    public GameObject? backButton { get => showHide.backButton; set => showHide.backButton = value; }
+    public GameObject? mainButton { get => showHide.mainButton; set => showHide.mainButton = value; }
 
-    public bool isHiding => !IsShow && _tweenManagerHIDE != null && _tweenManagerHIDE._animating;
+    public bool isHiding => showHide.isHiding;
 
     protected override void Awake()
     {
@@ -33,21 +38,17 @@ public abstract class PopupUI<T> : Singleton<T> where T : PopupUI<T>
         BindKeys();
     }
 
-    // Builders may name the buttons after waking; binding twice is harmless.
+    // Builders may name the buttons after waking.
     protected override void Start() => BindKeys();
 
     /// <summary>Lets Escape and Enter press this popup's close and main buttons.</summary>
-    protected void BindKeys()
-    {
-        KeyBindings.Bind(backButton, KeyCode.Escape);
-        KeyBindings.Bind(mainButton, KeyCode.Return);
-    }
+    protected void BindKeys() => showHide.BindKeys();
 
-    public virtual void SShow() => ShowHide.Show(this, debug, _group, _tweenManagerSHOW, _tweenManagerHIDE, ref IsShow, OnShowDone);
+    public virtual void SShow() => showHide.Show(OnShowDone);
 
-    public virtual void HHide() => ShowHide.Hide(this, debug, _tweenManagerSHOW, _tweenManagerHIDE, ref IsShow, OnHideDone);
+    public virtual void HHide() => showHide.Hide(OnHideDone);
 
     protected virtual void OnShowDone() => onShowDone?.Invoke();
 
-    protected virtual void OnHideDone() => ShowHide.HideDone(onHideDone, _group, () => IsShow);
+    protected virtual void OnHideDone() => showHide.HideDone();
 }
