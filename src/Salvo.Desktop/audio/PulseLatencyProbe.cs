@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Salvo.Desktop;
 
 /// <summary>
-/// Asks the PulseAudio server, on a worker thread every few seconds, how much of this process's sound is
+/// Asks the PulseAudio server, on a worker thread every second, how much of this process's sound is
 /// buffered between its stream and the speaker (the stream's buffer plus the sink's latency). The sound
 /// library writes through PulseAudio when a server runs but does not pass that figure on. NaN when there is
 /// no server or no stream of ours.
@@ -16,31 +16,50 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
     private const int NoAutospawn = 1;
 
     // Offsets in pa_sink_input_info on 64-bit Linux (stable since PulseAudio 1.0).
-    private const int BufferUsecOffset = 304, SinkUsecOffset = 312, ProplistOffset = 344;
+    private const int IndexOffset = 0, BufferUsecOffset = 304, SinkUsecOffset = 312, ProplistOffset = 344, CorkedOffset = 352;
 
     private readonly Timer _timer;
     private readonly string _pid = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private const int Kept = 5;
+    private const double SpikeSeconds = 0.03;
+    private readonly Queue<double> _recent = new();
     private double _seconds = double.NaN;
     private int _busy;
     private bool _broken;
 
     public PulseLatencyProbe()
     {
-        _timer = new Timer(_ => Probe(), null, TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(2));
+        _timer = new Timer(_ => Probe(), null, TimeSpan.FromMilliseconds(500), TimeSpan.FromSeconds(1));
     }
 
     /// <summary>Seconds, or NaN while unknown.</summary>
     public double seconds => Volatile.Read(ref _seconds);
+
+    /// <summary>
+    /// The median of the last few readings near their floor: a sink waking from suspension first reports
+    /// hundreds of milliseconds that count down over a second or two, and the buffer wobbles by a few
+    /// milliseconds between readings. A lasting rise (the server grows the buffer after an underrun) is
+    /// taken up once the lower readings have left the window.
+    /// </summary>
+    private double Remember(double fresh)
+    {
+        if (!double.IsNaN(fresh))
+        {
+            if (_recent.Count == Kept) _recent.Dequeue();
+            _recent.Enqueue(fresh);
+        }
+        if (_recent.Count == 0) return double.NaN;
+        var floor = _recent.Min();
+        var near = _recent.Where(r => r <= floor + SpikeSeconds).Order().ToArray();
+        return near.Length % 2 == 1 ? near[near.Length / 2] : (near[near.Length / 2 - 1] + near[near.Length / 2]) / 2;
+    }
 
     private void Probe()
     {
         if (_broken || Interlocked.Exchange(ref _busy, 1) == 1) return;
         try
         {
-            // Averaged, so the song clock does not jump by each reading's wobble.
-            var fresh = Query();
-            var old = Volatile.Read(ref _seconds);
-            Volatile.Write(ref _seconds, double.IsNaN(old) || double.IsNaN(fresh) ? fresh : old + (fresh - old) * 0.3);
+            Volatile.Write(ref _seconds, Remember(Query()));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -97,6 +116,7 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
     {
         public required string pid;
         public double seconds;
+        public long index = -1;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
@@ -106,11 +126,12 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
         var found = (Found)GCHandle.FromIntPtr((nint)user).Target!;
         var proplist = *(void**)(info + ProplistOffset);
         var pid = proplist == null ? null : Marshal.PtrToStringUTF8((nint)pa_proplist_gets(proplist, "application.process.id"));
-        if (pid != found.pid) return;
-        var usec = *(ulong*)(info + BufferUsecOffset) + *(ulong*)(info + SinkUsecOffset);
-        // Of several streams of ours, the one with the most buffered is the music's (the others idle).
-        var s = usec / 1e6;
-        if (double.IsNaN(found.seconds) || s > found.seconds) found.seconds = s;
+        if (pid != found.pid || *(int*)(info + CorkedOffset) != 0) return;
+        // A stream left by a device opened earlier in this process may linger; the newest is ours.
+        var index = *(uint*)(info + IndexOffset);
+        if (index < found.index) return;
+        found.index = index;
+        found.seconds = (*(ulong*)(info + BufferUsecOffset) + *(ulong*)(info + SinkUsecOffset)) / 1e6;
     }
 
     public void Dispose() => _timer.Dispose();

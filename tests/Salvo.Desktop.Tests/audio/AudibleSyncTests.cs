@@ -19,6 +19,29 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
     [PulseAudioFact("parec")]
     public void The_song_clock_matches_what_the_sink_sends_out()
     {
+        // A machine too busy to feed the sink in time makes the output skip: such a take says nothing
+        // about the clock, so up to three are recorded and the first whose clicks came out evenly is judged.
+        string? glitches = null;
+        for (var take = 1; take <= 3; take++)
+        {
+            var errors = Take(out var heardIntervals);
+            if (heardIntervals.Any(d => Math.Abs(d - ClickEvery) > 0.002))
+            {
+                glitches = $"take {take}: clicks heard {heardIntervals.Min() * 1000:F1}..{heardIntervals.Max() * 1000:F1} ms apart";
+                output.WriteLine(glitches);
+                continue;
+            }
+            var mean = errors.Average();
+            var sd = Math.Sqrt(errors.Sum(e => (e - mean) * (e - mean)) / errors.Count);
+            output.WriteLine($"audible sync: take={take} clicks={errors.Count} mean_ms={mean * 1000:F2} sd_ms={sd * 1000:F2} min_ms={errors.Min() * 1000:F2} max_ms={errors.Max() * 1000:F2}");
+            Assert.True(Math.Abs(mean) <= 0.005, $"the clock is {mean * 1000:F1} ms off what is heard (sd {sd * 1000:F1} ms)");
+            return;
+        }
+        Assert.Fail($"the sink skipped in every take ({glitches})");
+    }
+
+    private List<double> Take(out List<double> heardIntervals)
+    {
         var clock = new StopwatchClock();
         var device = RaylibAudioDevice.Create(clock);
         Assert.IsType<RaylibAudioDevice>(device);
@@ -57,10 +80,9 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
             errors.Add(ClockAt(frames, at) - clicks[c]);
         }
         Assert.True(errors.Count >= clicks.Count - 4, $"only {errors.Count} clicks fell while the clock ran");
-        var mean = errors.Average();
-        var sd = Math.Sqrt(errors.Sum(e => (e - mean) * (e - mean)) / errors.Count);
-        output.WriteLine($"audible sync: clicks={errors.Count} mean_ms={mean * 1000:F2} sd_ms={sd * 1000:F2} min_ms={errors.Min() * 1000:F2} max_ms={errors.Max() * 1000:F2} latency_ms={AudioLatency.outputLatency * 1000:F2}");
-        Assert.True(Math.Abs(mean) <= 0.005, $"the clock is {mean * 1000:F1} ms off what is heard (sd {sd * 1000:F1} ms)");
+        output.WriteLine($"output latency {AudioLatency.outputLatency * 1000:F2} ms; errors {string.Join(" ", errors.Select(e => (e * 1000).ToString("F0")))}");
+        heardIntervals = [.. heard.Skip(i + 1).Select((k, n) => (k - heard[i + n]) / (double)Rate)];
+        return errors;
     }
 
     private static AudioClip ClickTrack(float seconds, out List<double> clicks)
