@@ -46,6 +46,11 @@ public static class DesktopRunner
             Console.Error.WriteLine("Salvo cannot start: " + e.Message);
             return 1;
         }
+        catch (LaunchException e)
+        {
+            Debug.LogError(e.Message);
+            return CommandLine.ReportUsageError(e.Message);
+        }
         world.scenes.AddToBuild(scene.name, () => scene);
         world.scenes.Load(scene);
         var frames = RunFrames(host, backend, options);

@@ -18,7 +18,7 @@ public static class GameWiring
         var hud = ui.hud ?? throw new InvalidOperationException("The interface was built without its in-game screen");
 
         hud.screen._gameplayController = gameplay;
-        hud.screen.rewardedAds = new NoRewardedAds();
+        hud.screen.rewardedAds = new RewardedAdRequests();
         hud.screen.onPress += input.OnPress;
         gameplay.uiIngame = hud.screen;
         gameplay.uiHealDisplay = hud.hearts;

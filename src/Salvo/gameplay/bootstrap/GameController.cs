@@ -22,6 +22,7 @@ public sealed class GameController : Singleton<GameController>
         // A purchase or gift the last run recorded but did not get to grant is granted now, before any
         // screen shows a balance.
         EconomyLedger.CompleteUnfinished();
+        WatchAdsEarnCoinSystem.Init();
     }
 
     protected override void Start()

@@ -134,7 +134,11 @@ public sealed class UIInGame : GameUI
         if (!Salvo.App.App.CanClick(buttonIncreaseLive ?? (object)this, 0.1f)) return;
         var gameplay = _gameplayController;
         var ads = rewardedAds ?? throw new InvalidOperationException("The in-game screen has no rewarded ads wired");
-        ads.RequestReward("increaseLive", () => gameplay?.IncreaseLive(2), () => { });
+        // The button hides once the lives were raised; a reward answered after that changes nothing.
+        ads.RequestReward("increaseLive", () =>
+        {
+            if (gameplay != null && !gameplay.isIncreaseLive) gameplay.IncreaseLive(2);
+        }, () => { });
     }
 
     public void OnPress() => onPress?.Invoke();

@@ -75,6 +75,13 @@ public sealed class InputController : Singleton<InputController>
         ShowRemind();
     }
 
+    /// <summary>Drops a waiting press action: a game that ended must not leave one that blocks the next game's.</summary>
+    public void CancelPressToPlay()
+    {
+        checkPress = false;
+        onPress = null;
+    }
+
     /// <summary>The in-game screen's press: runs the armed action once.</summary>
     public void OnPress()
     {

@@ -328,6 +328,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         rhythmPlayer?.Stop();
         canTakeDamage = false;
         inputController?.DisableController();
+        inputController?.CancelPressToPlay();
         targetPool?.DisableAllTarget();
         coinStage?.ResetStage();
         StopAllCoroutines();
