@@ -114,7 +114,7 @@ public class UIEndGame : GameUI
         }
         UpdateTextCoinWatchAds(bonusCoinEndGame?.GetCurrentZone() ?? 0);
         buttonGetNormal?.SetActive(false);
-        App.App.DelayCallBack(() =>
+        App.DelayCallBack(() =>
         {
             if (showing == _showing && !collectCoin) buttonGetNormal?.SetActive(true);
         }, PlainCollectDelay);
@@ -137,7 +137,7 @@ public class UIEndGame : GameUI
 
     public void ClickNormalCollect()
     {
-        if (!App.App.CanClick(this, 0.1f) || collectCoin || _waitingForAd) return;
+        if (!App.CanClick(this, 0.1f) || collectCoin || _waitingForAd) return;
         if (buttonGetNormal != null && !buttonGetNormal.activeInHierarchy) return;
         collectCoin = true;
         bonusCoinEndGame?.Stop();
@@ -146,7 +146,7 @@ public class UIEndGame : GameUI
 
     public void ClickWatchADS()
     {
-        if (!App.App.CanClick(this, 0.1f) || collectCoin || _waitingForAd) return;
+        if (!App.CanClick(this, 0.1f) || collectCoin || _waitingForAd) return;
         var ads = rewardedAds ?? throw new InvalidOperationException("The end-of-game screen has no rewarded ads");
         bonusCoinEndGame?.Stop();
         _waitingForAd = true;
@@ -188,7 +188,7 @@ public class UIEndGame : GameUI
         if (bonus != null) display.PlayFlyCoinEfx(bonus, position, OnCollectCoinDone);
     }
 
-    private void OnCollectCoinDone() => App.App.DelayCallBack(GoToSuggestions, SecondsAfterFlight);
+    private void OnCollectCoinDone() => App.DelayCallBack(GoToSuggestions, SecondsAfterFlight);
 
     private void GoToSuggestions() => (uiController ?? UIController.gInstance).SwitchState(UIController.UIState.SelectSongEndGame);
 

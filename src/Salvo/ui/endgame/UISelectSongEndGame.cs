@@ -41,19 +41,19 @@ public class UISelectSongEndGame : GameUI
 
     public void ClickBack()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         SelectSongMode.BackToSongs();
     }
 
     public void ClickNext()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         SelectSongMode.Replay();
     }
 
     public void ClickReplay()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         SelectSongMode.Replay();
     }
 }

@@ -28,7 +28,7 @@ public sealed class UISuggestedSong : Behaviour
 
     public void ClickPlay()
     {
-        if (song == null || !App.App.CanClick(this, 0.1f)) return;
+        if (song == null || !App.CanClick(this, 0.1f)) return;
         SelectSongMode.SelectSong(song);
     }
 }
