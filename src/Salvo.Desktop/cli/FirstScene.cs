@@ -17,6 +17,8 @@ public static class FirstScene
         if (options.Demo) return new DemoScene();
         var data = GameStartup.Prepare(World.Require());
         if (data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
+        // Before the first scene, so they live across every scene load.
+        Services.AdServicesBuilder.BuildHouse(data);
         return new GameplayScene(data, new GameplaySceneOptions
         {
             playSongId = options.PlaySongId,
