@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Salvo.App;
 using Salvo.Gameplay;
 using Salvo.Platform;
 using Salvo.Platform.UI;
@@ -28,9 +27,10 @@ public sealed class HousePromotionWindowTests
         var lives = c.maxLive;
         game.Click(c.uiIngame!.buttonIncreaseLive!);
         var card = game.Until(() => game.house.card, 120) ?? throw new InvalidOperationException("no promotion opened");
-        game.Frames(100);
+        Assert.True(game.Until(() => card.secondsLeft <= 3f, 400), "the countdown runs");
+        Assert.False(card.rewardEarned);
+        Assert.True(card.buttonSkip!.activeSelf);
         game.Shot("promotion-countdown");
-        Assert.True(card.secondsLeft is > 1f and < 4.5f, $"{card.secondsLeft} s left");
         Assert.Equal(lives, c.maxLive);
 
         Assert.True(game.Until(() => card.rewardEarned, 400));

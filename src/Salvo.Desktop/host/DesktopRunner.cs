@@ -16,6 +16,7 @@ public static class DesktopRunner
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "salvo.log"));
         var world = new World();
         world.application.persistentDataPath = dataDir;
+        world.application.openUrl = new LinkOpener().Open;
         world.log.AddSink(new ConsoleLogSink());
         world.log.AddSink(fileLog);
         world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
@@ -45,6 +46,11 @@ public static class DesktopRunner
             Debug.LogError(e.Message);
             Console.Error.WriteLine("Salvo cannot start: " + e.Message);
             return 1;
+        }
+        catch (LaunchException e)
+        {
+            Debug.LogError(e.Message);
+            return CommandLine.ReportUsageError(e.Message);
         }
         world.scenes.AddToBuild(scene.name, () => scene);
         world.scenes.Load(scene);
