@@ -40,6 +40,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         });
 
         new GameObject("GameController").AddComponent<GameController>(g => g.gameData = gameData);
+        new GameObject("SaveProblemNotice").AddComponent<Data.SaveProblemNotice>();
 
         var player = new GameObject("RhythmPlayer");
         rhythmPlayer = player.AddComponent<RhythmPlayer>();
