@@ -1,12 +1,7 @@
 using Salvo.Desktop;
 
 var parsed = CommandLine.Parse(args);
-if (!parsed.Ok)
-{
-    Console.Error.WriteLine($"Salvo: {parsed.Error}");
-    Console.Error.WriteLine("Run with --help to see the options.");
-    return CommandLine.UsageExitCode;
-}
+if (!parsed.Ok) return CommandLine.ReportUsageError(parsed.Error!);
 var options = parsed.Options!;
 if (options.ShowHelp)
 {

@@ -69,6 +69,29 @@ public sealed class DesktopWindowTests
         Assert.DoesNotContain("Demo pad: 3 clicks", log, StringComparison.Ordinal);
     }
 
+    [DisplayFact("xdotool")]
+    public void A_click_pressed_and_released_within_one_frame_still_presses_the_pad()
+    {
+        using var temp = new TempFolder();
+        var data = Path.Combine(temp.Path, "data");
+        using var game = DesktopProcess.Start("--demo", "--data-dir", data);
+        var search = DesktopProcess.RunTool(TimeSpan.FromSeconds(60), "xdotool", "search", "--sync", "--name", "^Salvo$");
+        var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Thread.Sleep(500);
+
+        // xdotool's click sends the press and the release back to back: both land between two frames.
+        DesktopProcess.RunTool(Timeout, "xdotool", "mousemove", "--window", window, "270", "720", "click", "1");
+        Thread.Sleep(400);
+        DesktopProcess.RunTool(Timeout, "xdotool", "mousemove", "--window", window, "275", "710", "click", "1");
+        Thread.Sleep(400);
+        DesktopProcess.RunTool(Timeout, "xdotool", "key", "Escape");
+        var run = DesktopProcess.Wait(game, Timeout);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var log = File.ReadAllText(Path.Combine(data, "salvo.log"));
+        Assert.Contains("Demo pad: 2 clicks", log, StringComparison.Ordinal);
+    }
+
     private static void Click(string window, int x, int y)
     {
         DesktopProcess.RunTool(Timeout, "xdotool", "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
@@ -84,6 +107,17 @@ public sealed class DesktopWindowTests
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("unknown option \"--no-such-option\"", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("--help", run.Errors, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public void A_song_id_the_catalogue_does_not_have_is_a_usage_error()
+    {
+        using var temp = new TempFolder();
+        var run = DesktopProcess.Run(Timeout, "--play", "13", "--frames", "600", "--data-dir", Path.Combine(temp.Path, "data"));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--play: there is no song with id 13 (the songs are 1, 2,", run.Errors, StringComparison.Ordinal);
         Assert.Contains("--help", run.Errors, StringComparison.Ordinal);
     }
 

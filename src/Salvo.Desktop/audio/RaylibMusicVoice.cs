@@ -127,7 +127,15 @@ internal sealed unsafe class RaylibMusicVoice : IAudioVoice
 
     public void Stop()
     {
+        // Raylib resets the played-time counter only when it stops a stream that is playing: one stopped
+        // while paused would restart at the old position, so it is resumed (silently) first.
+        if (_paused)
+        {
+            Raylib.SetMusicVolume(_music, 0f);
+            Raylib.ResumeMusicStream(_music);
+        }
         Raylib.StopMusicStream(_music);
+        Raylib.SetMusicVolume(_music, _volume);
         _started = false;
         _paused = false;
         _pendingTime = 0;

@@ -72,6 +72,14 @@ public static class CommandLine
         return modes > 1 ? "choose one of --play, --gallery, --widgets and --demo" : null;
     }
 
+    /// <summary>How every usage error reaches the player: the reason and where to look, on standard error.</summary>
+    public static int ReportUsageError(string error)
+    {
+        Console.Error.WriteLine($"Salvo: {error}");
+        Console.Error.WriteLine("Run with --help to see the options.");
+        return UsageExitCode;
+    }
+
     public static string HelpText()
     {
         var sb = new StringBuilder();

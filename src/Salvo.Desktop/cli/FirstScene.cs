@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Content;
 using Salvo.Modes;
 using Salvo.Platform;
@@ -10,6 +9,7 @@ namespace Salvo.Desktop;
 public static class FirstScene
 {
     /// <exception cref="CatalogueException">The catalogue or the content folder cannot carry a game.</exception>
+    /// <exception cref="LaunchException">The options name a song the catalogue does not have.</exception>
     public static Scene For(LaunchOptions options)
     {
         if (options.Gallery) return new GalleryScene();
@@ -17,6 +17,8 @@ public static class FirstScene
         if (options.Demo) return new DemoScene();
         var data = GameStartup.Prepare(World.Require());
         if (data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
+        if (options.PlaySongId is { } id && data.GetSongFromId(id) == null)
+            throw new LaunchException($"--play: there is no song with id {id} (the songs are {string.Join(", ", data.songs.Select(s => s.songId))})");
         return new GameplayScene(data, new GameplaySceneOptions
         {
             playSongId = options.PlaySongId,

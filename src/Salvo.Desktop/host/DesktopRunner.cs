@@ -32,10 +32,12 @@ public static class DesktopRunner
             }
             world = new World();
             world.application.persistentDataPath = dataDir;
+            world.application.openUrl = new LinkOpener().Open;
             world.log.AddSink(new ConsoleLogSink());
             fileLog = OpenLog(Path.Combine(dataDir, "salvo.log"));
             if (fileLog != null) world.log.AddSink(fileLog);
             world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
+            Services.ServiceStartup.Open(world, dataDir);
 
             // The content is read before the window opens, so a broken file is reported even without a display.
             var scene = firstScene();
@@ -53,6 +55,11 @@ public static class DesktopRunner
             if (!backend.raylibRenderer.captureSaved) return 1;
             Debug.Log($"Screenshot of frame {frames} saved to {Path.GetFullPath(options.ScreenshotPath)}");
             return 0;
+        }
+        catch (LaunchException e)
+        {
+            Debug.LogError(e.Message);
+            return CommandLine.ReportUsageError(e.Message);
         }
         catch (Exception e) when (!Started(world))
         {

@@ -7,6 +7,7 @@ namespace Salvo.Desktop;
 public sealed class RaylibBackend : IPlatformBackend
 {
     private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input;
     private bool _disposed;
 
     public RaylibBackend(ScreenState screen)
@@ -15,7 +16,7 @@ public sealed class RaylibBackend : IPlatformBackend
         try
         {
             _renderer = new RaylibRenderer(() => window.Letterbox, new FontSet(FontLocator.FindRegular(), FontLocator.FindBold()));
-            input = new RaylibInput(() => window.Letterbox);
+            _input = new RaylibInput(() => window.Letterbox);
             audio = CreateAudioDevice();
         }
         catch
@@ -29,7 +30,7 @@ public sealed class RaylibBackend : IPlatformBackend
     public RaylibRenderer raylibRenderer => _renderer;
 
     public IClock clock { get; } = new StopwatchClock();
-    public IInputSource input { get; }
+    public IInputSource input => _input;
     public IRenderer renderer => _renderer;
     public IAudioDevice audio { get; }
 
@@ -46,6 +47,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         finally
         {
+            _input.Dispose();
             _renderer.Dispose();
             window.Dispose();
         }

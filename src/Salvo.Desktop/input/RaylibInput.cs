@@ -6,12 +6,15 @@ namespace Salvo.Desktop;
 
 /// <summary>
 /// Reads the mouse and keyboard of the window once a frame. The mouse becomes the pointer in canvas pixels
-/// (bottom-left origin); a press that starts on a letterbox bar is not a touch.
+/// (bottom-left origin); a press that starts on a letterbox bar is not a touch. A click pressed and
+/// released between two frames, which the window's button state never shows, is held for one frame.
 /// </summary>
-public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource
+public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource, IDisposable
 {
+    private readonly QuickClickWatcher? _clicks = QuickClickWatcher.TryOpen();
     private bool _wasHeld;
     private bool _pressOnCanvas;
+    private bool _quickClickHeld;
 
     public void Poll(InputSnapshot snapshot)
     {
@@ -20,6 +23,18 @@ public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource
         snapshot.pointerInside = inside;
 
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var (presses, releases) = _clicks?.Drain() ?? (0, 0);
+        if (_quickClickHeld)
+        {
+            // The frame after a quick click lifts it, even under a new press, which then begins next frame.
+            _quickClickHeld = false;
+            held = false;
+        }
+        else if (!held && !_wasHeld && presses > 0 && releases > 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+        {
+            _quickClickHeld = true;
+            held = true;
+        }
         if (held && !_wasHeld) _pressOnCanvas = inside;
         if (!held) _pressOnCanvas = false;
         _wasHeld = held;
@@ -49,4 +64,6 @@ public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource
             else snapshot.typed.AddRange(char.ConvertFromUtf32(c));
         }
     }
+
+    public void Dispose() => _clicks?.Dispose();
 }

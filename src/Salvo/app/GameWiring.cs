@@ -4,7 +4,7 @@ using Salvo.Gameplay;
 using Salvo.Modes;
 using Salvo.UI;
 
-namespace Salvo.App;
+namespace Salvo;
 
 /// <summary>
 /// The one place the game modes, the session and the interface are hooked to each other: the main scene
@@ -18,7 +18,7 @@ public static class GameWiring
         var hud = ui.hud ?? throw new InvalidOperationException("The interface was built without its in-game screen");
 
         hud.screen._gameplayController = gameplay;
-        hud.screen.rewardedAds = new NoRewardedAds();
+        hud.screen.rewardedAds = new RewardedAdRequests();
         hud.screen.onPress += input.OnPress;
         gameplay.uiIngame = hud.screen;
         gameplay.uiHealDisplay = hud.hearts;
@@ -28,7 +28,9 @@ public static class GameWiring
         gameplay.uiRevival = hud.revival;
         input.reminder = hud.reminder;
 
-        SelectSongMode.Init(new InterfaceModeScreens(ui), gameplay, input, crossHair);
+        var screens = new InterfaceModeScreens(ui);
+        SelectSongMode.Init(screens, gameplay, input, crossHair);
+        StageMode.Init(screens, gameplay, input, crossHair);
         return ui;
     }
 }

@@ -1,4 +1,6 @@
+using Salvo.Backgrounds;
 using Salvo.Content;
+using Salvo.Gameplay;
 using Salvo.Modes;
 using Salvo.Platform;
 
@@ -11,8 +13,6 @@ namespace Salvo.Data;
 /// </summary>
 public static class UserData
 {
-    private const float MinSensitivity = 1f;
-    private const float MaxSensitivity = 2f;
 
     public static event Action onCoinChange { add => Events.onCoinChange += value; remove => Events.onCoinChange -= value; }
     public static event Action onEquipGun { add => Events.onEquipGun += value; remove => Events.onEquipGun -= value; }
@@ -77,11 +77,11 @@ public static class UserData
     /// <summary>Crosshair drag sensitivity, kept within [1, 2] on every write.</summary>
     public static float Sensitivity
     {
-        get => StoredValueCheck.InRange(UserDataKeys.Sensitivity, 1.5f, MinSensitivity, MaxSensitivity);
+        get => StoredValueCheck.InRange(UserDataKeys.Sensitivity, 1.5f, Volley.MinSensitivity, Volley.MaxSensitivity);
         set
         {
             // NaN would slip through Math.Clamp and freeze the crosshair; treat it as the lowest setting.
-            var clamped = float.IsNaN(value) ? MinSensitivity : Math.Clamp(value, MinSensitivity, MaxSensitivity);
+            var clamped = float.IsNaN(value) ? Volley.MinSensitivity : Math.Clamp(value, Volley.MinSensitivity, Volley.MaxSensitivity);
             PlayerPrefs.SetFloat(UserDataKeys.Sensitivity, clamped);
             Events.onSensitivityChange?.Invoke();
         }

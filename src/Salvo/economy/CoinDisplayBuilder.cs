@@ -42,8 +42,11 @@ public static class CoinDisplayBuilder
             UIButtonCoin? button = null;
             UIFactory.MakeButton(body, () => button?.ClickButton());
 
-            var ad = UIKit.Button(panel.transform, "ButtonWatchAds", "", new Vector2(96, 96), "rose", UIMessageText.ShowAdsNotAvailable, 0, ButtonPosition - new Vector2(205, 0));
+            UIButtonWatchAdsEarnCoin? earn = null;
+            var ad = UIKit.Button(panel.transform, "ButtonWatchAds", "", new Vector2(96, 96), "rose", () => earn?.ClickWatchADS(), 0, ButtonPosition - new Vector2(205, 0));
             UIKit.ArtSprite(ad.transform, "Icon", SpriteNames.IconAd, new Vector2(56, 56), UIStyle.text, depth: 4);
+            earn = AddWatchAds(ad, new Vector2(34, -34), 40);
+            earn.SetTargetCoinFly(ad.transform);
 
             button = panel.gameObject.AddComponent<UIButtonCoin>(b =>
             {
@@ -58,6 +61,14 @@ public static class CoinDisplayBuilder
             });
             return button;
         }
+    }
+
+    /// <summary>Makes <paramref name="button"/> the watch-an-ad coin offer, with a badge of the ads left today at <paramref name="badge"/>.</summary>
+    public static UIButtonWatchAdsEarnCoin AddWatchAds(UIButton button, Vector2 badge, float badgeSize)
+    {
+        var dot = UIKit.Shape(button.transform, "TimeLeft", UIStyle.circleSprite, new Vector2(badgeSize, badgeSize), UIStyle.gold, 10, badge);
+        var left = UIKit.Text(dot.transform, "Label", "", badgeSize * 0.62f, UIStyle.background, new Vector2(badgeSize, badgeSize), 11, new Vector2(0, 1), FontStyle.Bold);
+        return button.gameObject.AddComponent<UIButtonWatchAdsEarnCoin>(b => b.lblTimeLeft = left);
     }
 
     /// <summary>One flying coin: the coin sprite under a fading widget, its tweens and its landing sound.</summary>
@@ -108,12 +119,15 @@ public static class CoinDisplayBuilder
         UIKit.ArtSprite(card, "Pack", SpriteNames.CoinPack, new Vector2(260, 260), UIStyle.gold, depth: 3, position: new Vector2(0, 120));
         var offer = UIKit.Text(card, "Offer", "Watch a short video and get " + Gameplay.Volley.WatchADSCoinValue + " coins.", UIStyle.bodySize, UIStyle.text, new Vector2(720, 120), 3, new Vector2(0, -90));
         offer.overflowMethod = UILabelOverflow.ShrinkContent;
-        var watch = UIKit.Button(card, "ButtonWatchAds", "WATCH", new Vector2(420, 118), "rose", UIMessageText.ShowAdsNotAvailable, 4, new Vector2(40, -250));
+        UIButtonWatchAdsEarnCoin? earn = null;
+        var watch = UIKit.Button(card, "ButtonWatchAds", "WATCH", new Vector2(420, 118), "rose", () => earn?.ClickWatchADS(), 4, new Vector2(40, -250));
         UIKit.ArtSprite(watch.transform, "Ad", SpriteNames.IconAd, new Vector2(58, 58), UIStyle.text, depth: 8, position: new Vector2(-150, 2));
+        earn = AddWatchAds(watch, new Vector2(190, 46), 48);
         var close = UIKit.Button(card, "ButtonClose", "", new Vector2(96, 96), "gray", () => shop.ClickClose(), 4, new Vector2(360, 360));
         UIKit.ArtSprite(close.transform, "Icon", SpriteNames.IconClose, new Vector2(48, 48), UIStyle.text, depth: 8);
         var target = UIFactory.Child(card, "TargetCoinFly", new Vector2(0, 120));
         shop.targetCoinfly = target.transform;
+        earn.SetTargetCoinFly(target.transform);
         shop.buttonWatchADS = watch.gameObject;
         shop.backButton = close.gameObject;
         shop.mainButton = watch.gameObject;

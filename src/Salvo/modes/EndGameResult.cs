@@ -4,4 +4,8 @@ using Salvo.Gameplay;
 namespace Salvo.Modes;
 
 /// <summary>What a finished game hands to the end-of-game screen.</summary>
-public sealed record EndGameResult(SongDataSoz song, Volley.GameMode gameMode, PlayMode playMode, int starOrCup, int point, int coin);
+public sealed record EndGameResult(SongDataSoz song, Volley.GameMode gameMode, PlayMode playMode, int starOrCup, int point, int coin)
+{
+    /// <summary>The stage level just played, in stage games.</summary>
+    public StageLevelDataSo? stage { get; init; }
+}

@@ -16,6 +16,9 @@ public interface IModeScreens
     /// <summary>The end-of-game screen with a finished game's result.</summary>
     void ShowEndGame(EndGameResult result);
 
+    /// <summary>The rewards of a stage level's group, with <paramref name="current"/> (the level just won) to collect.</summary>
+    void ShowStageReward(StageLevelDataSo?[] group, StageLevelDataSo current);
+
     /// <summary>The song list.</summary>
     void ShowSongs();
 

@@ -2,6 +2,7 @@ using Salvo.Platform;
 
 namespace Salvo.Desktop.Tests;
 
+[Collection(RealWindowCollection.Name)]
 public sealed class RaylibAudioClockTests
 {
     private sealed class AudioOnlyBackend(IAudioDevice audio, IClock clock) : IPlatformBackend

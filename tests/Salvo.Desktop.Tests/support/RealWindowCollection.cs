@@ -1,6 +1,9 @@
 namespace Salvo.Desktop.Tests;
 
-/// <summary>Window tests run one at a time, so synthetic input and window searches meet only their own window.</summary>
+/// <summary>
+/// Window and sound-device tests run one at a time, so synthetic input and window searches meet only their own
+/// window, and only one test at a time opens the process-wide sound device.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RealWindowCollection
 {

@@ -29,12 +29,29 @@ public sealed class CatalogueLoaderTests
         Assert.Equal(100, data.coinDatas[0].coinValue);
         Assert.Equal(Enum.GetValues<GachaItemSO.Type>(), data.gachaItems.Select(i => i.type).Distinct().Order());
 
-        Assert.Equal(30, data.maxLevel);
-        Assert.Equal(Enumerable.Range(1, 30), data.stageLevels.Select(s => s.level));
+        Assert.Equal(40, data.maxLevel);
+        Assert.Equal(Enumerable.Range(1, 40), data.stageLevels.Select(s => s.level));
         Assert.Equal(data.stageLevels.Select(s => s.speed).Order(), data.stageLevels.Select(s => s.speed));
         Assert.True(data.stageLevels[^1].speed > data.stageLevels[0].speed);
         Assert.Equal(Enumerable.Range(1, 7), data.dailyRewards.Select(d => d.day));
         Assert.Equal(data.dailyRewards.Select(d => d.coinAmount).Order(), data.dailyRewards.Select(d => d.coinAmount));
+    }
+
+    [Fact]
+    public void StageLadderGetsHarderAndEndsEveryBlockWithAnElementNobodyStartsWith()
+    {
+        var levels = new CatalogueLoader(AuthoredDirectory).Load().data.stageLevels;
+
+        Assert.Equal(levels.Select(s => s.health).OrderDescending(), levels.Select(s => s.health));
+        Assert.True(levels[0].health > levels[^1].health);
+        var blockEnds = levels.Where(s => s.level % 5 == 0).ToList();
+        Assert.All(blockEnds, s => Assert.Equal(GameRewardData.RewardType.Element, s.rewardData!.type));
+        Assert.Equal(blockEnds.Count, blockEnds.Select(s => s.rewardData!.value).Distinct().Count());
+        Assert.DoesNotContain(1, blockEnds.Select(s => s.rewardData!.value));
+        var coins = levels.Where(s => s.level % 5 != 0).Select(s => s.rewardData!).ToList();
+        Assert.All(coins, r => Assert.Equal(GameRewardData.RewardType.Coin, r.type));
+        Assert.Equal(coins.Select(r => r.value).Order(), coins.Select(r => r.value));
+        Assert.All(levels.Chunk(5), block => Assert.Equal(block.Length, block.Select(s => s.songId).Distinct().Count()));
     }
 
     private static void RemoveAt(JsonNode root, string list, int index) => root[list]!.AsArray().RemoveAt(index);
@@ -78,9 +95,9 @@ public sealed class CatalogueLoaderTests
         using var catalogue = new CatalogueFixture();
         catalogue.Rewrite("stages.json", Json(r => RemoveAt(r, "stageLevels", 9)));
         var result = new CatalogueLoader(catalogue.Path).Load();
-        Assert.Contains("Catalogue error in stages.json, \"maxLevel\": is 30 but there is no usable record for level 10", result.errors);
+        Assert.Contains("Catalogue error in stages.json, \"maxLevel\": is 40 but there is no usable record for level 10", result.errors);
         Assert.Null(result.data.GetStageLevelByLevel(10));
-        Assert.Equal(29, result.data.stageLevels.Count);
+        Assert.Equal(39, result.data.stageLevels.Count);
     }
 
     public static TheoryData<string, Func<string, string?>, string, string> UnusableCatalogues => new()

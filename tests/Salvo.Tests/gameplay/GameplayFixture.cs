@@ -28,7 +28,10 @@ internal sealed class GameplayFixture : IDisposable
     public RhythmPlayer player => scene.rhythmPlayer;
 
     /// <summary>Gives the song a beat map and an end time, and its audio as already loaded.</summary>
-    public SongDataSoz WithBeatMap(float endTime, params VolleyObject[] entries)
+    public SongDataSoz WithBeatMap(float endTime, params VolleyObject[] entries) => WithBeatMap(song, endTime, entries);
+
+    /// <summary>As <see cref="WithBeatMap(float, VolleyObject[])"/>, for another song of the catalogue.</summary>
+    public static SongDataSoz WithBeatMap(SongDataSoz song, float endTime, params VolleyObject[] entries)
     {
         var track = new VolleyObjectTrack();
         track.AddRange(entries);

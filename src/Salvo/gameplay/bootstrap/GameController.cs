@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Content;
 using Salvo.Economy;
 using Salvo.Modes;
@@ -22,6 +21,7 @@ public sealed class GameController : Singleton<GameController>
         // A purchase or gift the last run recorded but did not get to grant is granted now, before any
         // screen shows a balance.
         EconomyLedger.CompleteUnfinished();
+        WatchAdsEarnCoinSystem.Init();
     }
 
     protected override void Start()

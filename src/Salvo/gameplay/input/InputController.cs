@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Platform;
 
 namespace Salvo.Gameplay;
@@ -73,6 +72,13 @@ public sealed class InputController : Singleton<InputController>
         checkPress = true;
         onPress = action;
         ShowRemind();
+    }
+
+    /// <summary>Drops a waiting press action: a game that ended must not leave one that blocks the next game's.</summary>
+    public void CancelPressToPlay()
+    {
+        checkPress = false;
+        onPress = null;
     }
 
     /// <summary>The in-game screen's press: runs the armed action once.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Salvo.App;
 using Salvo.Backgrounds;
 using Salvo.Content;
 using Salvo.Data;
@@ -328,6 +327,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         rhythmPlayer?.Stop();
         canTakeDamage = false;
         inputController?.DisableController();
+        inputController?.CancelPressToPlay();
         targetPool?.DisableAllTarget();
         coinStage?.ResetStage();
         StopAllCoroutines();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Salvo.App;
 using Salvo.Art;
 using Salvo.Backgrounds;
 using Salvo.Content;
@@ -41,6 +40,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
 
         new GameObject("GameController").AddComponent<GameController>(g => g.gameData = gameData);
         new GameObject("SaveProblemNotice").AddComponent<Data.SaveProblemNotice>();
+        Services.OutreachServicesBuilder.Build(Services.SalvoConfiguration.current);
 
         var player = new GameObject("RhythmPlayer");
         rhythmPlayer = player.AddComponent<RhythmPlayer>();

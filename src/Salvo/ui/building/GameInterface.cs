@@ -14,6 +14,8 @@ public sealed record GameInterface(
     public UISelectSong songs => (UISelectSong)screens[UIController.UIState.SelectSong];
     public Gameplay.UIInGame inGame => (Gameplay.UIInGame)screens[UIController.UIState.InGame];
     public UIEndGame endGame => (UIEndGame)screens[UIController.UIState.EndGame];
+    public UIStageReward stageReward => (UIStageReward)screens[UIController.UIState.StageReward];
+    public UIStage stage => (UIStage)screens[UIController.UIState.Stage];
 
     /// <summary>The in-game screen's parts; set once the screens have their content.</summary>
     public Gameplay.InGameHud? hud { get; init; }

@@ -18,6 +18,9 @@ public class UIEndGame : GameUI
     public int point;
     public int coin;
 
+    /// <summary>The stage level of a stage game just played; none after a free game.</summary>
+    public StageLevelDataSo? stageLeveldata;
+
     public UILabel? lblSong;
     public UILabel? lblResult;
     public UILabel? lblPoint;
@@ -42,13 +45,13 @@ public class UIEndGame : GameUI
     /// <summary>Back to the songs: the game is over and the list opens.</summary>
     public void ClickSongs()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         Modes.SelectSongMode.BackToSongs();
     }
 
     public void ClickReplay()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         Modes.SelectSongMode.Replay();
     }
 }

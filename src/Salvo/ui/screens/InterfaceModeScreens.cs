@@ -12,7 +12,14 @@ public sealed class InterfaceModeScreens(GameInterface ui) : IModeScreens
     public void ShowEndGame(EndGameResult result)
     {
         ui.endGame.SetupEndgame(result.song, result.gameMode, result.playMode, result.starOrCup, result.point, result.coin);
+        ui.endGame.stageLeveldata = result.stage;
         ui.controller.SwitchState(UIController.UIState.EndGame);
+    }
+
+    public void ShowStageReward(StageLevelDataSo?[] group, StageLevelDataSo current)
+    {
+        ui.stageReward.SetReward(group, current);
+        ui.controller.SwitchState(UIController.UIState.StageReward);
     }
 
     public void ShowSongs() => ui.controller.SwitchState(UIController.UIState.SelectSong);

@@ -1,0 +1,6 @@
+namespace Salvo.Authoring;
+
+public sealed class TickDataBeatPosition
+{
+    public float timeFromStart;
+}

@@ -1,7 +1,0 @@
-namespace Salvo.Content;
-
-/// <summary>The notification of <see cref="BackgroundSystem"/>; one per world.</summary>
-internal sealed class BackgroundSystemEvents
-{
-    public Action? onBackgroundChange;
-}

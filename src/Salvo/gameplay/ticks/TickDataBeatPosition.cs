@@ -1,6 +1,0 @@
-namespace Salvo.Gameplay;
-
-public sealed class TickDataBeatPosition
-{
-    public float timeFromStart;
-}

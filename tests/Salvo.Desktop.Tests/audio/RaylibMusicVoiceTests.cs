@@ -1,0 +1,51 @@
+using Salvo.Platform;
+
+namespace Salvo.Desktop.Tests;
+
+[Collection(RealWindowCollection.Name)]
+public sealed class RaylibMusicVoiceTests
+{
+    private static AudioClip Tone(float seconds)
+    {
+        const int rate = 48000;
+        var samples = new float[(int)(rate * seconds)];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.1f * MathF.Sin(2 * MathF.PI * 330 * i / rate);
+        return AudioClip.Create("tone", samples, 1, rate);
+    }
+
+    /// <summary>Feeds the stream for a while, as the frame loop does.</summary>
+    private static void Run(IAudioDevice device, IAudioVoice voice, Func<bool> until, double maxSeconds)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(maxSeconds);
+        while (!until() && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+            device.Update();
+        }
+    }
+
+    [PulseAudioFact]
+    public void A_stream_stopped_while_paused_or_playing_starts_again_from_the_beginning()
+    {
+        var clock = new StopwatchClock();
+        using var device = RaylibAudioDevice.Create(clock);
+        Assert.IsType<RaylibAudioDevice>(device);
+        var voice = device.CreateVoice(Tone(6f));
+
+        foreach (var pauseFirst in new[] { true, false })
+        {
+            voice.Play();
+            Run(device, voice, () => voice.time > 1.0, 8);
+            Assert.True(voice.time > 1.0, $"the stream did not advance (at {voice.time:0.000} s)");
+            if (pauseFirst) voice.Pause();
+            voice.Stop();
+            Assert.Equal(0, voice.time, 3);
+
+            voice.Play();
+            Run(device, voice, () => voice.isAdvancing, 3);
+            Assert.True(voice.time < 0.3, $"after a stop ({(pauseFirst ? "paused" : "playing")}) the stream restarted at {voice.time:0.000} s");
+            voice.Stop();
+        }
+        voice.Dispose();
+    }
+}
