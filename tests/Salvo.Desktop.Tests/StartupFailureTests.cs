@@ -50,6 +50,7 @@ public sealed class StartupFailureTests : IDisposable
     [Theory]
     [InlineData(null, "no display is available (DISPLAY is not set")]
     [InlineData(":97", "the display \":97\" cannot be reached")]
+    [InlineData("nowhere", "the display \"nowhere\" is not a display name")]
     public void NoDisplayEndsWithAMessageBeforeTheWindow(string? display, string reason)
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
