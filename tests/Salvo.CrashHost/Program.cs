@@ -17,13 +17,13 @@ if (args.Length < 1)
     return 2;
 }
 
-const string GrantedKey = "CrashHost_Granted";
+const string grantedKey = "CrashHost_Granted";
 var store = new SqliteKeyValueStore(args[0], Console.Error.WriteLine);
 var runner = new HeadlessRunner(store);
 var pendingBefore = CoinLedger.pending;
 CoinLedger.SettleAtStart();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"settled pending={pendingBefore} coin={UserData.Coin} granted={PlayerPrefs.GetFloat(GrantedKey)}"));
+    $"settled pending={pendingBefore} coin={UserData.Coin} granted={PlayerPrefs.GetFloat(grantedKey)}"));
 if (args.Contains("--check"))
 {
     runner.Dispose();
@@ -52,7 +52,7 @@ for (var frame = 0; ; frame++)
         var amount = spend ? spends[random.Next(spends.Length)] : grants[random.Next(grants.Length)];
         if (!spend || CoinLedger.balanceWithPending + amount >= 0)
         {
-            var grant = CoinLedger.Begin(amount, w => w.SetFloat(GrantedKey, PlayerPrefs.GetFloat(GrantedKey) + amount));
+            var grant = CoinLedger.Begin(amount, w => w.SetFloat(grantedKey, PlayerPrefs.GetFloat(grantedKey) + amount));
             if (random.Next(2) == 0) button.PlayFlyCoinEfx(grant, new Vector3(random.Next(-400, 400), random.Next(-800, 800), 0));
             else button.PlayIncreaseCoinEfx(grant);
         }
