@@ -47,6 +47,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         var beatEvents = Provider(player, "BeatEvents", 0f);
 
         BuildSound(beatEvents);
+        BuildPreview();
         var background = BuildBackground(world.atlases, beatEvents);
         BuildGrid(world.atlases, beatEvents);
         crossHair = BuildCrossHair(world.atlases, prefabs, beatEvents);
