@@ -39,6 +39,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         });
 
         new GameObject("GameController").AddComponent<GameController>(g => g.gameData = gameData);
+        new GameObject("SaveProblemNotice").AddComponent<Data.SaveProblemNotice>();
         Services.OutreachServicesBuilder.Build(Services.SalvoConfiguration.current);
 
         var player = new GameObject("RhythmPlayer");
