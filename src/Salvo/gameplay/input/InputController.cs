@@ -5,14 +5,12 @@ namespace Salvo.Gameplay;
 
 /// <summary>
 /// Reads the first touch during play and reports its horizontal movement; owns the reminder and the
-/// press-to-continue that starts and resumes the song. Left/right arrows or A/D drag at a steady pace.
+/// press-to-continue that starts and resumes the song. Left/right arrows or A/D drag along
+/// <see cref="KeyboardSteering"/>: a tap nudges, a held key speeds up.
 /// </summary>
 [ExecutionOrder(-100)]
 public sealed class InputController : Singleton<InputController>
 {
-    /// <summary>Pixels per second of the keyboard's steady drag.</summary>
-    public const float KeyboardDragSpeed = 1400f;
-
     public bool acceptInput;
     public float timeRemind = 1f;
     public float lastTimeHold;
@@ -28,6 +26,8 @@ public sealed class InputController : Singleton<InputController>
     private IReminderView Reminder => reminder ?? throw new InvalidOperationException("The input has no reminder wired");
 
     public event Action<float>? onDrag;
+
+    private readonly KeyboardSteering _keys = new();
 
     protected override void Start()
     {
@@ -96,7 +96,7 @@ public sealed class InputController : Singleton<InputController>
     {
         if (!acceptInput) return;
         var moved = false;
-        if (Input.touchCount > 0 && !Input.pointerClaimed)
+        if (Input.touchCount > 0 && !Input.dragClaimed)
         {
             var touch = Input.GetTouch(0);
             if (touch.phase == TouchPhase.Moved)
@@ -107,9 +107,10 @@ public sealed class InputController : Singleton<InputController>
             HideRemind();
         }
         var keys = (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) ? 1 : 0) - (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) ? 1 : 0);
-        if (keys != 0)
+        var step = _keys.Step(keys, Time.deltaTime);
+        if (step != 0)
         {
-            onDrag?.Invoke(keys * KeyboardDragSpeed * Time.deltaTime);
+            onDrag?.Invoke(step);
             moved = true;
             HideRemind();
         }
