@@ -28,6 +28,7 @@ public sealed class InputController : Singleton<InputController>
     public event Action<float>? onDrag;
 
     private readonly KeyboardSteering _keys = new();
+    private bool _shownForPress;
 
     protected override void Start()
     {
@@ -50,13 +51,21 @@ public sealed class InputController : Singleton<InputController>
         HideRemind();
     }
 
-    public void EnableReminder() => canRemind = true;
+    /// <summary>Allows the idle hint again, counting the idle second from now.</summary>
+    public void EnableReminder()
+    {
+        canRemind = true;
+        lastTimeHold = Time.time;
+    }
+
     public void DisableReminder() => canRemind = false;
 
+    /// <summary>Shows the hint for what the game waits for now: a press while one is armed, else movement.</summary>
     public void ShowRemind()
     {
-        if (reminderShown) return;
+        if (reminderShown && _shownForPress == checkPress) return;
         reminderShown = true;
+        _shownForPress = checkPress;
         Reminder.ShowReminder(checkPress);
     }
 
@@ -88,6 +97,7 @@ public sealed class InputController : Singleton<InputController>
         if (!checkPress) return;
         Debug.Log("On Press Start");
         checkPress = false;
+        HideRemind();
         var action = onPress;
         action?.Invoke();
     }
@@ -115,6 +125,6 @@ public sealed class InputController : Singleton<InputController>
             HideRemind();
         }
         if (moved) lastTimeHold = Time.time;
-        if (canRemind && Time.time > lastTimeHold + timeRemind) ShowRemind();
+        if (canRemind && !checkPress && Time.time > lastTimeHold + timeRemind) ShowRemind();
     }
 }
