@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Gameplay;
 using Salvo.Modes;
 using Salvo.Platform;

@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Content;
 using Salvo.Gameplay;
 using Salvo.Modes;
@@ -13,14 +12,12 @@ namespace Salvo.Bench;
 /// </summary>
 internal sealed class SongSession : IDisposable
 {
-    public SongSession(string songId, SelectSongMode.Medal medal, double drift = 0, double positionStep = 0)
+    public SongSession(string songId, SelectSongMode.Medal medal, VirtualDeviceModel? model = null)
     {
         runner = new HeadlessRunner();
         runner.renderer.keepCommands = false;
         runner.world.application.persistentDataPath = Path.Combine(Path.GetTempPath(), "salvo-bench");
-        var device = (VirtualAudioDevice)runner.backend.audio;
-        device.drift = drift;
-        device.positionStep = positionStep;
+        ((VirtualAudioDevice)runner.backend.audio).model = model ?? VirtualDeviceModel.Exact;
         var data = GameStartup.Prepare(runner.world);
         song = data.GetSongFromId(songId) ?? throw new ArgumentException($"No song {songId}");
         song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);

@@ -62,6 +62,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public AudioConfiguration configuration => _configuration;
 
+    public double outputLatency => 0;
+
     public bool Reset(AudioConfiguration configuration)
     {
         if (configuration.dspBufferSize <= 0) return false;

@@ -16,6 +16,7 @@ public static class DesktopRunner
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "salvo.log"));
         var world = new World();
         world.application.persistentDataPath = dataDir;
+        world.application.openUrl = new LinkOpener().Open;
         world.log.AddSink(new ConsoleLogSink());
         world.log.AddSink(fileLog);
         world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);

@@ -16,6 +16,12 @@ public interface IAudioDevice : IDisposable
 
     AudioConfiguration configuration { get; }
 
+    /// <summary>
+    /// Seconds by which the sound leaving the output trails the positions the voices report (the buffers
+    /// between the mixer and the speaker), as far as the device can tell; 0 where it cannot.
+    /// </summary>
+    double outputLatency { get; }
+
     /// <summary>Applies a changed configuration; false when the device rejected it and kept the old one.</summary>
     bool Reset(AudioConfiguration configuration);
 }

@@ -1,11 +1,16 @@
 namespace Salvo.Platform;
 
-/// <summary>A voice of a <see cref="VirtualAudioDevice"/>: its position is worked out from the clock when read.</summary>
+/// <summary>
+/// A voice of a <see cref="VirtualAudioDevice"/>: its position is worked out from the clock when read. It
+/// knows three positions: the one the device reports (<see cref="time"/>), where the mixer really is
+/// (<see cref="exactTime"/>) and what has left the output (<see cref="audibleTime"/>).
+/// </summary>
 public sealed class VirtualVoice : IAudioVoice
 {
     private readonly VirtualAudioDevice _device;
     private double _anchorPosition;
     private double _anchorClock;
+    private double _startPosition;
     private bool _playing;
     private bool _paused;
     private float _pitch = 1f;
@@ -29,7 +34,16 @@ public sealed class VirtualVoice : IAudioVoice
 
     public bool isPaused => _paused;
 
-    public bool isAdvancing => isPlaying;
+    /// <summary>Playing, past its warm-up, and the device has reported a position since the start or seek.</summary>
+    public bool isAdvancing
+    {
+        get
+        {
+            if (!isPlaying) return false;
+            var now = _device.clock.NowSeconds;
+            return now >= _anchorClock && (_device.positionStep <= 0 || _device.LastUpdate(now) > _anchorClock);
+        }
+    }
 
     public float volume { get; set; } = 1f;
     public bool loop { get; set; }
@@ -43,19 +57,37 @@ public sealed class VirtualVoice : IAudioVoice
         set
         {
             Sync();
-            _anchorPosition = exactTime;
-            _anchorClock = _device.clock.NowSeconds;
+            if (_playing && !_paused)
+            {
+                _anchorPosition = exactTime;
+                _anchorClock = Math.Max(_anchorClock, _device.clock.NowSeconds);
+            }
             _pitch = value;
         }
     }
 
-    /// <summary>Where playback really is, whatever the reporting step.</summary>
+    /// <summary>Where the mixer really is, whatever the reporting step.</summary>
     public double exactTime
     {
         get
         {
             Sync();
             return _playing && !_paused ? PositionAt(_device.clock.NowSeconds) : _anchorPosition;
+        }
+    }
+
+    /// <summary>
+    /// Where the sound that is leaving the output is: <see cref="exactTime"/> less the output latency, and
+    /// never before the position the voice started or was sought to (before that the output is silent).
+    /// </summary>
+    public double audibleTime
+    {
+        get
+        {
+            Sync();
+            if (!_playing) return _anchorPosition;
+            var exact = _paused ? _anchorPosition : PositionAt(_device.clock.NowSeconds);
+            return Math.Max(_startPosition, exact - _device.outputLatency * rate);
         }
     }
 
@@ -66,17 +98,21 @@ public sealed class VirtualVoice : IAudioVoice
         {
             Sync();
             if (!_playing || _paused) return _anchorPosition;
-            var now = _device.clock.NowSeconds;
-            var step = _device.positionStep;
-            if (step <= 0) return PositionAt(now);
-            var lastUpdate = Math.Floor(now / step) * step;
-            return lastUpdate <= _anchorClock ? _anchorPosition : PositionAt(lastUpdate);
+            var update = _device.LastUpdate(_device.clock.NowSeconds);
+            return update <= _anchorClock ? _anchorPosition : PositionAt(update);
         }
         set
         {
             Sync();
-            _anchorPosition = Math.Clamp(value, 0, clip.length);
-            _anchorClock = _device.clock.NowSeconds;
+            var target = Math.Clamp(value, 0, clip.length);
+            if (_playing && !_paused)
+            {
+                // Audio already buffered plays on, so a seek lands a little behind where it was asked to.
+                target = Math.Max(0, target - _device.model.seekLag);
+                _anchorClock = _device.clock.NowSeconds;
+                _startPosition = target;
+            }
+            _anchorPosition = target;
         }
     }
 
@@ -86,7 +122,8 @@ public sealed class VirtualVoice : IAudioVoice
     {
         Sync();
         if (_anchorPosition >= clip.length) _anchorPosition = 0;
-        _anchorClock = _device.clock.NowSeconds;
+        _anchorClock = Math.Max(_device.clock.NowSeconds, _device.liveFrom);
+        _startPosition = _anchorPosition;
         _playing = true;
         _paused = false;
         playCount++;
@@ -103,7 +140,7 @@ public sealed class VirtualVoice : IAudioVoice
     {
         if (!_paused) return;
         _paused = false;
-        _anchorClock = _device.clock.NowSeconds;
+        _anchorClock = Math.Max(_device.clock.NowSeconds, _device.liveFrom);
     }
 
     public void Stop()
@@ -111,6 +148,7 @@ public sealed class VirtualVoice : IAudioVoice
         _playing = false;
         _paused = false;
         _anchorPosition = 0;
+        _startPosition = 0;
     }
 
     /// <summary>Stops a voice that has played past its clip's end, or wraps a looping one.</summary>
@@ -118,6 +156,7 @@ public sealed class VirtualVoice : IAudioVoice
     {
         if (!_playing || _paused) return;
         var now = _device.clock.NowSeconds;
+        if (now <= _anchorClock) return;
         var position = _anchorPosition + (now - _anchorClock) * rate;
         var length = clip.length;
         if (position < length) return;
@@ -125,15 +164,17 @@ public sealed class VirtualVoice : IAudioVoice
         {
             _anchorPosition = position % length;
             _anchorClock = now;
+            _startPosition = 0;
             return;
         }
         _playing = false;
         _anchorPosition = 0;
+        _startPosition = 0;
     }
 
     private double PositionAt(double clockTime)
     {
-        var p = _anchorPosition + (clockTime - _anchorClock) * rate;
+        var p = _anchorPosition + Math.Max(0, clockTime - _anchorClock) * rate;
         return loop && clip.length > 0 ? p % clip.length : Math.Min(p, clip.length);
     }
 

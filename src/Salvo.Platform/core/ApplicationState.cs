@@ -9,8 +9,11 @@ public sealed class ApplicationState
     public string version { get; set; } = "1.0.0";
     public string identifier { get; set; } = "com.salvo.game";
 
-    /// <summary>Opens a link; the desktop backend hands it to the system, tests record it.</summary>
-    public Action<string>? openUrl { get; set; }
+    /// <summary>
+    /// Opens a link; the desktop backend hands it to the system. The task ends with why it could not be
+    /// opened, or null. Unset (tests), links are only recorded in <see cref="openedUrls"/>.
+    /// </summary>
+    public Func<string, Task<string?>>? openUrl { get; set; }
 
     public List<string> openedUrls { get; } = [];
 }

@@ -3,7 +3,7 @@ using Salvo.Content;
 using Salvo.Gameplay;
 using Salvo.Platform;
 
-namespace Salvo.App;
+namespace Salvo;
 
 /// <summary>
 /// What every run does before its first scene: the art book's atlases and the song covers, the beat-map

@@ -4,7 +4,7 @@ using Salvo.Gameplay;
 using Salvo.Modes;
 using Salvo.UI;
 
-namespace Salvo.App;
+namespace Salvo;
 
 /// <summary>
 /// The one place the game modes, the session and the interface are hooked to each other: the main scene

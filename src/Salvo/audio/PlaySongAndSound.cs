@@ -1,14 +1,19 @@
 using System.Collections;
-using Salvo.App;
 using Salvo.Content;
 using Salvo.Gameplay;
 using Salvo.Platform;
 
 namespace Salvo.Audio;
 
-/// <summary>A song player on a plain audio source, with its own song clock, fades and hit sounds.</summary>
+/// <summary>
+/// A song player on a plain audio source, with fades and hit sounds. Its time is the rhythm player's, so
+/// a running game has one song time.
+/// </summary>
 public sealed class PlaySongAndSound : Singleton<PlaySongAndSound>
 {
+    /// <summary>The song clock this player reads.</summary>
+    public RhythmPlayer? rhythmPlayer;
+
     public HitSoundAudioClip? HitSoundAudioClip;
     public SongDataSoz? playingSong;
     public AudioSource? music;
@@ -22,9 +27,9 @@ public sealed class PlaySongAndSound : Singleton<PlaySongAndSound>
     /// <summary>The music's position plus the prediction lead.</summary>
     public float currentTime => GetCurrentTime() + Volley.PredictionTime;
 
-    public float GetCurrentTime() => music?.time ?? 0f;
+    public float GetCurrentTime() => (float)Clock.time;
 
-    public bool Playing() => music?.isPlaying ?? false;
+    public bool Playing() => Clock.isPlaying;
 
     public void SetSong(SongDataSoz songDataSoz, AudioClip clip)
     {
@@ -35,7 +40,11 @@ public sealed class PlaySongAndSound : Singleton<PlaySongAndSound>
         m.time = 0;
     }
 
-    public void SetTime(float time) => Music.time = time;
+    public void SetTime(float time)
+    {
+        Music.time = time;
+        Clock.time = time;
+    }
 
     public void Play()
     {
@@ -96,6 +105,8 @@ public sealed class PlaySongAndSound : Singleton<PlaySongAndSound>
             yield return new WaitForSeconds(Volley.LongTickTimeDelay);
         }
     }
+
+    private RhythmPlayer Clock => rhythmPlayer ?? throw new InvalidOperationException("PlaySongAndSound has no rhythm player to read the song's time from");
 
     private AudioSource Music => music ?? throw new InvalidOperationException("PlaySongAndSound has no music source");
 }

@@ -1,4 +1,6 @@
+using Salvo.Backgrounds;
 using Salvo.Content;
+using Salvo.Gameplay;
 using Salvo.Modes;
 using Salvo.Platform;
 
@@ -11,8 +13,6 @@ namespace Salvo.Data;
 /// </summary>
 public static class UserData
 {
-    private const float MinSensitivity = 1f;
-    private const float MaxSensitivity = 2f;
 
     public static event Action onCoinChange { add => Events.onCoinChange += value; remove => Events.onCoinChange -= value; }
     public static event Action onEquipGun { add => Events.onEquipGun += value; remove => Events.onEquipGun -= value; }
@@ -81,7 +81,7 @@ public static class UserData
         set
         {
             // NaN would slip through Math.Clamp and freeze the crosshair; treat it as the lowest setting.
-            var clamped = float.IsNaN(value) ? MinSensitivity : Math.Clamp(value, MinSensitivity, MaxSensitivity);
+            var clamped = float.IsNaN(value) ? Volley.MinSensitivity : Math.Clamp(value, Volley.MinSensitivity, Volley.MaxSensitivity);
             PlayerPrefs.SetFloat(UserDataKeys.Sensitivity, clamped);
             Events.onSensitivityChange?.Invoke();
         }

@@ -41,6 +41,9 @@ public static class UserDataKeys
     /// <summary>Newest application version from remote configuration; default is the app's own version.</summary>
     public const string NewestVersion = "NewestVersion";
 
+    /// <summary>"Share usage data" (bool as int): events may go to a configured collector; default 0.</summary>
+    public const string ShareUsageData = "ShareUsageData";
+
     /// <summary>Default of the two calendar-day keys.</summary>
     public const string DefaultDay = "1:1:1970";
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Salvo.App;
 using Salvo.Data;
 using Salvo.Platform;
 using Salvo.Platform.UI;
@@ -140,7 +139,7 @@ public sealed class UIButtonCoin : Singleton<UIButtonCoin>
 
     public void ClickButton()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         uiShopCoin?.SShow();
     }
 

@@ -1,7 +1,9 @@
+using Salvo.Content;
+
 namespace Salvo.Music;
 
 /// <summary>A song that ships with the game: its identity, its score and where its preview sits.</summary>
-public sealed record BuiltInSong(string Id, string Title, string Artist, SongTag Tag, SongScore Score)
+public sealed record BuiltInSong(string Id, string Title, string Artist, SongDataSoz.SongTag Tag, SongScore Score)
 {
     public const double PreviewSeconds = 12.0;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Salvo.Data;
 using Salvo.Platform;
 
 namespace Salvo.Services;
@@ -8,7 +9,8 @@ namespace Salvo.Services;
 /// <summary>
 /// The one entry point game code logs analytics events through. Every event is recorded with its time and
 /// parameters in the local <see cref="AnalyticsStore"/> (in <c>analytics.db</c> once start-up has opened
-/// it, in memory before); a collector, when configured and allowed, sends the record on. Parameter values
+/// it, in memory before). Events recorded while "Share usage data" is on and a collector is configured
+/// are queued for the <see cref="AnalyticsCollector"/>; the others stay on this machine. Parameter values
 /// are strings or numbers (numbers are kept as doubles). Names are letters, digits and '_', up to 40
 /// characters, starting with a letter; an event with a bad name is refused with one error line.
 /// </summary>
@@ -25,6 +27,20 @@ public static class AnalyticsEvents
         get => Current.Value.sink;
         set => Current.Value.sink = value;
     }
+
+    /// <summary>"Share usage data": whether events may go to a collector; off by default. Switching it off drops what waits.</summary>
+    public static bool shareUsageData
+    {
+        get => PlayerPrefs.GetInt(UserDataKeys.ShareUsageData, 0) == 1;
+        set
+        {
+            PlayerPrefs.SetInt(UserDataKeys.ShareUsageData, value ? 1 : 0);
+            if (!value) store.DropQueue();
+        }
+    }
+
+    /// <summary>True when new events are queued for a collector.</summary>
+    public static bool sending => shareUsageData && SalvoConfiguration.current.analyticsCollectorUrl.Length > 0;
 
     /// <summary>This world's record; an in-memory one until <see cref="Open"/> gives it a file.</summary>
     public static AnalyticsStore store
@@ -77,7 +93,7 @@ public static class AnalyticsEvents
                 return;
             }
         var slot = Current.Value;
-        store.Record(DateTimeOffset.UtcNow, name, ToJson(parameters));
+        store.Record(DateTimeOffset.UtcNow, name, ToJson(parameters), queue: sending);
         slot.recorded?.Invoke();
         slot.sink?.Invoke(name, parameters);
     }

@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Platform;
 
 namespace Salvo.Services;
@@ -7,7 +6,7 @@ namespace Salvo.Services;
 /// The game-facing side of the services: rewarded ads are asked for here, and app-open ads are shown
 /// here when the application returns from the background (while <see cref="showOpenAds"/> is on).
 /// </summary>
-public sealed class ServiceBridge : Singleton<ServiceBridge>
+public sealed partial class ServiceBridge : Singleton<ServiceBridge>
 {
     public const string ShowOpenAdsKey = "ShowOpenAds";
 

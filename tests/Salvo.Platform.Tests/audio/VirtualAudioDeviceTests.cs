@@ -18,6 +18,50 @@ public sealed class VirtualAudioDeviceTests
     }
 
     [Fact]
+    public void The_measured_model_warms_up_reports_late_steps_and_sends_out_its_sound_a_latency_later()
+    {
+        var clock = new VirtualClock();
+        var model = VirtualDeviceModel.Measured;
+        var device = new VirtualAudioDevice(clock, model);
+        var voice = (VirtualVoice)device.CreateVoice(new AudioClip("song", 100f));
+        voice.Play();
+        clock.Advance(model.warmUp - 0.1);
+        Assert.False(voice.isAdvancing);
+        Assert.Equal(0, voice.time);
+        Assert.Equal(0, voice.audibleTime);
+
+        clock.Advance(0.1 + 10.0);
+        Assert.True(voice.isAdvancing);
+        Assert.Equal(10.0 * (1 + model.drift), voice.exactTime, 6);
+        Assert.Equal(voice.exactTime - model.outputLatency * (1 + model.drift), voice.audibleTime, 6);
+        // A reading is never ahead of the mixer and at most a step and its lateness behind.
+        for (var i = 0; i < 200; i++)
+        {
+            clock.Advance(0.0071);
+            Assert.InRange(voice.exactTime - voice.time, 0, model.positionStep * 1.5 + 1e-9);
+        }
+    }
+
+    [Fact]
+    public void A_seek_while_playing_lands_behind_its_target_and_nothing_before_it_is_heard()
+    {
+        var clock = new VirtualClock();
+        var model = VirtualDeviceModel.Measured with { warmUp = 0 };
+        var voice = (VirtualVoice)new VirtualAudioDevice(clock, model).CreateVoice(new AudioClip("song", 100f));
+        voice.time = 3;
+        voice.Play();
+        Assert.Equal(3, voice.audibleTime);
+        clock.Advance(2);
+        voice.time = 20;
+        Assert.False(voice.isAdvancing);
+        Assert.Equal(20 - model.seekLag, voice.time, 6);
+        Assert.Equal(20 - model.seekLag, voice.audibleTime, 6);
+        clock.Advance(0.5);
+        Assert.True(voice.isAdvancing);
+        Assert.Equal(20 - model.seekLag + 0.5 * (1 + model.drift) - model.outputLatency * (1 + model.drift), voice.audibleTime, 6);
+    }
+
+    [Fact]
     public void A_clip_stops_at_its_end_unless_it_loops()
     {
         var clock = new VirtualClock();

@@ -1,7 +1,6 @@
-using Salvo.App;
 using Salvo.Platform;
 
-namespace Salvo.Tests.App;
+namespace Salvo.Tests.Core;
 
 public class SingletonTests
 {

@@ -1,3 +1,4 @@
+using Salvo.Content;
 using Salvo.Music;
 
 namespace Salvo.Tests.Music;
@@ -12,7 +13,7 @@ public class BuiltInSongsTests
         var songs = BuiltInSongs.All;
         Assert.Equal(Enumerable.Range(1, 12).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), songs.Select(s => s.Id));
         Assert.Equal(12, songs.Select(s => s.Title).Distinct().Count());
-        Assert.Equal(Enum.GetValues<SongTag>().Order(), songs.Select(s => s.Tag).Distinct().Order());
+        Assert.Equal(Enum.GetValues<SongDataSoz.SongTag>().Order(), songs.Select(s => s.Tag).Distinct().Order());
         Assert.True(songs.Select(s => s.Bpm).Distinct().Count() >= 10, "tempos should differ across songs");
         Assert.InRange(songs.Min(s => s.Bpm), 85, 100);
         Assert.InRange(songs.Max(s => s.Bpm), 170, 180);

@@ -30,7 +30,7 @@ public sealed class AnalyticsEventsTests : IDisposable
         Assert.Equal(name, row.name);
         Assert.Equal("{}", row.parameters);
         Assert.InRange(row.time, before, DateTimeOffset.UtcNow.AddSeconds(1));
-        Assert.False(row.sent);
+        Assert.Equal(AnalyticsRowState.LocalOnly, row.state);
     }
 
     [Fact]

@@ -1,22 +1,29 @@
 namespace Salvo.Platform;
 
 /// <summary>
-/// A song clock that follows an audio source's device position, interpolated between device updates.
-/// When the clip plays to its end the clock stops there, at the clip's length.
+/// A song clock that runs by what the player hears: the audio source's device position, interpolated
+/// between device updates, less the output latency and the player's calibration (<see cref="AudioLatency"/>).
+/// After a play or a seek it holds its position until the sound from there is heard, and it never runs
+/// backwards while playing. When the clip plays to its end the clock stops there, at the clip's length.
 /// </summary>
 public sealed class AudioPlaybackClock(AudioSource source) : IPlaybackClock
 {
     private double _time;
+    private double _floor;
     private double _lastReported;
 
     public AudioSource source { get; } = source;
 
+    /// <summary>Smooths the device's own positions (before the latency is taken off).</summary>
     public InterpolatingClock interpolation { get; } = new();
 
     public bool isPlaying { get; private set; }
 
     /// <summary>The device's own reading at the last tick.</summary>
     public double deviceTime => _lastReported;
+
+    /// <summary>Song seconds taken off the device position at the last tick.</summary>
+    public double latency { get; private set; }
 
     private double length => source.clip?.length ?? 0;
 
@@ -28,9 +35,11 @@ public sealed class AudioPlaybackClock(AudioSource source) : IPlaybackClock
         set
         {
             _time = Math.Clamp(value, 0, length);
+            _floor = _time;
             source.timeAsDouble = _time;
             _lastReported = _time;
-            interpolation.Reset(_time, now);
+            if (isPlaying) interpolation.Hold(_time, now);
+            else interpolation.Reset(_time, now);
         }
     }
 
@@ -46,8 +55,9 @@ public sealed class AudioPlaybackClock(AudioSource source) : IPlaybackClock
         if (_time >= length) time = 0;
         if (!source.isPlaying) source.Play();
         isPlaying = true;
+        _floor = _time;
         _lastReported = source.timeAsDouble;
-        interpolation.Reset(_time, now);
+        interpolation.Reset(_lastReported, now);
     }
 
     public void Pause()
@@ -62,6 +72,7 @@ public sealed class AudioPlaybackClock(AudioSource source) : IPlaybackClock
         source.Stop();
         isPlaying = false;
         _time = 0;
+        _floor = 0;
         _lastReported = 0;
     }
 
@@ -75,10 +86,16 @@ public sealed class AudioPlaybackClock(AudioSource source) : IPlaybackClock
             return _time;
         }
         var reported = source.timeAsDouble;
-        if (source.loop && reported < _lastReported - length / 2) interpolation.Reset(reported, now);
+        if (source.loop && reported < _lastReported - length / 2)
+        {
+            interpolation.Reset(reported, now);
+            _time = _floor = 0;
+        }
         _lastReported = reported;
         var advancing = source.voice?.isAdvancing ?? false;
-        _time = Math.Min(length, interpolation.Update(reported, advancing, now, source.pitch));
+        var position = interpolation.Update(reported, advancing, now, source.pitch);
+        latency = AudioLatency.total * source.pitch;
+        _time = Math.Min(length, Math.Max(_time, Math.Max(_floor, position - latency)));
         return _time;
     }
 }

@@ -5,16 +5,25 @@ namespace Salvo.Platform;
 /// device position is a lower bound of where playback really is (the device got at least that far), so the
 /// estimate is the upper envelope of recent readings carried forward at the measured playback rate. The
 /// shown time free-runs between frames, is pulled towards that estimate with a half-life, snaps to it past
-/// <see cref="snapThreshold"/>, and never runs backwards while playing.
+/// <see cref="snapThreshold"/>, and never runs backwards while playing. The rate is a least-squares line
+/// over the readings of <see cref="rateWindow"/>, kept as running sums so a frame costs the same however
+/// many readings the window holds.
 /// </summary>
 public sealed class InterpolatingClock
 {
-    private readonly Queue<(double real, double position)> _samples = new();
+    private readonly ReadingWindow _samples = new();
     private double _resetPosition;
     private double _lastReal;
     private double _lastReported;
     private double _lastChangeReal;
     private double _rate = 1;
+    private double _movingSince = double.NegativeInfinity;
+
+    /// <summary>
+    /// Seconds after the first movement during which the clock eases four times faster: the first readings
+    /// each lag by up to a frame, and the better ones that follow should be taken up quickly.
+    /// </summary>
+    private const double SettleSeconds = 0.5;
 
     /// <summary>Seconds of error beyond which the clock jumps instead of easing.</summary>
     public double snapThreshold { get; set; } = 0.033;
@@ -42,6 +51,12 @@ public sealed class InterpolatingClock
     /// <summary>Starts over at <paramref name="position"/> (play, seek, pitch change).</summary>
     public void Reset(double position, double realNow) => Reset(position, realNow, anchored: true);
 
+    /// <summary>
+    /// Starts over at <paramref name="position"/> without assuming the device moves from there now (a seek
+    /// while playing lands wherever the device's buffers let it): its next movement anchors the clock.
+    /// </summary>
+    public void Hold(double position, double realNow) => Reset(position, realNow, anchored: false);
+
     /// <param name="anchored">
     /// The device moves from <paramref name="position"/> at <paramref name="realNow"/>, so that point is a
     /// lower bound like any later reading. Not so while it warms up: it starts at some unknown moment.
@@ -49,7 +64,7 @@ public sealed class InterpolatingClock
     private void Reset(double position, double realNow, bool anchored)
     {
         _samples.Clear();
-        if (anchored) _samples.Enqueue((realNow, position));
+        if (anchored) _samples.Add((realNow, position));
         _resetPosition = position;
         _lastReal = realNow;
         _lastReported = position;
@@ -74,9 +89,10 @@ public sealed class InterpolatingClock
         if (reported != _lastReported && _samples.Count == 0)
         {
             // First movement after a warm-up: the reading is all there is to go on.
-            _samples.Enqueue((realNow, reported));
+            _samples.Add((realNow, reported));
             _lastReported = reported;
             _lastChangeReal = realNow;
+            _movingSince = realNow;
             time = Math.Max(time, reported);
             return time;
         }
@@ -84,11 +100,11 @@ public sealed class InterpolatingClock
         if (reported != _lastReported)
         {
             if (_samples.Count > 0 && Math.Abs(reported - Estimate(realNow, nominalRate)) > snapThreshold * 2) _samples.Clear();
-            _samples.Enqueue((realNow, reported));
+            _samples.Add((realNow, reported));
             _lastReported = reported;
             _lastChangeReal = realNow;
         }
-        while (_samples.Count > 0 && realNow - _samples.Peek().real > rateWindow) _samples.Dequeue();
+        while (_samples.Count > 0 && realNow - _samples.Oldest.real > rateWindow) _samples.DropOldest();
 
         double target, speed;
         if (realNow - _lastChangeReal > stallTimeout)
@@ -106,7 +122,7 @@ public sealed class InterpolatingClock
         var next = time + elapsed * speed;
         var error = target - next;
         if (Math.Abs(error) > snapThreshold) next = target;
-        else next += error * (1 - Math.Pow(0.5, elapsed / halfLife));
+        else next += error * (1 - Math.Pow(0.5, elapsed / (realNow - _movingSince < SettleSeconds ? halfLife / 4 : halfLife)));
         time = Math.Max(time, next);
         return time;
     }
@@ -121,16 +137,13 @@ public sealed class InterpolatingClock
         _rate = FitRate(nominalRate, out var fitted);
         // An overestimated rate carries old readings too far; until the rate is measured, look back less.
         var window = fitted ? envelopeWindow : Math.Min(envelopeWindow, 0.5);
-        var best = double.NegativeInfinity;
-        foreach (var (real, position) in _samples)
+        var newest = _samples.Newest;
+        var best = newest.position + (realNow - newest.real) * _rate;
+        for (var i = _samples.Count - 2; i >= 0; i--)
         {
-            if (realNow - real > window) continue;
+            var (real, position) = _samples[i];
+            if (realNow - real > window) break;
             best = Math.Max(best, position + (realNow - real) * _rate);
-        }
-        if (double.IsNegativeInfinity(best))
-        {
-            var (real, position) = _samples.Last();
-            best = position + (realNow - real) * _rate;
         }
         return best;
     }
@@ -139,23 +152,8 @@ public sealed class InterpolatingClock
     {
         fitted = false;
         if (_samples.Count < 8) return nominalRate;
-        double n = 0, sx = 0, sy = 0, sxx = 0, sxy = 0;
-        var x0 = _samples.Peek().real;
-        var y0 = _samples.Peek().position;
-        foreach (var (real, position) in _samples)
-        {
-            var x = real - x0;
-            var y = position - y0;
-            n++;
-            sx += x;
-            sy += y;
-            sxx += x * x;
-            sxy += x * y;
-        }
-        var span = _lastChangeReal - x0;
-        var denominator = n * sxx - sx * sx;
-        if (span < MinFitSpan || denominator <= 0) return nominalRate;
-        var slope = (n * sxy - sx * sy) / denominator;
+        var span = _lastChangeReal - _samples.Oldest.real;
+        if (span < MinFitSpan || !_samples.TryFitSlope(out var slope)) return nominalRate;
         fitted = true;
         return Math.Clamp(slope, nominalRate * 0.99, nominalRate * 1.01);
     }

@@ -109,13 +109,13 @@ public sealed class UIInGame : GameUI
 
     public void ClickPause()
     {
-        if (!Salvo.App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         _gameplayController?.PauseGame();
     }
 
     public void ClickSensitivity()
     {
-        if (!Salvo.App.App.CanClick(buttonOption ?? (object)this, 0.1f)) return;
+        if (!App.CanClick(buttonOption ?? (object)this, 0.1f)) return;
         if (UIButtonShowSensitivity.showSensitivityPopup == null) UIMessageText.ShowComingSoon();
         else UIButtonShowSensitivity.showSensitivityPopup();
     }
@@ -123,7 +123,7 @@ public sealed class UIInGame : GameUI
     /// <summary>Opens gun selection; until that screen has its content, a player who went there could not come back, so the toast says it is coming.</summary>
     public void ClickSelectGun()
     {
-        if (!Salvo.App.App.CanClick(buttonOption ?? (object)this, 0.1f)) return;
+        if (!App.CanClick(buttonOption ?? (object)this, 0.1f)) return;
         var guns = UIController.gInstance?.uiSelectGun;
         if (guns is not { hasContent: true }) UIMessageText.ShowComingSoon();
         else UIController.gInstance!.SwitchState(UIController.UIState.SelectGun);
@@ -131,7 +131,7 @@ public sealed class UIInGame : GameUI
 
     public void ClickWatchADS()
     {
-        if (!Salvo.App.App.CanClick(buttonIncreaseLive ?? (object)this, 0.1f)) return;
+        if (!App.CanClick(buttonIncreaseLive ?? (object)this, 0.1f)) return;
         var gameplay = _gameplayController;
         var ads = rewardedAds ?? throw new InvalidOperationException("The in-game screen has no rewarded ads wired");
         // The button hides once the lives were raised; a reward answered after that changes nothing.

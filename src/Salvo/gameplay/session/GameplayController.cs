@@ -1,5 +1,4 @@
 using System.Collections;
-using Salvo.App;
 using Salvo.Backgrounds;
 using Salvo.Content;
 using Salvo.Data;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Salvo.App;
 using Salvo.Art;
 using Salvo.Backgrounds;
 using Salvo.Content;
@@ -40,6 +39,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         });
 
         new GameObject("GameController").AddComponent<GameController>(g => g.gameData = gameData);
+        Services.OutreachServicesBuilder.Build(Services.SalvoConfiguration.current);
 
         var player = new GameObject("RhythmPlayer");
         rhythmPlayer = player.AddComponent<RhythmPlayer>();

@@ -6,7 +6,8 @@ namespace Salvo.Services;
 
 /// <summary>
 /// The local record of analytics events: one SQLite table, newest rows kept up to <see cref="maxRows"/>
-/// (the oldest are dropped first). Rows are marked once a collector has taken them. A file that cannot be
+/// (the oldest are dropped first). Each row is queued for a collector, sent, or kept here only; at most
+/// <see cref="maxQueued"/> rows wait for a collector (older ones stay local only). A file that cannot be
 /// opened is moved aside and a fresh one started; if even that fails the record lives in memory for the run.
 /// </summary>
 public sealed class AnalyticsStore : IDisposable
@@ -19,6 +20,7 @@ public sealed class AnalyticsStore : IDisposable
 
     private SqliteConnection _connection;
     private long _rows;
+    private long _queued;
     private bool _writeErrorLogged;
 
     /// <param name="path">The database file, or null for a store that lasts only as long as this object.</param>
@@ -33,18 +35,26 @@ public sealed class AnalyticsStore : IDisposable
     /// <summary>The most rows kept; past it the oldest go.</summary>
     public int maxRows { get; set; } = 10_000;
 
+    /// <summary>The most rows waiting for a collector; past it the oldest waiting rows stay local only.</summary>
+    public int maxQueued { get; set; } = 1_000;
+
     public long count => _rows;
 
-    public void Record(DateTimeOffset time, string name, string parametersJson)
+    /// <summary>Rows waiting for a collector.</summary>
+    public long queued => _queued;
+
+    public void Record(DateTimeOffset time, string name, string parametersJson, bool queue = false)
     {
         try
         {
             using var insert = _connection.CreateCommand();
-            insert.CommandText = "INSERT INTO events (time, name, parameters) VALUES ($t, $n, $p)";
+            insert.CommandText = "INSERT INTO events (time, name, parameters, sent) VALUES ($t, $n, $p, $s)";
             insert.Parameters.AddWithValue("$t", time.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
             insert.Parameters.AddWithValue("$n", name);
             insert.Parameters.AddWithValue("$p", parametersJson);
+            insert.Parameters.AddWithValue("$s", (int)(queue ? AnalyticsRowState.Queued : AnalyticsRowState.LocalOnly));
             insert.ExecuteNonQuery();
+            if (queue && ++_queued > maxQueued) CapQueue();
             if (++_rows > maxRows) Trim();
         }
         catch (SqliteException e)
@@ -58,12 +68,13 @@ public sealed class AnalyticsStore : IDisposable
 
     public IReadOnlyList<AnalyticsRow> ReadAll() => Query("SELECT id, time, name, parameters, sent FROM events ORDER BY id", null);
 
-    /// <summary>The oldest rows no collector has taken yet, at most <paramref name="max"/>.</summary>
-    public IReadOnlyList<AnalyticsRow> Unsent(int max) =>
+    /// <summary>The oldest rows waiting for a collector, at most <paramref name="max"/>.</summary>
+    public IReadOnlyList<AnalyticsRow> Queued(int max) =>
         Query("SELECT id, time, name, parameters, sent FROM events WHERE sent = 0 ORDER BY id LIMIT $max", max);
 
-    public void MarkSent(IEnumerable<long> ids)
+    public void MarkSent(IReadOnlyCollection<long> ids)
     {
+        if (ids.Count == 0) return;
         using var transaction = _connection.BeginTransaction();
         using var update = _connection.CreateCommand();
         update.Transaction = transaction;
@@ -75,9 +86,28 @@ public sealed class AnalyticsStore : IDisposable
             update.ExecuteNonQuery();
         }
         transaction.Commit();
+        _queued = CountQueued();
+    }
+
+    /// <summary>Nothing waiting is sent any more (sharing was switched off).</summary>
+    public void DropQueue()
+    {
+        using var drop = _connection.CreateCommand();
+        drop.CommandText = "UPDATE events SET sent = 2 WHERE sent = 0";
+        drop.ExecuteNonQuery();
+        _queued = 0;
     }
 
     public void Dispose() => _connection.Dispose();
+
+    private void CapQueue()
+    {
+        using var cap = _connection.CreateCommand();
+        cap.CommandText = "UPDATE events SET sent = 2 WHERE sent = 0 AND id NOT IN (SELECT id FROM events WHERE sent = 0 ORDER BY id DESC LIMIT $max)";
+        cap.Parameters.AddWithValue("$max", maxQueued);
+        cap.ExecuteNonQuery();
+        _queued = CountQueued();
+    }
 
     private void Trim()
     {
@@ -86,6 +116,7 @@ public sealed class AnalyticsStore : IDisposable
         delete.Parameters.AddWithValue("$n", _rows - maxRows);
         delete.ExecuteNonQuery();
         _rows = Count();
+        _queued = CountQueued();
     }
 
     private List<AnalyticsRow> Query(string sql, int? max)
@@ -97,15 +128,19 @@ public sealed class AnalyticsStore : IDisposable
         var rows = new List<AnalyticsRow>();
         while (reader.Read())
             rows.Add(new AnalyticsRow(reader.GetInt64(0), DateTimeOffset.Parse(reader.GetString(1), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal),
-                reader.GetString(2), reader.GetString(3), reader.GetInt64(4) != 0));
+                reader.GetString(2), reader.GetString(3), (AnalyticsRowState)reader.GetInt32(4)));
         return rows;
     }
 
-    private long Count()
+    private long Count() => Scalar("SELECT COUNT(*) FROM events");
+
+    private long CountQueued() => Scalar("SELECT COUNT(*) FROM events WHERE sent = 0");
+
+    private long Scalar(string sql)
     {
-        using var count = _connection.CreateCommand();
-        count.CommandText = "SELECT COUNT(*) FROM events";
-        return (long)count.ExecuteScalar()!;
+        using var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        return (long)command.ExecuteScalar()!;
     }
 
     private SqliteConnection Open(string? file)
@@ -145,6 +180,7 @@ public sealed class AnalyticsStore : IDisposable
             Run(connection, Schema);
             _connection = connection;
             _rows = Count();
+            _queued = CountQueued();
             return connection;
         }
         catch

@@ -45,13 +45,13 @@ public class UIEndGame : GameUI
     /// <summary>Back to the songs: the game is over and the list opens.</summary>
     public void ClickSongs()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         Modes.SelectSongMode.BackToSongs();
     }
 
     public void ClickReplay()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         Modes.SelectSongMode.Replay();
     }
 }

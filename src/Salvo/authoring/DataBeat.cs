@@ -1,4 +1,4 @@
-namespace Salvo.Gameplay;
+namespace Salvo.Authoring;
 
 /// <summary>A song's analysed beat positions, by band and kind.</summary>
 public sealed class DataBeat

@@ -1,4 +1,4 @@
-namespace Salvo.Art;
+namespace Salvo.Desktop;
 
 /// <summary>
 /// Finds a TrueType font for the game's text. SALVO_FONT (a regular face; a sibling "-Bold" file is

@@ -1,6 +1,6 @@
 using Salvo.Platform;
 
-namespace Salvo.Gameplay;
+namespace Salvo.Authoring;
 
 /// <summary>Orders transforms by ascending local x.</summary>
 public sealed class SortTickTransform : IComparer<Transform>

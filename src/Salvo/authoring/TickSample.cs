@@ -1,7 +1,8 @@
 using System.Numerics;
+using Salvo.Gameplay;
 using Salvo.Platform;
 
-namespace Salvo.Gameplay;
+namespace Salvo.Authoring;
 
 /// <summary>The authoring visual of one tick: a marker sprite with labels for its sound and play count.</summary>
 public sealed class TickSample : Behaviour

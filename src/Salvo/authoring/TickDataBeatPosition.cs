@@ -1,4 +1,4 @@
-namespace Salvo.Gameplay;
+namespace Salvo.Authoring;
 
 public sealed class TickDataBeatPosition
 {

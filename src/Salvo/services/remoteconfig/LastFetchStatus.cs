@@ -1,0 +1,9 @@
+namespace Salvo.Services;
+
+public enum LastFetchStatus
+{
+    NoFetchYet,
+    Success,
+    Failure,
+    Pending,
+}
