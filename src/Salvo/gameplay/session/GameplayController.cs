@@ -170,7 +170,13 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         SwitchState(PlayState.Endgame);
     }
 
-    public void Menu() => SwitchState(PlayState.None);
+    /// <summary>Back on the song list: a game left before its first press leaves no press action or hint behind.</summary>
+    public void Menu()
+    {
+        inputController?.DisableController();
+        inputController?.CancelPressToPlay();
+        SwitchState(PlayState.None);
+    }
 
     public void SwitchBackground(bool playVfx) => bgControl?.SwitchBg(playVfx);
 
