@@ -18,7 +18,10 @@ public static class GameWiring
         var hud = ui.hud ?? throw new InvalidOperationException("The interface was built without its in-game screen");
 
         hud.screen._gameplayController = gameplay;
-        hud.screen.rewardedAds = new RewardedAdRequests();
+        var ads = new RewardedAdRequests();
+        hud.screen.rewardedAds = ads;
+        ui.endGame.rewardedAds = ads;
+        ui.stageReward.rewardedAds = ads;
         hud.screen.onPress += input.OnPress;
         gameplay.uiIngame = hud.screen;
         gameplay.uiHealDisplay = hud.hearts;

@@ -133,7 +133,12 @@ public static partial class SelectSongMode
         Debug.Log("Endgame: " + song.songName + "_" + s.medal + "_" + starOrCup);
         song.CheckAndSetStarMedal(s.medal, starOrCup);
         song.CheckAndAddMedalToQueue(s.medal, starOrCup);
-        s.lastResult = new EndGameResult(song, Volley.GameMode.SelectSong, s.playMode, starOrCup, point, coin);
+        var newBest = song.CheckAndSetBestPoint(s.medal, point);
+        s.lastResult = new EndGameResult(song, Volley.GameMode.SelectSong, s.playMode, starOrCup, point, coin)
+        {
+            bestPoint = song.GetBestPoint(s.medal),
+            isNewBest = newBest,
+        };
         Screens.ShowEndGame(s.lastResult);
     }
 
