@@ -45,6 +45,8 @@ public static class InterfaceBuilder
         StageScreensBuilder.Build(ui.stage, ui.stageReward, ui.inGame, data, ui.controller);
         SongListBuilder.Build(ui.songs, data);
         var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
+        Economy.GachaBuilder.Build(popups.transform);
+        Economy.DailyRewardBuilder.Build(popups.transform, data, ui.controller);
         ui.endGame.uiBUttonCoin = coins;
         return ui with { hud = hud, coinButton = coins };
     }
