@@ -46,6 +46,7 @@ public static class InterfaceBuilder
         SongListBuilder.Build(ui.songs, data);
         var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
         Economy.GachaBuilder.Build(popups.transform);
+        StoreBuilder.Build((UIStore)ui.screens[UIController.UIState.Store], data);
         Economy.DailyRewardBuilder.Build(popups.transform, data, ui.controller);
         ui.endGame.uiBUttonCoin = coins;
         return ui with { hud = hud, coinButton = coins };
