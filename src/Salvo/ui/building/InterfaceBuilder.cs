@@ -42,6 +42,7 @@ public static class InterfaceBuilder
         var hud = InGameScreenBuilder.Build(ui.inGame, popups.transform);
         EndGameBuilder.Build(ui.endGame);
         SongListBuilder.Build(ui.songs, data);
+        SettingsBuilder.Build((UISetting)ui.screens[UIController.UIState.Setting], popups.transform, ui.songs);
         var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
         return ui with { hud = hud, coinButton = coins };
     }
