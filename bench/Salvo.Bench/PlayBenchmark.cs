@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Salvo.App;
 using Salvo.Gameplay;
 using Salvo.Modes;
 using Salvo.Platform;

@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Content;
 using Salvo.Modes;
 using Salvo.Platform;
@@ -20,11 +19,14 @@ public static class FirstScene
         if (data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
         if (options.PlaySongId is { } id && data.GetSongFromId(id) == null)
             throw new LaunchException($"--play: there is no song with id {id} (the songs are {string.Join(", ", data.songs.Select(s => s.songId))})");
+        // Before the first scene, so they live across every scene load.
+        Services.AdServicesBuilder.BuildHouse(data);
         return new GameplayScene(data, new GameplaySceneOptions
         {
             playSongId = options.PlaySongId,
             medal = options.Medal ?? SelectSongMode.Medal.Normal,
             autoplay = options.Autoplay,
+            openStage = options.Stage,
         });
     }
 }

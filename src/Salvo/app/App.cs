@@ -1,6 +1,6 @@
 using Salvo.Platform;
 
-namespace Salvo.App;
+namespace Salvo;
 
 /// <summary>The click guard every button handler asks first, and the delayed callback.</summary>
 public static class App

@@ -4,7 +4,7 @@ using Salvo.Gameplay;
 using Salvo.Modes;
 using Salvo.UI;
 
-namespace Salvo.App;
+namespace Salvo;
 
 /// <summary>
 /// The one place the game modes, the session and the interface are hooked to each other: the main scene
@@ -18,7 +18,11 @@ public static class GameWiring
         var hud = ui.hud ?? throw new InvalidOperationException("The interface was built without its in-game screen");
 
         hud.screen._gameplayController = gameplay;
-        hud.screen.rewardedAds = new RewardedAdRequests();
+        var ads = new RewardedAdRequests();
+        hud.screen.rewardedAds = ads;
+        ui.endGame.rewardedAds = ads;
+        ui.stageReward.rewardedAds = ads;
+        ui.stage.rewardedAds = ads;
         hud.screen.onPress += input.OnPress;
         gameplay.uiIngame = hud.screen;
         gameplay.uiHealDisplay = hud.hearts;

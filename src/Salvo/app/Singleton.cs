@@ -1,6 +1,6 @@
 using Salvo.Platform;
 
-namespace Salvo.App;
+namespace Salvo;
 
 /// <summary>
 /// Base of components with one live instance: the first to wake publishes itself in <see cref="gInstance"/>;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Salvo.Gameplay;
 using Salvo.Platform;
 
@@ -27,6 +28,7 @@ public sealed class PlayGunSound : Behaviour
         StartCoroutine(corouPlaySound(clip, time));
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "A name the game's design gives.")]
     public IEnumerator corouPlaySound(AudioClip? clip, float time)
     {
         var s = getIdleAudioSource();
@@ -50,6 +52,7 @@ public sealed class PlayGunSound : Behaviour
     }
 
     /// <summary>The first source that is not playing; the first of the pool when all are busy.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "A name the game's design gives.")]
     public AudioSource getIdleAudioSource()
     {
         foreach (var s in source)

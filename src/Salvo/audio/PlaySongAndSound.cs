@@ -1,5 +1,5 @@
 using System.Collections;
-using Salvo.App;
+using System.Diagnostics.CodeAnalysis;
 using Salvo.Content;
 using Salvo.Gameplay;
 using Salvo.Platform;
@@ -77,6 +77,7 @@ public sealed class PlaySongAndSound : Singleton<PlaySongAndSound>
 
     public void Hit(TickDataPosition tickDataPosition, TickDataVolley tickData) => StartCoroutine(corouHit(tickDataPosition, tickData));
 
+    [SuppressMessage("Style", "IDE1006", Justification = "A name the game's design gives.")]
     private IEnumerator corouHit(TickDataPosition tickDataPosition, TickDataVolley tickData)
     {
         var clip = HitSoundAudioClip?.GetHitSound(tickData);

@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Data;
 using Salvo.Platform;
 
@@ -17,11 +16,11 @@ public sealed class SoundController : Singleton<SoundController>
 
     public static void PlayCelebrateSound() => PlayFromStart(gInstance?.celebrateSound);
 
-    protected override void LoadOnceTime() => App.App.clickSound = PlayClickSound;
+    protected override void LoadOnceTime() => App.clickSound = PlayClickSound;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(gInstance, this)) App.App.clickSound = null;
+        if (ReferenceEquals(gInstance, this)) App.clickSound = null;
     }
 
     private static void PlayFromStart(AudioSource? source)

@@ -1,5 +1,4 @@
 using System.Collections;
-using Salvo.App;
 using Salvo.Content;
 using Salvo.Gameplay;
 using Salvo.Platform;

@@ -24,7 +24,7 @@ public static class BuiltInBeatMap
         ArgumentNullException.ThrowIfNull(map);
         var track = new VolleyObjectTrack();
         // Each gun sound cycles through its variations, so repeated kicks or snares do not sound canned.
-        var used = new Dictionary<HitSound, int>();
+        var used = new Dictionary<HitSoundType, int>();
         foreach (var hit in map.Hits.OrderBy(h => h.Time))
         {
             used.TryGetValue(hit.Sound, out var count);
@@ -36,8 +36,8 @@ public static class BuiltInBeatMap
                 tickType = hit.IsLong ? TickType.Long : TickType.Single,
                 stopAfter = hit.IsLong ? (float)hit.Sustain : new VolleyObject().stopAfter,
                 geometryType = hit.Invisible ? ObjectGeometryType.Invisible : ObjectGeometryType.Geometry,
-                hitSoundType = ToHitSoundType(hit.Sound),
-                hitSoundID = hit.Sound == HitSound.Silence ? 0 : count % HitSoundVariations,
+                hitSoundType = hit.Sound,
+                hitSoundID = hit.Sound == HitSoundType.Silence ? 0 : count % HitSoundVariations,
             });
         }
         if (track.count > 0) track[track.count - 1].isLastTick = true;
@@ -69,14 +69,4 @@ public static class BuiltInBeatMap
         RhythmAnalyzer.Analyze(samples, SongRenderer.Channels, SongRenderer.SampleRate).WriteTo(data);
         return data;
     }
-
-    public static HitSoundType ToHitSoundType(HitSound sound) => sound switch
-    {
-        HitSound.Shoot => HitSoundType.Shoot,
-        HitSound.Rifle => HitSoundType.Rifle,
-        HitSound.Explosion => HitSoundType.Explosion,
-        HitSound.Reload => HitSoundType.Reload,
-        HitSound.Silence => HitSoundType.Silence,
-        _ => throw new ArgumentOutOfRangeException(nameof(sound), sound, "Unknown hit sound"),
-    };
 }

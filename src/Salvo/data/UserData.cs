@@ -1,4 +1,6 @@
+using Salvo.Backgrounds;
 using Salvo.Content;
+using Salvo.Gameplay;
 using Salvo.Modes;
 using Salvo.Platform;
 
@@ -11,8 +13,6 @@ namespace Salvo.Data;
 /// </summary>
 public static class UserData
 {
-    private const float MinSensitivity = 1f;
-    private const float MaxSensitivity = 2f;
 
     public static event Action onCoinChange { add => Events.onCoinChange += value; remove => Events.onCoinChange -= value; }
     public static event Action onEquipGun { add => Events.onEquipGun += value; remove => Events.onEquipGun -= value; }
@@ -32,7 +32,7 @@ public static class UserData
 
     public static int GunEquippingId
     {
-        get => PlayerPrefs.GetInt(UserDataKeys.GunEquippingId, 0);
+        get => StoredValueCheck.KnownId(UserDataKeys.GunEquippingId, 0, (data, id) => data.GetGunFromId(id) != null);
         set
         {
             PlayerPrefs.SetInt(UserDataKeys.GunEquippingId, value);
@@ -43,7 +43,7 @@ public static class UserData
 
     public static int ElementEquippingId
     {
-        get => PlayerPrefs.GetInt(UserDataKeys.ElementEquippingId, 1);
+        get => StoredValueCheck.KnownId(UserDataKeys.ElementEquippingId, 1, (data, id) => data.GetElementById(id) != null);
         set
         {
             PlayerPrefs.SetInt(UserDataKeys.ElementEquippingId, value);
@@ -54,7 +54,7 @@ public static class UserData
 
     public static int BackgroundEquippingId
     {
-        get => PlayerPrefs.GetInt(UserDataKeys.BackgroundEquippingId, 0);
+        get => StoredValueCheck.KnownId(UserDataKeys.BackgroundEquippingId, 0, (data, id) => data.GetBackgroundFromID(id) != null);
         set
         {
             PlayerPrefs.SetInt(UserDataKeys.BackgroundEquippingId, value);
@@ -77,11 +77,11 @@ public static class UserData
     /// <summary>Crosshair drag sensitivity, kept within [1, 2] on every write.</summary>
     public static float Sensitivity
     {
-        get => PlayerPrefs.GetFloat(UserDataKeys.Sensitivity, 1.5f);
+        get => StoredValueCheck.InRange(UserDataKeys.Sensitivity, 1.5f, Volley.MinSensitivity, Volley.MaxSensitivity);
         set
         {
             // NaN would slip through Math.Clamp and freeze the crosshair; treat it as the lowest setting.
-            var clamped = float.IsNaN(value) ? MinSensitivity : Math.Clamp(value, MinSensitivity, MaxSensitivity);
+            var clamped = float.IsNaN(value) ? Volley.MinSensitivity : Math.Clamp(value, Volley.MinSensitivity, Volley.MaxSensitivity);
             PlayerPrefs.SetFloat(UserDataKeys.Sensitivity, clamped);
             Events.onSensitivityChange?.Invoke();
         }

@@ -36,7 +36,7 @@ public sealed class UIButtonWatchAdsEarnCoin : Behaviour
 
     public void ClickWatchADS()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         WatchAdsEarnCoinSystem.RequestWatchADS((targetCoinFly ?? transform).position);
     }
 }

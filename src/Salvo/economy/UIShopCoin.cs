@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Platform;
 using Salvo.UI;
 
@@ -17,7 +16,7 @@ public sealed class UIShopCoin : PopupUI<UIShopCoin>
 
     public void ClickClose()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         HHide();
     }
 }

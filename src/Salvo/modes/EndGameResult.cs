@@ -8,4 +8,10 @@ public sealed record EndGameResult(SongDataSoz song, Volley.GameMode gameMode, P
 {
     /// <summary>The stage level just played, in stage games.</summary>
     public StageLevelDataSo? stage { get; init; }
+
+    /// <summary>The best points on this song and medal, this game included.</summary>
+    public int bestPoint { get; init; }
+
+    /// <summary>Whether this game set <see cref="bestPoint"/>.</summary>
+    public bool isNewBest { get; init; }
 }

@@ -1,19 +1,19 @@
 using System.Numerics;
-using Salvo.Data;
-using Salvo.Platform;
+using Salvo.Economy;
 
 namespace Salvo.Modes;
 
-/// <summary>Credits a reward's coins together with the caller's own record of having paid it, in one store transaction.</summary>
+/// <summary>
+/// Pays a reward's coins: recorded as owed together with the caller's own record of having paid it, in
+/// one store transaction, then flown to the coin display and credited as the pieces land.
+/// </summary>
 internal static class RewardCoins
 {
     public static void Grant(int coins, Vector3 from, Action alsoWrite)
     {
-        _ = from;
-        PlayerPrefs.Transact(_ =>
-        {
-            UserData.Coin += coins;
-            alsoWrite();
-        });
+        var grant = CoinLedger.Begin(coins, _ => alsoWrite());
+        var display = UIButtonCoin.gInstance;
+        if (display != null) display.PlayFlyCoinEfx(grant, from);
+        else grant.Complete();
     }
 }

@@ -133,7 +133,12 @@ public static partial class SelectSongMode
         Debug.Log("Endgame: " + song.songName + "_" + s.medal + "_" + starOrCup);
         song.CheckAndSetStarMedal(s.medal, starOrCup);
         song.CheckAndAddMedalToQueue(s.medal, starOrCup);
-        s.lastResult = new EndGameResult(song, Volley.GameMode.SelectSong, s.playMode, starOrCup, point, coin);
+        var newBest = song.CheckAndSetBestPoint(s.medal, point);
+        s.lastResult = new EndGameResult(song, Volley.GameMode.SelectSong, s.playMode, starOrCup, point, coin)
+        {
+            bestPoint = song.GetBestPoint(s.medal),
+            isNewBest = newBest,
+        };
         Screens.ShowEndGame(s.lastResult);
     }
 
@@ -141,6 +146,9 @@ public static partial class SelectSongMode
     public static EndGameResult? lastResult => Current.Value.lastResult;
 
     public static void Replay() => DownloadSong();
+
+    /// <summary>Leaves a game set up but not started for the song list.</summary>
+    public static void LeavePreGame() => BackToSongs();
 
     /// <summary>Leaves the finished game for the song list.</summary>
     public static void BackToSongs()

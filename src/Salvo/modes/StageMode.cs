@@ -107,7 +107,7 @@ public static class StageMode
         var gameplay = s.gameplay!;
         var game = ++s.gameNumber;
         s.ready?.Invoke(ReadySeconds);
-        App.App.DelayCallBack(() =>
+        App.DelayCallBack(() =>
         {
             if (game == s.gameNumber && gameplay.currentState == PlayState.Pregame && gameplay.playingSong == s.song)
                 gameplay.Play();

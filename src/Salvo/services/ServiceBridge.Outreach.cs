@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Data;
 using Salvo.Platform;
 

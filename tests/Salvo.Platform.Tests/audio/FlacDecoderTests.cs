@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Salvo.Platform;
 
-namespace Salvo.Platform.Tests.audio;
+namespace Salvo.Platform.Tests.Audio;
 
 public sealed class FlacDecoderTests
 {

@@ -1,4 +1,4 @@
-namespace Salvo.Platform.Tests.audio;
+namespace Salvo.Platform.Tests.Audio;
 
 /// <summary>
 /// The deterministic integer signal behind the FLAC fixtures (fixtures/make-fixtures.py builds the same one):

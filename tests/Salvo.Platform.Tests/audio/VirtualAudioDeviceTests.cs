@@ -1,6 +1,6 @@
 using Salvo.Platform;
 
-namespace Salvo.Platform.Tests.audio;
+namespace Salvo.Platform.Tests.Audio;
 
 public sealed class VirtualAudioDeviceTests
 {

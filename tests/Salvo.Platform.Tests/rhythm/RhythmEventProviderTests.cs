@@ -1,6 +1,6 @@
 using Salvo.Platform;
 
-namespace Salvo.Platform.Tests.rhythm;
+namespace Salvo.Platform.Tests.Rhythm;
 
 public sealed class RhythmEventProviderTests : IDisposable
 {

@@ -1,8 +1,8 @@
 using Salvo.Platform;
-using AppGuard = Salvo.App.App;
 
-namespace Salvo.Tests.App;
+namespace Salvo.Tests.Core;
 
+[Collection(WorldCollection.Name)]
 public class ClickGuardTests
 {
     [Fact]
@@ -10,16 +10,16 @@ public class ClickGuardTests
     {
         using var runner = new HeadlessRunner();
         var clicks = 0;
-        AppGuard.clickSound = () => clicks++;
+        App.clickSound = () => clicks++;
         var button = new object();
 
-        Assert.True(AppGuard.CanClick(button, 0.1f));
+        Assert.True(App.CanClick(button, 0.1f));
         runner.StepSeconds(0.05, 0.01);
-        Assert.False(AppGuard.CanClick(button, 0.1f));
+        Assert.False(App.CanClick(button, 0.1f));
         Assert.Equal(2, clicks);
 
         runner.StepSeconds(0.1, 0.01);
-        Assert.True(AppGuard.CanClick(button, 0.1f));
+        Assert.True(App.CanClick(button, 0.1f));
         Assert.Equal(3, clicks);
     }
 
@@ -27,11 +27,11 @@ public class ClickGuardTests
     public void DifferentButtonsInTheSameFrameBothProceed()
     {
         using var runner = new HeadlessRunner();
-        Assert.True(AppGuard.CanClick("play", 0.1f));
-        Assert.True(AppGuard.CanClick("store", 0.1f));
-        Assert.Equal(2, AppGuard.DelayButtons.Count);
+        Assert.True(App.CanClick("play", 0.1f));
+        Assert.True(App.CanClick("store", 0.1f));
+        Assert.Equal(2, App.DelayButtons.Count);
         runner.StepSeconds(0.11, 0.01);
-        Assert.Empty(AppGuard.DelayButtons);
+        Assert.Empty(App.DelayButtons);
     }
 
     [Theory]
@@ -41,7 +41,7 @@ public class ClickGuardTests
     {
         using var runner = new HeadlessRunner();
         double? ranAt = null;
-        AppGuard.DelayCallBack(() => ranAt = Time.realtimeSinceStartupAsDouble, seconds);
+        App.DelayCallBack(() => ranAt = Time.realtimeSinceStartupAsDouble, seconds);
         Assert.Null(ranAt);
         runner.Step(1, 0.0001);
         if (expected == 0) Assert.NotNull(ranAt);
@@ -54,7 +54,7 @@ public class ClickGuardTests
     public void AFailingCallbackIsLoggedNotThrown()
     {
         using var runner = new HeadlessRunner();
-        AppGuard.DelayCallBack(() => throw new InvalidOperationException("late failure"), 0f);
+        App.DelayCallBack(() => throw new InvalidOperationException("late failure"), 0f);
         runner.Step();
         Assert.True(runner.log.Contains("late failure", LogKind.Error));
     }

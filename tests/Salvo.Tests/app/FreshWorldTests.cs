@@ -5,7 +5,7 @@ using Salvo.Platform;
 using Salvo.Tests.Gameplay;
 using Salvo.UI;
 
-namespace Salvo.Tests.App;
+namespace Salvo.Tests.Core;
 
 [Collection("World")]
 public class FreshWorldTests
@@ -40,14 +40,14 @@ public class FreshWorldTests
             first.controller.uiIngame.ClickWatchADS();
             Assert.Equal(["increaseLive"], asked);
             Assert.True(SelectSongMode.isWired);
-            Assert.NotNull(Salvo.App.App.clickSound);
+            Assert.NotNull(App.clickSound);
         }
 
         using (new HeadlessRunner())
         {
             Assert.False(SelectSongMode.isWired);
             Assert.Null(UIButtonShowSensitivity.showSensitivityPopup);
-            Assert.Null(Salvo.App.App.clickSound);
+            Assert.Null(App.clickSound);
             Assert.Null(GameplayController.gInstance);
             Assert.Null(SelectSongMode.playingSong);
             var e = Assert.Throws<InvalidOperationException>(SelectSongMode.BackToSongs);

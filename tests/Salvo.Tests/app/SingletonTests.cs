@@ -1,8 +1,8 @@
-using Salvo.App;
 using Salvo.Platform;
 
-namespace Salvo.Tests.App;
+namespace Salvo.Tests.Core;
 
+[Collection(WorldCollection.Name)]
 public class SingletonTests
 {
     private sealed class Controller : Singleton<Controller>

@@ -2,7 +2,7 @@ using Salvo.Audio;
 using Salvo.Gameplay;
 using Salvo.Platform;
 
-namespace Salvo.Tests.audio;
+namespace Salvo.Tests.Audio;
 
 [Collection("World")]
 public sealed class GunSoundTests : IDisposable

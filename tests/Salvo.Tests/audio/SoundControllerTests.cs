@@ -2,7 +2,7 @@ using Salvo.Audio;
 using Salvo.Data;
 using Salvo.Platform;
 
-namespace Salvo.Tests.audio;
+namespace Salvo.Tests.Audio;
 
 [Collection("World")]
 public sealed class SoundControllerTests : IDisposable
@@ -25,7 +25,7 @@ public sealed class SoundControllerTests : IDisposable
         var controller = go.AddComponent<SoundController>(c => (c.clickSound, c.switchTabSound, c.celebrateSound) = (sources[0], sources[1], sources[2]));
         _runner.Step();
 
-        Salvo.App.App.CanClick(this, 0.1f);
+        App.CanClick(this, 0.1f);
         SoundController.PlaySwitchTabSound();
         SoundController.PlayCelebrateSound();
         Assert.All(sources, s => Assert.Equal(soundOn, s.isPlaying));

@@ -1,3 +1,4 @@
+using Salvo.Backgrounds;
 using Salvo.Content;
 using Salvo.Data;
 using Salvo.Modes;

@@ -6,6 +6,7 @@ using Salvo.UI;
 
 namespace Salvo.Tests.Gameplay;
 
+[Collection(WorldCollection.Name)]
 public class SongPickerTests
 {
     [Fact]
@@ -25,7 +26,11 @@ public class SongPickerTests
 
         InputController.gInstance.OnPress();
         Assert.True(f.runner.StepUntil(() => f.controller.currentState == PlayState.Endgame, 20));
-        ((UIEndGame)UIController.gInstance.uiEndGame!).ClickSongs();
+        var end = (UIEndGame)UIController.gInstance.uiEndGame!;
+        f.runner.StepSeconds(UIEndGame.PlainCollectDelay + 0.2);
+        end.ClickNormalCollect();
+        Assert.True(f.runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.SelectSongEndGame, 5));
+        ((UISelectSongEndGame)UIController.gInstance.uiSelectSongEndGame!).ClickBack();
         f.runner.StepSeconds(0.5);
         Assert.Equal(UIController.UIState.SelectSong, UIController.gInstance.currentState);
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(row.transform.Find("Star" + i)!.gameObject.activeSelf));

@@ -1,7 +1,7 @@
 using Salvo.Gameplay;
 using Salvo.Platform;
 
-namespace Salvo.Tests.gameplay;
+namespace Salvo.Tests.Gameplay;
 
 public sealed class TickListTests
 {

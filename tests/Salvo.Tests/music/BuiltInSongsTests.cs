@@ -1,3 +1,4 @@
+using Salvo.Content;
 using Salvo.Music;
 
 namespace Salvo.Tests.Music;
@@ -12,7 +13,7 @@ public class BuiltInSongsTests
         var songs = BuiltInSongs.All;
         Assert.Equal(Enumerable.Range(1, 12).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), songs.Select(s => s.Id));
         Assert.Equal(12, songs.Select(s => s.Title).Distinct().Count());
-        Assert.Equal(Enum.GetValues<SongTag>().Order(), songs.Select(s => s.Tag).Distinct().Order());
+        Assert.Equal(Enum.GetValues<SongDataSoz.SongTag>().Order(), songs.Select(s => s.Tag).Distinct().Order());
         Assert.True(songs.Select(s => s.Bpm).Distinct().Count() >= 10, "tempos should differ across songs");
         Assert.InRange(songs.Min(s => s.Bpm), 85, 100);
         Assert.InRange(songs.Max(s => s.Bpm), 170, 180);
@@ -24,7 +25,7 @@ public class BuiltInSongsTests
     {
         var song = BuiltInSongs.ById(id)!;
         Assert.InRange(song.LengthSeconds, 60, 150);
-        Assert.InRange(song.PreviewLengthSeconds, 10, 15);
+        Assert.InRange(song.PreviewLengthSeconds, 15, 20);
         Assert.True(song.PreviewStartSeconds >= 0);
         Assert.True(song.PreviewStartSeconds + song.PreviewLengthSeconds <= song.Score.MusicSeconds);
         var preview = SectionAt(song, song.PreviewStartSeconds + 0.01);

@@ -8,12 +8,12 @@ public class BuiltInBeatMapTests
 {
     private static readonly ScoreBeatMap Map = new(
     [
-        new ScoreHit(4.0, 0.5f, false, 0, false, HitSound.Shoot),
-        new ScoreHit(3.0, -0.25f, true, 0.75, false, HitSound.Rifle),
-        new ScoreHit(5.0, 0.1f, false, 0, true, HitSound.Shoot),
-        new ScoreHit(6.0, 0.9f, false, 0, false, HitSound.Shoot),
-        new ScoreHit(7.0, 1.4f, false, 0, false, HitSound.Shoot),
-        new ScoreHit(8.0, 0f, false, 0, false, HitSound.Silence),
+        new ScoreHit(4.0, 0.5f, false, 0, false, HitSoundType.Shoot),
+        new ScoreHit(3.0, -0.25f, true, 0.75, false, HitSoundType.Rifle),
+        new ScoreHit(5.0, 0.1f, false, 0, true, HitSoundType.Shoot),
+        new ScoreHit(6.0, 0.9f, false, 0, false, HitSoundType.Shoot),
+        new ScoreHit(7.0, 1.4f, false, 0, false, HitSoundType.Shoot),
+        new ScoreHit(8.0, 0f, false, 0, false, HitSoundType.Silence),
     ], []);
 
     [Fact]
@@ -47,8 +47,8 @@ public class BuiltInBeatMapTests
     public void EndIsShortlyAfterTheLastHoldButNeverPastTheAudio()
     {
         var song = BuiltInSongs.ById("2")!;
-        var lastMoment = new ScoreBeatMap([new ScoreHit(song.LengthSeconds - 0.3, 0, false, 0, false, HitSound.Shoot)], []);
-        var early = new ScoreBeatMap([new ScoreHit(10, 0, true, 2, false, HitSound.Rifle), new ScoreHit(11, 0, false, 0, false, HitSound.Shoot)], []);
+        var lastMoment = new ScoreBeatMap([new ScoreHit(song.LengthSeconds - 0.3, 0, false, 0, false, HitSoundType.Shoot)], []);
+        var early = new ScoreBeatMap([new ScoreHit(10, 0, true, 2, false, HitSoundType.Rifle), new ScoreHit(11, 0, false, 0, false, HitSoundType.Shoot)], []);
 
         Assert.Equal(12 + BuiltInBeatMap.EndTailSeconds, BuiltInBeatMap.EndTime(song, early), 2);
         Assert.InRange(BuiltInBeatMap.EndTime(song, lastMoment), song.LengthSeconds - 0.01, song.LengthSeconds);

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Salvo.App;
 using Salvo.Content;
 using Salvo.Music;
 using Salvo.Platform;

@@ -21,7 +21,7 @@ public class MessageTests
     public void An_immediate_toast_replaces_the_current_one_and_gets_its_own_two_seconds()
     {
         var (runner, toast, _) = Build();
-        using var _r = runner;
+        using var disposeRunner = runner;
         UIMessageText.ShowComingSoon();
         Assert.Equal("Coming Soon!", toast.lblText!.text);
         runner.StepSeconds(1);
@@ -40,7 +40,7 @@ public class MessageTests
     public void Queued_toasts_show_one_every_two_seconds_and_an_immediate_one_cuts_in()
     {
         var (runner, toast, _) = Build();
-        using var _r = runner;
+        using var disposeRunner = runner;
         var shown = new List<(string text, double at)>();
         var start = runner.clock.NowSeconds;
         UIMessageText.QueueShowText("one");
@@ -70,7 +70,7 @@ public class MessageTests
     public void Message_box_opens_above_everything_with_defaults_and_runs_ok_then_hide_actions()
     {
         var (runner, _, boxes) = Build();
-        using var _r = runner;
+        using var disposeRunner = runner;
         var events = new List<string>();
         var config = new MessageBoxConfig().SetDepth(5).SetCancelButton(true)
             .SetOkAction(s => events.Add("ok:" + s)).SetOkActionHide(s => events.Add("okHide:" + s));
@@ -96,7 +96,7 @@ public class MessageTests
     public void Two_boxes_coexist_and_each_destroys_itself_after_its_own_hide()
     {
         var (runner, _, boxes) = Build();
-        using var _r = runner;
+        using var disposeRunner = runner;
         var first = boxes.ShowTextMessage("first")!;
         var second = boxes.ShowTextMessage("second")!;
         Assert.Equal("first", first.lblTextField!.text);
@@ -122,7 +122,7 @@ public class MessageTests
     public void Ready_made_messages_use_their_texts()
     {
         var (runner, _, boxes) = Build();
-        using var _r = runner;
+        using var disposeRunner = runner;
         MessageBoxManager.ShowNotEnoughCoin();
         MessageBoxManager.ShowAdsNotAvailable();
         var texts = boxes.GetComponentsInChildren<BaseMessageBox>().Select(b => b.lblTextField!.text).ToList();
@@ -133,7 +133,7 @@ public class MessageTests
     public void Enter_presses_ok_on_the_top_box()
     {
         var (runner, _, boxes) = Build();
-        using var _r = runner;
+        using var disposeRunner = runner;
         var oks = new List<string>();
         boxes.ShowSimpleMessage(new MessageBoxConfig { Text = "a", OkAction = _ => oks.Add("a") });
         boxes.ShowSimpleMessage(new MessageBoxConfig { Text = "b", OkAction = _ => oks.Add("b") });

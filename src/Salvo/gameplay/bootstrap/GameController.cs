@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Content;
 using Salvo.Economy;
 using Salvo.Modes;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Salvo.App;
 using Salvo.Data;
 using Salvo.Platform;
 

@@ -18,14 +18,14 @@ public sealed class UIPause : PopupUI<UIPause>
 
     public void ClickContinue()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         HHide();
         (_gameplayController ?? GameplayController.gInstance)?.ResumeGame();
     }
 
     public void ClickEnd()
     {
-        if (!App.App.CanClick(buttonEnd ?? (object)this, 0.1f)) return;
+        if (!App.CanClick(buttonEnd ?? (object)this, 0.1f)) return;
         Debug.Log("Click End");
         HHide();
         (_gameplayController ?? GameplayController.gInstance)?.ShowInterAndEndGame();

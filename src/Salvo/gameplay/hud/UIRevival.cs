@@ -41,14 +41,14 @@ public sealed class UIRevival : PopupUI<UIRevival>
 
     public void ClickFreeRevival()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         revival = true;
         HHide();
     }
 
     public void ClickBack()
     {
-        if (!App.App.CanClick(buttonBack ?? (object)this, 0.1f)) return;
+        if (!App.CanClick(buttonBack ?? (object)this, 0.1f)) return;
         revival = false;
         HHide();
     }

@@ -1,3 +1,5 @@
+using Salvo.Gameplay;
+
 namespace Salvo.Music;
 
 /// <summary>
@@ -66,39 +68,39 @@ public static class BeatMapBuilder
             switch (e.Part)
             {
                 case Part.Kick:
-                    if (e.Step % 16 == 0) list.Add(new Candidate(e.Time, 70, 0, false, HitSound.Explosion, e.SectionIndex));
-                    else list.Add(new Candidate(e.Time, onBeat ? 55 : 45, 0, false, HitSound.Shoot, e.SectionIndex));
+                    if (e.Step % 16 == 0) list.Add(new Candidate(e.Time, 70, 0, false, HitSoundType.Explosion, e.SectionIndex));
+                    else list.Add(new Candidate(e.Time, onBeat ? 55 : 45, 0, false, HitSoundType.Shoot, e.SectionIndex));
                     break;
                 case Part.Snare when e.Velocity >= 0.45f:
                     var roll = song.Sections[e.SectionIndex].Section.Riser;
-                    list.Add(new Candidate(e.Time, roll ? 50 : 75, 0, false, HitSound.Rifle, e.SectionIndex));
+                    list.Add(new Candidate(e.Time, roll ? 50 : 75, 0, false, HitSoundType.Rifle, e.SectionIndex));
                     break;
                 case Part.Snare:
                 case Part.Perc when onEighth:
                     // Ghost notes and shakers are heard but not aimed at.
-                    list.Add(new Candidate(e.Time, 20, 0, true, HitSound.Rifle, e.SectionIndex));
+                    list.Add(new Candidate(e.Time, 20, 0, true, HitSoundType.Rifle, e.SectionIndex));
                     break;
                 case Part.Tom:
-                    list.Add(new Candidate(e.Time, 40, 0, false, HitSound.Reload, e.SectionIndex));
+                    list.Add(new Candidate(e.Time, 40, 0, false, HitSoundType.Reload, e.SectionIndex));
                     break;
                 case Part.Crash:
-                    list.Add(new Candidate(e.Time, 95, 0, false, HitSound.Explosion, e.SectionIndex));
+                    list.Add(new Candidate(e.Time, 95, 0, false, HitSoundType.Explosion, e.SectionIndex));
                     break;
                 case Part.OpenHat:
-                    list.Add(new Candidate(e.Time, 25, 0, true, HitSound.Reload, e.SectionIndex));
+                    list.Add(new Candidate(e.Time, 25, 0, true, HitSoundType.Reload, e.SectionIndex));
                     break;
                 case Part.Lead when e.Duration >= longNote:
-                    list.Add(new Candidate(e.Time, 100, Math.Min(2 * score.BeatSeconds, e.Duration - 0.05), false, HitSound.Rifle, e.SectionIndex));
+                    list.Add(new Candidate(e.Time, 100, Math.Min(2 * score.BeatSeconds, e.Duration - 0.05), false, HitSoundType.Rifle, e.SectionIndex));
                     break;
                 case Part.Lead when e.Accent:
-                    list.Add(new Candidate(e.Time, 90, 0, false, HitSound.Shoot, e.SectionIndex));
+                    list.Add(new Candidate(e.Time, 90, 0, false, HitSoundType.Shoot, e.SectionIndex));
                     break;
                 case Part.Lead when onEighth:
-                    list.Add(new Candidate(e.Time, 60, 0, false, HitSound.Shoot, e.SectionIndex));
+                    list.Add(new Candidate(e.Time, 60, 0, false, HitSoundType.Shoot, e.SectionIndex));
                     break;
                 case Part.Arp when onBeat:
                 case Part.Bass when onBeat:
-                    list.Add(new Candidate(e.Time, 35, 0, false, HitSound.Shoot, e.SectionIndex));
+                    list.Add(new Candidate(e.Time, 35, 0, false, HitSoundType.Shoot, e.SectionIndex));
                     break;
             }
         }
@@ -194,7 +196,7 @@ public static class BeatMapBuilder
         return lo;
     }
 
-    private readonly record struct Candidate(double Time, int Priority, double Sustain, bool Invisible, HitSound Sound, int SectionIndex);
+    private readonly record struct Candidate(double Time, int Priority, double Sustain, bool Invisible, HitSoundType Sound, int SectionIndex);
 
     private readonly record struct Pick(double Time, double Sustain, Candidate Source);
 }

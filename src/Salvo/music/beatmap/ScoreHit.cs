@@ -1,3 +1,5 @@
+using Salvo.Gameplay;
+
 namespace Salvo.Music;
 
 /// <summary>
@@ -8,4 +10,4 @@ namespace Salvo.Music;
 /// <param name="IsLong">A held hit on a sustained note.</param>
 /// <param name="Sustain">Seconds a long hit is held (zero for single hits).</param>
 /// <param name="Invisible">A sound with no target.</param>
-public readonly record struct ScoreHit(double Time, float Position, bool IsLong, double Sustain, bool Invisible, HitSound Sound);
+public readonly record struct ScoreHit(double Time, float Position, bool IsLong, double Sustain, bool Invisible, HitSoundType Sound);

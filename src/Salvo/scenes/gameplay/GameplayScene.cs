@@ -1,5 +1,4 @@
 using System.Numerics;
-using Salvo.App;
 using Salvo.Art;
 using Salvo.Backgrounds;
 using Salvo.Content;
@@ -40,6 +39,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         });
 
         new GameObject("GameController").AddComponent<GameController>(g => g.gameData = gameData);
+        new GameObject("SaveProblemNotice").AddComponent<Data.SaveProblemNotice>();
         Services.OutreachServicesBuilder.Build(Services.SalvoConfiguration.current);
 
         var player = new GameObject("RhythmPlayer");
@@ -48,6 +48,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         var beatEvents = Provider(player, "BeatEvents", 0f);
 
         BuildSound(beatEvents);
+        BuildPreview();
         var background = BuildBackground(world.atlases, beatEvents);
         BuildGrid(world.atlases, beatEvents);
         crossHair = BuildCrossHair(world.atlases, prefabs, beatEvents);
@@ -93,6 +94,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         });
         GameWiring.Connect(gameData, controller, input, crossHair);
 
+        if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();
         if (_options.playSongId != null)
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
             {

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Salvo.App;
 using Salvo.Platform;
 
 namespace Salvo.Services;

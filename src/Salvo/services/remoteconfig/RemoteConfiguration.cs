@@ -1,5 +1,4 @@
 using System.Globalization;
-using Salvo.App;
 using Salvo.Platform;
 
 namespace Salvo.Services;

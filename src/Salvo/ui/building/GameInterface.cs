@@ -14,6 +14,7 @@ public sealed record GameInterface(
     public UISelectSong songs => (UISelectSong)screens[UIController.UIState.SelectSong];
     public Gameplay.UIInGame inGame => (Gameplay.UIInGame)screens[UIController.UIState.InGame];
     public UIEndGame endGame => (UIEndGame)screens[UIController.UIState.EndGame];
+    public UISelectSongEndGame suggestions => (UISelectSongEndGame)screens[UIController.UIState.SelectSongEndGame];
     public UIStageReward stageReward => (UIStageReward)screens[UIController.UIState.StageReward];
     public UIStage stage => (UIStage)screens[UIController.UIState.Stage];
 

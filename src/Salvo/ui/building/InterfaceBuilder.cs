@@ -41,9 +41,12 @@ public static class InterfaceBuilder
         var popups = UIFactory.Child(ui.root.transform, "Popups");
         var hud = InGameScreenBuilder.Build(ui.inGame, popups.transform);
         EndGameBuilder.Build(ui.endGame);
+        SuggestionsBuilder.Build(ui.suggestions, data);
+        StageScreensBuilder.Build(ui.stage, ui.stageReward, ui.inGame, data, ui.controller);
         SongListBuilder.Build(ui.songs, data);
         SettingsBuilder.Build((UISetting)ui.screens[UIController.UIState.Setting], popups.transform, ui.songs);
         var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
+        ui.endGame.uiBUttonCoin = coins;
         return ui with { hud = hud, coinButton = coins };
     }
 
@@ -91,7 +94,7 @@ public static class InterfaceBuilder
         UIController.UIState.SelectSong => ScreenBuilder.Build<UISelectSong>(parent, title),
         UIController.UIState.Setting => ScreenBuilder.Build<UISetting>(parent, title),
         UIController.UIState.InGame => ScreenBuilder.Build<UIInGame>(parent, "", background: false),
-        UIController.UIState.EndGame => ScreenBuilder.Build<UIEndGame>(parent, title),
+        UIController.UIState.EndGame => ScreenBuilder.Build<UIEndGame>(parent, ""),
         UIController.UIState.SelectSongEndGame => ScreenBuilder.Build<UISelectSongEndGame>(parent, title),
         UIController.UIState.Store => ScreenBuilder.Build<UIStore>(parent, title),
         UIController.UIState.Stage => ScreenBuilder.Build<UIStage>(parent, title),

@@ -1,57 +1,203 @@
 using System.Globalization;
+using System.Numerics;
+using Salvo.Audio;
 using Salvo.Content;
+using Salvo.Economy;
 using Salvo.Gameplay;
+using Salvo.Platform;
 using Salvo.Platform.UI;
 
 namespace Salvo.UI;
 
 /// <summary>
-/// The end-of-game screen. It keeps the result it is given and shows it plainly with a way to play again;
-/// the coin collection and the swinging multiplier come with the screen's own feature.
+/// The result of a game and its coins, collected plainly or multiplied by a watched ad at the needle's
+/// multiplier; the suggestions follow once the coins have flown home.
 /// </summary>
+/// <remarks>
+/// The coins a game earned are recorded as owed in the store as soon as the result is set up, before the
+/// player chooses how to collect them, so closing the window on this screen still pays them at the next start.
+/// </remarks>
 public class UIEndGame : GameUI
 {
-    public SongDataSoz? songData;
-    public Volley.GameMode gameMode;
-    public PlayMode playMode;
-    public int starOrCup;
-    public int point;
-    public int coin;
+    public const float PlainCollectDelay = 1f;
+    public const float SecondsAfterFlight = 1f;
+
+    public UILabel? lblSongName;
+    public UILabel? lblPoint;
+    public UILabel? lblCoinMultiply;
+    public UILabel? lblCoinNormal;
+    public UILabel? lblCoinWatchADS;
+    public GameObject? buttonGetNormal;
+    public UIBonusCoinEndGame? bonusCoinEndGame;
+    public GameObject? groupStar;
+    public GameObject? groupCup;
+    public UIGridStar? gridStar;
+    public UILabel? lblCupCount;
+    public UIButtonCoin? uiBUttonCoin;
+    public UIController? uiController;
 
     /// <summary>The stage level of a stage game just played; none after a free game.</summary>
     public StageLevelDataSo? stageLeveldata;
 
-    public UILabel? lblSong;
-    public UILabel? lblResult;
-    public UILabel? lblPoint;
-    public UILabel? lblCoin;
+    public SongDataSoz? playingSong;
+    public Volley.GameMode gameMode;
+    public PlayMode playingMode;
+    public int starCup;
+    public int point;
+    public int coin;
+    public int coinEarnNormal;
+    public int coinEarnWatchADS;
+    public bool collectCoin;
+
+    /// <summary>The line under the points: the best on this song and medal, or "New best!".</summary>
+    public UILabel? lblBest;
+    public int bestPoint;
+    public bool isNewBest;
+
+    public IRewardedAds? rewardedAds;
+
+    private CoinGrant? _earned;
+    private bool _waitingForAd;
+    private int _showing;
 
     public void SetupEndgame(SongDataSoz song, Volley.GameMode mode, PlayMode play, int result, int points, int coins)
     {
-        songData = song;
+        if (coins <= 9 && points > 10) coins = 10;
+        playingSong = song;
         gameMode = mode;
-        playMode = play;
-        starOrCup = result;
+        playingMode = play;
+        starCup = result;
         point = points;
         coin = coins;
-        if (lblSong != null) lblSong.text = song.songName + " — " + song.author;
-        if (lblResult != null) lblResult.text = play == PlayMode.Endless ? Plural(result, "CUP") : Plural(result, "STAR");
-        if (lblPoint != null) lblPoint.text = points.ToString(CultureInfo.InvariantCulture) + " POINTS";
-        if (lblCoin != null) lblCoin.text = "+" + coins.ToString(CultureInfo.InvariantCulture) + " COINS";
+        collectCoin = false;
+        _waitingForAd = false;
+        stageLeveldata = null;
+        bestPoint = 0;
+        isNewBest = false;
+        OweEarnedCoins(coins);
+        Debug.Log("Setup Endgame: " + string.Join("_", song.songName, play, result, points, coins));
     }
 
-    private static string Plural(int n, string word) => n.ToString(CultureInfo.InvariantCulture) + " " + word + (n == 1 ? "" : "S");
+    public void SetStageLevelData(StageLevelDataSo? data) => stageLeveldata = data;
 
-    /// <summary>Back to the songs: the game is over and the list opens.</summary>
-    public void ClickSongs()
+    public void SetBest(int best, bool newBest)
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
-        Modes.SelectSongMode.BackToSongs();
+        bestPoint = best;
+        isNewBest = newBest;
     }
 
-    public void ClickReplay()
+    public override void SShow()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
-        Modes.SelectSongMode.Replay();
+        base.SShow();
+        var showing = ++_showing;
+        var stage = gameMode == Volley.GameMode.Stage && stageLeveldata != null;
+        if (lblSongName != null)
+            lblSongName.text = stage ? "Level " + stageLeveldata!.level.ToString(CultureInfo.InvariantCulture) : playingSong?.songName ?? "";
+        gridStar?.ActiveStar(!stage);
+        groupCup?.SetActive(playingMode == PlayMode.Endless);
+        groupStar?.SetActive(playingMode == PlayMode.Normal);
+        gridStar?.PlayFadeInStar(starCup, 0.5f);
+        if (lblCupCount != null) lblCupCount.text = starCup.ToString(CultureInfo.InvariantCulture);
+        if (lblPoint != null) lblPoint.text = point.ToString(CultureInfo.InvariantCulture);
+        if (lblBest != null)
+        {
+            lblBest.gameObject.SetActive(!stage && bestPoint > 0);
+            lblBest.text = isNewBest ? "New best!" : "Best " + bestPoint.ToString(CultureInfo.InvariantCulture);
+            lblBest.color = isNewBest ? UIStyle.gold : UIStyle.textMuted;
+        }
+        coinEarnNormal = coin;
+        if (lblCoinNormal != null) lblCoinNormal.text = "Get " + coinEarnNormal.ToString(CultureInfo.InvariantCulture) + " Coin";
+        if (bonusCoinEndGame != null)
+        {
+            bonusCoinEndGame.ResetNeedle();
+            bonusCoinEndGame.Play();
+        }
+        UpdateTextCoinWatchAds(bonusCoinEndGame?.GetCurrentZone() ?? 0);
+        buttonGetNormal?.SetActive(false);
+        App.DelayCallBack(() =>
+        {
+            if (showing == _showing && !collectCoin) buttonGetNormal?.SetActive(true);
+        }, PlainCollectDelay);
+        SoundController.PlayCelebrateSound();
     }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (bonusCoinEndGame != null) bonusCoinEndGame.onZoneChange += UpdateTextCoinWatchAds;
+    }
+
+    public void UpdateTextCoinWatchAds(int zoneId)
+    {
+        var multiplier = UIBonusCoinEndGame.Multiplier(zoneId);
+        coinEarnWatchADS = multiplier * coinEarnNormal;
+        if (lblCoinMultiply != null) lblCoinMultiply.text = "X" + multiplier.ToString(CultureInfo.InvariantCulture);
+        if (lblCoinWatchADS != null) lblCoinWatchADS.text = "+" + coinEarnWatchADS.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ClickNormalCollect()
+    {
+        if (!App.CanClick(this, 0.1f) || collectCoin || _waitingForAd) return;
+        if (buttonGetNormal != null && !buttonGetNormal.activeInHierarchy) return;
+        collectCoin = true;
+        bonusCoinEndGame?.Stop();
+        CollectCoin(coinEarnNormal, PositionOf(lblCoinNormal));
+    }
+
+    public void ClickWatchADS()
+    {
+        if (!App.CanClick(this, 0.1f) || collectCoin || _waitingForAd) return;
+        var ads = rewardedAds ?? throw new InvalidOperationException("The end-of-game screen has no rewarded ads");
+        bonusCoinEndGame?.Stop();
+        _waitingForAd = true;
+        ads.RequestReward("bonusCoinEndGame", () =>
+        {
+            _waitingForAd = false;
+            if (collectCoin) return;
+            CollectCoin(coinEarnWatchADS, PositionOf(lblCoinWatchADS));
+            collectCoin = true;
+        }, () =>
+        {
+            _waitingForAd = false;
+            if (!collectCoin) bonusCoinEndGame?.Play();
+        });
+    }
+
+    /// <summary>Pays <paramref name="value"/> coins flying from <paramref name="position"/>, then leaves for the suggestions.</summary>
+    public void CollectCoin(int value, Vector3 position)
+    {
+        var earned = _earned;
+        _earned = null;
+        if (value <= 0)
+        {
+            earned?.Complete();
+            GoToSuggestions();
+            return;
+        }
+        var display = uiBUttonCoin ?? UIButtonCoin.gInstance;
+        var extra = value - (int)(earned?.remaining ?? 0);
+        var bonus = extra > 0 ? CoinLedger.Begin(extra) : null;
+        if (display == null)
+        {
+            earned?.Complete();
+            bonus?.Complete();
+            GoToSuggestions();
+            return;
+        }
+        if (earned != null) display.PlayFlyCoinEfx(earned, position, bonus == null ? OnCollectCoinDone : null);
+        if (bonus != null) display.PlayFlyCoinEfx(bonus, position, OnCollectCoinDone);
+    }
+
+    private void OnCollectCoinDone() => App.DelayCallBack(GoToSuggestions, SecondsAfterFlight);
+
+    private void GoToSuggestions() => (uiController ?? UIController.gInstance).SwitchState(UIController.UIState.SelectSongEndGame);
+
+    // A result set up while the last one's coins were never collected pays the last one's first.
+    private void OweEarnedCoins(int coins)
+    {
+        _earned?.Complete();
+        _earned = coins > 0 ? CoinLedger.Begin(coins) : null;
+    }
+
+    private static Vector3 PositionOf(UILabel? label) => label?.transform.position ?? Vector3.Zero;
 }

@@ -37,7 +37,7 @@ public class BaseMessageBox : PopupUI<BaseMessageBox>
 
     public void ClickOk()
     {
-        if (!Salvo.App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         clickOk = true;
         _config?.OkAction?.Invoke("");
         HHide();
@@ -45,7 +45,7 @@ public class BaseMessageBox : PopupUI<BaseMessageBox>
 
     public void ClickCancel()
     {
-        if (!Salvo.App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         clickCancel = true;
         _config?.CancelAction?.Invoke("");
         HHide();

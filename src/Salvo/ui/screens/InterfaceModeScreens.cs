@@ -12,7 +12,8 @@ public sealed class InterfaceModeScreens(GameInterface ui) : IModeScreens
     public void ShowEndGame(EndGameResult result)
     {
         ui.endGame.SetupEndgame(result.song, result.gameMode, result.playMode, result.starOrCup, result.point, result.coin);
-        ui.endGame.stageLeveldata = result.stage;
+        ui.endGame.SetStageLevelData(result.stage);
+        ui.endGame.SetBest(result.bestPoint, result.isNewBest);
         ui.controller.SwitchState(UIController.UIState.EndGame);
     }
 

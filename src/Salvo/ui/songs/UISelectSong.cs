@@ -13,7 +13,7 @@ public class UISelectSong : GameUI
 
     public void ClickPlay(SongDataSoz song)
     {
-        if (!App.App.CanClick(song, 0.1f)) return;
+        if (!App.CanClick(song, 0.1f)) return;
         SelectSongMode.SelectSong(song);
     }
 

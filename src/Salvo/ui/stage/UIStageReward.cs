@@ -40,13 +40,13 @@ public class UIStageReward : GameUI
 
     public void ClickCollect()
     {
-        if (collected || !App.App.CanClick(this, 0.1f)) return;
+        if (collected || !App.CanClick(this, 0.1f)) return;
         Collect(false, buttonCollectNormal?.transform.position ?? default);
     }
 
     public void ClickWatchAds()
     {
-        if (collected || !App.App.CanClick(this, 0.1f)) return;
+        if (collected || !App.CanClick(this, 0.1f)) return;
         var ads = rewardedAds ?? throw new InvalidOperationException("The stage reward screen has no rewarded ads");
         ads.RequestReward("stageRewardX2", () => Collect(true, buttonWatchAds?.transform.position ?? default), () => { });
     }
@@ -64,6 +64,6 @@ public class UIStageReward : GameUI
             item.SetCollecting(false);
             item.UpdateDisplay();
         }
-        App.App.DelayCallBack(() => (uiController ?? UIController.gInstance).SwitchState(UIController.UIState.Stage), SecondsBeforeStage);
+        App.DelayCallBack(() => (uiController ?? UIController.gInstance).SwitchState(UIController.UIState.Stage), SecondsBeforeStage);
     }
 }

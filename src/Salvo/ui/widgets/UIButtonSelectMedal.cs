@@ -51,7 +51,7 @@ public sealed class UIButtonSelectMedal : Behaviour
 
     public void ClickThis()
     {
-        if (!App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         onClick?.Invoke(medal);
     }
 }

@@ -37,21 +37,21 @@ public sealed class UIButtonSongStoreStage : Behaviour
 
     public void ClickSong()
     {
-        if (!Salvo.App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         SoundController.PlaySwitchTabSound();
         uiController?.SwitchState(UIController.UIState.SelectSong);
     }
 
     public void ClickStore()
     {
-        if (!Salvo.App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         SoundController.PlaySwitchTabSound();
         uiController?.SwitchState(UIController.UIState.Store);
     }
 
     public void ClickStage()
     {
-        if (!Salvo.App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         SoundController.PlaySwitchTabSound();
         UIMessageText.ShowComingSoon();
     }

@@ -14,7 +14,7 @@ public sealed class UIButtonTab : Behaviour
     /// <summary>Bound to the tab's click.</summary>
     public void ClickThis()
     {
-        if (!Salvo.App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         SoundController.PlaySwitchTabSound();
         OnTab?.Invoke(this);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Salvo.App;
 using Salvo.Platform;
 
 namespace Salvo.Gameplay;

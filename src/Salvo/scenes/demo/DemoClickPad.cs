@@ -17,11 +17,14 @@ internal sealed class DemoClickPad : Behaviour
 
     public int clicks { get; private set; }
 
+    // Marks the moment the pad takes clicks (the window tests wait for it).
+    protected override void Start() => Debug.Log("Demo pad ready");
+
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Space) || (Input.GetMouseButtonDown(0) && IsOverPad(Input.mousePosition)))
         {
-            if (Salvo.App.App.CanClick(this, GuardSeconds)) Hit();
+            if (App.CanClick(this, GuardSeconds)) Hit();
         }
         _kick = MathF.Max(0f, _kick - Time.deltaTime * 4f);
         var s = 1f + 0.18f * _kick + 0.03f * MathF.Sin(Time.time * 2.5f);

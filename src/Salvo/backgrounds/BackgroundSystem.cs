@@ -1,7 +1,7 @@
 using Salvo.Data;
 using Salvo.Platform;
 
-namespace Salvo.Content;
+namespace Salvo.Backgrounds;
 
 /// <summary>Equips backgrounds. Its notification belongs to the current world.</summary>
 public static class BackgroundSystem

@@ -1,6 +1,4 @@
-using Salvo.Art;
-
-namespace Salvo.Tests.Art;
+namespace Salvo.Desktop.Tests;
 
 public sealed class FontLocatorTests
 {

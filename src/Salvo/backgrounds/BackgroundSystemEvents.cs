@@ -1,4 +1,4 @@
-namespace Salvo.Content;
+namespace Salvo.Backgrounds;
 
 /// <summary>The notification of <see cref="BackgroundSystem"/>; one per world.</summary>
 internal sealed class BackgroundSystemEvents
