@@ -1,4 +1,3 @@
-using Salvo.App;
 using Salvo.Platform;
 using Salvo.Scenes;
 using Salvo.UI;

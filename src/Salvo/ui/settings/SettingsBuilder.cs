@@ -56,7 +56,7 @@ public static class SettingsBuilder
 
         var gear = IconButton(songList._group!.transform, "ButtonSetting", SpriteNames.IconSettings, () =>
         {
-            if (Salvo.App.App.CanClick(screen, 0.1f)) UIController.gInstance?.SwitchState(UIController.UIState.Setting);
+            if (App.CanClick(screen, 0.1f)) UIController.gInstance?.SwitchState(UIController.UIState.Setting);
         }, new Vector2(-440, 830));
         gear.gameObject.name = "ButtonSetting";
         return screen;

@@ -36,7 +36,7 @@ public sealed class UIButtonSwitch : Behaviour, IUIClickHandler
 
     public void ClickThis()
     {
-        if (!Salvo.App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         SetState(currentState == State.On ? State.Off : State.On);
         onStateChange?.Invoke(currentState);
     }

@@ -57,7 +57,7 @@ public sealed class UICalibration : PopupUI<UICalibration>
 
     public void ClickStart()
     {
-        if (!Salvo.App.App.CanClick(_startGuard, 0.1f) || player == null) return;
+        if (!App.CanClick(_startGuard, 0.1f) || player == null) return;
         _clip ??= ClickTrack.Create();
         player.rhythmData = new RhythmData { name = "calibration", audioClip = _clip };
         _beats = ClickTrack.BeatTimes();
@@ -72,7 +72,7 @@ public sealed class UICalibration : PopupUI<UICalibration>
 
     public void ClickClose()
     {
-        if (!Salvo.App.App.CanClick(_closeGuard, 0.1f)) return;
+        if (!App.CanClick(_closeGuard, 0.1f)) return;
         HHide();
     }
 

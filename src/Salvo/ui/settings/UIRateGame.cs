@@ -42,7 +42,7 @@ public sealed class UIRateGame : PopupUI<UIRateGame>
 
     public void ClickRate()
     {
-        if (!Salvo.App.App.CanClick(_rateGuard, 0.1f)) return;
+        if (!App.CanClick(_rateGuard, 0.1f)) return;
         if (starRate <= 4) popupThanks?.SetActive(true);
         else ServiceBridge.RateGame();
         HHide();
@@ -52,7 +52,7 @@ public sealed class UIRateGame : PopupUI<UIRateGame>
 
     public void ClickClose()
     {
-        if (!Salvo.App.App.CanClick(_closeGuard, 0.1f)) return;
+        if (!App.CanClick(_closeGuard, 0.1f)) return;
         HHide();
     }
 }

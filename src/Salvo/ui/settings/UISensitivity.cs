@@ -39,7 +39,7 @@ public sealed class UISensitivity : PopupUI<UISensitivity>
 
     public void ClickClose()
     {
-        if (!Salvo.App.App.CanClick(this, 0.1f)) return;
+        if (!App.CanClick(this, 0.1f)) return;
         HHide();
     }
 }

@@ -100,32 +100,32 @@ public class UISetting : GameUI
 
     public void ClickSensitivity()
     {
-        if (!Salvo.App.App.CanClick(_sensitivityGuard, 0.1f)) return;
+        if (!App.CanClick(_sensitivityGuard, 0.1f)) return;
         UISensitivity.gInstance?.SShow();
     }
 
     public void ClickCalibrate()
     {
-        if (!Salvo.App.App.CanClick(_calibrateGuard, 0.1f)) return;
+        if (!App.CanClick(_calibrateGuard, 0.1f)) return;
         UICalibration.gInstance?.SShow();
     }
 
     public void ClickDownloadSong()
     {
-        if (!Salvo.App.App.CanClick(_downloadGuard, 0.1f)) return;
+        if (!App.CanClick(_downloadGuard, 0.1f)) return;
         if (showDownloadSong != null) showDownloadSong();
         else UIMessageText.ShowComingSoon();
     }
 
     public void ClickRate()
     {
-        if (!Salvo.App.App.CanClick(_rateGuard, 0.1f)) return;
+        if (!App.CanClick(_rateGuard, 0.1f)) return;
         UIRateGame.gInstance?.SShow();
     }
 
     public void ClickClose()
     {
-        if (!Salvo.App.App.CanClick(_closeGuard, 0.1f)) return;
+        if (!App.CanClick(_closeGuard, 0.1f)) return;
         UIController.gInstance?.SwitchState(UIController.UIState.SelectSong);
     }
 
