@@ -35,7 +35,14 @@ public static class FontLocator
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
-    public static string? FindRegular() => FindRegular(Environment.GetEnvironmentVariable(EnvironmentVariable), File.Exists);
+    /// <summary>A regular face; a SALVO_FONT naming no file is logged and the usual places are searched.</summary>
+    public static string? FindRegular()
+    {
+        var chosen = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(chosen) && !File.Exists(chosen))
+            Platform.Debug.LogError($"{EnvironmentVariable} names \"{chosen}\", which does not exist; looking for a system font instead");
+        return FindRegular(chosen, File.Exists);
+    }
 
     /// <summary>A bold face, or the regular one when no bold exists.</summary>
     public static string? FindBold() => FindBold(Environment.GetEnvironmentVariable(EnvironmentVariable), File.Exists);

@@ -23,7 +23,8 @@ public sealed class FontSet : IDisposable
     public FontSet(string? regularPath, string? boldPath)
     {
         _regular = Load(regularPath);
-        _bold = Load(boldPath ?? regularPath);
+        // A broken face is reported once, not once per style.
+        _bold = !_regular.owned && (boldPath == null || boldPath == regularPath) ? _regular : Load(boldPath ?? regularPath);
     }
 
     /// <summary>False when the built-in fallback is in use.</summary>
@@ -44,7 +45,8 @@ public sealed class FontSet : IDisposable
 
     private static Face Load(string? path)
     {
-        if (path != null && File.Exists(path))
+        var problem = path == null ? null : FontFileCheck.Problem(path);
+        if (path != null && problem == null)
         {
             var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
@@ -55,7 +57,8 @@ public sealed class FontSet : IDisposable
                 return new Face(font, true);
             }
         }
-        Debug.LogError(path == null ? "No TrueType font found; using the built-in font" : $"Font \"{path}\" could not be loaded; using the built-in font");
+        Debug.LogError(path == null ? "No TrueType font found; using the built-in font"
+            : $"Font \"{path}\" could not be loaded ({problem ?? "the window library refused it"}); using the built-in font");
         return new Face(Raylib.GetFontDefault(), false);
     }
 

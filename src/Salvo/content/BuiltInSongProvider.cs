@@ -100,14 +100,9 @@ public sealed class BuiltInSongProvider : IAssetProvider
 
     private AudioClip LoadPreview(BuiltInSong song, IProgress<float> progress)
     {
-        var path = PreviewCachePath(song);
-        var samples = SongAudioCache.TryRead(path, SongRenderer.Channels, SongRenderer.SampleRate, progress: progress);
-        if (samples is null)
-        {
-            var full = FullSamples(song, new ScaledProgress(progress, RenderShare));
-            samples = SongAudioCache.Quantise(SongRenderer.ExtractPreview(full, song.PreviewStartSeconds, song.PreviewLengthSeconds));
-            SongAudioCache.TryWrite(path, samples, SongRenderer.Channels, SongRenderer.SampleRate);
-        }
+        // A preview of another length (an older version of the game) is cut again.
+        var samples = SongAudioCache.TryRead(PreviewCachePath(song), SongRenderer.Channels, SongRenderer.SampleRate, song.PreviewFrameCount, progress);
+        samples ??= WritePreview(song, FullSamples(song, new ScaledProgress(progress, RenderShare)));
         progress.Report(1f);
         return AudioClip.Create($"song_{song.Id}_preview", samples, SongRenderer.Channels, SongRenderer.SampleRate);
     }
@@ -139,7 +134,16 @@ public sealed class BuiltInSongProvider : IAssetProvider
         Interlocked.Increment(ref _renders);
         var samples = SongAudioCache.Quantise(song.Render(new ScaledProgress(progress, RenderShare)));
         SongAudioCache.TryWrite(AudioCachePath(song), samples, SongRenderer.Channels, SongRenderer.SampleRate);
+        // The preview is cut while the song is at hand, so the song list never renders it on its own.
+        WritePreview(song, samples);
         return samples;
+    }
+
+    private float[] WritePreview(BuiltInSong song, float[] full)
+    {
+        var preview = SongAudioCache.Quantise(SongRenderer.ExtractPreview(full, song.PreviewStartSeconds, song.PreviewLengthSeconds));
+        SongAudioCache.TryWrite(PreviewCachePath(song), preview, SongRenderer.Channels, SongRenderer.SampleRate);
+        return preview;
     }
 
     /// <summary>One render that every waiting request follows, each with its own progress.</summary>

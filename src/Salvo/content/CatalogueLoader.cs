@@ -213,7 +213,7 @@ public sealed class CatalogueLoader
         {
             Error(file, "file", "is not valid JSON: " + Describe(e));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Error(file, "file", "cannot be read: " + e.Message);
         }

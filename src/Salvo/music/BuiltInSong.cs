@@ -5,7 +5,8 @@ namespace Salvo.Music;
 /// <summary>A song that ships with the game: its identity, its score and where its preview sits.</summary>
 public sealed record BuiltInSong(string Id, string Title, string Artist, SongDataSoz.SongTag Tag, SongScore Score)
 {
-    public const double PreviewSeconds = 12.0;
+    /// <summary>Long enough to carry the drop through a phrase or two; faded in and out.</summary>
+    public const double PreviewSeconds = 16.0;
 
     public int Bpm => Score.Bpm;
 
@@ -37,6 +38,9 @@ public sealed record BuiltInSong(string Id, string Title, string Artist, SongDat
     }
 
     public double PreviewLengthSeconds => PreviewSeconds;
+
+    /// <summary>Frames of the rendered preview.</summary>
+    public int PreviewFrameCount => SongRenderer.PreviewFrameCount(SongRenderer.FrameCount(Score), PreviewStartSeconds, PreviewLengthSeconds);
 
     public string ScoreHash() => Score.ScoreHash();
 

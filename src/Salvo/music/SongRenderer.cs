@@ -82,7 +82,7 @@ public static class SongRenderer
         ArgumentNullException.ThrowIfNull(song);
         var total = song.Length / Channels;
         var first = Math.Clamp((int)Math.Round(startSeconds * SampleRate), 0, total);
-        var count = Math.Clamp((int)Math.Round(lengthSeconds * SampleRate), 0, total - first);
+        var count = PreviewFrameCount(total, startSeconds, lengthSeconds);
         var preview = new float[count * Channels];
         Array.Copy(song, first * Channels, preview, 0, preview.Length);
         var fade = Math.Min(count / 2, (int)(PreviewFadeSeconds * SampleRate));
@@ -96,6 +96,13 @@ public static class SongRenderer
             preview[2 * back + 1] *= g;
         }
         return preview;
+    }
+
+    /// <summary>Frames of the excerpt <see cref="ExtractPreview"/> cuts from a song of <paramref name="totalFrames"/>.</summary>
+    public static int PreviewFrameCount(int totalFrames, double startSeconds, double lengthSeconds)
+    {
+        var first = Math.Clamp((int)Math.Round(startSeconds * SampleRate), 0, totalFrames);
+        return Math.Clamp((int)Math.Round(lengthSeconds * SampleRate), 0, totalFrames - first);
     }
 
     public static int FrameCount(SongScore score) => (int)Math.Round(score.LengthSeconds * SampleRate);

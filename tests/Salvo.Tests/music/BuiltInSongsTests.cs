@@ -25,7 +25,7 @@ public class BuiltInSongsTests
     {
         var song = BuiltInSongs.ById(id)!;
         Assert.InRange(song.LengthSeconds, 60, 150);
-        Assert.InRange(song.PreviewLengthSeconds, 10, 15);
+        Assert.InRange(song.PreviewLengthSeconds, 15, 20);
         Assert.True(song.PreviewStartSeconds >= 0);
         Assert.True(song.PreviewStartSeconds + song.PreviewLengthSeconds <= song.Score.MusicSeconds);
         var preview = SectionAt(song, song.PreviewStartSeconds + 0.01);

@@ -61,6 +61,24 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
         Assert.Equal(bytes.Length, new FileInfo(provider.PreviewCachePath(rendered.Song)).Length);
     }
 
+    [Fact]
+    public async Task PreparingTheSongCutsItsPreviewAndAPreviewOfAnotherLengthIsCutAgain()
+    {
+        var fresh = Path.Combine(rendered.Directory, "fresh");
+        var provider = rendered.NewProvider(fresh);
+        await provider.LoadAsync(BuiltInSongAddress.Audio(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
+        var path = provider.PreviewCachePath(rendered.Song);
+        Assert.Equal(File.ReadAllBytes(rendered.Provider.PreviewCachePath(rendered.Song)), File.ReadAllBytes(path));
+
+        // A shorter excerpt, as an older version of the game cut it: a well-formed file of the wrong length.
+        var shorter = rendered.Preview.data.ToArray()[..(rendered.Preview.data.Length / 4 * 2)];
+        SongAudioCache.TryWrite(path, shorter, SongRenderer.Channels, SongRenderer.SampleRate);
+        var preview = (AudioClip)await provider.LoadAsync(BuiltInSongAddress.Preview(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
+
+        Assert.True(preview.data.SequenceEqual(rendered.Preview.data));
+        Assert.Equal(1, provider.RenderCount);
+    }
+
     [Theory]
     [InlineData("builtin://song/99/audio", "No built-in song \"99\"")]
     [InlineData("builtin://song/1/cover", "No built-in song \"1\"")]

@@ -32,6 +32,20 @@ public sealed partial class GameplayScene
         });
     }
 
+    /// <summary>The song preview of the menus: one voice, on the song list and the screens beside it, never in a game.</summary>
+    private void BuildPreview()
+    {
+        var go = new GameObject("PreviewSongController");
+        var source = Source(go, null, 0f);
+        go.AddComponent<PreviewSongController>(p =>
+        {
+            p.source = source;
+            p.gameData = gameData;
+            p.canPlayUIStates = [UI.UIController.UIState.SelectSong, UI.UIController.UIState.Setting, UI.UIController.UIState.Store];
+            p.canPlayGameStates = [Gameplay.PlayState.None];
+        });
+    }
+
     private static AudioSource Source(GameObject owner, AudioClip? clip, float volume) =>
         owner.AddComponent<AudioSource>(a =>
         {

@@ -39,6 +39,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         });
 
         new GameObject("GameController").AddComponent<GameController>(g => g.gameData = gameData);
+        new GameObject("SaveProblemNotice").AddComponent<Data.SaveProblemNotice>();
         Services.OutreachServicesBuilder.Build(Services.SalvoConfiguration.current);
 
         var player = new GameObject("RhythmPlayer");
@@ -47,6 +48,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         var beatEvents = Provider(player, "BeatEvents", 0f);
 
         BuildSound(beatEvents);
+        BuildPreview();
         var background = BuildBackground(world.atlases, beatEvents);
         BuildGrid(world.atlases, beatEvents);
         crossHair = BuildCrossHair(world.atlases, prefabs, beatEvents);
