@@ -140,7 +140,7 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
             p.startSize = new Vector2(0.3f, 0.7f);
             p.drag = 3f;
             p.sortingLayer = EffectLayer;
-            p.seed = Random.Shared.Next();
+            p.seed = LooksRandom.Value.Next();
         });
         var flash = new GameObject("Flash");
         flash.transform.SetParent(go.transform, false);
