@@ -90,4 +90,72 @@ public sealed class EndOfGameScreensTests
         Assert.Equal(PlayState.None, c.currentState);
         Assert.DoesNotContain(world.log.lines, l => l.kind == LogKind.Error);
     }
+
+    [DisplayFact]
+    public void AStageGameWonWithThreeStarsPaysItsRewardAndTheLadderMovesOn()
+    {
+        using var temp = new TempFolder();
+        var folder = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : temp.Path;
+        Directory.CreateDirectory(folder);
+        var world = new World();
+        world.application.persistentDataPath = temp.Path;
+        var backend = new RaylibBackend(world.screen);
+        using var host = new GameHost(backend, world);
+        var data = GameStartup.Prepare(world);
+        foreach (var song in data.songs) song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
+        world.scenes.Load(new GameplayScene(data, new GameplaySceneOptions { autoplay = true, openStage = true }));
+        var loop = new FrameLoop(host, backend);
+
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++) loop.Step();
+        }
+
+        void Shot(string name)
+        {
+            backend.raylibRenderer.captureTo = Path.Combine(folder, name + ".png");
+            loop.Step();
+            Assert.True(backend.raylibRenderer.captureSaved, name);
+        }
+
+        void Step(string name, Func<bool> until, int maxFrames)
+        {
+            for (var i = 0; i < maxFrames && !until(); i++) loop.Step();
+            Assert.True(until(), name);
+        }
+
+        var ui = UIController.gInstance;
+        Step("--stage opens the ladder", () => ui.currentState == UIController.UIState.Stage, 120);
+        var stage = (UIStage)ui.uiStage!;
+        Frames(30);
+        Shot("stage");
+        Assert.Equal("Level 1", stage.lblLevel!.text);
+
+        stage.ClickPlay();
+        var c = GameplayController.gInstance;
+        Step("the stage game is set up", () => c.currentState == PlayState.Pregame, 120);
+        Frames(20);
+        Shot("stage-ready");
+        Step("it starts by itself after the ready", () => c.currentState == PlayState.Playing, 60 * 4);
+        c.rhythmPlayer!.time = c.playingSong!.endTime - 4f;
+        Step("three stars lead to the reward screen", () => ui.currentState == UIController.UIState.StageReward, 60 * 40);
+        Frames(40);
+        Shot("stage-reward");
+        Assert.Equal(2, UserData.StageLevel);
+
+        var reward = (UIStageReward)ui.uiStageReward!;
+        var coins = reward.stageCollecting!.rewardData!.value;
+        reward.ClickCollect();
+        Step("the reward's coins land", () => UserData.Coin >= coins - 0.01f, 60 * 4);
+        Step("back on the ladder", () => ui.currentState == UIController.UIState.Stage, 60 * 4);
+        Frames(30);
+        Assert.Equal("Level 2", stage.lblLevel.text);
+
+        UserData.StageLevel = data.maxLevel + 1;
+        stage.Setup();
+        Frames(10);
+        Shot("stage-max");
+        Assert.Equal("Max Level", stage.lblLevel.text);
+        Assert.DoesNotContain(world.log.lines, l => l.kind == LogKind.Error);
+    }
 }

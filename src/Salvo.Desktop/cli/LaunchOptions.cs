@@ -21,6 +21,9 @@ public sealed record LaunchOptions
 
     public Modes.SelectSongMode.Medal? Medal { get; set; }
     public bool Autoplay { get; set; }
+
+    /// <summary>Open on the stage ladder's screen.</summary>
+    public bool Stage { get; set; }
     public bool Gallery { get; set; }
     public bool Widgets { get; set; }
     public bool Demo { get; set; }

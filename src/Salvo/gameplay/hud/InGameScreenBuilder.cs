@@ -70,7 +70,7 @@ public static class InGameScreenBuilder
         return button;
     }
 
-    private static UIHealDisplay Hearts(Transform parent, Vector2 at)
+    internal static UIHealDisplay Hearts(Transform parent, Vector2 at)
     {
         var holder = UIFactory.Child(parent, "Hearts", at);
         var grid = holder.AddComponent<UIGrid>(g =>

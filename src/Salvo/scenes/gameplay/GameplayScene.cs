@@ -94,6 +94,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         });
         GameWiring.Connect(gameData, controller, input, crossHair);
 
+        if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();
         if (_options.playSongId != null)
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
             {

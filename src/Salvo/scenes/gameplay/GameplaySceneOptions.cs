@@ -14,4 +14,7 @@ public sealed class GameplaySceneOptions
     public string? playSongId { get; set; }
 
     public Modes.SelectSongMode.Medal medal { get; set; }
+
+    /// <summary>Opens on the stage ladder's screen (the command line's --stage).</summary>
+    public bool openStage { get; set; }
 }

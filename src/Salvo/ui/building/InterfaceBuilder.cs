@@ -42,6 +42,7 @@ public static class InterfaceBuilder
         var hud = InGameScreenBuilder.Build(ui.inGame, popups.transform);
         EndGameBuilder.Build(ui.endGame);
         SuggestionsBuilder.Build(ui.suggestions, data);
+        StageScreensBuilder.Build(ui.stage, ui.stageReward, ui.inGame, data, ui.controller);
         SongListBuilder.Build(ui.songs, data);
         var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
         ui.endGame.uiBUttonCoin = coins;
