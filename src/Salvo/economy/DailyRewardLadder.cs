@@ -61,7 +61,7 @@ public static class DailyRewardLadder
         if (claimToDay)
             return null;
         var amount = today.coinAmount * (isX2 ? 2 : 1);
-        return EconomyLedger.Record(EconomyTransaction.DailyReward(today.day, amount),
+        return EconomyLedger.Record(EconomyTransaction.DailyReward(today.day, DailyRewardDay, amount),
             w => w.SetInt(UserDataKeys.DailyRewardClaimToday, 1));
     }
 
