@@ -67,6 +67,11 @@ public sealed class EndOfGameScreensTests
         Assert.True(end.bonusCoinEndGame!.playing, "the needle swings");
 
         end.bonusCoinEndGame.Stop();
+        end.bonusCoinEndGame.currentAngle = 0f;
+        end.bonusCoinEndGame.Step();
+        Frames(2);
+        Shot("result-x5");
+        Assert.Equal("X5", end.lblCoinMultiply!.text);
         end.bonusCoinEndGame.currentAngle = 14f;
         end.bonusCoinEndGame.Step();
         Frames(2);
@@ -88,6 +93,13 @@ public sealed class EndOfGameScreensTests
         ((UISelectSongEndGame)ui.uiSelectSongEndGame!).ClickBack();
         Step("back on the song list", () => ui.currentState == UIController.UIState.SelectSong, 60);
         Assert.Equal(PlayState.None, c.currentState);
+
+        end.SetupEndgame(song, Volley.GameMode.SelectSong, PlayMode.Endless, 3, 142, 60);
+        ui.SwitchState(UIController.UIState.EndGame);
+        Step("an endless result shows", () => end.IsShow, 60);
+        Frames(60);
+        Shot("result-cups");
+        Assert.True(end.groupCup!.activeInHierarchy);
         Assert.DoesNotContain(world.log.lines, l => l.kind == LogKind.Error);
     }
 

@@ -22,13 +22,12 @@ public static class GameStartup
         // Before anything can grant coins: a run that died mid-effect left them pending.
         Economy.CoinLedger.SettleAtStart();
         var content = contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
-        var root = Path.GetDirectoryName(Path.GetFullPath(content)) ?? content;
         AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);
         var songs = new BuiltInSongProvider(SongCacheDirectory(world));
         songs.RemoveStaleFiles();
         AssetLoader.Register(songs);
         var data = CatalogueLoader.LoadForGame(Path.Combine(content, "catalogue"));
-        LoadBeatMaps(data, root);
+        LoadBeatMaps(data, content);
         return data;
     }
 
@@ -36,15 +35,20 @@ public static class GameStartup
     public static string SongCacheDirectory(World world) =>
         Path.Combine(world.application.persistentDataPath, "cache", "songs");
 
-    private static void LoadBeatMaps(GameDataSO data, string root)
+    /// <summary>A beat map is a few hundred kilobytes; anything this large is not one.</summary>
+    public const long MaxBeatMapBytes = 16L << 20;
+
+    private const string ContentPrefix = "content/";
+
+    private static void LoadBeatMaps(GameDataSO data, string content)
     {
         foreach (var song in data.songs.ToArray())
         {
             if (song.rhythmData != null) continue;
-            var path = Path.Combine(root, song.rhythmDataAddress);
+            var address = song.rhythmDataAddress;
             try
             {
-                song.rhythmData = RhythmDataFile.Load(path);
+                song.rhythmData = LoadBeatMap(content, address, song.endTime);
             }
             catch (RhythmDataException e)
             {
@@ -52,5 +56,25 @@ public static class GameStartup
                 data.songs.Remove(song);
             }
         }
+    }
+
+    /// <summary>Reads a beat map by its content address, through the content folder's path rule.</summary>
+    /// <exception cref="RhythmDataException">The address, the file or one of its values cannot be used.</exception>
+    public static RhythmData LoadBeatMap(string content, string address, float songLength)
+    {
+        if (!address.StartsWith(ContentPrefix, StringComparison.Ordinal))
+            throw new RhythmDataException(address, null, null, $"is not a content address (it must start with \"{ContentPrefix}\")");
+        string text;
+        try
+        {
+            text = ContentPath.ReadAllText(content, address[ContentPrefix.Length..], MaxBeatMapBytes);
+        }
+        catch (ContentPathException e)
+        {
+            throw new RhythmDataException(address, null, null, "cannot be read: " + e.Message, e);
+        }
+        var data = RhythmDataFile.Parse(text, address);
+        BeatMapCheck.AgainstSong(data, address, songLength);
+        return data;
     }
 }

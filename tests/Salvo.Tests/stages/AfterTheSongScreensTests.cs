@@ -167,6 +167,7 @@ public sealed class AfterTheSongScreensTests
             Assert.True(end.groupCup!.activeSelf);
             Assert.False(end.groupStar!.activeSelf);
             Assert.Equal("4", end.lblCupCount!.text);
+            Assert.DoesNotContain(f.runner.log.lines, l => l.kind == LogKind.Error);
 
             end.SetupEndgame(f.song, Volley.GameMode.Stage, PlayMode.Normal, 2, 20, 10);
             end.SetStageLevelData(f.gameData.GetStageLevelByLevel(12));

@@ -23,6 +23,13 @@ public sealed class UIGridStar : Behaviour
         starCount = Math.Clamp(count, 0, whiteStar.Length);
         foreach (var star in whiteStar) star.SetActive(false);
         if (_fade != null) StopCoroutine(_fade);
+        _fade = null;
+        // A hidden row cannot run its fade; it simply holds the stars for when it shows.
+        if (!gameObject.activeInHierarchy)
+        {
+            for (var i = 0; i < starCount; i++) whiteStar[i].SetActive(true);
+            return;
+        }
         _fade = StartCoroutine(FadeIn(delay));
     }
 
