@@ -147,6 +147,9 @@ public static partial class SelectSongMode
 
     public static void Replay() => DownloadSong();
 
+    /// <summary>Leaves a game set up but not started for the song list.</summary>
+    public static void LeavePreGame() => BackToSongs();
+
     /// <summary>Leaves the finished game for the song list.</summary>
     public static void BackToSongs()
     {

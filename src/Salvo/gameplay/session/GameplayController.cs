@@ -125,16 +125,19 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         if (inputController != null)
         {
             inputController.acceptInput = true;
-            inputController.canRemind = true;
+            inputController.EnableReminder();
         }
         rhythmPlayer?.Play();
         StartCoroutine(CorouSmoothIncrease());
     }
 
+    /// <summary>While the song stands still the idle hint waits; it starts counting again when the song resumes.</summary>
     public void PauseGame()
     {
         uiPause?.SShow();
         rhythmPlayer?.Pause();
+        inputController?.DisableReminder();
+        inputController?.HideRemind();
     }
 
     public void ResumeGame()
@@ -143,7 +146,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         inputController?.CheckPressToPlay(() =>
         {
             // A player who paused after dying stays stopped until revived.
-            if (game == _game && currentState == PlayState.Playing && !die) rhythmPlayer?.Play();
+            if (game == _game && currentState == PlayState.Playing && !die) PlayMusicAgain();
         });
     }
 
@@ -167,7 +170,13 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         SwitchState(PlayState.Endgame);
     }
 
-    public void Menu() => SwitchState(PlayState.None);
+    /// <summary>Back on the song list: a game left before its first press leaves no press action or hint behind.</summary>
+    public void Menu()
+    {
+        inputController?.DisableController();
+        inputController?.CancelPressToPlay();
+        SwitchState(PlayState.None);
+    }
 
     public void SwitchBackground(bool playVfx) => bgControl?.SwitchBg(playVfx);
 
@@ -232,6 +241,13 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     }
 
     public void PlayMusic() => rhythmPlayer?.Play();
+
+    /// <summary>The song resumes after a pause or a revival; the idle hint may come again while it still plays.</summary>
+    private void PlayMusicAgain()
+    {
+        rhythmPlayer?.Play();
+        if (!endSpawnTick) inputController?.EnableReminder();
+    }
     public void PauseMusic() => rhythmPlayer?.Pause();
 
     public void Respawn()

@@ -106,11 +106,11 @@ public static class UIKit
         return UIFactory.MakeButton(body, onClick);
     }
 
-    /// <summary>A full-screen dim backdrop that swallows touches, for modals.</summary>
+    /// <summary>A full-screen dim backdrop that swallows taps for modals; drags still reach the crosshair.</summary>
     public static UIWidget Backdrop(Transform parent, int depth = 0)
     {
         var dim = UIFactory.Solid(parent, "Backdrop", new Vector2(1080, 1920), UIStyle.dim, depth);
-        UIFactory.AddCollider(dim);
+        UIFactory.AddCollider(dim).passesDrags = true;
         return dim;
     }
 }
