@@ -5,6 +5,7 @@ using Salvo.Platform;
 
 namespace Salvo.Tests.Gameplay;
 
+[Collection(WorldCollection.Name)]
 public class CrossHairTests
 {
     private static (GameplayFixture f, CrossHair cross) Playing()

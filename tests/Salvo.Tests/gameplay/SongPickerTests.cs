@@ -6,6 +6,7 @@ using Salvo.UI;
 
 namespace Salvo.Tests.Gameplay;
 
+[Collection(WorldCollection.Name)]
 public class SongPickerTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Salvo.Platform;
 
 namespace Salvo.Tests.Gameplay.Hud;
 
+[Collection(WorldCollection.Name)]
 public class InGameScreenTests
 {
     /// <summary>A game set up and waiting for the first press, with the in-game screen done showing.</summary>
