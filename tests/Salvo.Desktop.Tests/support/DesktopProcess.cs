@@ -55,6 +55,25 @@ public static class DesktopProcess
         return Process.Start(start) ?? throw new InvalidOperationException($"Could not start {program}");
     }
 
+    /// <summary>Waits until the game's log holds <paramref name="text"/>: the game has got that far.</summary>
+    public static void WaitForLog(string logPath, string text, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (File.Exists(logPath) && ReadShared(logPath).Contains(text, StringComparison.Ordinal)) return;
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"\"{text}\" did not reach {logPath} within {timeout.TotalSeconds} s");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
     public static Result Wait(Process process, TimeSpan timeout)
     {
         var output = process.StandardOutput.ReadToEndAsync();
