@@ -14,8 +14,10 @@ namespace Salvo.Desktop.Tests;
 [Collection(RealWindowCollection.Name)]
 public sealed class GameplayScreensTests
 {
-    [DisplayFact]
-    public void EveryMomentOfAGameDrawsAFullScene()
+    [DisplayTheory]
+    [InlineData(1)] // the synthwave grid
+    [InlineData(2)] // the tunnel
+    public void EveryMomentOfAGameDrawsAFullScene(int background)
     {
         using var temp = new TempFolder();
         var folder = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : temp.Path;
@@ -27,7 +29,7 @@ public sealed class GameplayScreensTests
         var data = GameStartup.Prepare(world);
         var song = data.GetSongFromId("3")!;
         song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
-        world.scenes.Load(new GameplayScene(data, new GameplaySceneOptions { autoplay = true }));
+        world.scenes.Load(new GameplayScene(data, new GameplaySceneOptions { autoplay = true, firstBackground = background }));
         var loop = new FrameLoop(host, backend);
         var shots = new Dictionary<string, PngImage>();
 
@@ -38,7 +40,7 @@ public sealed class GameplayScreensTests
 
         void Shot(string name)
         {
-            var path = Path.Combine(folder, name + ".png");
+            var path = Path.Combine(folder, $"{name}-bg{background}.png");
             backend.raylibRenderer.captureTo = path;
             loop.Step();
             Assert.True(backend.raylibRenderer.captureSaved, "the window was saved");

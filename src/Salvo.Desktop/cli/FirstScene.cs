@@ -26,6 +26,7 @@ public static class FirstScene
             playSongId = options.PlaySongId,
             medal = options.Medal ?? SelectSongMode.Medal.Normal,
             autoplay = options.Autoplay,
+            firstBackground = options.Background ?? -1,
             openStage = options.Stage,
         });
     }

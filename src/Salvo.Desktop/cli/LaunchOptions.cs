@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     public Modes.SelectSongMode.Medal? Medal { get; set; }
     public bool Autoplay { get; set; }
 
+    /// <summary>With --play: the default in-game background to open on.</summary>
+    public int? Background { get; set; }
+
     /// <summary>Open on the stage ladder's screen.</summary>
     public bool Stage { get; set; }
     public bool Gallery { get; set; }

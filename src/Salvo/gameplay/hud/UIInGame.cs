@@ -17,7 +17,7 @@ public sealed class UIInGame : GameUI
     public GameplayController? _gameplayController;
     public PlayState[] activeProgressBarStates = [PlayState.Playing, PlayState.CoinStage];
     public PlayState[] activeTopBar = [PlayState.Playing, PlayState.CoinStage];
-    public PlayState[] activeButtonBack = [PlayState.Pregame];
+    public PlayState[] activePreGame = [PlayState.Pregame];
     public PlayState[] activeButtonPause = [PlayState.Playing, PlayState.CoinStage];
     public PlayState[] activeButtonOption = [PlayState.Pregame];
     public PlayState[] activeBottomGroup = [PlayState.Pregame];
@@ -123,7 +123,9 @@ public sealed class UIInGame : GameUI
     {
         progressBarGroup?.SetActive(Array.IndexOf(activeProgressBarStates, state) >= 0);
         topBar?.SetActive(Array.IndexOf(activeTopBar, state) >= 0);
-        buttonBack?.SetActive(Array.IndexOf(activeButtonBack, state) >= 0);
+        var preGame = Array.IndexOf(activePreGame, state) >= 0;
+        buttonBack?.SetActive(preGame);
+        preGameCard?.gameObject.SetActive(preGame);
         buttonPause?.SetActive(Array.IndexOf(activeButtonPause, state) >= 0);
         buttonOption?.SetActive(Array.IndexOf(activeButtonOption, state) >= 0);
         bottomGroup?.SetActive(Array.IndexOf(activeBottomGroup, state) >= 0);

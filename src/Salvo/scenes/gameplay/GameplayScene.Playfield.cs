@@ -86,6 +86,7 @@ public sealed partial class GameplayScene
             c.gameData = gameData;
             c.eventProvider = beats;
             c.sprBorder = border;
+            c.firstBackground = _options.firstBackground;
         });
     }
 

@@ -15,6 +15,9 @@ public sealed class GameplaySceneOptions
 
     public Modes.SelectSongMode.Medal medal { get; set; }
 
+    /// <summary>The default in-game background (0 to 3) the first game opens on; −1 picks at random.</summary>
+    public int firstBackground { get; set; } = -1;
+
     /// <summary>Opens on the stage ladder's screen (the command line's --stage).</summary>
     public bool openStage { get; set; }
 }

@@ -69,5 +69,10 @@ public class PreGameTests
         Assert.True(card.groupBestCups!.activeSelf);
         Assert.False(card.groupBestStars!.activeSelf);
         Assert.Equal("4", card.lblBestCups!.text);
+
+        InputController.gInstance.OnPress();
+        f.runner.Step();
+        Assert.False(card.gameObject.activeInHierarchy, "the card goes with the first press");
+        Assert.False(f.controller.uiIngame!.buttonBack!.activeInHierarchy);
     }
 }
