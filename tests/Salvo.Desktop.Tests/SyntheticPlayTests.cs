@@ -27,9 +27,7 @@ public sealed class SyntheticPlayTests
         var backend = new RaylibBackend(world.screen);
         using var host = new GameHost(backend, world);
         var data = GameStartup.Prepare(world);
-        // Today's gift is taken, so the daily gift popup does not open over the song list this test clicks.
-        Economy.DailyRewardLadder.CheckDailyReward(Economy.CalendarDay.Today);
-        Economy.DailyRewardLadder.claimToDay = true;
+        TodaysGift.Take();
         var song = data.GetSongFromId("1")!;
         song.soundAudioClip = Tone(song.songName, song.endTime + 2f);
         world.scenes.Load(new GameplayScene(data));
