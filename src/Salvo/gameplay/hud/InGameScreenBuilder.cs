@@ -21,6 +21,9 @@ public static class InGameScreenBuilder
         var group = screen._group!.transform;
         var top = UIFactory.Child(group, "TopBar");
         screen.topBar = top;
+        // The band the score and hearts sit on: what falls from the top fades under it.
+        UIFactory.Solid(top.transform, "Band", new Vector2(1080, 250), UIStyle.background.WithAlpha(0.86f), 2, new Vector2(0, 835));
+        UIKit.ArtSprite(top.transform, "BandEdge", SpriteNames.Glow, new Vector2(2400, 260), UIStyle.background, depth: 2, position: new Vector2(0, 712)).color = UIStyle.background.WithAlpha(0.9f);
 
         var points = UIKit.Text(top.transform, "Points", "0", 112, UIStyle.text, new Vector2(600, 120), 20, new Vector2(0, 846), FontStyle.Display);
         points.effectStyle = UILabelEffect.Shadow;
