@@ -68,8 +68,10 @@ public static partial class SelectSongMode
     {
         if (clip == null)
         {
-            Screens.ShowToast("Check your network and try again!");
-            Debug.Log("Download Song Fail");
+            var song = Current.Value.song;
+            // A local file that fails will fail again; saying so beats sending the player to check a network.
+            Screens.ShowToast(song == null || song.isAudioRemote ? "Check your network and try again!" : $"\"{song.songName}\" could not be loaded");
+            Debug.Log($"Download Song Fail: {song?.audioLoadError}");
             return;
         }
         Current.Value.clip = clip;

@@ -30,6 +30,11 @@ public sealed class InterfaceModeScreens(GameInterface ui) : IModeScreens
     public void LoadSong(SongDataSoz song, Action<AudioClip?> done)
     {
         ui.songs.ShowLoading(song);
-        song.GetSongAudioClip(done);
+        song.GetSongAudioClip(clip =>
+        {
+            // A failed load takes its card away, so the list is the player's again.
+            if (clip == null) ui.songs.HideLoading();
+            done(clip);
+        });
     }
 }

@@ -27,6 +27,12 @@ public sealed class SongLoadingCard : Behaviour
         Refresh();
     }
 
+    public void Hide()
+    {
+        _song = null;
+        card?.SetActive(false);
+    }
+
     protected override void Update()
     {
         if (_song == null) return;

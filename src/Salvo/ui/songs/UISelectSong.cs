@@ -19,4 +19,6 @@ public class UISelectSong : GameUI
 
     /// <summary>Shows the loading card until the song's audio is there.</summary>
     public void ShowLoading(SongDataSoz song) => loadingCard?.Show(song);
+
+    public void HideLoading() => loadingCard?.Hide();
 }
