@@ -39,6 +39,7 @@ public static class DesktopRunner
             world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
             Services.ServiceStartup.Open(world, dataDir);
 
+            Art.ArtCache.folder = Path.Combine(dataDir, "cache", "art");
             // The content is read before the window opens, so a broken file is reported even without a display.
             var scene = firstScene();
             var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);

@@ -89,6 +89,28 @@ public sealed class SpriteAtlas
         }
     }
 
+    /// <summary>Adds a page packed earlier (read back from a cache); its sprites follow with <see cref="AddPacked"/>.</summary>
+    public void AddPage(PixelImage image) => _pages.Add(new Texture(image));
+
+    /// <summary>A sprite that already sits on page <paramref name="page"/> at <paramref name="rect"/>.</summary>
+    public void AddPacked(string spriteName, int page, RectInt rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
+    {
+        var texture = _pages[page];
+        if (rect.x < 0 || rect.y < 0 || rect.x + rect.width > texture.width || rect.y + rect.height > texture.height)
+            throw new ArgumentOutOfRangeException(nameof(rect), $"\"{spriteName}\" lies outside its page");
+        _sprites[spriteName] = new Sprite(spriteName, texture, rect, pivot, pixelsPerUnit, border);
+    }
+
+    /// <summary>The packed sprites (packing what is queued first).</summary>
+    public IEnumerable<Sprite> sprites
+    {
+        get
+        {
+            if (_pending.Count > 0) Pack();
+            return _sprites.Values;
+        }
+    }
+
     public bool TryGetSprite(string spriteName, out Sprite sprite)
     {
         if (_pending.Count > 0) Pack();

@@ -45,7 +45,7 @@ public sealed class ArtBook
     public Sprite GetSprite(string name) =>
         TryGetSprite(name, out var s) ? s : throw new KeyNotFoundException($"No sprite \"{name}\" in the art book");
 
-    private static readonly Lazy<ArtBook> SharedBook = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtBook> SharedBook = new(BuildOrRead, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>One book for the whole process: its pictures never change, so every world can share them.</summary>
     public static ArtBook Shared => SharedBook.Value;
@@ -54,6 +54,18 @@ public sealed class ArtBook
     public void RegisterInto(AtlasRegistry registry)
     {
         foreach (var a in _atlases.Values) registry.Register(a);
+    }
+
+    /// <summary>Reads the book from <see cref="ArtCache"/> when it holds this build's; otherwise draws it (and keeps it there).</summary>
+    private static ArtBook BuildOrRead()
+    {
+        if (ArtCache.folder is not { } folder) return Build();
+        var clock = Stopwatch.StartNew();
+        var path = ArtCache.FileFor(folder);
+        if (ArtCache.TryRead(path) is { } cached) return new ArtBook(cached, clock.Elapsed);
+        var book = Build();
+        ArtCache.TryWrite(path, book.Atlases);
+        return book;
     }
 
     /// <summary>Draws and packs everything.</summary>
