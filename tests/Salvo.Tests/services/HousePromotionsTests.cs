@@ -48,16 +48,20 @@ public sealed class HousePromotionsTests : IDisposable
     }
 
     [Fact]
-    public void Loads_fail_until_a_preview_is_ready_and_the_retry_then_finds_it()
+    public void Loads_fail_until_a_preview_is_ready_and_previews_are_started_one_at_a_time()
     {
         Assert.False(ready);
         Assert.Equal(1, AdService.gInstance.retryAttempt_Rewarded);
         Assert.Equal(["fake://1/preview"], _assets.Requests.Select(r => r.Address));
+        _runner.StepSeconds(2.5);
+        Assert.Equal(2, AdService.gInstance.retryAttempt_Rewarded);
+        Assert.Single(_assets.Requests);
 
         PreviewArrives(0);
         Assert.False(ready, "the next try waits for its back-off");
-        Assert.True(_runner.StepUntil(() => ready, 2.2));
+        Assert.True(_runner.StepUntil(() => ready, 4.2));
         Assert.Equal(0, AdService.gInstance.retryAttempt_Rewarded);
+        Assert.Equal(["fake://1/preview", "fake://2/preview"], _assets.Requests.Select(r => r.Address));
     }
 
     [Fact]
