@@ -44,6 +44,7 @@ public static class InterfaceBuilder
         SuggestionsBuilder.Build(ui.suggestions, data);
         StageScreensBuilder.Build(ui.stage, ui.stageReward, ui.inGame, data, ui.controller);
         SongListBuilder.Build(ui.songs, data);
+        SettingsBuilder.Build((UISetting)ui.screens[UIController.UIState.Setting], popups.transform, ui.songs);
         var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
         ui.endGame.uiBUttonCoin = coins;
         return ui with { hud = hud, coinButton = coins };
