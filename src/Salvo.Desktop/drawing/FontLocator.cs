@@ -35,6 +35,28 @@ public static class FontLocator
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
+    /// <summary>The display face for titles and numbers: League Spartan (Debian: fonts-league-spartan).</summary>
+    private static readonly string[] DisplayPaths =
+    [
+        "/usr/share/fonts/opentype/league-spartan/LeagueSpartan-Bold.otf",
+        "/usr/share/fonts/truetype/league-spartan/LeagueSpartan-Bold.ttf",
+        "/usr/share/fonts/OTF/LeagueSpartan-Bold.otf",
+    ];
+
+    /// <summary>
+    /// The display face, or null (the bold face is then used): SALVO_DISPLAY_FONT when it names a file,
+    /// else the known places.
+    /// </summary>
+    public static string? FindDisplay() => FindDisplay(Environment.GetEnvironmentVariable(DisplayEnvironmentVariable), File.Exists);
+
+    public const string DisplayEnvironmentVariable = "SALVO_DISPLAY_FONT";
+
+    internal static string? FindDisplay(string? overridePath, Func<string, bool> exists)
+    {
+        if (!string.IsNullOrWhiteSpace(overridePath) && exists(overridePath)) return overridePath;
+        return DisplayPaths.FirstOrDefault(exists);
+    }
+
     /// <summary>A regular face; a SALVO_FONT naming no file is logged and the usual places are searched.</summary>
     public static string? FindRegular()
     {

@@ -140,6 +140,7 @@ public static partial class SelectSongMode
         {
             bestPoint = song.GetBestPoint(s.medal),
             isNewBest = newBest,
+            bestCombo = s.gameplay?.bestCombo ?? 0,
         };
         Screens.ShowEndGame(s.lastResult);
     }

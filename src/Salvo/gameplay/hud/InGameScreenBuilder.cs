@@ -21,8 +21,11 @@ public static class InGameScreenBuilder
         var group = screen._group!.transform;
         var top = UIFactory.Child(group, "TopBar");
         screen.topBar = top;
+        // The band the score and hearts sit on: what falls from the top fades under it.
+        UIFactory.Solid(top.transform, "Band", new Vector2(1080, 250), UIStyle.background.WithAlpha(0.86f), 2, new Vector2(0, 835));
+        UIKit.ArtSprite(top.transform, "BandEdge", SpriteNames.Glow, new Vector2(2400, 260), UIStyle.background, depth: 2, position: new Vector2(0, 712)).color = UIStyle.background.WithAlpha(0.9f);
 
-        var points = UIKit.Text(top.transform, "Points", "0", 104, UIStyle.text, new Vector2(600, 120), 20, new Vector2(0, 846), FontStyle.Bold);
+        var points = UIKit.Text(top.transform, "Points", "0", 112, UIStyle.text, new Vector2(600, 120), 20, new Vector2(0, 846), FontStyle.Display);
         points.effectStyle = UILabelEffect.Shadow;
         points.effectColor = UIStyle.cyan.WithAlpha(0.8f);
         points.effectDistance = new Vector2(0, -5);
@@ -76,7 +79,7 @@ public static class InGameScreenBuilder
         var card = panel.transform;
         var cover = UIFactory.Sprite2D(card, "Cover", null, new Vector2(300, 300), Color.white, depth: 24, position: new Vector2(-250, 30));
         UIKit.Shape(cover.transform, "Rim", UIStyle.outlineSprite, new Vector2(312, 312), UIStyle.cyan.WithAlpha(0.8f), 25);
-        var title = UIKit.Text(card, "Title", "", 60, UIStyle.text, new Vector2(460, 150), 26, new Vector2(170, 120), FontStyle.Bold);
+        var title = UIKit.Text(card, "Title", "", 64, UIStyle.text, new Vector2(460, 150), 26, new Vector2(170, 120), FontStyle.Display);
         title.alignment = UITextAlignment.Left;
         title.maxLineCount = 2;
         var artist = UIKit.Text(card, "Artist", "", 36, UIStyle.textMuted, new Vector2(460, 50), 26, new Vector2(170, 20));
@@ -259,7 +262,7 @@ public static class InGameScreenBuilder
     private static UIRevival Revival(Transform parent)
     {
         var (popup, card) = PopupBuilder.Build<UIRevival>(parent, "REVIVE?", new Vector2(760, 820));
-        var timer = UIKit.Text(card, "Timer", "5", 190, UIStyle.gold, new Vector2(300, 220), 10, new Vector2(0, 120), FontStyle.Bold);
+        var timer = UIKit.Text(card, "Timer", "5", 200, UIStyle.gold, new Vector2(300, 220), 10, new Vector2(0, 120), FontStyle.Display);
         timer.effectStyle = UILabelEffect.Shadow;
         timer.effectColor = UIStyle.magenta.WithAlpha(0.7f);
         var revive = UIFactory.Child(card, "GroupRevive");

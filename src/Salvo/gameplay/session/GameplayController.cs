@@ -52,6 +52,15 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     public PlayState currentState;
     public bool isIncreaseLive;
 
+    /// <summary>Targets caught in a row; a miss breaks the run.</summary>
+    public int currentCombo;
+
+    /// <summary>The longest run of this game, handed on with the result.</summary>
+    public int bestCombo;
+
+    /// <summary>Raised with the new run length on every catch and every break.</summary>
+    public event Action<int>? onComboChange;
+
     public event Action? onIncreaseLive;
 
     /// <summary>One slot, assigned by the game mode before each game: (point, coin, stars or cups).</summary>
@@ -266,10 +275,26 @@ public sealed partial class GameplayController : Singleton<GameplayController>
 
     public void OnInCreaseCoin() => currentCoin += 2;
 
+    /// <summary>A target was caught (once per target, however many points it scores).</summary>
+    public void OnCatch()
+    {
+        currentCombo++;
+        if (currentCombo > bestCombo) bestCombo = currentCombo;
+        onComboChange?.Invoke(currentCombo);
+    }
+
+    private void BreakCombo()
+    {
+        if (currentCombo == 0) return;
+        currentCombo = 0;
+        onComboChange?.Invoke(0);
+    }
+
     /// <summary>A damageable target reached the death zone; true when this miss killed the player.</summary>
     public bool LostLife()
     {
         if (die) return false;
+        BreakCombo();
         ScreenCrackController.gInstance?.SpawnScreenCrack();
         bgControl?.PlayMissBorder();
         if (!canTakeDamage || endSpawnTick) return false;
@@ -297,6 +322,8 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         currentStar = 0;
         SetPoint(0, false);
         currentCoin = 0;
+        bestCombo = 0;
+        BreakCombo();
     }
 
     private void ResetProgressParam()

@@ -52,6 +52,7 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
         var background = BuildBackground(world.atlases, beatEvents);
         BuildGrid(world.atlases, beatEvents);
         crossHair = BuildCrossHair(world.atlases, prefabs, beatEvents);
+        BuildFeedback(world.atlases, crossHair);
 
         var death = new GameObject("DeathZone") { tag = "DeathZone", layer = GameLayers.DeathZone };
         death.transform.position = new Vector3(0, -3.7f, 0);
