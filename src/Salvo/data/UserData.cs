@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Salvo.Backgrounds;
 using Salvo.Content;
 using Salvo.Gameplay;
@@ -100,6 +101,7 @@ public static class UserData
     }
 
     /// <summary>A fresh list on every read; changing it changes nothing until it is assigned back.</summary>
+    [SuppressMessage("Usage", "CA2227", Justification = "Assigning the whole queue back is how it is stored.")]
     public static List<SelectSongMode.MedalData> MedalQueue
     {
         get => MedalQueueCodec.Decode(PlayerPrefs.GetString(UserDataKeys.MedalQueue, ""), Debug.LogError);

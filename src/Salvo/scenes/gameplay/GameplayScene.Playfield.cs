@@ -144,13 +144,12 @@ public sealed partial class GameplayScene
         foreach (var gunId in guns)
         {
             var look = Child(root, "Gun" + gunId, Vector3.Zero);
-            // A dark halo under every gun: its neon stands out on any background.
+            // A dark halo under every gun (and under the line, which stays whole): the neon stands out on any background.
             Child(look, "Halo", Vector3.Zero).AddComponent<SpriteRenderer>(r =>
             {
                 r.sprite = S(atlases, SpriteNames.ParticleDot);
                 r.size = new Vector2(2.5f, 2.5f);
-                r.sortingLayer = 6;
-                r.sortingOrder = -2;
+                r.sortingLayer = 3;
                 r.color = Color.FromHex("#05040C").WithAlpha(0.8f);
             });
             var body = Child(look, "Body", Vector3.Zero);
