@@ -14,6 +14,7 @@ public sealed class DesktopWindowTests
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "shots", "demo.png");
         var data = Path.Combine(temp.Path, "data");
+        TodaysGift.TakeIn(data);
 
         var run = DesktopProcess.Run(Timeout, "--screenshot", shot, "--frames", "30", "--data-dir", data);
 

@@ -23,6 +23,7 @@ public sealed class SettingsScreensTests
         var backend = new RaylibBackend(world.screen);
         using var host = new GameHost(backend, world);
         var data = GameStartup.Prepare(world);
+        TodaysGift.Take();
         world.scenes.Load(new GameplayScene(data));
         var loop = new FrameLoop(host, backend);
         var shots = new Dictionary<string, PngImage>();

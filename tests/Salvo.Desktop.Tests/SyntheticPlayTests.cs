@@ -27,6 +27,7 @@ public sealed class SyntheticPlayTests
         var backend = new RaylibBackend(world.screen);
         using var host = new GameHost(backend, world);
         var data = GameStartup.Prepare(world);
+        TodaysGift.Take();
         var song = data.GetSongFromId("1")!;
         song.soundAudioClip = Tone(song.songName, song.endTime + 2f);
         world.scenes.Load(new GameplayScene(data));

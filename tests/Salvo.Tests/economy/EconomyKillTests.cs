@@ -89,6 +89,19 @@ public sealed class EconomyKillTests : IDisposable
         }
     }
 
+    /// <summary>A line cut short by the kill is unreadable; its transaction is then still pending in the store.</summary>
+    private static EconomyTransaction? Parse(string json)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<EconomyTransaction>(json, Json);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Checks one killed run after a restart; true when it had a transaction waiting for its grant.</summary>
     private static bool Verify(string db, List<string> lines)
     {
@@ -97,7 +110,8 @@ public sealed class EconomyKillTests : IDisposable
         Volley.Init(data);
 
         var printed = lines.Where(l => l.StartsWith("recorded ", StringComparison.Ordinal))
-            .Select(l => JsonSerializer.Deserialize<EconomyTransaction>(l["recorded ".Length..], Json)!);
+            .Select(l => Parse(l["recorded ".Length..]))
+            .OfType<EconomyTransaction>();
         var pending = EconomyLedger.Pending;
         var all = printed.Concat(pending).DistinctBy(t => t.id).ToDictionary(t => t.id);
         var recorded = PlayerPrefs.GetInt(EconomyLedger.NextIdKey, 1) - 1;
