@@ -291,11 +291,11 @@ public static class InGameScreenBuilder
             var steps = new[]
             {
                 LessonStep(card.transform, "Aim", UIFactory.Sprite(card.transform, "AimIcon", SpriteNames.UiAtlas, SpriteNames.Reminder, new Vector2(150, 150), Color.white, depth: 4, position: new Vector2(-320, -14)),
-                    "DRAG ANYWHERE TO AIM", "Move the crosshair under the targets (or use ← →)."),
+                    "DRAG ANYWHERE TO AIM", "Or steer with ← and →."),
                 LessonStep(card.transform, "Held", UIFactory.Sprite(card.transform, "HeldIcon", SpriteNames.GameAtlas, SpriteNames.HoldHead, new Vector2(140, 140), Color.white, depth: 4, position: new Vector2(-320, -14)),
-                    "CYAN TARGETS ARE HELD", "Stay under them: they score while their tail drains."),
+                    "CYAN TARGETS ARE HELD", "Stay under one: it scores while its tail drains."),
                 LessonStep(card.transform, "Hearts", UIFactory.Sprite(card.transform, "HeartIcon", SpriteNames.UiAtlas, SpriteNames.IconHeart, new Vector2(120, 120), Color.white, depth: 4, position: new Vector2(-320, -14)),
-                    "A MISS COSTS A HEART", "Lose them all and the song stops; you may revive."),
+                    "A MISS COSTS A HEART", "Lose them all and the song stops."),
             };
             var (show, hide) = ScreenBuilder.AddManagers(holder, group, 0.25f, 0.2f);
             return holder.AddComponent<UILesson>(l =>
