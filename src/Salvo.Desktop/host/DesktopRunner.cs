@@ -52,7 +52,7 @@ public static class DesktopRunner
             Debug.LogError(e.Message);
             return CommandLine.ReportUsageError(e.Message);
         }
-        world.scenes.AddToBuild(scene.name, () => scene);
+        if (world.scenes.sceneCountInBuildSettings == 0) world.scenes.AddToBuild(scene.name, () => scene);
         world.scenes.Load(scene);
         var frames = RunFrames(host, backend, options);
 

@@ -14,4 +14,10 @@ public sealed class GameplaySceneOptions
     public string? playSongId { get; set; }
 
     public Modes.SelectSongMode.Medal medal { get; set; }
+
+    /// <summary>Real seconds the loading popup shows before a song starts loading (tests of other things skip it).</summary>
+    public float songLoadWaitSeconds { get; set; } = 0.2f;
+
+    /// <summary>Told the catalogue once the scene has prepared it (the start-up chain's scene prepares its own).</summary>
+    public Action<Content.GameDataSO>? onPrepared { get; set; }
 }

@@ -29,7 +29,8 @@ public sealed class InterfaceModeScreens(GameInterface ui) : IModeScreens
 
     public void LoadSong(SongDataSoz song, Action<AudioClip?> done)
     {
-        ui.songs.ShowLoading(song);
-        song.GetSongAudioClip(done);
+        var loading = LoadingController.gInstance;
+        if (loading != null) loading.LoadSong(song, done);
+        else song.GetSongAudioClip(done);
     }
 }
