@@ -12,6 +12,7 @@ public sealed class CommandLineTests
         { ["--screenshot", "shot.png"], new LaunchOptions { ScreenshotPath = "shot.png", Frames = LaunchOptions.DefaultScreenshotFrames } },
         { ["--frames", "5", "--screenshot", "s.png"], new LaunchOptions { ScreenshotPath = "s.png", Frames = 5 } },
         { ["--frames=3"], new LaunchOptions { Frames = 3 } },
+        { ["--play", "2", "--background", "3"], new LaunchOptions { PlaySongId = "2", Background = 3 } },
         { ["--data-dir", "a", "--data-dir", "b"], new LaunchOptions { DataDir = "b" } },
     };
 
@@ -38,6 +39,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "--frames", "3" }, "--data-dir needs a value (DIR)")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--play", "2", "--background", "4" }, "--background must be 0, 1, 2 or 3, not \"4\"")]
+    [InlineData(new[] { "--background", "1" }, "--background goes with --play")]
     [InlineData(new[] { "--help", "--bogus" }, "unknown option \"--bogus\"")]
     public void Refuses_bad_arguments_with_a_clear_reason(string[] args, string error)
     {

@@ -14,6 +14,7 @@ public sealed class DesktopWindowTests
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "shots", "demo.png");
         var data = Path.Combine(temp.Path, "data");
+        TodaysGift.TakeIn(data);
 
         var run = DesktopProcess.Run(Timeout, "--screenshot", shot, "--frames", "30", "--data-dir", data);
 
@@ -50,7 +51,9 @@ public sealed class DesktopWindowTests
         using var game = DesktopProcess.Start("--demo", "--data-dir", data);
         var search = DesktopProcess.RunTool(TimeSpan.FromSeconds(60), "xdotool", "search", "--sync", "--name", "^Salvo$");
         var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        Thread.Sleep(500);
+        // A busy machine can take seconds from the window appearing to the first frame; clicks before it are lost.
+        DesktopProcess.WaitForLog(Path.Combine(data, "salvo.log"), DemoReady, TimeSpan.FromSeconds(60));
+        Thread.Sleep(200);
 
         // The pad sits at canvas (540, 1460) from the top: window (270, 730). Two clicks far apart both count;
         // a press on the empty sky does not.
@@ -77,7 +80,9 @@ public sealed class DesktopWindowTests
         using var game = DesktopProcess.Start("--demo", "--data-dir", data);
         var search = DesktopProcess.RunTool(TimeSpan.FromSeconds(60), "xdotool", "search", "--sync", "--name", "^Salvo$");
         var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        Thread.Sleep(500);
+        // A busy machine can take seconds from the window appearing to the first frame; clicks before it are lost.
+        DesktopProcess.WaitForLog(Path.Combine(data, "salvo.log"), DemoReady, TimeSpan.FromSeconds(60));
+        Thread.Sleep(200);
 
         // xdotool's click sends the press and the release back to back: both land between two frames.
         DesktopProcess.RunTool(Timeout, "xdotool", "mousemove", "--window", window, "270", "720", "click", "1");
@@ -91,6 +96,8 @@ public sealed class DesktopWindowTests
         var log = File.ReadAllText(Path.Combine(data, "salvo.log"));
         Assert.Contains("Demo pad: 2 clicks", log, StringComparison.Ordinal);
     }
+
+    private const string DemoReady = "Demo pad ready";
 
     private static void Click(string window, int x, int y)
     {

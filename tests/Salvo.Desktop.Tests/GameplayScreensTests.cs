@@ -7,14 +7,17 @@ namespace Salvo.Desktop.Tests;
 
 /// <summary>
 /// The gameplay screens in the real window: before the first press, play with hits and a held target,
-/// a miss, pause, the revival offer and the coin shower. Each shot must show the scene, and the popups
-/// must change what is seen. Shots are kept in SALVO_SCREENSHOTS when it names a folder.
+/// a miss, pause, the revival offer and the coin shower, as named steps. Each shot must show the crosshair
+/// line across the playfield, and each popup must dim it and show its main button in its colour. Shots
+/// are kept in SALVO_SCREENSHOTS when it names a folder.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class GameplayScreensTests
 {
-    [DisplayFact]
-    public void EveryMomentOfAGameDrawsAFullScene()
+    [DisplayTheory]
+    [InlineData(1)] // the synthwave grid
+    [InlineData(2)] // the tunnel
+    public void EveryMomentOfAGameDrawsAFullScene(int background)
     {
         using var temp = new TempFolder();
         var folder = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : temp.Path;
@@ -26,7 +29,7 @@ public sealed class GameplayScreensTests
         var data = GameStartup.Prepare(world);
         var song = data.GetSongFromId("3")!;
         song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
-        world.scenes.Load(new GameplayScene(data, new GameplaySceneOptions { autoplay = true }));
+        world.scenes.Load(new GameplayScene(data, new GameplaySceneOptions { autoplay = true, firstBackground = background }));
         var loop = new FrameLoop(host, backend);
         var shots = new Dictionary<string, PngImage>();
 
@@ -37,79 +40,138 @@ public sealed class GameplayScreensTests
 
         void Shot(string name)
         {
-            var path = Path.Combine(folder, name + ".png");
+            var path = Path.Combine(folder, $"{name}-bg{background}.png");
             backend.raylibRenderer.captureTo = path;
             loop.Step();
-            Assert.True(backend.raylibRenderer.captureSaved, name);
+            Assert.True(backend.raylibRenderer.captureSaved, "the window was saved");
             shots[name] = PngImage.Load(path);
         }
 
-        bool Until(Func<bool> condition, int maxFrames)
+        void Until(string name, Func<bool> condition, int maxFrames) => Steps.Until(name, condition, loop.Step, maxFrames);
+
+        GameplayController c = null!;
+        RhythmPlayer player = null!;
+        Steps.Run("open the song", () =>
         {
-            for (var i = 0; i < maxFrames && !condition(); i++) loop.Step();
-            return condition();
-        }
-
-        Frames(5);
-        SelectSongMode.SelectSong(song);
-        Frames(30);
-        Shot("pregame");
-        InputController.gInstance.OnPress();
-        var c = GameplayController.gInstance;
-        var player = c.rhythmPlayer!;
-        player.time = 20;
-        Frames(90);
+            Frames(5);
+            SelectSongMode.SelectSong(song);
+            Frames(30);
+            Shot("pregame");
+            c = GameplayController.gInstance;
+            player = c.rhythmPlayer!;
+            Assert.Equal(PlayState.Pregame, c.currentState);
+        });
+        Steps.Run("press and play into the song", () =>
+        {
+            InputController.gInstance.OnPress();
+            player.time = 20;
+            Frames(90);
+            Assert.Equal(PlayState.Playing, c.currentState);
+        });
         var before = c.currentPoint;
-        Assert.True(Until(() => c.currentPoint > before, 600), "a target was destroyed");
-        Frames(3);
-        Shot("hit");
-        Assert.True(Until(() => TargetSpawner.gInstance.spawnedTarget.OfType<LongTickTarget>().Any(t => t.die), 1800), "a held target drains");
-        Shot("held");
+        Until("a target is destroyed", () => c.currentPoint > before, 600);
+        Steps.Run("shoot the hit", () =>
+        {
+            Frames(3);
+            Shot("hit");
+        });
+        Until("a held target drains", () => TargetSpawner.gInstance.spawnedTarget.OfType<LongTickTarget>().Any(t => t.die), 1800);
+        Steps.Run("shoot the held target", () => Shot("held"));
 
-        c.crossHair!.GetComponent<PlayerAI>()!.enabled = false;
-        c.crossHair.transform.position = new System.Numerics.Vector3(4f, -2f, 0);
-        Assert.True(Until(() => ScreenCrackController.gInstance.transform.childCount > 0, 600), "a target was missed");
-        Frames(2);
-        Shot("miss");
-        c.crossHair.GetComponent<PlayerAI>()!.enabled = true;
+        Steps.Run("steer away from the targets", () =>
+        {
+            c.crossHair!.GetComponent<PlayerAI>()!.enabled = false;
+            c.crossHair.transform.position = new System.Numerics.Vector3(4f, -2f, 0);
+        });
+        Until("a target is missed", () => ScreenCrackController.gInstance.transform.childCount > 0, 600);
+        Steps.Run("shoot the miss", () =>
+        {
+            Frames(2);
+            Shot("miss");
+            c.crossHair!.GetComponent<PlayerAI>()!.enabled = true;
+        });
 
-        c.PauseGame();
-        Frames(20);
-        Shot("pause");
-        c.uiPause!.ClickContinue();
-        InputController.gInstance.OnPress();
-        Frames(80);
+        Steps.Run("pause", () =>
+        {
+            c.PauseGame();
+            Frames(20);
+            Shot("pause");
+        });
+        Steps.Run("continue after the pause", () =>
+        {
+            c.uiPause!.ClickContinue();
+            InputController.gInstance.OnPress();
+            Frames(80);
+            Assert.Equal(PlayState.Playing, c.currentState);
+        });
 
-        c.SetLive(1);
-        c.LostLife();
-        Assert.True(Until(() => c.uiRevival!.isShown, 300), "the revival offer opened");
-        Frames(20);
-        Shot("revival");
-        c.uiRevival!.ClickFreeRevival();
-        InputController.gInstance.OnPress();
-        Frames(30);
+        Steps.Run("lose the last life", () =>
+        {
+            c.SetLive(1);
+            c.LostLife();
+        });
+        Until("the revival offer opens", () => c.uiRevival!.isShown, 300);
+        Steps.Run("shoot the revival offer", () =>
+        {
+            Frames(20);
+            Shot("revival");
+        });
+        Steps.Run("revive and play on", () =>
+        {
+            c.uiRevival!.ClickFreeRevival();
+            InputController.gInstance.OnPress();
+            Frames(30);
+            Assert.Equal(PlayState.Playing, c.currentState);
+        });
 
-        player.time = c.playingSong!.endTime - 0.2f;
-        Assert.True(Until(() => TargetPool.gInstance.coinTargetPool.Count(t => t.gameObject.activeSelf) > 5, 400), "the coin shower fell");
-        Shot("coins");
+        Steps.Run("jump to the end of the song", () => player.time = c.playingSong!.endTime - 0.2f);
+        Until("the coin shower falls", () => TargetPool.gInstance.coinTargetPool.Count(t => t.gameObject.activeSelf) > 5, 400);
+        Steps.Run("shoot the coins", () => Shot("coins"));
 
-        foreach (var (name, png) in shots) Assert.True(Colours(png) > 200, $"{name} should show a full scene");
-        Assert.True(Darkness(shots["pause"]) > Darkness(shots["hit"]), "the pause popup dims the game");
-        Assert.True(Darkness(shots["revival"]) > Darkness(shots["hit"]), "the revival popup dims the game");
+        // What a player sees: the crosshair line across the playfield, dimmed behind a popup, and each
+        // popup's main button drawn in its colour where the popup put it.
+        var lineY = Camera.main!.WorldToScreenPoint(new System.Numerics.Vector3(0, Volley.CrossHairYPosition, 0)).Y / world.screen.height;
+        foreach (var name in new[] { "pregame", "hit", "held", "miss", "coins" })
+            Steps.Check($"the crosshair line crosses the {name} shot", () => LineCoverage(shots[name], lineY) > 0.9);
+        foreach (var name in new[] { "pause", "revival" })
+            Steps.Check($"the {name} popup dims the crosshair line", () => LineCoverage(shots[name], lineY) < 0.3);
+        Steps.Check("the pause popup's continue button is drawn in cyan", () => IsCyan(UiPixel(shots["pause"], c.uiPause!.mainButton!.transform)));
+        Steps.Check("the revival popup's revive button is drawn in lime", () => IsLime(UiPixel(shots["revival"], c.uiRevival!.mainButton!.transform)));
+        Steps.Check("the pregame extra-lives button is drawn in rose", () => IsRose(UiPixel(shots["pregame"], c.uiIngame!.buttonIncreaseLive!.transform, below: 16)));
+        Steps.Check("the pause popup dims the game", () => Darkness(shots["pause"]) > Darkness(shots["hit"]));
+        Steps.Check("the revival popup dims the game", () => Darkness(shots["revival"]) > Darkness(shots["hit"]));
         Assert.DoesNotContain(world.log.lines, l => l.kind == LogKind.Error);
     }
 
-    private static int Colours(PngImage png)
+    /// <summary>The share of a row's pixels, near the height given as a fraction from the bottom, that are the line's bright cyan.</summary>
+    private static double LineCoverage(PngImage png, float fromBottom)
     {
-        var seen = new HashSet<int>();
-        for (var y = 0; y < png.Height; y += 7)
-            for (var x = 0; x < png.Width; x += 7)
-            {
-                var p = png.Pixel(x, y);
-                seen.Add((p.r >> 3 << 10) | (p.g >> 3 << 5) | (p.b >> 3));
-            }
-        return seen.Count;
+        var centre = (int)MathF.Round(png.Height * (1 - fromBottom));
+        var best = 0.0;
+        for (var y = Math.Max(0, centre - 6); y <= Math.Min(png.Height - 1, centre + 6); y++)
+        {
+            int cyan = 0, n = 0;
+            for (var x = 0; x < png.Width; x += 4, n++)
+                if (png.Pixel(x, y) is { g: >= 140, b: >= 140 }) cyan++;
+            best = Math.Max(best, cyan / (double)n);
+        }
+        return best;
     }
+
+    /// <summary>The pixel under an interface object (canvas units, centre origin, y up), optionally some canvas units below its centre.</summary>
+    private static (byte r, byte g, byte b, byte a) UiPixel(PngImage png, Transform t, float below = 0)
+    {
+        var p = t.position;
+        var x = (int)((p.X + 540f) * png.Width / 1080f);
+        var y = (int)((960f - (p.Y - below)) * png.Height / 1920f);
+        return png.Pixel(Math.Clamp(x, 0, png.Width - 1), Math.Clamp(y, 0, png.Height - 1));
+    }
+
+    private static bool IsCyan((byte r, byte g, byte b, byte a) p) => p.g > 150 && p.b > 150 && p.r < 140;
+
+    private static bool IsLime((byte r, byte g, byte b, byte a) p) => p.g > 140 && p.g > p.b + 40 && p.g > p.r;
+
+    private static bool IsRose((byte r, byte g, byte b, byte a) p) => p.r > 180 && p.g < 150 && p.r > p.b;
 
     private static double Darkness(PngImage png)
     {

@@ -77,6 +77,23 @@ public sealed class HousePromotionWindowTests
         game.AssertNoErrors();
     }
 
+    [DisplayFact("xdotool")]
+    public void The_coin_offer_beside_the_balance_pays_a_hundred_coins_and_counts_down()
+    {
+        using var game = new PromotedGame(openSong: false);
+        var coins = Economy.UIButtonCoin.gInstance;
+        var offer = coins.buttonWatchADS!;
+        game.Click(offer);
+        var card = game.Until(() => game.house.card, 120) ?? throw new InvalidOperationException("no promotion opened");
+        Assert.True(game.Until(() => card.rewardEarned, 400));
+        game.Click(card.buttonCollect!);
+        game.Frames(40);
+        game.Shot("promotion-coins-flying");
+        Assert.True(game.Until(() => Data.UserData.Coin == 100f, 240), "the hundred coins landed");
+        Assert.Equal("4", offer.GetComponent<Economy.UIButtonWatchAdsEarnCoin>()!.lblTimeLeft!.text);
+        game.AssertNoErrors();
+    }
+
     /// <summary>A game opened on a song before its first press, with the house promotions of its songs.</summary>
     private sealed class PromotedGame : IDisposable
     {
@@ -87,7 +104,7 @@ public sealed class HousePromotionWindowTests
         private readonly string _shots;
         private readonly string _window;
 
-        public PromotedGame()
+        public PromotedGame(bool openSong = true)
         {
             _shots = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : _temp.Path;
             Directory.CreateDirectory(_shots);
@@ -105,11 +122,12 @@ public sealed class HousePromotionWindowTests
             world.scenes.Load(new GameplayScene(data));
             _loop = new FrameLoop(_host, _backend);
             Frames(5);
-            Modes.SelectSongMode.SelectSong(played);
+            if (openSong) Modes.SelectSongMode.SelectSong(played);
             var search = DesktopProcess.RunTool(Timeout, "xdotool", "search", "--name", "^Salvo$");
             _window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
-            if (!Until(() => ServiceBridge.gInstance.IsRewardedReady() && GameplayController.gInstance.currentState == PlayState.Pregame, 300))
-                throw new InvalidOperationException("the game did not reach its first press with a promotion loaded");
+            var expected = openSong ? PlayState.Pregame : PlayState.None;
+            if (!Until(() => ServiceBridge.gInstance.IsRewardedReady() && GameplayController.gInstance.currentState == expected, 300))
+                throw new InvalidOperationException("the game did not reach its screen with a promotion loaded");
             Frames(30);
         }
 

@@ -29,7 +29,10 @@ public static class CommandLine
             (o, v) => Enum.TryParse<Modes.SelectSongMode.Medal>(v, true, out var m) && Enum.IsDefined(m) && !v.All(char.IsAsciiDigit)
                 ? Set(() => o.Medal = m)
                 : $"--medal must be Normal, Hard, Expert or Infinity, not \"{v}\""),
-        new("--autoplay", null, "With --play: the crosshair steers itself and the song starts at once.", (o, _) => Set(() => o.Autoplay = true)),
+        new("--background", "N", "With --play: open on that in-game background of the default set, 0 to 3 (default: at random).",
+            (o, v) => v.Length == 1 && v[0] is >= '0' and <= '3' ? Set(() => o.Background = v[0] - '0') : $"--background must be 0, 1, 2 or 3, not \"{v}\""),
+        new("--autoplay", null, "With --play or --stage: the crosshair steers itself (and a --play song starts at once).", (o, _) => Set(() => o.Autoplay = true)),
+        new("--stage", null, "Open on the stage ladder's screen.", (o, _) => Set(() => o.Stage = true)),
         new("--gallery", null, "Show every sprite of the art book with its name; arrow keys page through.", (o, _) => Set(() => o.Gallery = true)),
         new("--widgets", null, "Show a page of every interface widget.", (o, _) => Set(() => o.Widgets = true)),
         new("--demo", null, "Show the engine's small demo scene (moving sprites and a guarded button).", (o, _) => Set(() => o.Demo = true)),
@@ -67,9 +70,11 @@ public static class CommandLine
     private static string? Validate(LaunchOptions options)
     {
         if (options.ScreenshotPath != null) options.Frames ??= LaunchOptions.DefaultScreenshotFrames;
-        if (options.PlaySongId == null && (options.Medal != null || options.Autoplay)) return "--medal and --autoplay go with --play";
-        var modes = (options.PlaySongId != null ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0) + (options.Demo ? 1 : 0);
-        return modes > 1 ? "choose one of --play, --gallery, --widgets and --demo" : null;
+        if (options.PlaySongId == null && options.Medal != null) return "--medal goes with --play";
+        if (options.PlaySongId == null && options.Background != null) return "--background goes with --play";
+        if (options.PlaySongId == null && !options.Stage && options.Autoplay) return "--autoplay goes with --play or --stage";
+        var modes = (options.PlaySongId != null ? 1 : 0) + (options.Stage ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0) + (options.Demo ? 1 : 0);
+        return modes > 1 ? "choose one of --play, --stage, --gallery, --widgets and --demo" : null;
     }
 
     /// <summary>How every usage error reaches the player: the reason and where to look, on standard error.</summary>

@@ -27,6 +27,8 @@ public static class FirstScene
             playSongId = options.PlaySongId,
             medal = options.Medal ?? SelectSongMode.Medal.Normal,
             autoplay = options.Autoplay,
+            firstBackground = options.Background ?? -1,
+            openStage = options.Stage,
         });
     }
 
@@ -37,11 +39,14 @@ public static class FirstScene
     /// </summary>
     private static Scene StartupChain(LaunchOptions options)
     {
+        GameStartup.CheckContent();
         IReadOnlyList<Content.SongDataSoz> songs = [];
         Services.AdServicesBuilder.Build(new Services.HousePromotions(() => songs), Services.AdKeys.From(Services.SalvoConfiguration.current.ads));
         return StartupScenes.Register(World.Require().scenes, new GameplaySceneOptions
         {
             medal = options.Medal ?? SelectSongMode.Medal.Normal,
+            firstBackground = options.Background ?? -1,
+            openStage = options.Stage,
             onPrepared = data => songs = data.songs,
         });
     }

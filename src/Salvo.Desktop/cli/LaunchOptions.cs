@@ -21,6 +21,12 @@ public sealed record LaunchOptions
 
     public Modes.SelectSongMode.Medal? Medal { get; set; }
     public bool Autoplay { get; set; }
+
+    /// <summary>With --play: the default in-game background to open on.</summary>
+    public int? Background { get; set; }
+
+    /// <summary>Open on the stage ladder's screen.</summary>
+    public bool Stage { get; set; }
     public bool Gallery { get; set; }
     public bool Widgets { get; set; }
     public bool Demo { get; set; }

@@ -35,7 +35,36 @@ public static class FontLocator
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
-    public static string? FindRegular() => FindRegular(Environment.GetEnvironmentVariable(EnvironmentVariable), File.Exists);
+    /// <summary>The display face for titles and numbers: League Spartan (Debian: fonts-league-spartan).</summary>
+    private static readonly string[] DisplayPaths =
+    [
+        "/usr/share/fonts/opentype/league-spartan/LeagueSpartan-Bold.otf",
+        "/usr/share/fonts/truetype/league-spartan/LeagueSpartan-Bold.ttf",
+        "/usr/share/fonts/OTF/LeagueSpartan-Bold.otf",
+    ];
+
+    /// <summary>
+    /// The display face, or null (the bold face is then used): SALVO_DISPLAY_FONT when it names a file,
+    /// else the known places.
+    /// </summary>
+    public static string? FindDisplay() => FindDisplay(Environment.GetEnvironmentVariable(DisplayEnvironmentVariable), File.Exists);
+
+    public const string DisplayEnvironmentVariable = "SALVO_DISPLAY_FONT";
+
+    internal static string? FindDisplay(string? overridePath, Func<string, bool> exists)
+    {
+        if (!string.IsNullOrWhiteSpace(overridePath) && exists(overridePath)) return overridePath;
+        return DisplayPaths.FirstOrDefault(exists);
+    }
+
+    /// <summary>A regular face; a SALVO_FONT naming no file is logged and the usual places are searched.</summary>
+    public static string? FindRegular()
+    {
+        var chosen = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(chosen) && !File.Exists(chosen))
+            Platform.Debug.LogError($"{EnvironmentVariable} names \"{chosen}\", which does not exist; looking for a system font instead");
+        return FindRegular(chosen, File.Exists);
+    }
 
     /// <summary>A bold face, or the regular one when no bold exists.</summary>
     public static string? FindBold() => FindBold(Environment.GetEnvironmentVariable(EnvironmentVariable), File.Exists);

@@ -7,9 +7,10 @@ using RColor = Raylib_cs.Color;
 namespace Salvo.Desktop;
 
 /// <summary>
-/// The two TrueType faces the game draws with, rasterised once at a large size and filtered with mipmaps so
-/// they stay smooth at any size. The files come from <see cref="FontLocator"/> (SALVO_FONT, then DejaVu Sans
-/// and other known system faces); with none readable the window library's built-in font is used.
+/// The TrueType faces the game draws with (regular, bold and a display face for titles and numbers),
+/// rasterised once at a large size and filtered with mipmaps so they stay smooth at any size. The files come
+/// from <see cref="FontLocator"/> (SALVO_FONT, then DejaVu Sans and other known system faces); with none
+/// readable the window library's built-in font is used. Without a display face the bold one stands in.
 /// Measuring and drawing share one spacing rule, so measured text is exactly what gets drawn.
 /// </summary>
 public sealed class FontSet : IDisposable
@@ -19,12 +20,33 @@ public sealed class FontSet : IDisposable
 
     private readonly Face _regular;
     private readonly Face _bold;
+    private readonly Face _display;
 
-    public FontSet(string? regularPath, string? boldPath)
+    public FontSet(string? regularPath, string? boldPath, string? displayPath = null)
     {
         _regular = Load(regularPath);
-        _bold = Load(boldPath ?? regularPath);
+        // A broken face is reported once, not once per style.
+        _bold = !_regular.owned && (boldPath == null || boldPath == regularPath) ? _regular : Load(boldPath ?? regularPath);
+        _display = _bold;
+        if (displayPath == null) return;
+        var display = Load(displayPath, quiet: true);
+        if (display.owned)
+        {
+            _display = display;
+            hasDisplayFace = true;
+        }
+        else Debug.Log($"Display font \"{displayPath}\" could not be loaded; titles use the bold face");
     }
+
+    /// <summary>Whether titles and numbers have their own face.</summary>
+    public bool hasDisplayFace { get; }
+
+    private Face FaceOf(Salvo.Platform.FontStyle style) => style switch
+    {
+        Salvo.Platform.FontStyle.Bold => _bold,
+        Salvo.Platform.FontStyle.Display => _display,
+        _ => _regular,
+    };
 
     /// <summary>False when the built-in fallback is in use.</summary>
     public bool hasTrueType => _regular.owned;
@@ -32,19 +54,20 @@ public sealed class FontSet : IDisposable
     public Vector2 Measure(string text, float fontSize, Salvo.Platform.FontStyle style)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, Math.Max(0, fontSize));
-        var face = style == Salvo.Platform.FontStyle.Bold ? _bold : _regular;
+        var face = FaceOf(style);
         return Raylib.MeasureTextEx(face.font, text, fontSize, face.Spacing(fontSize));
     }
 
     public void Draw(string text, Vector2 topLeft, float fontSize, Salvo.Platform.FontStyle style, RColor tint)
     {
-        var face = style == Salvo.Platform.FontStyle.Bold ? _bold : _regular;
+        var face = FaceOf(style);
         Raylib.DrawTextEx(face.font, text, topLeft, fontSize, face.Spacing(fontSize), tint);
     }
 
-    private static Face Load(string? path)
+    private static Face Load(string? path, bool quiet = false)
     {
-        if (path != null && File.Exists(path))
+        var problem = path == null ? null : FontFileCheck.Problem(path);
+        if (path != null && problem == null)
         {
             var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
@@ -55,7 +78,9 @@ public sealed class FontSet : IDisposable
                 return new Face(font, true);
             }
         }
-        Debug.LogError(path == null ? "No TrueType font found; using the built-in font" : $"Font \"{path}\" could not be loaded; using the built-in font");
+        if (quiet) return new Face(Raylib.GetFontDefault(), false);
+        Debug.LogError(path == null ? "No TrueType font found; using the built-in font"
+            : $"Font \"{path}\" could not be loaded ({problem ?? "the window library refused it"}); using the built-in font");
         return new Face(Raylib.GetFontDefault(), false);
     }
 
@@ -73,6 +98,7 @@ public sealed class FontSet : IDisposable
     {
         if (_regular.owned) Raylib.UnloadFont(_regular.font);
         if (_bold.owned) Raylib.UnloadFont(_bold.font);
+        if (hasDisplayFace) Raylib.UnloadFont(_display.font);
     }
 
     private readonly record struct Face(Font font, bool owned)

@@ -3,63 +3,108 @@ using Salvo.Platform;
 namespace Salvo.Desktop;
 
 /// <summary>
-/// Runs the game in the window: sets up the data folder and the log, opens the backend, loads the first scene
-/// and runs frames until the window closes, the game quits, or the requested number of frames is done.
+/// Runs the game in the window: sets up the data folder, its lock and the log, opens the backend, loads the
+/// first scene and runs frames until the window closes, the game quits, or the requested number of frames is
+/// done. Every start-up step is guarded: a step that fails ends the run with "Salvo cannot start: " and the
+/// reason, and exit code 1, never with a stack trace.
 /// </summary>
 public static class DesktopRunner
 {
+    public const string AlreadyRunning = "Salvo is already running with this data folder";
+    public const string CannotStart = "Salvo cannot start: ";
+
     /// <returns>The process exit code.</returns>
     public static int Run(LaunchOptions options, Func<Scene> firstScene)
     {
         var dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        Directory.CreateDirectory(dataDir);
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "salvo.log"));
-        var world = new World();
-        world.application.persistentDataPath = dataDir;
-        world.application.openUrl = new LinkOpener().Open;
-        world.log.AddSink(new ConsoleLogSink());
-        world.log.AddSink(fileLog);
-        world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
-        Services.ServiceStartup.Open(world, dataDir);
-
-        RaylibBackend backend;
+        DataFolderLock? folderLock = null;
+        FileLogSink? fileLog = null;
+        World? world = null;
+        RaylibBackend? backend = null;
         try
         {
-            backend = new RaylibBackend(world.screen);
-        }
-        catch (InvalidOperationException e)
-        {
-            Debug.LogError(e.Message);
-            world.Dispose();
-            return 1;
-        }
+            DataFolder.Prepare(dataDir);
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock == null)
+            {
+                Console.Error.WriteLine(options.DataDir == null ? AlreadyRunning : $"{AlreadyRunning}: {dataDir}");
+                return 1;
+            }
+            world = new World();
+            world.application.persistentDataPath = dataDir;
+            world.application.openUrl = new LinkOpener().Open;
+            world.log.AddSink(new ConsoleLogSink());
+            fileLog = OpenLog(Path.Combine(dataDir, "salvo.log"));
+            if (fileLog != null) world.log.AddSink(fileLog);
+            world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
+            Services.ServiceStartup.Open(world, dataDir);
 
-        using var host = new GameHost(backend, world);
-        Debug.Log($"Salvo {world.application.version} started; data in {dataDir}");
-        Scene scene;
-        try
-        {
-            scene = firstScene();
-        }
-        catch (Content.CatalogueException e)
-        {
-            Debug.LogError(e.Message);
-            Console.Error.WriteLine("Salvo cannot start: " + e.Message);
-            return 1;
+            // The content is read before the window opens, so a broken file is reported even without a display.
+            var scene = firstScene();
+            var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+            if (noDisplay != null) throw new StartupException(noDisplay);
+            backend = OpenBackend(world);
+
+            using var host = new GameHost(backend, world);
+            Debug.Log($"Salvo {world.application.version} started; data in {dataDir}");
+            // The start-up chain has put its scenes in the build list already.
+            if (world.scenes.sceneCountInBuildSettings == 0) world.scenes.AddToBuild(scene.name, () => scene);
+            world.scenes.Load(scene);
+            var frames = RunFrames(host, backend, options);
+
+            if (options.ScreenshotPath == null) return 0;
+            if (!backend.raylibRenderer.captureSaved) return 1;
+            Debug.Log($"Screenshot of frame {frames} saved to {Path.GetFullPath(options.ScreenshotPath)}");
+            return 0;
         }
         catch (LaunchException e)
         {
             Debug.LogError(e.Message);
             return CommandLine.ReportUsageError(e.Message);
         }
-        if (world.scenes.sceneCountInBuildSettings == 0) world.scenes.AddToBuild(scene.name, () => scene);
-        world.scenes.Load(scene);
-        var frames = RunFrames(host, backend, options);
+        catch (Exception e) when (!Started(world))
+        {
+            var reason = e is StartupException or Content.CatalogueException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+            // The whole exception goes to the log file; the player sees the reason.
+            if (fileLog != null) fileLog.Write(new LogLine(LogKind.Error, $"{CannotStart}{e}", 0));
+            Console.Error.WriteLine(CannotStart + reason);
+            return 1;
+        }
+        finally
+        {
+            backend?.Dispose();
+            world?.Dispose();
+            fileLog?.Dispose();
+            folderLock?.Dispose();
+        }
+    }
 
-        if (options.ScreenshotPath == null) return 0;
-        if (!backend.raylibRenderer.captureSaved) return 1;
-        Debug.Log($"Screenshot of frame {frames} saved to {Path.GetFullPath(options.ScreenshotPath)}");
-        return 0;
+    // Once frames run, failures are the engine's to log and the frame goes on; only start-up is guarded here.
+    private static bool Started(World? world) => world?.time.frameCount > 0;
+
+    private static FileLogSink? OpenLog(string path)
+    {
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The log file {path} cannot be opened ({e.Message}); logging to the console only");
+            return null;
+        }
+    }
+
+    private static RaylibBackend OpenBackend(World world)
+    {
+        try
+        {
+            return new RaylibBackend(world.screen);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new StartupException(e.Message, e);
+        }
     }
 
     private static int RunFrames(GameHost host, RaylibBackend backend, LaunchOptions options)

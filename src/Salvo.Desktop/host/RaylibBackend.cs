@@ -15,7 +15,7 @@ public sealed class RaylibBackend : IPlatformBackend
         window = new DesktopWindow("Salvo", screen.width, screen.height);
         try
         {
-            _renderer = new RaylibRenderer(() => window.Letterbox, new FontSet(FontLocator.FindRegular(), FontLocator.FindBold()));
+            _renderer = new RaylibRenderer(() => window.Letterbox, new FontSet(FontLocator.FindRegular(), FontLocator.FindBold(), FontLocator.FindDisplay()));
             _input = new RaylibInput(() => window.Letterbox);
             audio = CreateAudioDevice();
         }

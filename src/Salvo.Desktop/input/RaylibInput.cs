@@ -14,6 +14,8 @@ public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource, IDisp
     private readonly QuickClickWatcher? _clicks = QuickClickWatcher.TryOpen();
     private bool _wasHeld;
     private bool _pressOnCanvas;
+    private bool _buttonWasDown;
+    private bool _quickClickPending;
     private bool _quickClickHeld;
 
     public void Poll(InputSnapshot snapshot)
@@ -22,19 +24,8 @@ public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource, IDisp
         snapshot.pointerPosition = position;
         snapshot.pointerInside = inside;
 
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var (presses, releases) = _clicks?.Drain() ?? (0, 0);
-        if (_quickClickHeld)
-        {
-            // The frame after a quick click lifts it, even under a new press, which then begins next frame.
-            _quickClickHeld = false;
-            held = false;
-        }
-        else if (!held && !_wasHeld && presses > 0 && releases > 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
-        {
-            _quickClickHeld = true;
-            held = true;
-        }
+        var buttonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var held = QuickClickOr(buttonDown);
         if (held && !_wasHeld) _pressOnCanvas = inside;
         if (!held) _pressOnCanvas = false;
         _wasHeld = held;
@@ -63,6 +54,36 @@ public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource, IDisp
             if (c < 0x10000) snapshot.typed.Add((char)c);
             else snapshot.typed.AddRange(char.ConvertFromUtf32(c));
         }
+    }
+
+    /// <summary>
+    /// The left button as the game should see it: the window's state, or a quick click the window missed,
+    /// held for one frame. The click is shown a frame after its raw events arrive: they can come in before
+    /// the window has seen the pointer move to where the click was.
+    /// </summary>
+    private bool QuickClickOr(bool buttonDown)
+    {
+        var (presses, releases) = _clicks?.Drain() ?? (0, 0);
+        var missed = !buttonDown && !_buttonWasDown && presses > 0 && releases > 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        _buttonWasDown = buttonDown;
+        var held = buttonDown;
+        if (_quickClickHeld)
+        {
+            // The frame after a quick click lifts it, even under a new press, which then begins next frame.
+            _quickClickHeld = false;
+            held = false;
+        }
+        else if (_quickClickPending)
+        {
+            _quickClickPending = false;
+            if (!buttonDown)
+            {
+                _quickClickHeld = true;
+                held = true;
+            }
+        }
+        if (missed) _quickClickPending = true;
+        return held;
     }
 
     public void Dispose() => _clicks?.Dispose();

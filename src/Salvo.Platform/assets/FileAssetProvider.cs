@@ -28,34 +28,26 @@ public sealed class FileAssetProvider : IAssetProvider
 
     public bool CanProvide(string address) => address.StartsWith(Prefix, StringComparison.Ordinal);
 
+    /// <summary>At most this many bytes are read for one asset.</summary>
+    public long maxBytes { get; set; } = ContentPath.DefaultMaxBytes;
+
     /// <summary>
-    /// The file an address names, or null when it would leave the folder ("..", rooted paths): addresses
-    /// can come from downloaded data and must not reach arbitrary files.
+    /// The file an address names, or null when it would leave the folder ("..", rooted paths, links out):
+    /// addresses can come from downloaded data and must not reach arbitrary files.
     /// </summary>
-    public string? ResolvePath(string address)
-    {
-        if (!CanProvide(address))
-            return null;
-        var relative = address[Prefix.Length..];
-        if (relative.Length == 0 || relative.Contains('\\', StringComparison.Ordinal) || Path.IsPathRooted(relative))
-            return null;
-        if (relative.Split('/').Any(part => part is ".." or "." or ""))
-            return null;
-        var full = Path.GetFullPath(Path.Combine(_root, relative));
-        return full.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
-    }
+    public string? ResolvePath(string address) =>
+        CanProvide(address) ? ContentPath.Resolve(_root, address[Prefix.Length..], out _) : null;
 
     public async Task<object> LoadAsync(string address, Type assetType, IProgress<float> progress)
     {
-        var path = ResolvePath(address) ?? throw new ArgumentException($"Address \"{address}\" is not a file under {_root}");
+        if (ResolvePath(address) == null) throw new ArgumentException($"Address \"{address}\" is not a file under {_root}");
         Func<byte[], string, object>? decode = null;
         if (assetType != typeof(byte[]) && assetType != typeof(string) && !_decoders.TryGetValue(assetType, out decode))
             throw new NotSupportedException($"Cannot load \"{address}\" as {assetType.Name}");
-        if (!File.Exists(path))
-            throw new FileNotFoundException($"No file for \"{address}\" at {path}");
 
         progress.Report(0f);
-        var bytes = await File.ReadAllBytesAsync(path).ConfigureAwait(false);
+        var relative = address[Prefix.Length..];
+        var bytes = await Task.Run(() => ContentPath.ReadAllBytes(_root, relative, maxBytes)).ConfigureAwait(false);
         progress.Report(0.5f);
         object asset = assetType == typeof(byte[]) ? bytes
             : assetType == typeof(string) ? Encoding.UTF8.GetString(bytes)

@@ -18,7 +18,7 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
                 >= '0' and <= '9' => 0.62f,
                 _ => 0.56f,
             };
-        if (font == FontStyle.Bold) em *= 1.06f;
+        if (font is FontStyle.Bold or FontStyle.Display) em *= 1.06f;
         return new Vector2(em * fontSize, fontSize);
     }
 }

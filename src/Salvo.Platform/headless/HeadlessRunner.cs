@@ -4,7 +4,8 @@ namespace Salvo.Platform;
 
 /// <summary>
 /// Runs a world with no window: each step advances the virtual clock by the frame time, then runs a frame.
-/// Tests read as steps: build, step N frames, assert.
+/// Tests read as steps: build, step N frames, assert; long stories name their steps (<see cref="AddStep"/>,
+/// <see cref="AddUntilStep"/>, <see cref="AddAssert"/>) so a failure says which one broke.
 /// </summary>
 public sealed class HeadlessRunner : IDisposable
 {
@@ -59,6 +60,31 @@ public sealed class HeadlessRunner : IDisposable
             Step(1, frameSeconds);
         }
         return true;
+    }
+
+    /// <summary>Runs a named step of a story; a failure inside is reported under <paramref name="name"/>.</summary>
+    public void AddStep(string name, Action action)
+    {
+        world.MakeCurrent();
+        Steps.Run(name, action);
+    }
+
+    /// <summary>A named step that steps frames until the condition holds, failing after <paramref name="maxSeconds"/> of virtual time.</summary>
+    public void AddUntilStep(string name, Func<bool> condition, double maxSeconds = 10, double frameSeconds = DefaultFrame)
+    {
+        world.MakeCurrent();
+        Steps.Run(name, () =>
+        {
+            if (!StepUntil(condition, maxSeconds, frameSeconds))
+                throw new StepFailedException(name, $"not reached within {maxSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
+        });
+    }
+
+    /// <summary>A named check of the state right now.</summary>
+    public void AddAssert(string name, Func<bool> condition)
+    {
+        world.MakeCurrent();
+        Steps.Check(name, condition);
     }
 
     /// <summary>Converts a world point to a screen point for pointer input.</summary>

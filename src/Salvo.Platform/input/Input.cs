@@ -27,5 +27,12 @@ public static class Input
     /// <summary>True while the interface owns the current press; the game's own input then ignores it.</summary>
     public static bool pointerClaimed => State.pointerClaimed;
 
-    public static void ClaimPointer() => State.pointerClaimed = true;
+    /// <summary>True while the interface owns the current press and its movement too (not a modal's backdrop).</summary>
+    public static bool dragClaimed => State.pointerClaimed && !State.claimPassesDrags;
+
+    public static void ClaimPointer(bool passesDrags = false)
+    {
+        State.pointerClaimed = true;
+        State.claimPassesDrags = passesDrags;
+    }
 }

@@ -24,6 +24,9 @@ public sealed class InputState
     /// <summary>Set by the interface when it takes the current press; cleared when the press ends.</summary>
     public bool pointerClaimed { get; set; }
 
+    /// <summary>The current claim is a blocker's, which leaves drags to the game.</summary>
+    public bool claimPassesDrags { get; set; }
+
     public bool GetKey(KeyCode k) => _keys[(int)k];
     public bool GetKeyDown(KeyCode k) => _down[(int)k];
     public bool GetKeyUp(KeyCode k) => _up[(int)k];
@@ -60,7 +63,7 @@ public sealed class InputState
         {
             var delta = _pointerWasDown ? pos - _lastPointer : Vector2.Zero;
             var phase = !_pointerWasDown ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-            if (phase == TouchPhase.Began) pointerClaimed = false;
+            if (phase == TouchPhase.Began) pointerClaimed = claimPassesDrags = false;
             touch = new Touch(0, pos, delta, phase);
             hasTouch = true;
         }
@@ -72,7 +75,7 @@ public sealed class InputState
         else
         {
             hasTouch = false;
-            pointerClaimed = false;
+            pointerClaimed = claimPassesDrags = false;
         }
         _pointerWasDown = s.pointerDown;
         _lastPointer = pos;

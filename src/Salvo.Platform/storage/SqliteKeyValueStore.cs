@@ -19,6 +19,7 @@ namespace Salvo.Platform;
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
     private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
+    private const string KeptForLater = "Progress is kept while the game runs and saved as soon as it can be.";
 
     private readonly Dictionary<string, StoredValue> _cache = new(StringComparer.Ordinal);
     // Changes the disk has not taken yet; a null value is a delete.
@@ -121,7 +122,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             }
             catch (Exception e) when (StoreFailure.IsStoreError(e))
             {
-                Report(StoreFailure.Describe(e), e);
+                Report(StoreFailure.Describe(e), "This change was not made.", e);
                 throw new IOException($"Could not save player data to {Path}: {e.Message}", e);
             }
             Apply(pending.Writes);
@@ -186,7 +187,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             // The next try opens the file afresh: a connection SQLite opened read-only stays read-only.
             DropFile();
             _nextRetry = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
-            Report(StoreFailure.Describe(e), e);
+            Report(StoreFailure.Describe(e), KeptForLater, e);
         }
     }
 
@@ -260,7 +261,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             // Nothing on disk to lose: changes are written as soon as the file can be made.
             _mayWrite = true;
             _unsaved.Clear();
-            Report($"{reason}; your progress is kept while the game runs and saved as soon as it can be", failure);
+            Report(reason, KeptForLater, failure);
             return;
         }
         try
@@ -268,7 +269,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             using var file = StoreFile.Open(Path, readOnly: true);
             file.Load(_cache, _logError);
             _mayWrite = true;
-            Report($"{reason}; your saved progress is loaded, and new progress is kept while the game runs and saved as soon as it can be", failure);
+            Report(reason, "Your saved progress is loaded; new progress is kept while the game runs and saved as soon as it can be.", failure);
         }
         catch (Exception e) when (StoreFailure.IsStoreError(e))
         {
@@ -278,7 +279,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 KeepWhatCanBeRead(failure);
                 return;
             }
-            Report($"{reason}; your saved progress could not be read and is left untouched, and this game's progress will not be saved", failure);
+            Report(reason, "Your saved progress could not be read and is left untouched; this game's progress will not be saved.", failure);
         }
     }
 
@@ -310,7 +311,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             _file?.Dispose();
             _file = null;
-            Report($"{StoreFailure.Describe(e)}; your progress is kept while the game runs and saved as soon as it can be", e);
+            Report(StoreFailure.Describe(e), KeptForLater, e);
         }
     }
 
@@ -319,7 +320,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         foreach (var (key, value) in StoreFile.Salvage(Path, _logError)) _cache[key] = value;
         _mayWrite = false;
-        Report($"the player data file is damaged and cannot be replaced; what could be read is loaded, and this game's progress will not be saved", failure);
+        Report("the player data file is damaged and cannot be replaced", "What could still be read is loaded; this game's progress will not be saved.", failure);
     }
 
     private string? MoveAside(Exception failure)
@@ -345,11 +346,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     }
 
     /// <summary>Logs every problem; tells the player only the first of the run.</summary>
-    private void Report(string problem, Exception cause)
+    private void Report(string reason, string consequence, Exception cause)
     {
-        _logError($"Player data at {Path}: {problem} ({cause.Message})");
+        _logError($"Player data at {Path}: {reason} ({cause.Message}). {consequence}");
         if (SaveProblem != null) return;
-        SaveProblem = $"Your progress cannot be saved: {problem}.";
+        SaveProblem = $"Your progress cannot be saved: {reason}. {consequence}";
         SaveProblemRaised?.Invoke(SaveProblem);
     }
 

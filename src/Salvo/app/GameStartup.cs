@@ -54,8 +54,7 @@ public static class GameStartup
         Economy.CoinLedger.SettleAtStart();
         yield return ArtShare;
 
-        var content = contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
-        var root = Path.GetDirectoryName(Path.GetFullPath(content)) ?? content;
+        var content = LocateContent(contentDir);
         AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);
         var songs = new BuiltInSongProvider(SongCacheDirectory(world));
         songs.RemoveStaleFiles();
@@ -66,28 +65,66 @@ public static class GameStartup
         var list = data.songs.ToArray();
         for (var i = 0; i < list.Length; i++)
         {
-            LoadBeatMap(data, list[i], root);
+            LoadBeatMap(data, list[i], content);
             yield return ArtShare + 0.05f + (1f - ArtShare - 0.05f) * (i + 1) / list.Length;
         }
         done(data);
     }
 
+    /// <summary>
+    /// Reads the catalogue's files without the art, so a broken one is named before any window opens
+    /// (the full load, with pictures, comes later in the loading scene).
+    /// </summary>
+    /// <exception cref="CatalogueException">The content folder or the catalogue cannot carry a game.</exception>
+    public static void CheckContent(string? contentDir = null)
+    {
+        var result = new CatalogueLoader(Path.Combine(LocateContent(contentDir), "catalogue")).Load();
+        if (result.data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
+    }
+
+    private static string LocateContent(string? contentDir) =>
+        contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
+
     /// <summary>Where rendered built-in songs are kept between launches.</summary>
     public static string SongCacheDirectory(World world) =>
         Path.Combine(world.application.persistentDataPath, "cache", "songs");
 
-    private static void LoadBeatMap(GameDataSO data, SongDataSoz song, string root)
+    /// <summary>A beat map is a few hundred kilobytes; anything this large is not one.</summary>
+    public const long MaxBeatMapBytes = 16L << 20;
+
+    private const string ContentPrefix = "content/";
+
+    private static void LoadBeatMap(GameDataSO data, SongDataSoz song, string content)
     {
         if (song.rhythmData != null) return;
-        var path = Path.Combine(root, song.rhythmDataAddress);
         try
         {
-            song.rhythmData = RhythmDataFile.Load(path);
+            song.rhythmData = LoadBeatMap(content, song.rhythmDataAddress, song.endTime);
         }
         catch (RhythmDataException e)
         {
             Debug.LogError($"Song {song.songId} \"{song.songName}\" is unavailable: {e.Message}");
             data.songs.Remove(song);
         }
+    }
+
+    /// <summary>Reads a beat map by its content address, through the content folder's path rule.</summary>
+    /// <exception cref="RhythmDataException">The address, the file or one of its values cannot be used.</exception>
+    public static RhythmData LoadBeatMap(string content, string address, float songLength)
+    {
+        if (!address.StartsWith(ContentPrefix, StringComparison.Ordinal))
+            throw new RhythmDataException(address, null, null, $"is not a content address (it must start with \"{ContentPrefix}\")");
+        string text;
+        try
+        {
+            text = ContentPath.ReadAllText(content, address[ContentPrefix.Length..], MaxBeatMapBytes);
+        }
+        catch (ContentPathException e)
+        {
+            throw new RhythmDataException(address, null, null, "cannot be read: " + e.Message, e);
+        }
+        var data = RhythmDataFile.Parse(text, address);
+        BeatMapCheck.AgainstSong(data, address, songLength);
+        return data;
     }
 }

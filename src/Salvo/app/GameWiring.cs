@@ -22,6 +22,7 @@ public static class GameWiring
         hud.screen.rewardedAds = ads;
         ui.endGame.rewardedAds = ads;
         ui.stageReward.rewardedAds = ads;
+        ui.stage.rewardedAds = ads;
         hud.screen.onPress += input.OnPress;
         gameplay.uiIngame = hud.screen;
         gameplay.uiHealDisplay = hud.hearts;

@@ -108,7 +108,9 @@ public sealed class LoadingController : Singleton<LoadingController>
         if (!success)
         {
             Debug.Log("Load Song Fail");
-            UIMessageText.ShowCheckYourNetwork();
+            // A local file that fails will fail again: the network is only to blame for remote audio.
+            if (soz.isAudioRemote) UIMessageText.ShowCheckYourNetwork();
+            else UIMessageText.ForceShowText($"\"{soz.songName}\" could not be loaded");
             HideLoading();
             yield break;
         }

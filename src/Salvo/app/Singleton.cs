@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Salvo.Platform;
 
 namespace Salvo;
@@ -11,6 +12,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     private static readonly WorldStatic<Slot> Published = new(() => new Slot());
 
     /// <summary>The published instance; a destroyed one compares equal to null.</summary>
+    [SuppressMessage("Design", "CA1000", Justification = "Each component class publishes its own instance here, by the design's name.")]
     public static T gInstance
     {
         get => Published.Value.instance!;

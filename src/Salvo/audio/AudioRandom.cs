@@ -5,7 +5,7 @@ internal static class AudioRandom
 {
     private const int Steps = 1 << 24;
 
-    public static float Range(float low, float high) => low + (high - low) * (Random.Shared.Next(Steps + 1) / (float)Steps);
+    public static float Range(float low, float high) => low + (high - low) * (LooksRandom.Value.Next(Steps + 1) / (float)Steps);
 
-    public static int Index(int count) => Random.Shared.Next(count);
+    public static int Index(int count) => LooksRandom.Value.Next(count);
 }

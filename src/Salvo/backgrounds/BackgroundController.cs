@@ -23,6 +23,9 @@ public sealed class BackgroundController : Singleton<BackgroundController>
     public GameDataSO? gameData;
     public int currentActiveBg;
     public List<int> bgIdQueue = [];
+
+    /// <summary>The default background the next switch shows instead of a random one (−1: random); used once.</summary>
+    public int firstBackground = -1;
     public RhythmEventProvider? eventProvider;
     public Color colorHit = Color.FromHex("#2EF2FF");
     public Color colorMiss = Color.FromHex("#FF2E5B");
@@ -103,7 +106,9 @@ public sealed class BackgroundController : Singleton<BackgroundController>
             polygon.Flash(hideAtEnd: true);
             yield return new WaitForSeconds(0.4f);
         }
-        var pick = _random.Next(bgIdQueue.Count);
+        var pick = bgIdQueue.IndexOf(firstBackground);
+        firstBackground = -1;
+        if (pick < 0) pick = _random.Next(bgIdQueue.Count);
         currentActiveBg = bgIdQueue[pick];
         bgIdQueue.RemoveAt(pick);
         for (var i = 0; i < bgGames.Length; i++)

@@ -65,23 +65,19 @@ public sealed class BuiltInSongProvider : IAssetProvider
         return Task.Run(() => (object)(preview ? LoadPreview(song, progress) : LoadSong(song, progress)));
     }
 
-    /// <summary>Deletes cached audio of scores that are no longer served (older versions of a song).</summary>
+    /// <summary>
+    /// Deletes cached audio of scores that are no longer served (older versions of a song), with their hashes,
+    /// and the temporary files of writes a previous run never finished.
+    /// </summary>
     public void RemoveStaleFiles()
     {
         if (!Directory.Exists(CacheDirectory)) return;
+        VerifiedCacheFile.RemoveTemporaryFiles(CacheDirectory);
         var keep = _songs.Select(s => s.ScoreHash()).ToHashSet(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(CacheDirectory, "*.wav"))
         {
             var hash = Path.GetFileName(file).Split('.')[0];
-            if (keep.Contains(hash)) continue;
-            try
-            {
-                File.Delete(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Still in use or read-only: it is tried again on the next launch.
-            }
+            if (!keep.Contains(hash)) VerifiedCacheFile.Remove(file);
         }
     }
 

@@ -13,6 +13,9 @@ namespace Salvo.Content;
 /// </summary>
 public sealed class CatalogueLoader
 {
+    /// <summary>Catalogue files are a few kilobytes; a larger one is refused before it is read.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
     public const string SongsFile = "songs.json";
     public const string GunsFile = "guns.json";
     public const string ElementsFile = "elements.json";
@@ -200,7 +203,7 @@ public sealed class CatalogueLoader
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
+            using var document = JsonDocument.Parse(ContentPath.ReadAllText(_directory, file, MaxFileBytes), new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
@@ -213,7 +216,7 @@ public sealed class CatalogueLoader
         {
             Error(file, "file", "is not valid JSON: " + Describe(e));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Error(file, "file", "cannot be read: " + e.Message);
         }

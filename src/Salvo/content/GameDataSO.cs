@@ -73,5 +73,5 @@ public sealed class GameDataSO
 
     private static T? PickRandom<T>(List<T> list)
         where T : class =>
-        list.Count == 0 ? null : list[Random.Shared.Next(list.Count)];
+        list.Count == 0 ? null : list[Economy.EconomyRandom.Next(list.Count)];
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Salvo.Platform;
 
 namespace Salvo.Content;
 
@@ -24,34 +25,25 @@ public static class SongAudioCache
     }
 
     /// <summary>
-    /// Writes the file through a temporary file beside it, so a crash or a full disk never leaves a
-    /// half-written file under the real name. False when the file could not be written; the caller has the
-    /// samples anyway, the next launch just renders again.
+    /// Writes the file through a temporary file beside it, with the hash of its bytes beside it
+    /// (<see cref="VerifiedCacheFile"/>), so neither a crash nor a later change on disk can pass for a
+    /// rendered song. False when the file could not be written; the caller has the samples anyway, the next
+    /// launch just renders again.
     /// </summary>
     public static bool TryWrite(string path, float[] samples, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            File.WriteAllBytes(temp, Encode(samples, channels, sampleRate));
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            return false;
-        }
+        return VerifiedCacheFile.TryWrite(path, Encode(samples, channels, sampleRate));
     }
 
     /// <summary>
-    /// Reads a cached file, or null when it is missing or not exactly what <see cref="TryWrite"/> writes for
-    /// this layout (another format, cut short, a different length than expected).
+    /// Reads a cached file, or null when it is missing, changed since it was written (its hash does not match),
+    /// or not exactly what <see cref="TryWrite"/> writes for this layout (another format, a different length).
     /// </summary>
     public static float[]? TryRead(string path, int channels, int sampleRate, int? expectedFrames = null, IProgress<float>? progress = null)
     {
+        // Random bytes inside the samples would otherwise play as noise.
+        if (!VerifiedCacheFile.IsIntact(path)) return null;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
@@ -102,16 +94,4 @@ public static class SongAudioCache
     }
 
     private static short ToShort(float v) => Platform.WavWriter.ToPcm16(v);
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stray temporary file is harmless; the cache folder is the game's own.
-        }
-    }
 }

@@ -136,6 +136,12 @@ public sealed partial class SongDataSoz
         handle.Completed += OnSongAudioClipLoaded;
     }
 
+    /// <summary>Why the last load of the song's audio failed, or null.</summary>
+    public string? audioLoadError { get; private set; }
+
+    /// <summary>True when the audio comes over the network, so a failure is worth retrying with a connection.</summary>
+    public bool isAudioRemote => songAudioClipAddressable.address.StartsWith("http", StringComparison.OrdinalIgnoreCase);
+
     public float GetLoadAudioClipProgress() =>
         asyncOperationAudioClip?.PercentComplete ?? (soundAudioClip is null ? 0f : 1f);
 
@@ -190,6 +196,7 @@ public sealed partial class SongDataSoz
         if (handle.Status != AssetStatus.Succeeded || handle.Result is null)
         {
             soundAudioClip = null;
+            audioLoadError = handle.Error ?? "the audio could not be loaded";
             handle.Release();
             if (ReferenceEquals(asyncOperationAudioClip, handle))
                 asyncOperationAudioClip = null;
@@ -198,6 +205,7 @@ public sealed partial class SongDataSoz
         }
 
         soundAudioClip = handle.Result;
+        audioLoadError = null;
         callback?.Invoke(soundAudioClip);
     }
 

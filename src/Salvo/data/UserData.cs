@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Salvo.Backgrounds;
 using Salvo.Content;
 using Salvo.Gameplay;
@@ -32,7 +33,7 @@ public static class UserData
 
     public static int GunEquippingId
     {
-        get => PlayerPrefs.GetInt(UserDataKeys.GunEquippingId, 0);
+        get => StoredValueCheck.KnownId(UserDataKeys.GunEquippingId, 0, (data, id) => data.GetGunFromId(id) != null);
         set
         {
             PlayerPrefs.SetInt(UserDataKeys.GunEquippingId, value);
@@ -43,7 +44,7 @@ public static class UserData
 
     public static int ElementEquippingId
     {
-        get => PlayerPrefs.GetInt(UserDataKeys.ElementEquippingId, 1);
+        get => StoredValueCheck.KnownId(UserDataKeys.ElementEquippingId, 1, (data, id) => data.GetElementById(id) != null);
         set
         {
             PlayerPrefs.SetInt(UserDataKeys.ElementEquippingId, value);
@@ -54,7 +55,7 @@ public static class UserData
 
     public static int BackgroundEquippingId
     {
-        get => PlayerPrefs.GetInt(UserDataKeys.BackgroundEquippingId, 0);
+        get => StoredValueCheck.KnownId(UserDataKeys.BackgroundEquippingId, 0, (data, id) => data.GetBackgroundFromID(id) != null);
         set
         {
             PlayerPrefs.SetInt(UserDataKeys.BackgroundEquippingId, value);
@@ -77,7 +78,7 @@ public static class UserData
     /// <summary>Crosshair drag sensitivity, kept within [1, 2] on every write.</summary>
     public static float Sensitivity
     {
-        get => PlayerPrefs.GetFloat(UserDataKeys.Sensitivity, 1.5f);
+        get => StoredValueCheck.InRange(UserDataKeys.Sensitivity, 1.5f, Volley.MinSensitivity, Volley.MaxSensitivity);
         set
         {
             // NaN would slip through Math.Clamp and freeze the crosshair; treat it as the lowest setting.
@@ -100,6 +101,7 @@ public static class UserData
     }
 
     /// <summary>A fresh list on every read; changing it changes nothing until it is assigned back.</summary>
+    [SuppressMessage("Usage", "CA2227", Justification = "Assigning the whole queue back is how it is stored.")]
     public static List<SelectSongMode.MedalData> MedalQueue
     {
         get => MedalQueueCodec.Decode(PlayerPrefs.GetString(UserDataKeys.MedalQueue, ""), Debug.LogError);

@@ -94,9 +94,9 @@ public static class CoinDisplayBuilder
         var clips = SoundBank.coins;
         var sound = root.AddComponent<AudioSource>(a =>
         {
-            a.clip = clips.Count > 0 ? clips[Random.Shared.Next(clips.Count)] : null;
+            a.clip = clips.Count > 0 ? clips[LooksRandom.Value.Next(clips.Count)] : null;
             a.volume = 0.25f;
-            a.pitch = 0.9f + 0.3f * Random.Shared.NextSingle();
+            a.pitch = 0.9f + 0.3f * LooksRandom.Value.NextSingle();
             a.playOnAwake = false;
         });
         root.AddComponent<UICoinFly>(c =>

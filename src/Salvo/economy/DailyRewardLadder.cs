@@ -12,6 +12,17 @@ public static class DailyRewardLadder
 {
     public const int Days = 7;
 
+    private static readonly WorldStatic<Clock> ClockSlot = new(() => new Clock());
+
+    /// <summary>Today's local calendar date; tests set <see cref="clock"/> to play other days.</summary>
+    public static DateTime today => ClockSlot.Value.now().Date;
+
+    public static Func<DateTime> clock
+    {
+        get => ClockSlot.Value.now;
+        set => ClockSlot.Value.now = value;
+    }
+
     public static string DailyRewardDay
     {
         get => PlayerPrefs.GetString(UserDataKeys.DailyRewardDay, UserDataKeys.DefaultDay);
@@ -61,9 +72,14 @@ public static class DailyRewardLadder
         if (claimToDay)
             return null;
         var amount = today.coinAmount * (isX2 ? 2 : 1);
-        return EconomyLedger.Record(EconomyTransaction.DailyReward(today.day, amount),
+        return EconomyLedger.Record(EconomyTransaction.DailyReward(today.day, DailyRewardDay, amount),
             w => w.SetInt(UserDataKeys.DailyRewardClaimToday, 1));
     }
 
     private static int Wrap(int value) => value >= Days + 1 ? 1 : value;
+
+    private sealed class Clock
+    {
+        public Func<DateTime> now = () => CalendarDay.Today;
+    }
 }

@@ -7,10 +7,11 @@ using Salvo.Platform;
 namespace Salvo.Economy;
 
 /// <summary>
-/// Purchases and gifts as transactions in the player store. <see cref="Record"/> takes the payment and
-/// writes what is owed in one store transaction; <see cref="Complete"/> grants it and forgets it in
-/// another. A game killed in between owes the grant, and <see cref="CompleteUnfinished"/> pays it at the
-/// next start: nothing is lost and nothing is granted twice.
+/// Purchases and gifts as transactions in the player store. <see cref="Record"/> books the payment and
+/// writes what is owed in one store transaction; <see cref="Complete"/> books the grant and forgets the
+/// transaction in another. Coins move through <see cref="CoinLedger"/>, so an animation that shows them
+/// may be cut short too. A game killed in between owes the grant, and <see cref="CompleteUnfinished"/>
+/// pays it at the next start: nothing is lost and nothing is granted twice.
 /// </summary>
 public static class EconomyLedger
 {
@@ -23,54 +24,61 @@ public static class EconomyLedger
     public static List<EconomyTransaction> Pending => Decode(PlayerPrefs.GetString(PendingKey, ""));
 
     /// <summary>
-    /// Takes <see cref="EconomyTransaction.paid"/> coins and records the transaction, together with
-    /// <paramref name="alsoWrite"/>, as one unit. Throws when the balance cannot pay; an
-    /// <see cref="IOException"/> means nothing was stored and nothing was paid.
+    /// Books <see cref="EconomyTransaction.paid"/> coins and records the transaction, together with
+    /// <paramref name="alsoWrite"/>, as one unit. With <paramref name="creditNow"/> false the payment is
+    /// left on <see cref="EconomyTransaction.spend"/> for a count effect to take off the balance. Throws
+    /// when the coins cannot pay; an <see cref="IOException"/> means nothing was stored or paid.
     /// </summary>
-    public static EconomyTransaction Record(EconomyTransaction transaction, Action<IKeyValueWriter>? alsoWrite = null)
+    public static EconomyTransaction Record(EconomyTransaction transaction, Action<IKeyValueWriter>? alsoWrite = null, bool creditNow = true)
     {
         ArgumentNullException.ThrowIfNull(transaction);
-        if (transaction.paid < 0f || !UserData.IsEnoughCoin(transaction.paid))
-            throw new InvalidOperationException($"Cannot pay {transaction.paid} coins with {UserData.Coin}");
+        if (transaction.paid < 0f || transaction.paid > CoinLedger.balanceWithPending)
+            throw new InvalidOperationException($"Cannot pay {transaction.paid} coins with {CoinLedger.balanceWithPending}");
         var pending = Pending;
         transaction.id = Math.Max(1, PlayerPrefs.GetInt(NextIdKey, 1));
         pending.Add(transaction);
-        var balance = UserData.Coin - transaction.paid;
+        CoinGrant? spend = null;
         PlayerPrefs.Transact(w =>
         {
             if (transaction.paid != 0f)
-                w.SetFloat(UserDataKeys.Coin, balance);
+                spend = CoinLedger.Begin(w, -transaction.paid);
             w.SetString(PendingKey, Encode(pending));
             w.SetInt(NextIdKey, transaction.id + 1);
             alsoWrite?.Invoke(w);
         });
-        if (transaction.paid != 0f)
-            UserData.NotifyCoinChange();
+        transaction.spend = spend;
+        if (creditNow)
+            spend?.Complete();
         return transaction;
     }
 
-    /// <summary>Grants what transaction <paramref name="id"/> owes and forgets it; false when it is not pending.</summary>
-    public static bool Complete(int id)
+    /// <summary>
+    /// Books what transaction <paramref name="id"/> owes and forgets it, in one store transaction; null
+    /// when it is not pending. With <paramref name="creditNow"/> false the coins are left on
+    /// <see cref="EconomyTransaction.grant"/> for an effect to bring to the balance.
+    /// </summary>
+    public static EconomyTransaction? Complete(int id, bool creditNow = true)
     {
         var pending = Pending;
         var transaction = pending.Find(t => t.id == id);
         if (transaction is null)
-            return false;
+            return null;
         pending.Remove(transaction);
         var element = transaction.elementId >= 0 ? Volley.gameData?.GetElementById(transaction.elementId) : null;
-        var unlockKey = ElementDataSO.UnlockKeyOf(transaction.elementId);
+        CoinGrant? grant = null;
         PlayerPrefs.Transact(w =>
         {
             if (transaction.coins != 0f)
-                EconomyCoins.Credit(w, transaction.coins);
+                grant = CoinLedger.Begin(w, transaction.coins);
             if (transaction.elementId >= 0)
-                w.SetInt(unlockKey, 1);
+                w.SetInt(ElementDataSO.UnlockKeyOf(transaction.elementId), 1);
             w.SetString(PendingKey, Encode(pending));
         });
-        if (transaction.coins != 0f)
-            EconomyCoins.Credited(transaction.coins);
+        transaction.grant = grant;
+        if (creditNow)
+            grant?.Complete();
         element?.RaiseUnlock();
-        return true;
+        return transaction;
     }
 
     /// <summary>Grants every transaction a previous run recorded and did not finish; returns how many.</summary>
@@ -79,7 +87,7 @@ public static class EconomyLedger
         var count = 0;
         foreach (var transaction in Pending)
         {
-            if (!Complete(transaction.id))
+            if (Complete(transaction.id) is null)
                 continue;
             Debug.Log("Completed an unfinished " + transaction);
             count++;

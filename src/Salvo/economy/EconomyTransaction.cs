@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Salvo.Content;
 
 namespace Salvo.Economy;
@@ -26,8 +27,17 @@ public sealed class EconomyTransaction
     /// <summary>The ladder day of a daily gift.</summary>
     public int day;
 
+    /// <summary>The calendar day ("d:m:yyyy") a daily gift was claimed for.</summary>
+    public string date = "";
+
     /// <summary>The text the screen shows for the result.</summary>
     public string text = "";
+
+    /// <summary>This run's payment on its way off the balance (see <see cref="CoinLedger"/>); not stored.</summary>
+    [JsonIgnore] public CoinGrant? spend;
+
+    /// <summary>This run's coin grant on its way to the balance, once completed; not stored.</summary>
+    [JsonIgnore] public CoinGrant? grant;
 
     public static EconomyTransaction Gacha(float paid, IReadOnlyList<GachaItemSO> drawn, GachaPrize prize) => new()
     {
@@ -47,11 +57,12 @@ public sealed class EconomyTransaction
         text = "Unlock: " + element.elementName,
     };
 
-    public static EconomyTransaction DailyReward(int day, float coins) => new()
+    public static EconomyTransaction DailyReward(int day, string date, float coins) => new()
     {
         kind = EconomyTransactionKind.DailyReward,
         coins = coins,
         day = day,
+        date = date,
     };
 
     public override string ToString() =>

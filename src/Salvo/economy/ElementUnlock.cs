@@ -18,16 +18,16 @@ public static class ElementUnlock
     public static List<ElementDataSO> Locked(IEnumerable<ElementDataSO> group) => [.. group.Where(e => !e.IsUnlock)];
 
     /// <summary>
-    /// Pays <paramref name="price"/> and records a random locked element of the group as owed, in one
+    /// Pays <paramref name="price"/> (see <see cref="EconomyLedger.Record"/> for <paramref name="creditNow"/>) and records a random locked element of the group as owed, in one
     /// store transaction; null (nothing paid) when the group has no locked element.
     /// </summary>
-    public static EconomyTransaction? Begin(IEnumerable<ElementDataSO> group, float price)
+    public static EconomyTransaction? Begin(IEnumerable<ElementDataSO> group, float price, bool creditNow = true)
     {
         var locked = Locked(group);
         if (locked.Count == 0)
             return null;
         var element = locked[EconomyRandom.Next(locked.Count)];
-        return EconomyLedger.Record(EconomyTransaction.ElementUnlock(price, element));
+        return EconomyLedger.Record(EconomyTransaction.ElementUnlock(price, element), creditNow: creditNow);
     }
 
     /// <summary>

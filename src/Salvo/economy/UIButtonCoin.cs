@@ -90,7 +90,7 @@ public sealed class UIButtonCoin : Singleton<UIButtonCoin>
                 coin.transform.localScale = Vector3.One;
                 coin.grant = grant;
                 coin.SetCoinValue(each);
-                var angle = (i * 18f + (Random.Shared.NextSingle() * 10f - 5f)) * MathF.PI / 180f;
+                var angle = (i * 18f + (LooksRandom.Value.NextSingle() * 10f - 5f)) * MathF.PI / 180f;
                 coin.PlaySpawnCoinEfx(worldPosition, new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0));
             }
         }

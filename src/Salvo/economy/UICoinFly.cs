@@ -44,7 +44,7 @@ public sealed class UICoinFly : UIFlyAndRotateObject
     {
         EnableRenderer(true);
         gameObject.SetActive(false);
-        await Time.Delay(Random.Shared.Next(0, 200));
+        await Time.Delay(LooksRandom.Value.Next(0, 200));
         if (this == null || _credited) return;
 
         gameObject.SetActive(true);
@@ -54,8 +54,8 @@ public sealed class UICoinFly : UIFlyAndRotateObject
             var start = transform.localPosition;
             var dir = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Vector3.UnitY;
             tpSpawnCoin.from = start;
-            tpSpawnCoin.to = start + dir * (0.2f + 0.8f * Random.Shared.NextSingle()) * magnitute;
-            tpSpawnCoin.duration = 0.3f + 0.3f * Random.Shared.NextSingle();
+            tpSpawnCoin.to = start + dir * (0.2f + 0.8f * LooksRandom.Value.NextSingle()) * magnitute;
+            tpSpawnCoin.duration = 0.3f + 0.3f * LooksRandom.Value.NextSingle();
             tpSpawnCoin.PlayForward();
             tpSpawnCoin.ResetToBeginning();
         }
@@ -64,7 +64,7 @@ public sealed class UICoinFly : UIFlyAndRotateObject
             taSpawnCoin.PlayForward();
             taSpawnCoin.ResetToBeginning();
         }
-        totalTime *= 0.3f + 0.7f * Random.Shared.NextSingle();
+        totalTime *= 0.3f + 0.7f * LooksRandom.Value.NextSingle();
         await Time.Delay((int)(FlightDelay * 1000));
         if (this == null || _credited) return;
         FlyToZero();

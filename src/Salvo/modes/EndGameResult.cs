@@ -14,4 +14,7 @@ public sealed record EndGameResult(SongDataSoz song, Volley.GameMode gameMode, P
 
     /// <summary>Whether this game set <see cref="bestPoint"/>.</summary>
     public bool isNewBest { get; init; }
+
+    /// <summary>The longest run of targets caught without a miss in this game.</summary>
+    public int bestCombo { get; init; }
 }

@@ -68,8 +68,10 @@ public static partial class SelectSongMode
     {
         if (clip == null)
         {
-            Screens.ShowToast("Check your network and try again!");
-            Debug.Log("Download Song Fail");
+            var song = Current.Value.song;
+            // A local file that fails will fail again; saying so beats sending the player to check a network.
+            Screens.ShowToast(song == null || song.isAudioRemote ? "Check your network and try again!" : $"\"{song.songName}\" could not be loaded");
+            Debug.Log($"Download Song Fail: {song?.audioLoadError}");
             return;
         }
         Current.Value.clip = clip;
@@ -138,6 +140,7 @@ public static partial class SelectSongMode
         {
             bestPoint = song.GetBestPoint(s.medal),
             isNewBest = newBest,
+            bestCombo = s.gameplay?.bestCombo ?? 0,
         };
         Screens.ShowEndGame(s.lastResult);
     }
@@ -146,6 +149,9 @@ public static partial class SelectSongMode
     public static EndGameResult? lastResult => Current.Value.lastResult;
 
     public static void Replay() => DownloadSong();
+
+    /// <summary>Leaves a game set up but not started for the song list.</summary>
+    public static void LeavePreGame() => BackToSongs();
 
     /// <summary>Leaves the finished game for the song list.</summary>
     public static void BackToSongs()

@@ -126,7 +126,7 @@ public static class StageMode
         }
         else
         {
-            Screens.ShowEndGame(new EndGameResult(s.song!, Volley.GameMode.Stage, PlayMode.Normal, star, point, coin) { stage = stage });
+            Screens.ShowEndGame(new EndGameResult(s.song!, Volley.GameMode.Stage, PlayMode.Normal, star, point, coin) { stage = stage, bestCombo = s.gameplay?.bestCombo ?? 0 });
         }
         UserData.StageLevel = UserData.StageLevel + 1;
     }

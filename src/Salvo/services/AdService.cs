@@ -43,6 +43,9 @@ public sealed class AdService : Singleton<AdService>, IAdNetworkListener
 
     public bool isInitialized { get; private set; }
 
+    /// <summary>An ad is on screen: from the show until it closes or fails to display.</summary>
+    public bool isShowingAd { get; private set; }
+
     private int _closeFrame;
     private bool _rewardedLoading;
 
@@ -88,6 +91,7 @@ public sealed class AdService : Singleton<AdService>, IAdNetworkListener
         onRewardCompleted = onCompleted;
         onRewardFailed = onFailed;
         if (!IsLoadedRewarded()) return false;
+        isShowingAd = true;
         network!.Show(AdFormat.Rewarded, adUnitId_Rewarded);
         return true;
     }
@@ -96,8 +100,13 @@ public sealed class AdService : Singleton<AdService>, IAdNetworkListener
     public void ShowAdIfReady()
     {
         if (!isInitialized) return;
-        if (network!.IsReady(AdFormat.AppOpen, adUnitId_AppOpen)) network.Show(AdFormat.AppOpen, adUnitId_AppOpen);
-        else network.Load(AdFormat.AppOpen, adUnitId_AppOpen);
+        if (!network!.IsReady(AdFormat.AppOpen, adUnitId_AppOpen))
+        {
+            network.Load(AdFormat.AppOpen, adUnitId_AppOpen);
+            return;
+        }
+        isShowingAd = true;
+        network.Show(AdFormat.AppOpen, adUnitId_AppOpen);
     }
 
     /// <summary>The seconds before the next load after <paramref name="failures"/> failures in a row: 2, 4, 8, 16, 32, 64, 64, ...</summary>
@@ -146,6 +155,7 @@ public sealed class AdService : Singleton<AdService>, IAdNetworkListener
     /// <summary>The request that asked for this ad gets no outcome; the next ad is loaded.</summary>
     public void OnAdDisplayFailed(string adUnitId, AdInfo info, string error)
     {
+        isShowingAd = false;
         if (info.format != AdFormat.Rewarded) return;
         onRewardCompleted = null;
         onRewardFailed = null;
@@ -157,6 +167,7 @@ public sealed class AdService : Singleton<AdService>, IAdNetworkListener
 
     public void OnAdHidden(string adUnitId, AdInfo info)
     {
+        isShowingAd = false;
         if (info.format == AdFormat.AppOpen)
         {
             network?.Load(AdFormat.AppOpen, adUnitId_AppOpen);

@@ -39,6 +39,7 @@ public sealed class HousePromotionCard : Behaviour
 
     private float _left = CountdownSeconds;
     private float _clock;
+    private AudioSource? _heldMusic;
 
     public bool rewardEarned { get; private set; }
     public bool isClosed { get; private set; }
@@ -46,6 +47,7 @@ public sealed class HousePromotionCard : Behaviour
 
     protected override void Start()
     {
+        HoldOtherMusic();
         if (preview != null && song?.previewSongAudioClip is { } clip)
         {
             preview.clip = clip;
@@ -58,6 +60,7 @@ public sealed class HousePromotionCard : Behaviour
 
     protected override void Update()
     {
+        HoldOtherMusic();
         var dt = Time.unscaledDeltaTime;
         _clock += dt;
         Animate();
@@ -77,8 +80,21 @@ public sealed class HousePromotionCard : Behaviour
         if (isClosed) return;
         isClosed = true;
         preview?.Stop();
+        _heldMusic?.UnPause();
+        _heldMusic = null;
         Destroy(gameObject);
         onClosed?.Invoke();
+    }
+
+    protected override void OnDestroy() => _heldMusic?.UnPause();
+
+    // One song at a time: the song list's preview waits while the card plays its own, and goes on after.
+    private void HoldOtherMusic()
+    {
+        var list = Audio.PreviewSongController.gInstance?.source;
+        if (list == null || !list.isPlaying || isClosed) return;
+        list.Pause();
+        _heldMusic = list;
     }
 
     private void ShowButtons()

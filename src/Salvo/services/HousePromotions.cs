@@ -18,11 +18,16 @@ public sealed class HousePromotions(Func<IReadOnlyList<SongDataSoz>> songs, Func
     /// <summary>Previews started in the background until this many are ready.</summary>
     public const int WarmPreviews = 3;
 
+    /// <summary>A preview that has not arrived by then (its load failed) no longer holds back the next one.</summary>
+    public const float WarmPatienceSeconds = 60f;
+
     private readonly Dictionary<AdFormat, SongDataSoz?> _ready = new() { [AdFormat.Rewarded] = null, [AdFormat.AppOpen] = null };
     private readonly Func<SongDataSoz, bool, HousePromotionCard?> _showCard = showCard ?? ShowOnInterface;
     private IAdNetworkListener? _listener;
     private SongDataSoz? _lastShown;
     private int _warmNext;
+    private SongDataSoz? _warming;
+    private float _warmStarted;
 
     /// <summary>The card on screen, or null.</summary>
     public HousePromotionCard? card { get; private set; }
@@ -61,9 +66,11 @@ public sealed class HousePromotions(Func<IReadOnlyList<SongDataSoz>> songs, Func
         }
         _lastShown = song;
         card = shown;
+        Debug.Log($"Promotion shown: {song!.songName} ({format})");
         shown.onRewardEarned = () => _listener?.OnAdReceivedReward(adUnitId, Info(format));
         shown.onClosed = () =>
         {
+            Debug.Log(format == AdFormat.Rewarded && !shown.rewardEarned ? "Promotion skipped" : "Promotion closed");
             card = null;
             _listener?.OnAdHidden(adUnitId, Info(format));
         };
@@ -81,13 +88,18 @@ public sealed class HousePromotions(Func<IReadOnlyList<SongDataSoz>> songs, Func
         return root == null ? null : HousePromotionCardBuilder.Build(root.transform, song, rewarded);
     }
 
+    /// <summary>Starts one song's preview, one at a time: the first load of a preview renders its whole song.</summary>
     private void WarmOnePreview(IReadOnlyList<SongDataSoz> all)
     {
+        if (_warming is { } w && w.previewSongAudioClip == null && Time.realtimeSinceStartup - _warmStarted < WarmPatienceSeconds) return;
+        _warming = null;
         for (var i = 0; i < all.Count; i++)
         {
             var song = all[(_warmNext + i) % all.Count];
             if (song.previewSongAudioClip != null) continue;
             _warmNext = (_warmNext + i + 1) % all.Count;
+            _warming = song;
+            _warmStarted = Time.realtimeSinceStartup;
             // Keeps whoever already waits for this preview; a load already under way is not started again.
             song.GetPreviewSongAudioClip(song.onGetpreviewSongAudioClipDone);
             return;

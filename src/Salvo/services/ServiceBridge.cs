@@ -32,6 +32,9 @@ public sealed partial class ServiceBridge : Singleton<ServiceBridge>
         return ads != null && ads.ShowRewarded(onDone, onFailed);
     }
 
+    /// <summary>An ad covers the game: presses and keys meant for the game wait until it closes.</summary>
+    public static bool IsShowingAd() => AdService.gInstance is { isShowingAd: true };
+
     public bool IsRewardedReady() => AdService.gInstance is { } ads && ads.IsLoadedRewarded();
 
     public void ShowAppOpenAdsIfReady() => AdService.gInstance?.ShowAdIfReady();

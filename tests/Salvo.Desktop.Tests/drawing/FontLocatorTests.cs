@@ -15,4 +15,14 @@ public sealed class FontLocatorTests
         Assert.Equal(regular, FontLocator.FindRegular(overridePath, files.Contains));
         Assert.Equal(bold, FontLocator.FindBold(overridePath, files.Contains));
     }
+
+    [Theory]
+    [InlineData("/my/Title.otf", "/my/Title.otf,/usr/share/fonts/opentype/league-spartan/LeagueSpartan-Bold.otf", "/my/Title.otf")]
+    [InlineData("/missing.otf", "/usr/share/fonts/opentype/league-spartan/LeagueSpartan-Bold.otf", "/usr/share/fonts/opentype/league-spartan/LeagueSpartan-Bold.otf")]
+    [InlineData(null, "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", null)]
+    public void Finds_the_display_face_or_leaves_it_to_the_bold_one(string? overridePath, string existing, string? display)
+    {
+        var files = existing.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        Assert.Equal(display, FontLocator.FindDisplay(overridePath, files.Contains));
+    }
 }

@@ -13,12 +13,22 @@ public static class DesktopProcess
         return Wait(process, timeout);
     }
 
+    /// <summary>Runs the game with some environment variables changed (null removes one).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args)
+    {
+        using var process = Start(environment, args);
+        return Wait(process, timeout);
+    }
+
     /// <summary>Starts the game and returns at once; finish with <see cref="Wait"/>.</summary>
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
+
+    /// <summary>Starts the game from <paramref name="programFolder"/> (default: the built one) with a changed environment.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, string[] args, string? programFolder = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet)) dotnet = "dotnet";
-        return StartTool(dotnet, [Path.Combine(AppContext.BaseDirectory, "Salvo.Desktop.dll"), .. args]);
+        return StartTool(dotnet, [Path.Combine(programFolder ?? AppContext.BaseDirectory, "Salvo.Desktop.dll"), .. args], environment);
     }
 
     /// <summary>Runs another program (xdotool) to the end.</summary>
@@ -28,7 +38,7 @@ public static class DesktopProcess
         return Wait(process, timeout);
     }
 
-    private static Process StartTool(string program, IEnumerable<string> args)
+    private static Process StartTool(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -37,7 +47,31 @@ public static class DesktopProcess
             UseShellExecute = false,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         return Process.Start(start) ?? throw new InvalidOperationException($"Could not start {program}");
+    }
+
+    /// <summary>Waits until the game's log holds <paramref name="text"/>: the game has got that far.</summary>
+    public static void WaitForLog(string logPath, string text, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (File.Exists(logPath) && ReadShared(logPath).Contains(text, StringComparison.Ordinal)) return;
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"\"{text}\" did not reach {logPath} within {timeout.TotalSeconds} s");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     public static Result Wait(Process process, TimeSpan timeout)

@@ -6,15 +6,15 @@ namespace Salvo.Desktop.Tests;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute(params string[] tools)
+    public DisplayFactAttribute(params string[] tools) => Skip = SkipReason(tools);
+
+    /// <summary>Why a test needing a display and <paramref name="tools"/> cannot run here; null when it can.</summary>
+    internal static string? SkipReason(string[] tools)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Skip = "No display: DISPLAY is not set (run under xvfb-run -a to open the real window)";
-            return;
-        }
+            return "No display: DISPLAY is not set (run under xvfb-run -a to open the real window)";
         var missing = tools.FirstOrDefault(t => !OnPath(t));
-        if (missing != null) Skip = $"{missing} is not installed";
+        return missing != null ? $"{missing} is not installed" : null;
     }
 
     private static bool OnPath(string tool) =>

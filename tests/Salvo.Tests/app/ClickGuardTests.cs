@@ -2,6 +2,7 @@ using Salvo.Platform;
 
 namespace Salvo.Tests.Core;
 
+[Collection(WorldCollection.Name)]
 public class ClickGuardTests
 {
     [Fact]

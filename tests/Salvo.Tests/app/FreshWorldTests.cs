@@ -61,4 +61,20 @@ public class FreshWorldTests
         Assert.Equal(lives, second.controller.maxLive);
         Assert.Equal("Ads not available now!", UIMessageText.gInstance.lblText!.text);
     }
+
+    public static TheoryData<string, Action> UnwiredUses => new()
+    {
+        { "the free song mode", SelectSongMode.BackToSongs },
+        { "the input's reminder", () => new GameObject("input").AddComponent<InputController>().CheckPressToPlay(() => { }) },
+        { "the extra lives' rewarded ad", () => new GameObject("screen").AddComponent<UIInGame>().ClickWatchADS() },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwiredUses))]
+    public void A_missing_wire_fails_loudly_instead_of_doing_nothing(string what, Action use)
+    {
+        using var runner = new HeadlessRunner();
+        var e = Assert.Throws<InvalidOperationException>(use);
+        Assert.True(e.Message.Contains("wired", StringComparison.Ordinal), $"{what}: {e.Message}");
+    }
 }

@@ -8,6 +8,7 @@ using Salvo.Tests.Gameplay;
 // Not Salvo.Tests.Backgrounds: that would hide Salvo.Backgrounds from tests that name it relatively.
 namespace Salvo.Tests.BackgroundVisuals;
 
+[Collection(WorldCollection.Name)]
 public class BackgroundControllerTests
 {
     private static GameplayFixture Pregame(params VolleyObject[] entries)

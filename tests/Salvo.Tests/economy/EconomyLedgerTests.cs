@@ -43,7 +43,7 @@ public sealed class EconomyLedgerTests : IDisposable
             Assert.Equal(1, EconomyLedger.CompleteUnfinished());
             Assert.Single(Volley.gameData!.elements1, e => e.IsUnlock);
             Assert.Contains(world.log.lines, l => l.text.StartsWith("Completed an unfinished ElementUnlock", StringComparison.Ordinal));
-            Assert.False(EconomyLedger.Complete(id));
+            Assert.Null(EconomyLedger.Complete(id));
         }
 
         using (StartGame())
@@ -67,8 +67,8 @@ public sealed class EconomyLedgerTests : IDisposable
         var t = EconomyLedger.Record(EconomyTransaction.Gacha(200, [], new GachaPrize(300, element, "x")));
 
         Assert.Equal((50f, 1, 0), (UserData.Coin, coinChanges, unlocks));
-        Assert.True(EconomyLedger.Complete(t.id));
-        Assert.False(EconomyLedger.Complete(t.id));
+        Assert.NotNull(EconomyLedger.Complete(t.id));
+        Assert.Null(EconomyLedger.Complete(t.id));
 
         Assert.Equal((350f, 2, 1), (UserData.Coin, coinChanges, unlocks));
         Assert.True(element.IsUnlock);

@@ -4,6 +4,7 @@ using Salvo.Platform;
 
 namespace Salvo.Tests.Gameplay;
 
+[Collection(WorldCollection.Name)]
 public class AutoplayTests
 {
     private static VolleyObject[] ZigZag()

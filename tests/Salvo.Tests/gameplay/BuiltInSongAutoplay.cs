@@ -49,6 +49,8 @@ internal static class BuiltInSongAutoplay
     }
 }
 
+// The four medals' song runs are the slowest tests. Each builds its own world on its own thread and
+// touches no shared state, so they stay out of the world collection and run beside it, one class each.
 public class BuiltInSongsOnNormal
 {
     [Theory]

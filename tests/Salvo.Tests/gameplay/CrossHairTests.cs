@@ -5,6 +5,7 @@ using Salvo.Platform;
 
 namespace Salvo.Tests.Gameplay;
 
+[Collection(WorldCollection.Name)]
 public class CrossHairTests
 {
     private static (GameplayFixture f, CrossHair cross) Playing()
@@ -50,12 +51,12 @@ public class CrossHairTests
     }
 
     [Fact]
-    public void ArrowKeysDragSteadilyAndNothingMovesAfterDeath()
+    public void AHeldArrowKeyCrossesTheFieldAndNothingMovesAfterDeath()
     {
         var (f, cross) = Playing();
         using var _ = f;
         f.runner.input.SetKey(KeyCode.RightArrow, true);
-        f.runner.StepSeconds(0.25);
+        f.runner.StepSeconds(0.6);
         f.runner.input.SetKey(KeyCode.RightArrow, false);
         var x = cross.transform.position.X;
         Assert.InRange(x, 1.5f, 4f);
@@ -65,6 +66,59 @@ public class CrossHairTests
         f.runner.input.SetKey(KeyCode.A, true);
         f.runner.StepSeconds(0.25);
         Assert.Equal(x, cross.transform.position.X);
+    }
+
+    /// <summary>Units moved by holding → for a time at a sensitivity and frame rate, from the middle of the 9-unit field.</summary>
+    private static float Steer(float seconds, float sensitivity, double fps = 60)
+    {
+        var (f, cross) = Playing();
+        using var _ = f;
+        UserData.Sensitivity = sensitivity;
+        f.runner.input.SetKey(KeyCode.RightArrow, true);
+        f.runner.Step(1, 1 / fps);
+        f.runner.Step((int)Math.Round(seconds * fps), 1 / fps);
+        f.runner.input.SetKey(KeyCode.RightArrow, false);
+        f.runner.Step(1, 1 / fps);
+        return cross.transform.position.X;
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0.05f, 0.15f)] // a tap nudges by a fraction of a target's width
+    [InlineData(0.1f, 1f, 0.2f, 0.4f)] // a short press stays fine
+    [InlineData(0.25f, 1f, 0.5f, 1.2f)] // a quarter second stays well short of half the field
+    [InlineData(0.5f, 1f, 2.2f, 3.6f)] // held, it speeds up to a sweep
+    [InlineData(0f, 2f, 0.1f, 0.3f)] // sensitivity scales it
+    [InlineData(0.25f, 2f, 1.0f, 2.4f)]
+    public void KeyboardSteeringNudgesOnATapAndSpeedsUpWhenHeld(float seconds, float sensitivity, float min, float max)
+    {
+        Assert.InRange(Steer(seconds, sensitivity), min, max);
+    }
+
+    [Fact]
+    public void KeyboardSteeringCoversTheSameGroundAtAnyFrameRate()
+    {
+        Assert.Equal(Steer(0.4f, 1f, 30), Steer(0.4f, 1f, 120), 2);
+    }
+
+    [Fact]
+    public void DragsReachTheCrosshairWhileThePausePopupIsOpen()
+    {
+        var (f, cross) = Playing();
+        using var _ = f;
+        f.runner.StepSeconds(0.5);
+        f.controller.uiIngame!.ClickPause();
+        f.runner.StepSeconds(0.5);
+        Assert.True(f.controller.uiPause!.isShown);
+        // A press on the dimmed backdrop, below the popup's card.
+        f.runner.input.Press(new Vector2(500, 300));
+        f.runner.Step();
+        f.runner.input.MoveTo(new Vector2(620, 300));
+        f.runner.Step();
+        f.runner.input.Release();
+        f.runner.Step();
+        Assert.True(cross.transform.position.X > 0.5f, $"the crosshair stayed at {cross.transform.position.X}");
+        Assert.True(f.controller.uiPause.isShown, "the drag did not close the popup");
+        Assert.False(f.player.isPlaying);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Salvo.UI;
 
 namespace Salvo.Tests.Gameplay;
 
+[Collection(WorldCollection.Name)]
 public class GameplayGroupTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Salvo.Platform;
 
 namespace Salvo.Tests.Gameplay;
 
+[Collection(WorldCollection.Name)]
 public class PoolTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Salvo.Modes;
 
 namespace Salvo.Tests.Gameplay;
 
+[Collection(WorldCollection.Name)]
 /// <summary>However a game ended, the next one waits for its press and starts its song at 0:00 in step with the map.</summary>
 public class ReplayTests
 {

@@ -4,6 +4,7 @@ using Salvo.Platform;
 
 namespace Salvo.Tests.Gameplay;
 
+[Collection(WorldCollection.Name)]
 public class SessionTests
 {
     private static GameplayFixture Playing(float endTime = 30f, bool autoplay = false)

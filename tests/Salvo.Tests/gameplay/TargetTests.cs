@@ -4,6 +4,7 @@ using Salvo.Platform;
 
 namespace Salvo.Tests.Gameplay;
 
+[Collection(WorldCollection.Name)]
 public class TargetTests
 {
     /// <summary>Starts a game with the crosshair parked far right, so nothing is caught unless a test moves it.</summary>

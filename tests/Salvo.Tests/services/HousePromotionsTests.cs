@@ -48,16 +48,20 @@ public sealed class HousePromotionsTests : IDisposable
     }
 
     [Fact]
-    public void Loads_fail_until_a_preview_is_ready_and_the_retry_then_finds_it()
+    public void Loads_fail_until_a_preview_is_ready_and_previews_are_started_one_at_a_time()
     {
         Assert.False(ready);
         Assert.Equal(1, AdService.gInstance.retryAttempt_Rewarded);
         Assert.Equal(["fake://1/preview"], _assets.Requests.Select(r => r.Address));
+        _runner.StepSeconds(2.5);
+        Assert.Equal(2, AdService.gInstance.retryAttempt_Rewarded);
+        Assert.Single(_assets.Requests);
 
         PreviewArrives(0);
         Assert.False(ready, "the next try waits for its back-off");
-        Assert.True(_runner.StepUntil(() => ready, 2.2));
+        Assert.True(_runner.StepUntil(() => ready, 4.2));
         Assert.Equal(0, AdService.gInstance.retryAttempt_Rewarded);
+        Assert.Equal(["fake://1/preview", "fake://2/preview"], _assets.Requests.Select(r => r.Address));
     }
 
     [Fact]
@@ -65,12 +69,16 @@ public sealed class HousePromotionsTests : IDisposable
     {
         PreviewArrives(0);
         Assert.True(_runner.StepUntil(() => ready, 3));
+        var listPreview = new GameObject("ListPreview").AddComponent<AudioSource>(a => a.clip = new AudioClip("list preview", 16f));
+        new GameObject("PreviewSongController").AddComponent<Salvo.Audio.PreviewSongController>(p => p.source = listPreview);
+        listPreview.Play();
         var granted = 0;
         AdsController.RequestReward("increaseLive", () => granted++, null);
         var card = _house.card!;
         _runner.Step();
         Assert.Equal("Song 1", card.GetComponentsInChildren<UILabel>().First(l => l.name == "Title").text);
         Assert.True(card.preview!.isPlaying);
+        Assert.False(listPreview.isPlaying, "the song list's preview waits while the card plays");
         _runner.StepSeconds(2);
         Assert.Equal("3", card.lblCountdown!.text);
         Assert.True(card.buttonSkip!.activeSelf);
@@ -86,6 +94,7 @@ public sealed class HousePromotionsTests : IDisposable
         UICamera.Click(card.buttonCollect);
         _runner.Step(3);
         Assert.Equal(1, granted);
+        Assert.True(listPreview.isPlaying, "and goes on after");
         Assert.Null(_house.card);
         Assert.False(card.IsAlive);
         Assert.Contains("Analytics: ad_impression ad_platform=house ad_source=house ad_unit_name=house_rewarded ad_format=Rewarded value=0 currency=USD", _events);

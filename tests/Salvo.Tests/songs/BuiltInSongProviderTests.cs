@@ -62,6 +62,49 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
     }
 
     [Fact]
+    public async Task ACachedSongWithRandomBytesInsideIsRenderedAgain()
+    {
+        var copy = Path.Combine(rendered.Directory, "noise");
+        Directory.CreateDirectory(copy);
+        var provider = rendered.NewProvider(copy);
+        var path = provider.AudioCachePath(rendered.Song);
+        File.Copy(rendered.Provider.AudioCachePath(rendered.Song), path);
+        File.Copy(VerifiedCacheFile.HashPath(rendered.Provider.AudioCachePath(rendered.Song)), VerifiedCacheFile.HashPath(path));
+        // Same length, same header: only the samples in the middle are garbage.
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
+        {
+            file.Position = file.Length / 2;
+            var noise = new byte[4096];
+            new Random(3).NextBytes(noise);
+            file.Write(noise);
+        }
+
+        var audio = (AudioClip)await provider.LoadAsync(BuiltInSongAddress.Audio(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
+
+        Assert.Equal(1, provider.RenderCount);
+        Assert.True(audio.data.SequenceEqual(rendered.Audio.data), "the damaged cache was played");
+        Assert.True(VerifiedCacheFile.IsIntact(path));
+    }
+
+    [Fact]
+    public void StartUpRemovesUnfinishedWritesAndOldVersionsButKeepsTheCurrentCache()
+    {
+        var folder = Path.Combine(rendered.Directory, "stale");
+        Directory.CreateDirectory(folder);
+        var provider = rendered.NewProvider(folder);
+        var current = provider.AudioCachePath(rendered.Song);
+        File.Copy(rendered.Provider.AudioCachePath(rendered.Song), current);
+        File.Copy(VerifiedCacheFile.HashPath(rendered.Provider.AudioCachePath(rendered.Song)), VerifiedCacheFile.HashPath(current));
+        string[] leftovers = [current + ".0f3a.tmp", VerifiedCacheFile.HashPath(current) + ".9b2c.tmp", Path.Combine(folder, "OLDSCORE.wav"), Path.Combine(folder, "OLDSCORE.wav.sha256")];
+        foreach (var file in leftovers) File.WriteAllText(file, "left over");
+
+        provider.RemoveStaleFiles();
+
+        Assert.All(leftovers, file => Assert.False(File.Exists(file), file));
+        Assert.True(VerifiedCacheFile.IsIntact(current));
+    }
+
+    [Fact]
     public async Task PreparingTheSongCutsItsPreviewAndAPreviewOfAnotherLengthIsCutAgain()
     {
         var fresh = Path.Combine(rendered.Directory, "fresh");

@@ -10,6 +10,9 @@ public sealed class UIBoxCollider : Behaviour
     public Vector2 center { get; set; }
     public Vector2 size { get; set; } = new(100, 100);
 
+    /// <summary>A blocker (a modal's backdrop): it takes presses from what lies beneath but lets the game go on reading drags.</summary>
+    public bool passesDrags { get; set; }
+
     internal static List<UIBoxCollider> all => Live.Value;
 
     /// <summary>Whether a point in UI units falls inside the box (rotation and scale included).</summary>

@@ -15,6 +15,7 @@ public sealed class UICamera : Behaviour
     private static readonly WorldStatic<Shared> State = new(() => new Shared());
 
     private GameObject? _pressed;
+    private bool _pressPassesDrags;
     private IUIDragHandler? _dragTarget;
     private bool _dragging;
     private Vector2 _pressPosition;
@@ -129,7 +130,8 @@ public sealed class UICamera : Behaviour
                 _pressed = Raycast(ui);
                 isOverUI = _pressed != null;
                 if (_pressed == null) return;
-                Input.ClaimPointer();
+                _pressPassesDrags = _pressed.GetComponent<UIBoxCollider>()?.passesDrags ?? false;
+                Input.ClaimPointer(_pressPassesDrags);
                 _pressPosition = ui;
                 _lastPosition = ui;
                 _dragging = false;
@@ -140,7 +142,7 @@ public sealed class UICamera : Behaviour
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
                 if (_pressed == null) return;
-                Input.ClaimPointer();
+                Input.ClaimPointer(_pressPassesDrags);
                 if (!_dragging && Vector2.Distance(ui, _pressPosition) > dragThreshold)
                 {
                     _dragging = true;
@@ -155,7 +157,7 @@ public sealed class UICamera : Behaviour
             case TouchPhase.Ended:
             case TouchPhase.Canceled:
                 if (_pressed == null) return;
-                Input.ClaimPointer();
+                Input.ClaimPointer(_pressPassesDrags);
                 var pressed = _pressed;
                 var dragTarget = _dragging ? _dragTarget : null;
                 _pressed = null;

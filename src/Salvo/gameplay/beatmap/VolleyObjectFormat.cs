@@ -20,7 +20,7 @@ public sealed class VolleyObjectFormat() : RhythmFeatureFormat<VolleyObject>("vo
     protected override VolleyObject Read(RhythmEntryReader entry)
     {
         var defaults = new VolleyObject();
-        return new VolleyObject
+        var volley = new VolleyObject
         {
             position = entry.Float("position"),
             geometryType = entry.Enum("geometryType", defaults.geometryType),
@@ -31,6 +31,12 @@ public sealed class VolleyObjectFormat() : RhythmFeatureFormat<VolleyObject>("vo
             stopAfter = entry.Time("stopAfter", defaults.stopAfter),
             isLastTick = entry.Bool("isLastTick", defaults.isLastTick),
         };
+        // Outside -1..1 a target is placed off screen, where it can be neither hit nor seen.
+        if (volley.position is < -1f or > 1f)
+            throw entry.Error(FormattableString.Invariant($"position {volley.position} is outside -1..1"));
+        if (volley.hitSoundType != HitSoundType.Silence && volley.hitSoundID >= Audio.GunSounds.Variations)
+            throw entry.Error(FormattableString.Invariant($"hitSoundID {volley.hitSoundID} is not a known hit sound (0 to {Audio.GunSounds.Variations - 1})"));
+        return volley;
     }
 
     protected override void Write(Utf8JsonWriter writer, VolleyObject feature)

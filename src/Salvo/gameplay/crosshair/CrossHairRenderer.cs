@@ -31,7 +31,7 @@ public sealed class CrossHairRenderer : Behaviour
     {
         shots++;
         if (shootAnim == null || shotAnimKeys.Length == 0) return;
-        shootAnim.Play(shotAnimKeys[Random.Shared.Next(shotAnimKeys.Length)], 0, 0f);
+        shootAnim.Play(shotAnimKeys[LooksRandom.Value.Next(shotAnimKeys.Length)], 0, 0f);
     }
 
     public void ONHit(Vector3 position) => PlayHitParticle(position);

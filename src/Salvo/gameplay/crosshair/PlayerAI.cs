@@ -16,6 +16,8 @@ public sealed class PlayerAI : Behaviour
     protected override void Update()
     {
         if (_crossHair == null) return;
+        // The crosshair steers itself: the player is never idle, so the idle hint never shows.
+        InputController.gInstance?.NoteMovement();
         var p = _crossHair.transform.position;
         // At least 10 units wide, and wide enough to see the whole screen from either edge.
         var width = MathF.Max(10f, 2f * _crossHair.visibleWidth);
@@ -26,6 +28,5 @@ public sealed class PlayerAI : Behaviour
         var dx = target.transform.position.X - p.X;
         if (MathF.Abs(dx) < 0.2f) return;
         _crossHair.Move(MathF.Sign(dx) * 2000f * Time.deltaTime);
-        InputController.gInstance?.NoteMovement();
     }
 }

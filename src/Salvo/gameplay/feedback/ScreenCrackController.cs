@@ -16,7 +16,7 @@ public sealed class ScreenCrackController : Singleton<ScreenCrackController>
         if (screenCrack == null) return;
         var crack = Instantiate(screenCrack, transform);
         if (_crossHair != null) crack.transform.position = _crossHair.transform.position with { Z = 0 };
-        crack.transform.localEulerZ = (float)(Random.Shared.NextDouble() * 360.0);
+        crack.transform.localEulerZ = (float)(LooksRandom.Value.NextDouble() * 360.0);
         Destroy(crack, 1f);
     }
 }

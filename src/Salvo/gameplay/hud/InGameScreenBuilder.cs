@@ -19,8 +19,13 @@ public static class InGameScreenBuilder
     public static InGameHud Build(UIInGame screen, Transform popups)
     {
         var group = screen._group!.transform;
+        var top = UIFactory.Child(group, "TopBar");
+        screen.topBar = top;
+        // The band the score and hearts sit on: what falls from the top fades under it.
+        UIFactory.Solid(top.transform, "Band", new Vector2(1080, 250), UIStyle.background.WithAlpha(0.86f), 2, new Vector2(0, 835));
+        UIKit.ArtSprite(top.transform, "BandEdge", SpriteNames.Glow, new Vector2(2400, 260), UIStyle.background, depth: 2, position: new Vector2(0, 712)).color = UIStyle.background.WithAlpha(0.9f);
 
-        var points = UIKit.Text(group, "Points", "0", 104, UIStyle.text, new Vector2(600, 120), 20, new Vector2(0, 846), FontStyle.Bold);
+        var points = UIKit.Text(top.transform, "Points", "0", 112, UIStyle.text, new Vector2(600, 120), 20, new Vector2(0, 846), FontStyle.Display);
         points.effectStyle = UILabelEffect.Shadow;
         points.effectColor = UIStyle.cyan.WithAlpha(0.8f);
         points.effectDistance = new Vector2(0, -5);
@@ -33,7 +38,12 @@ public static class InGameScreenBuilder
         });
         screen.lblPoint = points;
 
-        var hearts = Hearts(group, new Vector2(-470, 880));
+        var hearts = Hearts(top.transform, new Vector2(-470, 880));
+
+        var back = IconButton(group, "ButtonBack", SpriteNames.IconBack, new Vector2(112, 112), "violet", screen.ClickBack, new Vector2(-452, 870));
+        KeyBindings.Bind(back.gameObject, KeyCode.Escape);
+        screen.buttonBack = back.gameObject;
+        screen.preGameCard = PreGameCard(group, new Vector2(0, 430));
 
         var pause = IconButton(group, "ButtonPause", SpriteNames.IconPause, new Vector2(112, 112), "violet", screen.ClickPause, new Vector2(452, 870));
         screen.buttonPause = pause.gameObject;
@@ -63,6 +73,47 @@ public static class InGameScreenBuilder
         return hud;
     }
 
+    private static UIPreGameCard PreGameCard(Transform parent, Vector2 at)
+    {
+        var panel = UIKit.Panel(parent, "PreGameCard", new Vector2(900, 500), "cyan", 22, at);
+        var card = panel.transform;
+        var cover = UIFactory.Sprite2D(card, "Cover", null, new Vector2(300, 300), Color.white, depth: 24, position: new Vector2(-250, 30));
+        UIKit.Shape(cover.transform, "Rim", UIStyle.outlineSprite, new Vector2(312, 312), UIStyle.cyan.WithAlpha(0.8f), 25);
+        var title = UIKit.Text(card, "Title", "", 64, UIStyle.text, new Vector2(460, 150), 26, new Vector2(170, 120), FontStyle.Display);
+        title.alignment = UITextAlignment.Left;
+        title.maxLineCount = 2;
+        var artist = UIKit.Text(card, "Artist", "", 36, UIStyle.textMuted, new Vector2(460, 50), 26, new Vector2(170, 20));
+        artist.alignment = UITextAlignment.Left;
+        var medal = UIKit.Text(card, "Medal", "", 34, UIStyle.cyan, new Vector2(460, 50), 26, new Vector2(170, -50), FontStyle.Bold);
+        medal.alignment = UITextAlignment.Left;
+        var best = UIKit.Text(card, "Best", "BEST", 30, UIStyle.textMuted, new Vector2(460, 44), 26, new Vector2(170, -115));
+        best.alignment = UITextAlignment.Left;
+        var starsGroup = UIFactory.Child(card, "BestStars", new Vector2(0, -175));
+        var stars = new GameObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var pos = new Vector2(-32 + i * 64, 0);
+            UIKit.ArtSprite(starsGroup.transform, "Slot" + i, SpriteNames.IconStarEmpty, new Vector2(56, 56), UIStyle.surfaceRaised, depth: 26, position: pos);
+            stars[i] = UIKit.ArtSprite(starsGroup.transform, "Star" + i, SpriteNames.IconStar, new Vector2(56, 56), UIStyle.gold, depth: 27, position: pos).gameObject;
+        }
+        var cupsGroup = UIFactory.Child(card, "BestCups", new Vector2(0, -175));
+        UIKit.ArtSprite(cupsGroup.transform, "Cup", SpriteNames.IconCup, new Vector2(56, 56), UIStyle.gold, depth: 26, position: new Vector2(-32, 0));
+        var cups = UIKit.Text(cupsGroup.transform, "Count", "0", 44, UIStyle.text, new Vector2(160, 56), 27, new Vector2(60, 0), FontStyle.Bold);
+        cups.alignment = UITextAlignment.Left;
+        return panel.gameObject.AddComponent<UIPreGameCard>(c =>
+        {
+            c.cover = cover;
+            c.lblTitle = title;
+            c.lblArtist = artist;
+            c.lblMedal = medal;
+            c.lblBest = best;
+            c.bestStars = stars;
+            c.groupBestStars = starsGroup;
+            c.groupBestCups = cupsGroup;
+            c.lblBestCups = cups;
+        });
+    }
+
     private static UIButton IconButton(Transform parent, string name, string icon, Vector2 size, string accent, Action onClick, Vector2 at)
     {
         var button = UIKit.Button(parent, name, "", size, accent, onClick, 30, at);
@@ -70,7 +121,7 @@ public static class InGameScreenBuilder
         return button;
     }
 
-    private static UIHealDisplay Hearts(Transform parent, Vector2 at)
+    internal static UIHealDisplay Hearts(Transform parent, Vector2 at)
     {
         var holder = UIFactory.Child(parent, "Hearts", at);
         var grid = holder.AddComponent<UIGrid>(g =>
@@ -211,7 +262,7 @@ public static class InGameScreenBuilder
     private static UIRevival Revival(Transform parent)
     {
         var (popup, card) = PopupBuilder.Build<UIRevival>(parent, "REVIVE?", new Vector2(760, 820));
-        var timer = UIKit.Text(card, "Timer", "5", 190, UIStyle.gold, new Vector2(300, 220), 10, new Vector2(0, 120), FontStyle.Bold);
+        var timer = UIKit.Text(card, "Timer", "5", 200, UIStyle.gold, new Vector2(300, 220), 10, new Vector2(0, 120), FontStyle.Display);
         timer.effectStyle = UILabelEffect.Shadow;
         timer.effectColor = UIStyle.magenta.WithAlpha(0.7f);
         var revive = UIFactory.Child(card, "GroupRevive");

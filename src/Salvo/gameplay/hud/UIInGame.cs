@@ -8,18 +8,26 @@ using Salvo.UI;
 namespace Salvo.Gameplay;
 
 /// <summary>
-/// The in-game screen: points, hearts and progress; before the first press the difficulty buttons, the
-/// extra-lives bonus, gun selection and sensitivity; during play the pause button. Its press area starts
-/// and resumes play.
+/// The in-game screen: points, hearts and progress during play, with the pause button; before the first
+/// press the song's card, the difficulty buttons, the extra-lives bonus, gun selection, sensitivity and
+/// the way back to the songs. Its press area starts and resumes play.
 /// </summary>
 public sealed class UIInGame : GameUI
 {
     public GameplayController? _gameplayController;
-    public PlayState[] activeProgressBarStates = [PlayState.Pregame, PlayState.Playing, PlayState.CoinStage];
+    public PlayState[] activeProgressBarStates = [PlayState.Playing, PlayState.CoinStage];
+    public PlayState[] activeTopBar = [PlayState.Playing, PlayState.CoinStage];
+    public PlayState[] activePreGame = [PlayState.Pregame];
     public PlayState[] activeButtonPause = [PlayState.Playing, PlayState.CoinStage];
     public PlayState[] activeButtonOption = [PlayState.Pregame];
     public PlayState[] activeBottomGroup = [PlayState.Pregame];
     public GameObject? progressBarGroup;
+
+    /// <summary>Points and hearts at the top of the field.</summary>
+    public GameObject? topBar;
+
+    public GameObject? buttonBack;
+    public UIPreGameCard? preGameCard;
     public GameObject? buttonPause;
     public GameObject? buttonOption;
     public GameObject? bottomGroup;
@@ -70,7 +78,11 @@ public sealed class UIInGame : GameUI
     public void CheckButtonIncreaseLive() =>
         buttonIncreaseLive?.SetActive(_gameplayController != null && !_gameplayController.isIncreaseLive);
 
-    public void OnIncreaseLive() => CheckButtonIncreaseLive();
+    public void OnIncreaseLive()
+    {
+        CheckButtonIncreaseLive();
+        RefreshCard();
+    }
 
     public void SetPoint(int point, bool playAnim)
     {
@@ -86,6 +98,13 @@ public sealed class UIInGame : GameUI
         song = value;
         if (value == null) return;
         foreach (var b in uiButtonMedals) b.SetButton(value);
+        RefreshCard();
+    }
+
+    /// <summary>The card follows the song, the medal and the hearts chosen before the first press.</summary>
+    private void RefreshCard()
+    {
+        if (song != null) preGameCard?.Show(song, SelectSongMode.GetMedal(), _gameplayController?.maxLive ?? SelectSongMode.maxLive);
     }
 
     public void SelectDifficultly(SelectSongMode.Medal medal) => SelectSongMode.SelectMedal(medal);
@@ -97,14 +116,27 @@ public sealed class UIInGame : GameUI
             if (b.medal == medal) b.EnableSelected();
             else b.DisableSelected();
         }
+        RefreshCard();
     }
 
     public void OnInGameStateChange(PlayState state)
     {
         progressBarGroup?.SetActive(Array.IndexOf(activeProgressBarStates, state) >= 0);
+        topBar?.SetActive(Array.IndexOf(activeTopBar, state) >= 0);
+        var preGame = Array.IndexOf(activePreGame, state) >= 0;
+        buttonBack?.SetActive(preGame);
+        preGameCard?.gameObject.SetActive(preGame);
         buttonPause?.SetActive(Array.IndexOf(activeButtonPause, state) >= 0);
         buttonOption?.SetActive(Array.IndexOf(activeButtonOption, state) >= 0);
         bottomGroup?.SetActive(Array.IndexOf(activeBottomGroup, state) >= 0);
+    }
+
+    /// <summary>Back to the song list from a game that has not started; Escape presses it too.</summary>
+    public void ClickBack()
+    {
+        if (!App.CanClick(buttonBack ?? (object)this, 0.1f)) return;
+        if (_gameplayController is not { currentState: PlayState.Pregame }) return;
+        SelectSongMode.LeavePreGame();
     }
 
     public void ClickPause()
@@ -146,7 +178,8 @@ public sealed class UIInGame : GameUI
     /// <summary>The press area: a touch that no widget took, or Space, starts and resumes play.</summary>
     protected override void Update()
     {
-        if (!IsShow) return;
+        // A promotion covers the game; Space on it must not start the song behind it.
+        if (!IsShow || Services.ServiceBridge.IsShowingAd()) return;
         var touched = Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began && !Input.pointerClaimed;
         if (touched || Input.GetKeyDown(KeyCode.Space)) OnPress();
     }

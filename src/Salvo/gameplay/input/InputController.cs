@@ -4,14 +4,12 @@ namespace Salvo.Gameplay;
 
 /// <summary>
 /// Reads the first touch during play and reports its horizontal movement; owns the reminder and the
-/// press-to-continue that starts and resumes the song. Left/right arrows or A/D drag at a steady pace.
+/// press-to-continue that starts and resumes the song. Left/right arrows or A/D drag along
+/// <see cref="KeyboardSteering"/>: a tap nudges, a held key speeds up.
 /// </summary>
 [ExecutionOrder(-100)]
 public sealed class InputController : Singleton<InputController>
 {
-    /// <summary>Pixels per second of the keyboard's steady drag.</summary>
-    public const float KeyboardDragSpeed = 1400f;
-
     public bool acceptInput;
     public float timeRemind = 1f;
     public float lastTimeHold;
@@ -27,6 +25,9 @@ public sealed class InputController : Singleton<InputController>
     private IReminderView Reminder => reminder ?? throw new InvalidOperationException("The input has no reminder wired");
 
     public event Action<float>? onDrag;
+
+    private readonly KeyboardSteering _keys = new();
+    private bool _shownForPress;
 
     protected override void Start()
     {
@@ -49,13 +50,21 @@ public sealed class InputController : Singleton<InputController>
         HideRemind();
     }
 
-    public void EnableReminder() => canRemind = true;
+    /// <summary>Allows the idle hint again, counting the idle second from now.</summary>
+    public void EnableReminder()
+    {
+        canRemind = true;
+        lastTimeHold = Time.time;
+    }
+
     public void DisableReminder() => canRemind = false;
 
+    /// <summary>Shows the hint for what the game waits for now: a press while one is armed, else movement.</summary>
     public void ShowRemind()
     {
-        if (reminderShown) return;
+        if (reminderShown && _shownForPress == checkPress) return;
         reminderShown = true;
+        _shownForPress = checkPress;
         Reminder.ShowReminder(checkPress);
     }
 
@@ -87,6 +96,7 @@ public sealed class InputController : Singleton<InputController>
         if (!checkPress) return;
         Debug.Log("On Press Start");
         checkPress = false;
+        HideRemind();
         var action = onPress;
         action?.Invoke();
     }
@@ -95,7 +105,7 @@ public sealed class InputController : Singleton<InputController>
     {
         if (!acceptInput) return;
         var moved = false;
-        if (Input.touchCount > 0 && !Input.pointerClaimed)
+        if (Input.touchCount > 0 && !Input.dragClaimed)
         {
             var touch = Input.GetTouch(0);
             if (touch.phase == TouchPhase.Moved)
@@ -106,13 +116,14 @@ public sealed class InputController : Singleton<InputController>
             HideRemind();
         }
         var keys = (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) ? 1 : 0) - (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) ? 1 : 0);
-        if (keys != 0)
+        var step = _keys.Step(keys, Time.deltaTime);
+        if (step != 0)
         {
-            onDrag?.Invoke(keys * KeyboardDragSpeed * Time.deltaTime);
+            onDrag?.Invoke(step);
             moved = true;
             HideRemind();
         }
         if (moved) lastTimeHold = Time.time;
-        if (canRemind && Time.time > lastTimeHold + timeRemind) ShowRemind();
+        if (canRemind && !checkPress && Time.time > lastTimeHold + timeRemind) ShowRemind();
     }
 }

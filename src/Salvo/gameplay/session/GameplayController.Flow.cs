@@ -151,7 +151,7 @@ public sealed partial class GameplayController
         StartCoroutine(CorouGrace());
     }
 
-    private void ContinueFromRevival() => rhythmPlayer?.Play();
+    private void ContinueFromRevival() => PlayMusicAgain();
 
     private void Lose() => After(1000, ShowInterAndEndGame);
 

@@ -52,6 +52,15 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     public PlayState currentState;
     public bool isIncreaseLive;
 
+    /// <summary>Targets caught in a row; a miss breaks the run.</summary>
+    public int currentCombo;
+
+    /// <summary>The longest run of this game, handed on with the result.</summary>
+    public int bestCombo;
+
+    /// <summary>Raised with the new run length on every catch and every break.</summary>
+    public event Action<int>? onComboChange;
+
     public event Action? onIncreaseLive;
 
     /// <summary>One slot, assigned by the game mode before each game: (point, coin, stars or cups).</summary>
@@ -125,16 +134,19 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         if (inputController != null)
         {
             inputController.acceptInput = true;
-            inputController.canRemind = true;
+            inputController.EnableReminder();
         }
         rhythmPlayer?.Play();
         StartCoroutine(CorouSmoothIncrease());
     }
 
+    /// <summary>While the song stands still the idle hint waits; it starts counting again when the song resumes.</summary>
     public void PauseGame()
     {
         uiPause?.SShow();
         rhythmPlayer?.Pause();
+        inputController?.DisableReminder();
+        inputController?.HideRemind();
     }
 
     public void ResumeGame()
@@ -143,7 +155,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         inputController?.CheckPressToPlay(() =>
         {
             // A player who paused after dying stays stopped until revived.
-            if (game == _game && currentState == PlayState.Playing && !die) rhythmPlayer?.Play();
+            if (game == _game && currentState == PlayState.Playing && !die) PlayMusicAgain();
         });
     }
 
@@ -167,7 +179,13 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         SwitchState(PlayState.Endgame);
     }
 
-    public void Menu() => SwitchState(PlayState.None);
+    /// <summary>Back on the song list: a game left before its first press leaves no press action or hint behind.</summary>
+    public void Menu()
+    {
+        inputController?.DisableController();
+        inputController?.CancelPressToPlay();
+        SwitchState(PlayState.None);
+    }
 
     public void SwitchBackground(bool playVfx) => bgControl?.SwitchBg(playVfx);
 
@@ -232,6 +250,13 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     }
 
     public void PlayMusic() => rhythmPlayer?.Play();
+
+    /// <summary>The song resumes after a pause or a revival; the idle hint may come again while it still plays.</summary>
+    private void PlayMusicAgain()
+    {
+        rhythmPlayer?.Play();
+        if (!endSpawnTick) inputController?.EnableReminder();
+    }
     public void PauseMusic() => rhythmPlayer?.Pause();
 
     public void Respawn()
@@ -250,10 +275,26 @@ public sealed partial class GameplayController : Singleton<GameplayController>
 
     public void OnInCreaseCoin() => currentCoin += 2;
 
+    /// <summary>A target was caught (once per target, however many points it scores).</summary>
+    public void OnCatch()
+    {
+        currentCombo++;
+        if (currentCombo > bestCombo) bestCombo = currentCombo;
+        onComboChange?.Invoke(currentCombo);
+    }
+
+    private void BreakCombo()
+    {
+        if (currentCombo == 0) return;
+        currentCombo = 0;
+        onComboChange?.Invoke(0);
+    }
+
     /// <summary>A damageable target reached the death zone; true when this miss killed the player.</summary>
     public bool LostLife()
     {
         if (die) return false;
+        BreakCombo();
         ScreenCrackController.gInstance?.SpawnScreenCrack();
         bgControl?.PlayMissBorder();
         if (!canTakeDamage || endSpawnTick) return false;
@@ -281,6 +322,8 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         currentStar = 0;
         SetPoint(0, false);
         currentCoin = 0;
+        bestCombo = 0;
+        BreakCombo();
     }
 
     private void ResetProgressParam()

@@ -90,6 +90,7 @@ public abstract class DamageableTarget : BaseTarget
     {
         realDie = true;
         canMove = false;
+        _gameplayController?.OnCatch();
     }
 
     public override void OnHitDeathZone()
@@ -97,6 +98,8 @@ public abstract class DamageableTarget : BaseTarget
         if (realDie || dead || lose) return;
         DisableCollider();
         lose = true;
+        // A miss while the player is already down shows and costs nothing.
+        if (_gameplayController is { die: false }) PlayFeedback.gInstance?.OnMissed(transform.position.X);
         var killed = _gameplayController != null && _gameplayController.LostLife();
         if (!killed)
         {
@@ -111,6 +114,7 @@ public abstract class DamageableTarget : BaseTarget
     public void PlayHitParticle()
     {
         onEarnPoint?.Invoke(linkTick);
+        PlayFeedback.gInstance?.OnPoint(this);
         var cross = CrossHair.gInstance;
         if (cross != null) cross.PlayHitParticle(transform.position.X, Volley.CrossHairYPosition, 0);
         if (Data.UserData.Vibration && VibrationController.gInstance != null) VibrationController.gInstance.Vibrate(true);

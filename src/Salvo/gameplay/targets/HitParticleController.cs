@@ -14,7 +14,7 @@ public sealed class HitParticleController : Behaviour
         hitParticle.Play();
     }
 
-    public void PlayRandomParticle() => PlayHitParticle((float)(Random.Shared.NextDouble() * 6 - 3));
+    public void PlayRandomParticle() => PlayHitParticle((float)(LooksRandom.Value.NextDouble() * 6 - 3));
 
     public void SetHitParticle(ParticleBurst particle) => _ = particle;
 }

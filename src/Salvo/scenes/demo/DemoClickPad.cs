@@ -17,6 +17,9 @@ internal sealed class DemoClickPad : Behaviour
 
     public int clicks { get; private set; }
 
+    // Marks the moment the pad takes clicks (the window tests wait for it).
+    protected override void Start() => Debug.Log("Demo pad ready");
+
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Space) || (Input.GetMouseButtonDown(0) && IsOverPad(Input.mousePosition)))

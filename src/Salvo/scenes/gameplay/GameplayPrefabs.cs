@@ -11,6 +11,15 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
     public const int TargetLayer = 5;
     public const int EffectLayer = 7;
 
+    /// <summary>Drawn size of a target's face: its shape spans about a tenth of the 9-unit field.</summary>
+    public const float TargetSize = 1.65f;
+
+    /// <summary>The ring that tells a target's kind at a glance: single beats magenta, held beats cyan.</summary>
+    public static readonly Color SingleColor = Color.FromHex("#FF2E97");
+
+    public static readonly Color HeldColor = Color.FromHex("#22E6FF");
+    public static readonly Color CoinColor = Color.FromHex("#FFC94A");
+
     private Sprite S(string name) => atlases.FindSprite(name) ?? throw new KeyNotFoundException($"No sprite \"{name}\"");
 
     public GameObject NormalTarget()
@@ -18,7 +27,7 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
         var go = new GameObject("NormalTarget") { tag = "Target" };
         var col = go.AddComponent<CircleCollider2D>(c => c.radius = 0.55f);
         go.AddComponent<Rigidbody2D>();
-        var (group, renderer, animator) = Face(go, "Render", SpriteNames.Element(0), 0.05f, 0.6f);
+        var (group, renderer, animator) = Face(go, "Render", SpriteNames.Element(0), 0.05f, 0.6f, SingleColor);
         go.AddComponent<NormalTarget>(t =>
         {
             t.collider = col;
@@ -29,15 +38,19 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
         return go;
     }
 
-    /// <summary>A target's visible face: its sprite, breathing while it falls and blinking away when it is missed.</summary>
-    private (GameObject face, SpriteRenderer renderer, Animator animator) Face(GameObject target, string name, string sprite, float breathe, float period)
+    /// <summary>
+    /// A target's visible face: its sprite on a dark disc that lifts it off any background, ringed in the
+    /// colour of its kind; breathing while it falls and blinking away when it is missed.
+    /// </summary>
+    private (GameObject face, SpriteRenderer renderer, Animator animator) Face(GameObject target, string name, string sprite, float breathe, float period, Color kind)
     {
         var face = new GameObject(name);
         face.transform.SetParent(target.transform, false);
+        Backing(face, kind, TargetSize);
         var renderer = face.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = S(sprite);
-            r.size = new Vector2(1.25f, 1.25f);
+            r.size = new Vector2(TargetSize, TargetSize);
             r.sortingLayer = TargetLayer;
         });
         var animator = face.AddComponent<Animator>(a =>
@@ -47,6 +60,32 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
             a.defaultState = "Idle";
         });
         return (face, renderer, animator);
+    }
+
+    /// <summary>The dark disc and the kind's ring behind a target's sprite.</summary>
+    private void Backing(GameObject face, Color kind, float size)
+    {
+        var disc = new GameObject("Backing");
+        disc.transform.SetParent(face.transform, false);
+        disc.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(SpriteNames.ParticleDot);
+            r.size = new Vector2(size * 1.15f, size * 1.15f);
+            r.color = Color.FromHex("#05040C").WithAlpha(0.7f);
+            r.sortingLayer = TargetLayer;
+            r.sortingOrder = -3;
+        });
+        var ring = new GameObject("KindRing");
+        ring.transform.SetParent(face.transform, false);
+        ring.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(SpriteNames.ParticleRing);
+            r.size = new Vector2(size * 1.05f, size * 1.05f);
+            r.color = kind.WithAlpha(0.85f);
+            r.sortingLayer = TargetLayer;
+            r.sortingOrder = -2;
+            r.blend = BlendMode.Additive;
+        });
     }
 
     public GameObject LongTickTarget()
@@ -60,11 +99,11 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
         {
             r.sprite = S(SpriteNames.HoldTail);
             r.drawMode = SpriteDrawMode.Sliced;
-            r.size = new Vector2(0.7f, 2f);
+            r.size = new Vector2(0.85f, 2f);
             r.sortingLayer = TargetLayer;
-            r.sortingOrder = -1;
+            r.sortingOrder = -4;
         });
-        var (_, headRenderer, animator) = Face(go, "Head", SpriteNames.HoldHead, 0.06f, 0.5f);
+        var (_, headRenderer, animator) = Face(go, "Head", SpriteNames.HoldHead, 0.06f, 0.5f, HeldColor);
         go.AddComponent<LongTickTarget>(t =>
         {
             t.collider = col;
@@ -140,7 +179,7 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
             p.startSize = new Vector2(0.3f, 0.7f);
             p.drag = 3f;
             p.sortingLayer = EffectLayer;
-            p.seed = Random.Shared.Next();
+            p.seed = LooksRandom.Value.Next();
         });
         var flash = new GameObject("Flash");
         flash.transform.SetParent(go.transform, false);

@@ -51,6 +51,7 @@ public sealed partial class GameplayScene
         var premium = Child(game, "GroupBgPremium", Vector3.Zero);
         var premiumSprite = premium.AddComponent<SpriteRenderer>(r => { r.size = view; r.sortingLayer = BackgroundLayer; });
         premium.SetActive(false);
+        game.AddComponent<PlayfieldDimmer>(d => d.renderers = [.. items.SelectMany(i => i.panel), starA, starB, premiumSprite]);
 
         var flash = Child(game, "Polygon", Vector3.Zero);
         flash.AddComponent<SpriteRenderer>(r =>
@@ -86,6 +87,7 @@ public sealed partial class GameplayScene
             c.gameData = gameData;
             c.eventProvider = beats;
             c.sprBorder = border;
+            c.firstBackground = _options.firstBackground;
         });
     }
 
@@ -108,13 +110,23 @@ public sealed partial class GameplayScene
     {
         var line = new GameObject("CrossHairLine");
         line.transform.position = new Vector3(0, Volley.CrossHairYPosition, 0);
+        // A dark band under the glowing line keeps it readable on the brightest backgrounds.
+        Child(line, "Shade", Vector3.Zero).AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(atlases, SpriteNames.CrosshairLine);
+            r.drawMode = SpriteDrawMode.Sliced;
+            r.size = new Vector2(viewSize.X, 0.62f);
+            r.sortingLayer = 4;
+            r.sortingOrder = -1;
+            r.color = Color.FromHex("#05040C").WithAlpha(0.75f);
+        });
         var lineRenderer = line.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = S(atlases, SpriteNames.CrosshairLine);
             r.drawMode = SpriteDrawMode.Sliced;
             r.size = new Vector2(viewSize.X, 0.32f);
             r.sortingLayer = 4;
-            r.color = Color.white.WithAlpha(0.6f);
+            r.color = Color.white.WithAlpha(0.85f);
             r.blend = BlendMode.Additive;
         });
         var lineAnim = line.AddComponent<Animator>(a =>
@@ -132,6 +144,14 @@ public sealed partial class GameplayScene
         foreach (var gunId in guns)
         {
             var look = Child(root, "Gun" + gunId, Vector3.Zero);
+            // A dark halo under every gun (and under the line, which stays whole): the neon stands out on any background.
+            Child(look, "Halo", Vector3.Zero).AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = S(atlases, SpriteNames.ParticleDot);
+                r.size = new Vector2(2.5f, 2.5f);
+                r.sortingLayer = 3;
+                r.color = Color.FromHex("#05040C").WithAlpha(0.8f);
+            });
             var body = Child(look, "Body", Vector3.Zero);
             body.AddComponent<SpriteRenderer>(r =>
             {

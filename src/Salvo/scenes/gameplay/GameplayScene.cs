@@ -63,6 +63,7 @@ public sealed partial class GameplayScene : Scene
         });
 
         new GameObject("GameController").AddComponent<GameController>(g => g.gameData = gameData);
+        new GameObject("SaveProblemNotice").AddComponent<Data.SaveProblemNotice>();
         Services.OutreachServicesBuilder.Build(Services.SalvoConfiguration.current);
 
         var player = new GameObject("RhythmPlayer");
@@ -75,6 +76,7 @@ public sealed partial class GameplayScene : Scene
         var background = BuildBackground(world.atlases, beatEvents);
         BuildGrid(world.atlases, beatEvents);
         crossHair = BuildCrossHair(world.atlases, prefabs, beatEvents);
+        BuildFeedback(world.atlases, crossHair);
 
         var death = new GameObject("DeathZone") { tag = "DeathZone", layer = GameLayers.DeathZone };
         death.transform.position = new Vector3(0, -3.7f, 0);
@@ -118,6 +120,7 @@ public sealed partial class GameplayScene : Scene
         var ui = GameWiring.Connect(gameData, controller, input, crossHair);
         if (ui.loading != null) ui.loading.songLoadWait = _options.songLoadWaitSeconds;
 
+        if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();
         if (_options.playSongId != null)
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
             {

@@ -15,6 +15,12 @@ public sealed class GameplaySceneOptions
 
     public Modes.SelectSongMode.Medal medal { get; set; }
 
+    /// <summary>The default in-game background (0 to 3) the first game opens on; −1 picks at random.</summary>
+    public int firstBackground { get; set; } = -1;
+
+    /// <summary>Opens on the stage ladder's screen (the command line's --stage).</summary>
+    public bool openStage { get; set; }
+
     /// <summary>Real seconds the loading popup shows before a song starts loading (tests of other things skip it).</summary>
     public float songLoadWaitSeconds { get; set; } = 0.2f;
 

@@ -42,8 +42,14 @@ public static class InterfaceBuilder
         var hud = InGameScreenBuilder.Build(ui.inGame, popups.transform);
         EndGameBuilder.Build(ui.endGame);
         SuggestionsBuilder.Build(ui.suggestions, data);
+        StageScreensBuilder.Build(ui.stage, ui.stageReward, ui.inGame, data, ui.controller);
         SongListBuilder.Build(ui.songs, data);
+        SettingsBuilder.Build((UISetting)ui.screens[UIController.UIState.Setting], popups.transform, ui.songs);
         var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
+        Economy.GachaBuilder.Build(popups.transform);
+        StoreBuilder.Build((UIStore)ui.screens[UIController.UIState.Store], data);
+        SelectGunBuilder.Build((UISelectGun)ui.screens[UIController.UIState.SelectGun], data);
+        Economy.DailyRewardBuilder.Build(popups.transform, data, ui.controller);
         ui.endGame.uiBUttonCoin = coins;
         return ui with { hud = hud, coinButton = coins };
     }
@@ -96,7 +102,8 @@ public static class InterfaceBuilder
         UIController.UIState.SelectSongEndGame => ScreenBuilder.Build<UISelectSongEndGame>(parent, title),
         UIController.UIState.Store => ScreenBuilder.Build<UIStore>(parent, title),
         UIController.UIState.Stage => ScreenBuilder.Build<UIStage>(parent, title),
-        UIController.UIState.SelectGun => ScreenBuilder.Build<UISelectGun>(parent, title),
+        // Over the playfield: the crosshair shows the gun being picked.
+        UIController.UIState.SelectGun => ScreenBuilder.Build<UISelectGun>(parent, title, background: false),
         UIController.UIState.StageReward => ScreenBuilder.Build<UIStageReward>(parent, title),
         _ => throw new ArgumentOutOfRangeException(nameof(state), state, null),
     };

@@ -62,7 +62,7 @@ public static class UIKit
     /// <summary>A screen title at the top, with a soft neon shadow.</summary>
     public static UILabel Title(Transform parent, string text, int depth = 5)
     {
-        var label = Text(parent, "Title", text, UIStyle.titleSize, UIStyle.text, new Vector2(900, 110), depth, new Vector2(0, 820), FontStyle.Bold);
+        var label = Text(parent, "Title", text, UIStyle.titleSize, UIStyle.text, new Vector2(900, 110), depth, new Vector2(0, 820), FontStyle.Display);
         label.effectStyle = UILabelEffect.Shadow;
         label.effectColor = UIStyle.magenta.WithAlpha(0.7f);
         label.effectDistance = new Vector2(4, 4);
@@ -106,11 +106,11 @@ public static class UIKit
         return UIFactory.MakeButton(body, onClick);
     }
 
-    /// <summary>A full-screen dim backdrop that swallows touches, for modals.</summary>
+    /// <summary>A full-screen dim backdrop that swallows taps for modals; drags still reach the crosshair.</summary>
     public static UIWidget Backdrop(Transform parent, int depth = 0)
     {
         var dim = UIFactory.Solid(parent, "Backdrop", new Vector2(1080, 1920), UIStyle.dim, depth);
-        UIFactory.AddCollider(dim);
+        UIFactory.AddCollider(dim).passesDrags = true;
         return dim;
     }
 }

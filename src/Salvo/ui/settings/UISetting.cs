@@ -1,6 +1,148 @@
+using Salvo.Audio;
+using Salvo.Data;
+using Salvo.Platform;
+using Salvo.Platform.UI;
+using Salvo.Services;
+
 namespace Salvo.UI;
 
-/// <summary>The settings screen. Its content is filled in by the screen's own feature; until then it shows its title.</summary>
+/// <summary>
+/// The settings screen: switches for sound, vibration, promotions on resume and sharing usage data, each
+/// written to the store the moment it changes; the sensitivity, calibration, song-download and rating
+/// popups; the game's version and, when remote configuration announced a newer one, that it is available.
+/// </summary>
 public class UISetting : GameUI
 {
+    public UIButtonSwitch? buttonSound;
+    public UIButtonSwitch? buttonVibration;
+    public UIButtonSwitch? buttonPromotions;
+    public UIButtonSwitch? buttonShareUsage;
+    public UILabel? lblVersion;
+    public UILabel? lblUpdate;
+    public UILabel? lblSensitivity;
+    public UISlider? sliderOffset;
+    public UILabel? lblOffset;
+
+    /// <summary>Opens the song-pack download popup; unset until that popup exists, and then the toast says it is coming.</summary>
+    public Action? showDownloadSong;
+
+    private readonly object _sensitivityGuard = new();
+    private readonly object _calibrateGuard = new();
+    private readonly object _downloadGuard = new();
+    private readonly object _rateGuard = new();
+    private readonly object _closeGuard = new();
+
+    private bool _initialised;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Init();
+    }
+
+    /// <summary>
+    /// Sets the switches from the store and listens to them and the offset slider; the screen's builder
+    /// calls it once the widgets exist (the screen itself wakes before its content is built).
+    /// </summary>
+    public void Init()
+    {
+        if (_initialised || buttonSound == null) return;
+        _initialised = true;
+        Bind(buttonSound, UserData.Sound, OnButtonSoundStateChange);
+        Bind(buttonVibration, UserData.Vibration, OnButtonVibrationStateChange);
+        Bind(buttonPromotions, PromotionsOnResume, s => PromotionsOnResume = s == UIButtonSwitch.State.On);
+        Bind(buttonShareUsage, AnalyticsEvents.shareUsageData, s => AnalyticsEvents.shareUsageData = s == UIButtonSwitch.State.On);
+        sliderOffset?.onChange.Add(OnOffsetChange);
+        UserData.onSensitivityChange += RefreshSensitivity;
+    }
+
+    protected override void OnDestroy() => UserData.onSensitivityChange -= RefreshSensitivity;
+
+    /// <summary>App-open promotions when the game returns from the background; kept by the ad side under its key.</summary>
+    public static bool PromotionsOnResume
+    {
+        get => PlayerPrefs.GetInt(ServiceBridge.ShowOpenAdsKey, 1) == 1;
+        set => PlayerPrefs.SetInt(ServiceBridge.ShowOpenAdsKey, value ? 1 : 0);
+    }
+
+    public override void SShow()
+    {
+        RefreshVersion();
+        RefreshOffset();
+        RefreshSensitivity();
+        base.SShow();
+    }
+
+    /// <summary>The manual offset: -200..+200 ms in 5 ms steps, stored as the player's audio calibration at once.</summary>
+    public void OnOffsetChange()
+    {
+        if (sliderOffset == null) return;
+        AudioLatency.calibrationMs = AudioOffset.FromSlider(sliderOffset.value);
+        if (lblOffset != null) lblOffset.text = AudioOffset.Format(AudioLatency.calibrationMs);
+    }
+
+    /// <summary>Shows the stored offset on the slider (after a calibration run, or when the screen opens).</summary>
+    public void RefreshOffset()
+    {
+        var ms = AudioOffset.Clamp(AudioLatency.calibrationMs);
+        sliderOffset?.Set(AudioOffset.ToSlider(ms), notify: false);
+        if (lblOffset != null) lblOffset.text = AudioOffset.Format(ms);
+    }
+
+    private void RefreshSensitivity()
+    {
+        if (lblSensitivity != null) lblSensitivity.text = UserData.Sensitivity.ToString("0.00", System.Globalization.CultureInfo.CurrentCulture);
+    }
+
+    public void OnButtonSoundStateChange(UIButtonSwitch.State state) => UserData.Sound = state == UIButtonSwitch.State.On;
+
+    public void OnButtonVibrationStateChange(UIButtonSwitch.State state) => UserData.Vibration = state == UIButtonSwitch.State.On;
+
+    public void ClickSensitivity()
+    {
+        if (!App.CanClick(_sensitivityGuard, 0.1f)) return;
+        UISensitivity.gInstance?.SShow();
+    }
+
+    public void ClickCalibrate()
+    {
+        if (!App.CanClick(_calibrateGuard, 0.1f)) return;
+        UICalibration.gInstance?.SShow();
+    }
+
+    public void ClickDownloadSong()
+    {
+        if (!App.CanClick(_downloadGuard, 0.1f)) return;
+        if (showDownloadSong != null) showDownloadSong();
+        else UIMessageText.ShowComingSoon();
+    }
+
+    public void ClickRate()
+    {
+        if (!App.CanClick(_rateGuard, 0.1f)) return;
+        UIRateGame.gInstance?.SShow();
+    }
+
+    public void ClickClose()
+    {
+        if (!App.CanClick(_closeGuard, 0.1f)) return;
+        UIController.gInstance?.SwitchState(UIController.UIState.SelectSong);
+    }
+
+    /// <summary>"Version 1.0.0", and "Version 2.5 available" while remote configuration announces a newer one.</summary>
+    public void RefreshVersion()
+    {
+        if (lblVersion != null) lblVersion.text = "Version " + Application.version;
+        if (lblUpdate == null) return;
+        var newer = ServiceBridge.CheckForUpdate();
+        lblUpdate.gameObject.SetActive(newer);
+        if (newer) lblUpdate.text = $"Version {VersionNumber.Format(ServiceBridge.NewestVersion)} available";
+    }
+
+    private static void Bind(UIButtonSwitch? button, bool on, Action<UIButtonSwitch.State> changed)
+    {
+        if (button == null) return;
+        button.SetState(on ? UIButtonSwitch.State.On : UIButtonSwitch.State.Off);
+        button.onStateChange += changed;
+    }
 }

@@ -77,6 +77,12 @@ public class UISelectSong : GameUI
         uiController ??= UIController.gInstance;
         uiButtonCoin ??= UIButtonCoin.gInstance;
         _previewSongController ??= PreviewSongController.gInstance;
+        var daily = UIDailyReward.gInstance;
+        if (daily != null)
+        {
+            showDailyReward ??= daily.SShow;
+            isDailyRewardClaimed ??= () => daily.claimToDay;
+        }
         if (_previewSongController != null) _previewSongController.onPlaySong += OnPreviewSong;
     }
 

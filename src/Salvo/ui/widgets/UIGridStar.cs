@@ -4,31 +4,32 @@ using Salvo.Platform.UI;
 
 namespace Salvo.UI;
 
-/// <summary>A row of stars that fade in one at a time, 0.2 s apart.</summary>
+/// <summary>A row of stars that fade in one at a time, 0.2 s apart, each popping in with its scale tween.</summary>
 public sealed class UIGridStar : Behaviour
 {
-    public const float StarInterval = 0.2f;
+    public const float SecondsBetweenStars = 0.2f;
 
     public GameObject? groupStar;
-
-    /// <summary>The star objects in display order, each with a scale tween.</summary>
     public GameObject[] whiteStar = [];
-
     public int starCount;
 
     private Coroutine? _fade;
 
     public void ActiveStar(bool isActive) => groupStar?.SetActive(isActive);
 
-    /// <summary>Shows <paramref name="count"/> stars after <paramref name="delay"/> seconds of game time.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">More stars than the row holds.</exception>
+    /// <summary>Shows <paramref name="count"/> stars after <paramref name="delay"/> s of game time (no more than the row holds).</summary>
     public void PlayFadeInStar(int count, float delay)
     {
-        if (count < 0 || count > whiteStar.Length)
-            throw new ArgumentOutOfRangeException(nameof(count), count, $"The row holds {whiteStar.Length} stars");
-        starCount = count;
+        starCount = Math.Clamp(count, 0, whiteStar.Length);
         foreach (var star in whiteStar) star.SetActive(false);
         if (_fade != null) StopCoroutine(_fade);
+        _fade = null;
+        // A hidden row cannot run its fade; it simply holds the stars for when it shows.
+        if (!gameObject.activeInHierarchy)
+        {
+            for (var i = 0; i < starCount; i++) whiteStar[i].SetActive(true);
+            return;
+        }
         _fade = StartCoroutine(FadeIn(delay));
     }
 
@@ -37,14 +38,15 @@ public sealed class UIGridStar : Behaviour
         yield return new WaitForSeconds(delay);
         for (var i = 0; i < starCount; i++)
         {
-            whiteStar[i].SetActive(true);
-            var tween = whiteStar[i].GetComponent<TweenScale>();
-            if (tween != null)
+            var star = whiteStar[i];
+            star.SetActive(true);
+            var pop = star.GetComponent<TweenScale>();
+            if (pop != null)
             {
-                tween.PlayForward();
-                tween.ResetToBeginning();
+                pop.ResetToBeginning();
+                pop.PlayForward();
             }
-            yield return new WaitForSeconds(StarInterval);
+            yield return new WaitForSeconds(SecondsBetweenStars);
         }
         _fade = null;
     }

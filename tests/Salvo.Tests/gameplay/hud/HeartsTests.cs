@@ -3,6 +3,7 @@ using Salvo.Modes;
 
 namespace Salvo.Tests.Gameplay.Hud;
 
+[Collection(WorldCollection.Name)]
 public class HeartsTests
 {
     private static int[] Visible(IEnumerable<Platform.GameObject> hearts) =>

@@ -3,6 +3,7 @@ using Salvo.Platform;
 
 namespace Salvo.Tests.Gameplay.Hud;
 
+[Collection(WorldCollection.Name)]
 public class PauseTests
 {
     private static GameplayFixture Playing()

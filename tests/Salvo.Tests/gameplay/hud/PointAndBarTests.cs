@@ -5,6 +5,7 @@ using Salvo.Platform.UI;
 
 namespace Salvo.Tests.Gameplay.Hud;
 
+[Collection(WorldCollection.Name)]
 public class PointAndBarTests
 {
     private static float PointScale(GameplayFixture f) => f.controller.uiIngame!.lblPoint!.transform.localScale.X;

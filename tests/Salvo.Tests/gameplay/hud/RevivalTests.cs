@@ -3,6 +3,7 @@ using Salvo.Modes;
 
 namespace Salvo.Tests.Gameplay.Hud;
 
+[Collection(WorldCollection.Name)]
 public class RevivalTests
 {
     private static GameplayFixture DeadWithOfferShown(float endTime = 30f)

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Salvo.Content;
+using Salvo.Modes;
+using Salvo.Platform;
+using Salvo.Platform.UI;
+
+namespace Salvo.Gameplay;
+
+/// <summary>What the player is about to play, before the first press: the song's cover, title and artist, the chosen medal with its hearts, and the best result on that medal.</summary>
+public sealed class UIPreGameCard : Behaviour
+{
+    public UI2DSprite? cover;
+    public UILabel? lblTitle;
+    public UILabel? lblArtist;
+    public UILabel? lblMedal;
+    public UILabel? lblBest;
+
+    /// <summary>Filled stars of the best result on a normal medal.</summary>
+    public GameObject[] bestStars = [];
+
+    public GameObject? groupBestStars;
+    public GameObject? groupBestCups;
+    public UILabel? lblBestCups;
+
+    /// <summary>Display names of the medals, in the order of the medal enumeration.</summary>
+    public static readonly string[] MedalNames = ["NORMAL", "HARD", "EXPERT", "ENDLESS"];
+
+    public void Show(SongDataSoz song, SelectSongMode.Medal medal, int lives)
+    {
+        if (cover != null) cover.sprite2D = song.sprSongImage ?? World.Require().atlases.FindSprite(song.spriteImageName);
+        if (lblTitle != null) lblTitle.text = song.songName;
+        if (lblArtist != null) lblArtist.text = song.author;
+        var hearts = lives == 1 ? "1 HEART" : lives.ToString(CultureInfo.InvariantCulture) + " HEARTS";
+        if (lblMedal != null) lblMedal.text = MedalNames[(int)medal] + "  ·  " + hearts;
+        var best = song.GetStarMedal(medal);
+        var endless = medal == SelectSongMode.Medal.Infinity;
+        groupBestStars?.SetActive(!endless);
+        groupBestCups?.SetActive(endless);
+        for (var i = 0; i < bestStars.Length; i++) bestStars[i].SetActive(i < best);
+        if (lblBestCups != null) lblBestCups.text = best.ToString(CultureInfo.InvariantCulture);
+        if (lblBest != null) lblBest.text = best > 0 ? "BEST" : "NOT PLAYED YET";
+    }
+}

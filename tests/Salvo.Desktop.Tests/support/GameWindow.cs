@@ -1,0 +1,62 @@
+using Salvo.Content;
+using Salvo.Platform;
+using Salvo.Scenes;
+
+namespace Salvo.Desktop.Tests;
+
+/// <summary>
+/// The main scene in the real window with a fresh data folder, stepped frame by frame by the test: every
+/// song's audio stands in as already prepared so no rendering waits. Shots go to SALVO_SCREENSHOTS when it
+/// names a folder.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly RaylibBackend _backend;
+    private readonly GameHost _host;
+    private readonly FrameLoop _loop;
+    private readonly string _shots;
+
+    public GameWindow(GameplaySceneOptions options)
+    {
+        _shots = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : _temp.Path;
+        Directory.CreateDirectory(_shots);
+        world = new World();
+        world.application.persistentDataPath = _temp.Path;
+        _backend = new RaylibBackend(world.screen);
+        _host = new GameHost(_backend, world);
+        data = GameStartup.Prepare(world);
+        foreach (var song in data.songs) song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
+        world.scenes.Load(new GameplayScene(data, options));
+        _loop = new FrameLoop(_host, _backend);
+    }
+
+    public World world { get; }
+    public GameDataSO data { get; }
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) _loop.Step();
+    }
+
+    /// <summary>Renders one frame into a PNG named after the moment.</summary>
+    public void Shot(string name)
+    {
+        _backend.raylibRenderer.captureTo = Path.Combine(_shots, name + ".png");
+        _loop.Step();
+        Assert.True(_backend.raylibRenderer.captureSaved, name);
+    }
+
+    /// <summary>Steps frames until <paramref name="until"/> holds; the step's name is the failure.</summary>
+    public void Step(string name, Func<bool> until, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames && !until(); i++) _loop.Step();
+        Assert.True(until(), name);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _temp.Dispose();
+    }
+}
