@@ -78,7 +78,17 @@ public static class GameStartup
     /// <exception cref="CatalogueException">The content folder or the catalogue cannot carry a game.</exception>
     public static void CheckContent(string? contentDir = null)
     {
-        var result = new CatalogueLoader(Path.Combine(LocateContent(contentDir), "catalogue")).Load();
+        CatalogueLoadResult result;
+        try
+        {
+            result = new CatalogueLoader(Path.Combine(LocateContent(contentDir), "catalogue")).Load();
+        }
+        catch (CatalogueException e)
+        {
+            // Each problem names its file and entry; the exception alone says only that the catalogue failed.
+            foreach (var error in e.Errors) Debug.LogError(error);
+            throw;
+        }
         if (result.data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
     }
 

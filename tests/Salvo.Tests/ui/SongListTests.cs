@@ -15,7 +15,14 @@ public sealed class SongListTests : IDisposable
 {
     private readonly GameplayFixture _f = new(autoplay: true);
 
-    public SongListTests() => _f.runner.StepSeconds(0.5);
+    public SongListTests()
+    {
+        // Today's gift taken, so its popup does not cover the list.
+        DailyRewardLadder.CheckDailyReward(CalendarDay.Today);
+        DailyRewardLadder.claimToDay = true;
+        UIDailyReward.gInstance?.HHide();
+        _f.runner.StepSeconds(0.5);
+    }
 
     public void Dispose() => _f.Dispose();
 

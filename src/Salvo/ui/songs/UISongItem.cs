@@ -43,6 +43,7 @@ public sealed class UISongItem : Behaviour
         ArgumentNullException.ThrowIfNull(song);
         Unsubscribe();
         linkSong = song;
+        gameObject.name = "Song" + song.songId;
         if (lblSongName != null) lblSongName.text = song.songName;
         if (lblAuthor != null) lblAuthor.text = song.author;
         if (sprSongImage != null) sprSongImage.sprite2D = song.sprSongImage ?? World.Require().atlases.FindSprite(song.spriteImageName);
