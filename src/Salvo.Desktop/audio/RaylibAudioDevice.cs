@@ -27,6 +27,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private AudioConfiguration _configuration = AudioConfiguration.Default with { sampleRate = 48000 };
     private float _masterVolume = 1f;
     private bool _disposed;
+    private readonly PulseLatencyProbe _pulse = new();
+    private double _positionStep = double.PositiveInfinity;
 
     private RaylibAudioDevice(IClock clock)
     {
@@ -62,7 +64,25 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public AudioConfiguration configuration => _configuration;
 
-    public double outputLatency => 0;
+    /// <summary>
+    /// The mixer's period (the step its positions move by: a whole period is counted when it is handed on)
+    /// plus what PulseAudio holds between our stream and the speaker, when it runs.
+    /// </summary>
+    public double outputLatency
+    {
+        get
+        {
+            var pulse = _pulse.seconds;
+            var period = double.IsPositiveInfinity(_positionStep) ? 0 : _positionStep;
+            return period + (double.IsNaN(pulse) ? 0 : pulse);
+        }
+    }
+
+    /// <summary>Takes the smallest forward step seen in a stream's position as the mixer's period.</summary>
+    internal void NotePositionStep(double step)
+    {
+        if (step > 0.002 && step < _positionStep) _positionStep = step;
+    }
 
     public bool Reset(AudioConfiguration configuration)
     {
@@ -132,6 +152,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();
         _silent.Dispose();
+        _pulse.Dispose();
         Raylib.DetachAudioMixedProcessor(&Limit);
         Raylib.CloseAudioDevice();
     }

@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibMusicVoice : IAudioVoice
     private bool _paused;
     private bool _advancing;
     private float _startReading;
+    private float _lastReading = -1;
     private float _volume = 1f;
     private float _pitch = 1f;
     private bool _loop;
@@ -146,12 +147,16 @@ internal sealed unsafe class RaylibMusicVoice : IAudioVoice
     {
         if (!_started || _paused) return;
         Raylib.UpdateMusicStream(_music);
-        if (!_advancing && Raylib.GetMusicTimePlayed(_music) != _startReading) _advancing = true;
+        var reading = Raylib.GetMusicTimePlayed(_music);
+        if (!_advancing && reading != _startReading) _advancing = true;
+        if (_advancing && _lastReading >= 0 && reading > _lastReading) _device.NotePositionStep(reading - _lastReading);
+        _lastReading = _advancing ? reading : -1;
     }
 
     private void MarkStart()
     {
         _advancing = false;
+        _lastReading = -1;
         _startReading = Raylib.GetMusicTimePlayed(_music);
     }
 

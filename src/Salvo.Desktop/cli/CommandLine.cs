@@ -23,6 +23,13 @@ public static class CommandLine
             (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
                 ? Set(() => o.Frames = n)
                 : $"--frames needs a whole number above 0, not \"{v}\""),
+        new("--seconds", "S", "Run S seconds, then exit.",
+            (o, v) => double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0
+                ? Set(() => o.Seconds = s)
+                : $"--seconds needs a number of seconds above 0, not \"{v}\""),
+        new("--uncapped", null, "Draw frames as fast as possible instead of at the game's 60 per second (for measuring).", (o, _) => Set(() => o.Uncapped = true)),
+        new("--frame-stats", "FILE", "At exit, write frame times, pixels drawn and draw batches per frame to FILE (for measuring).",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? "--frame-stats needs a file name" : Set(() => o.FrameStatsPath = v)),
         new("--play", "SONG_ID", "Open the game straight into that song (press to start).",
             (o, v) => v.Length > 0 && v.All(char.IsAsciiDigit) ? Set(() => o.PlaySongId = v) : $"--play needs a song id (digits), not \"{v}\""),
         new("--medal", "MEDAL", "With --play: the difficulty, Normal, Hard, Expert or Infinity (default Normal).",

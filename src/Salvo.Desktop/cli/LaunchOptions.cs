@@ -16,6 +16,15 @@ public sealed record LaunchOptions
     /// <summary>Render this many frames, then exit; null runs until the window closes.</summary>
     public int? Frames { get; set; }
 
+    /// <summary>Run this many seconds, then exit; null runs until the window closes.</summary>
+    public double? Seconds { get; set; }
+
+    /// <summary>Draw as fast as possible, whatever frame rate the game asks for.</summary>
+    public bool Uncapped { get; set; }
+
+    /// <summary>At exit, write frame times and drawing figures to this file.</summary>
+    public string? FrameStatsPath { get; set; }
+
     /// <summary>Open straight into this song.</summary>
     public string? PlaySongId { get; set; }
 

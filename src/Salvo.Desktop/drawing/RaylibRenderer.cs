@@ -36,13 +36,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public FontSet fonts => _fonts;
 
+    /// <summary>Window pixels covered by the last frame's quads and glyph runs, inside their clip.</summary>
+    public long pixelsLastFrame { get; private set; }
+
+    /// <summary>
+    /// Draw batches of the last frame: a new one starts wherever the texture, the blending or the clip
+    /// changes, which is where the library has to flush what it has gathered.
+    /// </summary>
+    public int batchesLastFrame { get; private set; }
+
+    private bool _canvasFillsWindow;
+    private long _pixels;
+    private int _batches;
+    private object? _batchTexture;
+    private (int x, int y, int width, int height) _scissor;
+
     public Vector2 MeasureText(string text, float fontSize, Salvo.Platform.FontStyle font) => _fonts.Measure(text, fontSize, font);
 
     public void Render(DrawList list)
     {
         var box = _letterbox();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
+        // Where the canvas fills the window (no bars), clearing to its colour spares a full-window fill.
+        _canvasFillsWindow = box.ToWindowPixels(0, 0, box.canvasWidth, box.canvasHeight) == (0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ClearBackground(_canvasFillsWindow ? list.clearColor.ToRaylib() : BarColor);
         try
         {
             DrawCommands(list, box);
@@ -68,7 +85,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawCommands(DrawList list, Letterbox box)
     {
         var canvas = box.ToWindowPixels(0, 0, box.canvasWidth, box.canvasHeight);
-        Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, list.clearColor.ToRaylib());
+        _pixels = 0;
+        _batches = 1;
+        _batchTexture = null;
+        _scissor = canvas;
+        if (!_canvasFillsWindow)
+        {
+            _pixels = (long)canvas.width * canvas.height;
+            Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, list.clearColor.ToRaylib());
+        }
         Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
         var clip = -1;
         var blend = Salvo.Platform.BlendMode.Alpha;
@@ -81,12 +106,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 {
                     clip = c.clip;
                     clipEmpty = !SetClip(list, box, clip, canvas);
+                    _batches++;
                 }
                 if (clipEmpty || c.color.a <= 0f) continue;
-                if (c.blend != blend)
+                // A fading picture is no longer opaque.
+                var mode = c.blend == Salvo.Platform.BlendMode.Opaque && c.color.a < 1f ? Salvo.Platform.BlendMode.Alpha : c.blend;
+                if (mode != blend)
                 {
-                    blend = c.blend;
-                    Raylib.BeginBlendMode(blend == Salvo.Platform.BlendMode.Additive ? RBlend.Additive : RBlend.Alpha);
+                    SetBlend(blend, mode);
+                    blend = mode;
+                    _batches++;
                 }
                 if (c.kind == DrawKind.Quad) DrawQuad(in c, box);
                 else DrawText(in c, box);
@@ -94,13 +123,47 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         finally
         {
+            SetBlend(blend, Salvo.Platform.BlendMode.Alpha);
             Raylib.EndBlendMode();
             Raylib.EndScissorMode();
+            pixelsLastFrame = _pixels;
+            batchesLastFrame = _batches;
         }
     }
 
+    private static void SetBlend(Salvo.Platform.BlendMode from, Salvo.Platform.BlendMode to)
+    {
+        if (from == to) return;
+        if (from == Salvo.Platform.BlendMode.Opaque || to == Salvo.Platform.BlendMode.Opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (to == Salvo.Platform.BlendMode.Opaque) Rlgl.DisableColorBlend();
+            else Rlgl.EnableColorBlend();
+        }
+        if (to != Salvo.Platform.BlendMode.Opaque) Raylib.BeginBlendMode(to == Salvo.Platform.BlendMode.Additive ? RBlend.Additive : RBlend.Alpha);
+    }
+
+    private void Count(object texture, float x, float y, float w, float h, bool rotated)
+    {
+        if (!ReferenceEquals(texture, _batchTexture))
+        {
+            _batchTexture = texture;
+            _batches++;
+        }
+        if (rotated)
+        {
+            _pixels += (long)(w * h);
+            return;
+        }
+        var x0 = Math.Max(x, _scissor.x);
+        var y0 = Math.Max(y, _scissor.y);
+        var x1 = Math.Min(x + w, _scissor.x + _scissor.width);
+        var y1 = Math.Min(y + h, _scissor.y + _scissor.height);
+        if (x1 > x0 && y1 > y0) _pixels += (long)((x1 - x0) * (y1 - y0));
+    }
+
     /// <summary>Scissors to a clip rectangle inside the canvas; false when nothing of it is visible.</summary>
-    private static bool SetClip(DrawList list, Letterbox box, int clip, (int x, int y, int width, int height) canvas)
+    private bool SetClip(DrawList list, Letterbox box, int clip, (int x, int y, int width, int height) canvas)
     {
         Raylib.EndScissorMode();
         if (clip < 0)
@@ -115,6 +178,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var x1 = Math.Min(x + w, canvas.x + canvas.width);
         var y1 = Math.Min(y + h, canvas.y + canvas.height);
         if (x1 <= x0 || y1 <= y0) return false;
+        _scissor = (x0, y0, x1 - x0, y1 - y0);
         Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
         return true;
     }
@@ -138,12 +202,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             source.Height = -source.Height;
         }
         var p = box.ToWindow(c.center);
+        Count(c.texture, p.X - w / 2f, p.Y - h / 2f, w, h, c.rotation != 0f);
         Raylib.DrawTexturePro(gpu, source, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2f, h / 2f), c.rotation, c.color.ToRaylib());
     }
 
     private void DrawText(in DrawCommand c, Letterbox box)
     {
         if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return;
+        var size = _fonts.Measure(c.text, c.fontSize, c.font) * box.scale;
+        var at = box.ToWindow(c.center);
+        Count(_fonts, at.X, at.Y, size.X, size.Y, false);
         _fonts.Draw(c.text, box.ToWindow(c.center), c.fontSize * box.scale, c.font, c.color.ToRaylib());
     }
 

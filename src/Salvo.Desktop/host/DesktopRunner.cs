@@ -110,14 +110,19 @@ public static class DesktopRunner
     private static int RunFrames(GameHost host, RaylibBackend backend, LaunchOptions options)
     {
         var loop = new FrameLoop(host, backend);
+        backend.window.uncapped = options.Uncapped;
+        var stats = options.FrameStatsPath != null ? new FrameStats(backend.raylibRenderer) : null;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!loop.shouldStop)
         {
-            var last = options.Frames is { } n && loop.frames + 1 >= n;
+            var last = (options.Frames is { } n && loop.frames + 1 >= n) || (options.Seconds is { } s && watch.Elapsed.TotalSeconds >= s);
             if (last && options.ScreenshotPath != null) backend.raylibRenderer.captureTo = options.ScreenshotPath;
             loop.Step();
+            stats?.Frame();
             if (last) break;
         }
         loop.Finish();
+        if (stats != null) stats.Write(options.FrameStatsPath!);
         return loop.frames;
     }
 }

@@ -41,11 +41,14 @@ public sealed class DesktopWindow : IDisposable
     public Letterbox Letterbox { get; private set; }
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Ignores the game's target frame rate and draws as fast as possible (for measuring).</summary>
+    public bool uncapped { get; set; }
+
     /// <summary>Runs before each frame of the world.</summary>
     public void BeginFrame(World world)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        var rate = world.application.targetFrameRate;
+        var rate = uncapped ? 0 : world.application.targetFrameRate;
         if (rate != _appliedFrameRate)
         {
             Raylib.SetTargetFPS(Math.Max(0, rate));

@@ -41,10 +41,20 @@ public class AudioClip
     }
 
     /// <summary>Decodes a WAV, OGG Vorbis, MP3 or FLAC file.</summary>
+    /// <exception cref="InvalidDataException">The file is not audio the game plays; the message names the file.</exception>
     public static AudioClip Load(string path)
     {
         using var stream = File.OpenRead(path);
-        var clip = AudioDecoder.Decode(stream, Path.GetFileNameWithoutExtension(path), Path.GetExtension(path));
+        var name = Path.GetFileNameWithoutExtension(path);
+        AudioClip clip;
+        try
+        {
+            clip = AudioDecoder.Decode(stream, name, Path.GetExtension(path));
+        }
+        catch (InvalidDataException e) when (e.Message.StartsWith(name + ": ", StringComparison.Ordinal))
+        {
+            throw new InvalidDataException(Path.GetFullPath(path) + e.Message[name.Length..], e);
+        }
         clip.sourcePath = Path.GetFullPath(path);
         return clip;
     }

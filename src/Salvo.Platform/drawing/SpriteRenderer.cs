@@ -11,6 +11,7 @@ public sealed class SpriteRenderer : Behaviour, IDrawable
     public bool flipY { get; set; }
     public int sortingLayer { get; set; }
     public int sortingOrder { get; set; }
+    /// <summary>How the sprite mixes with what is under it; <see cref="BlendMode.Opaque"/> applies only to a sprite with no transparent texel.</summary>
     public BlendMode blend { get; set; }
 
     /// <summary>Sliced keeps the sprite's borders at their own size and stretches only the middle.</summary>
@@ -47,7 +48,25 @@ public sealed class SpriteRenderer : Behaviour, IDrawable
         var reach = MathF.Max(MathF.Abs(px.X), MathF.Abs(px.Y));
         if (center.X + reach < 0 || center.X - reach > screen.X || center.Y + reach < 0 || center.Y - reach > screen.Y) return;
         if (drawMode == SpriteDrawMode.Sliced && sprite.border != System.Numerics.Vector4.Zero) DrawSliced(list, center, px, rot);
-        else list.Sprite(sprite, center, px, -rot, color, DrawLayers.World + sortingLayer, sortingOrder, blend);
+        else if (drawMode == SpriteDrawMode.Sparse && rot == 0f) DrawSparse(list, center, px);
+        else list.Sprite(sprite, center, px, -rot, color, DrawLayers.World + sortingLayer, sortingOrder, blend == BlendMode.Opaque && !sprite.isOpaque ? BlendMode.Alpha : blend);
+    }
+
+    /// <summary>One quad per covered rectangle of the sprite, placed where it lies in the whole; those off screen are left out.</summary>
+    private void DrawSparse(DrawList list, Vector2 center, Vector2 px)
+    {
+        var s = sprite!;
+        var r = s.rect;
+        var screen = list.screenSize;
+        var layer = DrawLayers.World + sortingLayer;
+        foreach (var q in s.Coverage(blend).rects)
+        {
+            var size = new Vector2(q.width / (float)r.width * px.X, q.height / (float)r.height * px.Y);
+            var at = center + new Vector2(((q.x - r.x + q.width / 2f) / r.width - 0.5f) * px.X, ((q.y - r.y + q.height / 2f) / r.height - 0.5f) * px.Y);
+            var half = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) / 2;
+            if (at.X + half.X < 0 || at.X - half.X > screen.X || at.Y + half.Y < 0 || at.Y - half.Y > screen.Y) continue;
+            list.Quad(s.texture, q, at, size, 0f, color, layer, sortingOrder, blend);
+        }
     }
 
     /// <summary>Nine quads: corners at the sprite's own pixel size (scaled to the world), edges and middle stretched.</summary>
@@ -75,6 +94,8 @@ public sealed class SpriteRenderer : Behaviour, IDrawable
                 var local = new Vector2((xs[i] + xs[i + 1]) / 2, (ys[j] + ys[j + 1]) / 2);
                 if (rot != 0f) local = Transform.Rotate(local, -rot);
                 var src = new RectInt(us[i], vs[j], Math.Max(1, us[i + 1] - us[i]), Math.Max(1, vs[j + 1] - vs[j]));
+                // An empty slice (a frame's hollow middle) stretched over the screen would cost its whole area.
+                if (!s.Shows(src, blend)) continue;
                 list.Quad(s.texture, src, center + local, new Vector2(pw, ph), -rot, color, DrawLayers.World + sortingLayer, sortingOrder, blend);
             }
     }

@@ -69,6 +69,13 @@ public static class UserData
         set => PlayerPrefs.SetInt(UserDataKeys.Sound, value ? 1 : 0);
     }
 
+    /// <summary>The first-game lesson has been shown; it is never shown again unless this is cleared.</summary>
+    public static bool LessonShown
+    {
+        get => PlayerPrefs.GetInt(UserDataKeys.LessonShown, 0) == 1;
+        set => PlayerPrefs.SetInt(UserDataKeys.LessonShown, value ? 1 : 0);
+    }
+
     public static bool Vibration
     {
         get => PlayerPrefs.GetInt(UserDataKeys.Vibration, 1) == 1;

@@ -15,6 +15,9 @@ public static class UserDataKeys
     public const string BackgroundEquippingId = "Background_EquippingId";
     public const string Sound = "Sound";
     public const string Vibration = "Vibration";
+
+    /// <summary>1 once the first-game lesson has been shown; default 0.</summary>
+    public const string LessonShown = "LessonShown";
     public const string Sensitivity = "Sensitivity";
     public const string StageLevel = "StageMode_Level";
     public const string PlayingPreviewSong = "PlayingPreviewSong";

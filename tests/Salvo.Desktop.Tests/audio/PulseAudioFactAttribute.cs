@@ -6,10 +6,15 @@ namespace Salvo.Desktop.Tests;
 /// </summary>
 public sealed class PulseAudioFactAttribute : FactAttribute
 {
-    public PulseAudioFactAttribute()
+    public PulseAudioFactAttribute(params string[] tools)
     {
         if (!Available()) Skip = "No PulseAudio server (set PULSE_SERVER=unix:<runtime dir>/pulse/native with a null sink running)";
+        else if (tools.FirstOrDefault(t => !OnPath(t)) is { } missing) Skip = $"{missing} is not installed";
     }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, tool)));
 
     private static bool Available()
     {

@@ -5,19 +5,6 @@ namespace Salvo.Desktop.Tests;
 [Collection(RealWindowCollection.Name)]
 public sealed class RaylibAudioClockTests
 {
-    private sealed class AudioOnlyBackend(IAudioDevice audio, IClock clock) : IPlatformBackend
-    {
-        private readonly ScriptedInput _input = new();
-        private readonly RecordingRenderer _renderer = new();
-
-        public IClock clock { get; } = clock;
-        public IInputSource input => _input;
-        public IRenderer renderer => _renderer;
-        public IAudioDevice audio { get; } = audio;
-
-        public void Dispose() => audio.Dispose();
-    }
-
     [PulseAudioFact]
     public void Rhythm_player_follows_a_real_device_without_running_backwards_and_reaches_the_end()
     {
@@ -49,11 +36,13 @@ public sealed class RaylibAudioClockTests
             last = player.time;
             // The device reports its position in steps of about 19 ms, and a busy machine can delay a report
             // further; the player rightly runs on between reports. It is compared with each fresh report.
-            if (audioClock.deviceTime == reading) continue;
+            // The player runs by what is heard, the device's position less its output latency; while the
+            // first sound is on its way it holds at the start.
+            if (audioClock.deviceTime == reading || player.time == 0) continue;
             reading = audioClock.deviceTime;
-            var error = Math.Abs(player.time - reading);
+            var error = Math.Abs(player.time + audioClock.latency - reading);
             worst = Math.Max(worst, error);
-            Assert.True(error <= 0.025, $"player {player.time:0.0000} s vs device {reading:0.0000} s");
+            Assert.True(error <= 0.025, $"player {player.time:0.0000} s + latency {audioClock.latency:0.0000} s vs device {reading:0.0000} s");
         }
         Assert.False(player.isPlaying, "the clip did not finish within 12 s");
         Assert.Equal(clip.length, player.time, 3);

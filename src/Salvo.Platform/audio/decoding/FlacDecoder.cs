@@ -86,7 +86,6 @@ internal static class FlacDecoder
         if (rate == 0) throw new InvalidDataException("sample rate 0");
         if (bits < 4) throw new InvalidDataException($"{bits}-bit samples are invalid");
         if (bits > 24) throw new InvalidDataException($"{bits}-bit samples are not supported (at most 24)");
-        if (total * channels > Array.MaxLength) throw new InvalidDataException($"{total} samples is too long for one clip");
         return new FlacStreamInfo(maxBlock, rate, channels, bits, total);
     }
 
@@ -95,12 +94,11 @@ internal static class FlacDecoder
         var frames = new FlacFrameReader(reader, info);
         var channels = info.Channels;
         var scale = 1f / (1 << (info.BitsPerSample - 1));
-        // A header's claimed length is only trusted as far as the data could plausibly hold it.
-        var capacity = info.TotalSamples > 0 ? Math.Min(info.TotalSamples * channels, (long)reader.Length * 64) : (long)reader.Length * 2;
-        var output = new float[Math.Max(capacity, 0)];
-        long written = 0;
+        // The header's total is a stopping point, never a size: the buffer grows with the frames decoded.
+        var output = new DecodedSamples(name, channels, info.SampleRate);
+        var expected = info.TotalSamples * channels;
         var index = 0;
-        while (!reader.AtEnd && (info.TotalSamples == 0 || written < info.TotalSamples * channels))
+        while (!reader.AtEnd && (info.TotalSamples == 0 || output.Count < expected))
         {
             var at = reader.BytePosition;
             int block;
@@ -112,30 +110,20 @@ internal static class FlacDecoder
             {
                 throw new InvalidDataException($"{name}: FLAC frame {index} at byte {at}: {e.Message}", e);
             }
-            if (written + (long)block * channels > output.Length) Grow(ref output, written + (long)block * channels, name);
+            var target = output.Reserve(block * channels);
             for (var c = 0; c < channels; c++)
             {
                 var source = frames.Channel(c, block);
-                var o = written + c;
-                for (var i = 0; i < source.Length; i++, o += channels) output[o] = source[i] * scale;
+                for (int i = 0, o = c; i < source.Length; i++, o += channels) target[o] = source[i] * scale;
             }
-            written += (long)block * channels;
             index++;
         }
         if (info.TotalSamples > 0)
         {
-            var expected = info.TotalSamples * channels;
-            if (written < expected)
-                throw new InvalidDataException($"{name}: FLAC data ends after {written / channels} of {info.TotalSamples} samples");
-            written = expected;
+            if (output.Count < expected)
+                throw new InvalidDataException($"{name}: FLAC data ends after {output.Count / channels} of {info.TotalSamples} samples");
+            output.Truncate(expected);
         }
-        if (written != output.Length) Array.Resize(ref output, (int)written);
-        return output;
-    }
-
-    private static void Grow(ref float[] output, long needed, string name)
-    {
-        if (needed > Array.MaxLength) throw new InvalidDataException($"{name}: FLAC stream is too long for one clip");
-        Array.Resize(ref output, (int)Math.Min(Array.MaxLength, Math.Max(needed, (long)output.Length * 2)));
+        return output.ToArray();
     }
 }

@@ -8,10 +8,11 @@ internal static class VorbisDecoder
     {
         using var reader = new VorbisReader(stream, closeOnDispose: false);
         var channels = reader.Channels;
-        var output = new List<float>(reader.TotalSamples > 0 ? (int)Math.Min(int.MaxValue / 2, reader.TotalSamples * channels) : 1 << 16);
+        // The total the stream claims (its last granule) is never used to size anything: it can be forged.
+        var output = new DecodedSamples(name, channels, reader.SampleRate);
         var buffer = new float[4096 * channels];
         int n;
-        while ((n = reader.ReadSamples(buffer, 0, buffer.Length)) > 0) output.AddRange(buffer.AsSpan(0, n));
-        return AudioClip.Create(name, [.. output], channels, reader.SampleRate);
+        while ((n = reader.ReadSamples(buffer, 0, buffer.Length)) > 0) output.Append(buffer.AsSpan(0, n));
+        return AudioClip.Create(name, output.ToArray(), channels, reader.SampleRate);
     }
 }

@@ -42,7 +42,9 @@ internal static class WavDecoder
             if ((size & 1) == 1 && stream.Position < stream.Length) stream.Position++;
         }
         if (channels <= 0 || rate <= 0) throw new InvalidDataException($"{name}: WAV has no usable format chunk");
+        AudioLimits.CheckFormat(name, channels, rate);
         if (pcm == null) throw new InvalidDataException($"{name}: WAV has no data chunk");
+        if (bits / 8 > 0 && pcm.Length / (bits / 8) > AudioLimits.MaxSamples(channels, rate)) throw AudioLimits.TooLong(name);
         var samples = Convert(pcm, format, bits, name);
         var whole = samples.Length - samples.Length % channels;
         if (whole != samples.Length) Array.Resize(ref samples, whole);

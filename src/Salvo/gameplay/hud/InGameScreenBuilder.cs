@@ -68,6 +68,7 @@ public static class InGameScreenBuilder
         UIKit.GhostButton(options.transform, "ButtonGuns", "GUNS", new Vector2(360, 92), "lime", screen.ClickSelectGun, 30, new Vector2(-200, -880));
         UIKit.GhostButton(options.transform, "ButtonSensitivity", "SENSITIVITY", new Vector2(360, 92), "cyan", screen.ClickSensitivity, 30, new Vector2(200, -880));
 
+        screen.lesson = Lesson(popups);
         var hud = new InGameHud(screen, hearts, normalBar, endlessBar, Pause(popups), Revival(popups), Reminder(popups));
         screen.hasContent = true;
         return hud;
@@ -274,6 +275,48 @@ public static class InGameScreenBuilder
         popup.buttonBack = back.gameObject;
         popup.mainButton = button.gameObject;
         return popup;
+    }
+
+    /// <summary>The first-run lesson's cards, in the upper field, clear of the crosshair and of what falls onto it at first.</summary>
+    private static UILesson Lesson(Transform parent)
+    {
+        using (World.Require().Batch())
+        {
+            var holder = UIFactory.Child(parent, "UILesson");
+            var group = ScreenBuilder.BuildGroup(holder.transform, UIStyle.popupDepth - 6, 0.25f, 0.2f, fromScale: 0.92f);
+            var card = UIKit.Panel(group.transform, "Card", new Vector2(900, 250), "cyan", 1, new Vector2(0, 360));
+            UIKit.Text(card.transform, "Caption", "HOW TO PLAY", 28, UIStyle.cyan, new Vector2(400, 40), 4, new Vector2(0, 92), FontStyle.Bold);
+            var steps = new[]
+            {
+                LessonStep(card.transform, "Aim", UIFactory.Sprite(card.transform, "AimIcon", SpriteNames.UiAtlas, SpriteNames.Reminder, new Vector2(150, 150), Color.white, depth: 4, position: new Vector2(-320, -14)),
+                    "DRAG ANYWHERE TO AIM", "Move the crosshair under the targets (or use ← →)."),
+                LessonStep(card.transform, "Held", UIFactory.Sprite(card.transform, "HeldIcon", SpriteNames.GameAtlas, SpriteNames.HoldHead, new Vector2(140, 140), Color.white, depth: 4, position: new Vector2(-320, -14)),
+                    "CYAN TARGETS ARE HELD", "Stay under them: they score while their tail drains."),
+                LessonStep(card.transform, "Hearts", UIFactory.Sprite(card.transform, "HeartIcon", SpriteNames.UiAtlas, SpriteNames.IconHeart, new Vector2(120, 120), Color.white, depth: 4, position: new Vector2(-320, -14)),
+                    "A MISS COSTS A HEART", "Lose them all and the song stops; you may revive."),
+            };
+            var (show, hide) = ScreenBuilder.AddManagers(holder, group, 0.25f, 0.2f);
+            return holder.AddComponent<UILesson>(l =>
+            {
+                l._group = group;
+                l._tweenManagerSHOW = show;
+                l._tweenManagerHIDE = hide;
+                l.steps = steps;
+            });
+        }
+    }
+
+    private static GameObject LessonStep(Transform card, string name, UIWidget icon, string title, string line)
+    {
+        var step = UIFactory.Child(card, name);
+        icon.transform.SetParent(step.transform, true);
+        var head = UIKit.Text(step.transform, "Title", title, 44, UIStyle.text, new Vector2(600, 60), 4, new Vector2(90, 10), FontStyle.Display);
+        head.alignment = UITextAlignment.Left;
+        var body = UIKit.Text(step.transform, "Line", line, 28, UIStyle.textMuted, new Vector2(600, 70), 4, new Vector2(90, -56));
+        body.alignment = UITextAlignment.Left;
+        body.maxLineCount = 2;
+        step.SetActive(false);
+        return step;
     }
 
     private static UIReminder Reminder(Transform parent)

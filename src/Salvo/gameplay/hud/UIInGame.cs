@@ -28,6 +28,11 @@ public sealed class UIInGame : GameUI
 
     public GameObject? buttonBack;
     public UIPreGameCard? preGameCard;
+
+    /// <summary>The first-run lesson, started with the first song the player ever starts.</summary>
+    public UILesson? lesson;
+
+    private PlayState _lastState;
     public GameObject? buttonPause;
     public GameObject? buttonOption;
     public GameObject? bottomGroup;
@@ -123,6 +128,9 @@ public sealed class UIInGame : GameUI
     {
         progressBarGroup?.SetActive(Array.IndexOf(activeProgressBarStates, state) >= 0);
         topBar?.SetActive(Array.IndexOf(activeTopBar, state) >= 0);
+        if (state == PlayState.Playing && _lastState == PlayState.Pregame) lesson?.PlayOnce();
+        else if (state is PlayState.Endgame or PlayState.None) lesson?.Stop();
+        _lastState = state;
         var preGame = Array.IndexOf(activePreGame, state) >= 0;
         buttonBack?.SetActive(preGame);
         preGameCard?.gameObject.SetActive(preGame);

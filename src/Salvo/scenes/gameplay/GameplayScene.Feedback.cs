@@ -80,14 +80,14 @@ public sealed partial class GameplayScene
         });
 
         // Below the line, out of the way of what falls onto it; it moves with the crosshair.
-        var combo = Child(crossHair.gameObject, "Combo", new Vector3(0, -1.25f, 0));
+        var combo = Child(crossHair.gameObject, "Combo", new Vector3(0, -1.1f, 0));
         var number = combo.AddComponent<TextMesh>(t =>
         {
             t.characterSize = 0.72f;
             t.font = FontStyle.Display;
             t.sortingLayer = FeedbackLayer;
         });
-        var caption = Child(combo, "Caption", new Vector3(0, -0.5f, 0)).AddComponent<TextMesh>(t =>
+        var caption = Child(combo, "Caption", new Vector3(0, -0.45f, 0)).AddComponent<TextMesh>(t =>
         {
             t.characterSize = 0.26f;
             t.font = FontStyle.Bold;

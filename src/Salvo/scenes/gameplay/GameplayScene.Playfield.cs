@@ -31,6 +31,7 @@ public sealed partial class GameplayScene
             var renderer = picture.AddComponent<SpriteRenderer>(r =>
             {
                 r.sprite = S(atlases, SpriteNames.DefaultBackground(i));
+                r.blend = BlendMode.Opaque;
                 r.size = view * 1.04f;
                 r.sortingLayer = BackgroundLayer;
             });
@@ -44,8 +45,8 @@ public sealed partial class GameplayScene
         }
         var stars = Child(defaults, "Stars", Vector3.Zero);
         var tile = S(atlases, SpriteNames.BackgroundStars);
-        var starA = Child(stars, "A", Vector3.Zero).AddComponent<SpriteRenderer>(r => { r.sprite = tile; r.size = new Vector2(view.X, view.X); r.sortingLayer = BackgroundLayer; r.sortingOrder = 5; r.blend = BlendMode.Additive; });
-        var starB = Child(stars, "B", Vector3.Zero).AddComponent<SpriteRenderer>(r => { r.sprite = tile; r.size = new Vector2(view.X, view.X); r.sortingLayer = BackgroundLayer; r.sortingOrder = 5; r.blend = BlendMode.Additive; });
+        var starA = Child(stars, "A", Vector3.Zero).AddComponent<SpriteRenderer>(r => { r.sprite = tile; r.drawMode = SpriteDrawMode.Sparse; r.size = new Vector2(view.X, view.X); r.sortingLayer = BackgroundLayer; r.sortingOrder = 5; r.blend = BlendMode.Additive; });
+        var starB = Child(stars, "B", Vector3.Zero).AddComponent<SpriteRenderer>(r => { r.sprite = tile; r.drawMode = SpriteDrawMode.Sparse; r.size = new Vector2(view.X, view.X); r.sortingLayer = BackgroundLayer; r.sortingOrder = 5; r.blend = BlendMode.Additive; });
         stars.AddComponent<InfinityScrollSpriteRenderer>(s => { s.first = starA; s.second = starB; s.speed = 0.04f; });
 
         var premium = Child(game, "GroupBgPremium", Vector3.Zero);
@@ -98,6 +99,7 @@ public sealed partial class GameplayScene
         grid.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = S(atlases, SpriteNames.Grid);
+            r.drawMode = SpriteDrawMode.Sparse;
             r.size = viewSize;
             r.sortingLayer = -5;
             r.color = Color.white.WithAlpha(0.55f);

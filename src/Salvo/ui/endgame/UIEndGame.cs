@@ -49,10 +49,11 @@ public class UIEndGame : GameUI
     public int coinEarnWatchADS;
     public bool collectCoin;
 
-    /// <summary>The line under the points: the best on this song and medal, or "New best!".</summary>
+    /// <summary>The line under the points: the best on this song and medal (or "New best!") and the longest combo.</summary>
     public UILabel? lblBest;
     public int bestPoint;
     public bool isNewBest;
+    public int bestCombo;
 
     public IRewardedAds? rewardedAds;
 
@@ -74,16 +75,18 @@ public class UIEndGame : GameUI
         stageLeveldata = null;
         bestPoint = 0;
         isNewBest = false;
+        bestCombo = 0;
         OweEarnedCoins(coins);
         Debug.Log("Setup Endgame: " + string.Join("_", song.songName, play, result, points, coins));
     }
 
     public void SetStageLevelData(StageLevelDataSo? data) => stageLeveldata = data;
 
-    public void SetBest(int best, bool newBest)
+    public void SetBest(int best, bool newBest, int combo = 0)
     {
         bestPoint = best;
         isNewBest = newBest;
+        bestCombo = combo;
     }
 
     public override void SShow()
@@ -101,9 +104,11 @@ public class UIEndGame : GameUI
         if (lblPoint != null) lblPoint.text = point.ToString(CultureInfo.InvariantCulture);
         if (lblBest != null)
         {
-            lblBest.gameObject.SetActive(!stage && bestPoint > 0);
-            lblBest.text = isNewBest ? "New best!" : "Best " + bestPoint.ToString(CultureInfo.InvariantCulture);
-            lblBest.color = isNewBest ? UIStyle.gold : UIStyle.textMuted;
+            var best = stage || bestPoint <= 0 ? null : isNewBest ? "New best!" : "Best " + bestPoint.ToString(CultureInfo.InvariantCulture);
+            var combo = bestCombo > 1 ? "Combo " + bestCombo.ToString(CultureInfo.InvariantCulture) : null;
+            lblBest.gameObject.SetActive(best != null || combo != null);
+            lblBest.text = string.Join("   ·   ", new[] { best, combo }.OfType<string>());
+            lblBest.color = isNewBest && !stage ? UIStyle.gold : UIStyle.textMuted;
         }
         coinEarnNormal = coin;
         if (lblCoinNormal != null) lblCoinNormal.text = "Get " + coinEarnNormal.ToString(CultureInfo.InvariantCulture) + " Coin";

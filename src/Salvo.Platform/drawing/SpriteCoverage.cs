@@ -1,0 +1,99 @@
+namespace Salvo.Platform;
+
+/// <summary>
+/// The parts of a sprite that hold any colour, as a few rectangles of its texture: cells of
+/// <see cref="Cell"/> texels that contain (or border) a visible texel, merged along rows and then down
+/// columns. Drawing only these looks like drawing the whole sprite, because the texels left out
+/// add nothing visible: (almost) transparent ones under alpha blending, (almost) black or transparent ones
+/// under additive blending.
+/// </summary>
+public sealed class SpriteCoverage
+{
+    public const int Cell = 4;
+
+    /// <summary>
+    /// Texels that would change what is under them by at most this many of 255 levels count as empty: the
+    /// faint tails of glows, which no one can see, would otherwise fill whole cells.
+    /// </summary>
+    public const int Faint = 2;
+
+    private SpriteCoverage(RectInt[] rects, long coveredTexels)
+    {
+        this.rects = rects;
+        this.coveredTexels = coveredTexels;
+    }
+
+    /// <summary>Rectangles in texture texels, top-left origin, within the sprite's rect.</summary>
+    public IReadOnlyList<RectInt> rects { get; }
+
+    public long coveredTexels { get; }
+
+    public static SpriteCoverage Of(PixelImage image, RectInt rect, BlendMode blend)
+    {
+        var cols = (rect.width + Cell - 1) / Cell;
+        var rows = (rect.height + Cell - 1) / Cell;
+        var occupied = new bool[cols * rows];
+        var px = image.Pixels;
+        var additive = blend == BlendMode.Additive;
+        for (var y = rect.y; y < rect.y + rect.height; y++)
+            for (var x = rect.x; x < rect.x + rect.width; x++)
+            {
+                var i = (y * image.Width + x) * 4;
+                var a = px[i + 3];
+                var shows = additive ? Math.Max(px[i], Math.Max(px[i + 1], px[i + 2])) * a / 255 : a;
+                if (shows <= Faint) continue;
+                // A visible texel also marks the cells it borders: filtering reaches one texel across.
+                var cx0 = Math.Max(0, (x - 1 - rect.x) / Cell);
+                var cx1 = Math.Min(cols - 1, (x + 1 - rect.x) / Cell);
+                var cy0 = Math.Max(0, (y - 1 - rect.y) / Cell);
+                var cy1 = Math.Min(rows - 1, (y + 1 - rect.y) / Cell);
+                for (var cy = cy0; cy <= cy1; cy++)
+                    for (var cx = cx0; cx <= cx1; cx++)
+                        occupied[cy * cols + cx] = true;
+            }
+        return new SpriteCoverage(Merge(occupied, cols, rows, rect, out var covered), covered);
+    }
+
+    private static RectInt[] Merge(bool[] occupied, int cols, int rows, RectInt rect, out long covered)
+    {
+        // Runs of occupied cells per row; a run continues the rectangle above when it spans the same columns.
+        var open = new Dictionary<(int from, int to), int>();
+        var result = new List<(int col0, int col1, int row0, int row1)>();
+        for (var r = 0; r < rows; r++)
+        {
+            var next = new Dictionary<(int from, int to), int>();
+            for (var c = 0; c < cols;)
+            {
+                if (!occupied[r * cols + c]) { c++; continue; }
+                var start = c;
+                while (c < cols && occupied[r * cols + c]) c++;
+                var key = (start, c);
+                if (open.TryGetValue(key, out var index))
+                {
+                    var e = result[index];
+                    result[index] = (e.col0, e.col1, e.row0, r + 1);
+                    next[key] = index;
+                }
+                else
+                {
+                    result.Add((start, c, r, r + 1));
+                    next[key] = result.Count - 1;
+                }
+            }
+            open = next;
+        }
+        covered = 0;
+        var rects = new RectInt[result.Count];
+        for (var i = 0; i < rects.Length; i++)
+        {
+            var (c0, c1, r0, r1) = result[i];
+            var x0 = rect.x + c0 * Cell;
+            var y0 = rect.y + r0 * Cell;
+            var x1 = Math.Min(rect.x + rect.width, rect.x + c1 * Cell);
+            var y1 = Math.Min(rect.y + rect.height, rect.y + r1 * Cell);
+            rects[i] = new RectInt(x0, y0, x1 - x0, y1 - y0);
+            covered += (long)(x1 - x0) * (y1 - y0);
+        }
+        return rects;
+    }
+}

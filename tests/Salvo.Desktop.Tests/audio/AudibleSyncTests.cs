@@ -1,0 +1,131 @@
+using Salvo.Platform;
+using Xunit.Abstractions;
+
+namespace Salvo.Desktop.Tests;
+
+/// <summary>
+/// The song clock against what really comes out of a PulseAudio null sink: a click track is played through
+/// the real device while the sink's monitor is recorded, each click is found in the recording by
+/// cross-correlation, and the clock at the moment a click was heard is compared with the click's place in
+/// the song.
+/// </summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class AudibleSyncTests(ITestOutputHelper output)
+{
+    private const int Rate = MonitorRecording.Rate;
+    private const double FirstClick = 0.5, ClickEvery = 0.25;
+    private static readonly float[] Click = [.. Enumerable.Repeat(0.7f, 24), .. Enumerable.Repeat(-0.7f, 24)];
+
+    [PulseAudioFact("parec")]
+    public void The_song_clock_matches_what_the_sink_sends_out()
+    {
+        // A machine too busy to feed the sink in time makes the output skip: such a take says nothing
+        // about the clock, so up to three are recorded and the first whose clicks came out evenly is judged.
+        string? glitches = null;
+        for (var take = 1; take <= 3; take++)
+        {
+            var errors = Take(out var heardIntervals);
+            if (heardIntervals.Any(d => Math.Abs(d - ClickEvery) > 0.002))
+            {
+                glitches = $"take {take}: clicks heard {heardIntervals.Min() * 1000:F1}..{heardIntervals.Max() * 1000:F1} ms apart";
+                output.WriteLine(glitches);
+                continue;
+            }
+            var mean = errors.Average();
+            var sd = Math.Sqrt(errors.Sum(e => (e - mean) * (e - mean)) / errors.Count);
+            output.WriteLine($"audible sync: take={take} clicks={errors.Count} mean_ms={mean * 1000:F2} sd_ms={sd * 1000:F2} min_ms={errors.Min() * 1000:F2} max_ms={errors.Max() * 1000:F2}");
+            Assert.True(Math.Abs(mean) <= 0.005, $"the clock is {mean * 1000:F1} ms off what is heard (sd {sd * 1000:F1} ms)");
+            return;
+        }
+        Assert.Fail($"the sink skipped in every take ({glitches})");
+    }
+
+    private List<double> Take(out List<double> heardIntervals)
+    {
+        var clock = new StopwatchClock();
+        var device = RaylibAudioDevice.Create(clock);
+        Assert.IsType<RaylibAudioDevice>(device);
+        using var host = new GameHost(new AudioOnlyBackend(device, clock));
+        var clip = ClickTrack(8f, out var clicks);
+        var player = new GameObject("Rhythm").AddComponent<RhythmPlayer>();
+        player.rhythmData = new RhythmData { name = "clicks", audioClip = clip };
+        host.RunFrame();
+
+        using var recording = new MonitorRecording(clock);
+        var started = clock.NowSeconds;
+        while (recording.count < Rate / 10 && clock.NowSeconds < started + 5) Thread.Sleep(5);
+        Assert.True(recording.count > 0, "parec recorded nothing");
+
+        player.Play();
+        var frames = new List<(double real, double song)>();
+        var deadline = clock.NowSeconds + 15;
+        while (player.isPlaying && clock.NowSeconds < deadline)
+        {
+            Thread.Sleep(4);
+            host.RunFrame();
+            if (player.isPlaying && player.time > 0) frames.Add((clock.NowSeconds, player.time));
+        }
+        Thread.Sleep(300);
+        var heard = FindClicks(recording.Samples());
+        var firstSampleAt = recording.firstSampleAt;
+
+        // Clicks heard before the clock moved or after it stopped say nothing about it.
+        var errors = new List<double>();
+        var i = heard.Count - clicks.Count;
+        Assert.True(i >= 0, $"found {heard.Count} of {clicks.Count} clicks in the recording");
+        for (var c = 0; c < clicks.Count; c++)
+        {
+            var at = firstSampleAt + heard[i + c] / (double)Rate;
+            if (at <= frames[0].real || at >= frames[^1].real) continue;
+            errors.Add(ClockAt(frames, at) - clicks[c]);
+        }
+        Assert.True(errors.Count >= clicks.Count - 4, $"only {errors.Count} clicks fell while the clock ran");
+        output.WriteLine($"output latency {AudioLatency.outputLatency * 1000:F2} ms; errors {string.Join(" ", errors.Select(e => (e * 1000).ToString("F0")))}");
+        heardIntervals = [.. heard.Skip(i + 1).Select((k, n) => (k - heard[i + n]) / (double)Rate)];
+        return errors;
+    }
+
+    private static AudioClip ClickTrack(float seconds, out List<double> clicks)
+    {
+        var samples = new float[(int)(Rate * seconds)];
+        clicks = [];
+        for (var t = FirstClick; t < seconds - 0.5; t += ClickEvery)
+        {
+            clicks.Add(t);
+            var at = (int)Math.Round(t * Rate);
+            Click.CopyTo(samples, at);
+        }
+        return AudioClip.Create("clicks", samples, 1, Rate);
+    }
+
+    /// <summary>Sample indices of the clicks: after quiet, the best match of the click's shape near the first loud sample.</summary>
+    private static List<int> FindClicks(float[] x)
+    {
+        var found = new List<int>();
+        var quietSince = 0;
+        for (var k = 0; k < x.Length; k++)
+        {
+            if (Math.Abs(x[k]) < 0.35f) continue;
+            if (k - quietSince < Rate / 20) { quietSince = k; continue; }
+            var best = k;
+            var bestScore = double.NegativeInfinity;
+            for (var s = Math.Max(0, k - 96); s <= Math.Min(x.Length - Click.Length, k + 96); s++)
+            {
+                double score = 0;
+                for (var j = 0; j < Click.Length; j++) score += x[s + j] * Click[j];
+                if (score > bestScore) { bestScore = score; best = s; }
+            }
+            found.Add(best);
+            quietSince = k = best + Click.Length;
+        }
+        return found;
+    }
+
+    private static double ClockAt(List<(double real, double song)> frames, double real)
+    {
+        var i = frames.FindIndex(f => f.real >= real);
+        var (r0, s0) = frames[i - 1];
+        var (r1, s1) = frames[i];
+        return s0 + (s1 - s0) * (real - r0) / (r1 - r0);
+    }
+}
