@@ -20,6 +20,9 @@ public sealed class CrossPromotion : Singleton<CrossPromotion>
     public float size_y;
     public CrossPromotionPosition position;
 
+    /// <summary>The configured promotion, set up when this object first runs and shown on the song list only (an editor value).</summary>
+    public CrossPromotionSettings? configured;
+
     /// <summary>The download in flight or done (tests wait on it).</summary>
     public Task? loading { get; private set; }
 
@@ -40,6 +43,20 @@ public sealed class CrossPromotion : Singleton<CrossPromotion>
     }
 
     public void ShowPromotion() => canShow = true;
+
+    protected override void Start()
+    {
+        if (configured is not { isConfigured: true } promo) return;
+        SetupCrossPromotion(promo.clickUrl, promo.imageUrl, promo.width, promo.height, promo.corner);
+    }
+
+    // The configured button never covers play or a popup's screen: it follows the song list.
+    protected override void Update()
+    {
+        if (configured is not { isConfigured: true }) return;
+        var onSongList = UI.UIController.gInstance is { } ui && ui.GetCurrentState() == UI.UIController.UIState.SelectSong;
+        if (onSongList != canShow) canShow = onSongList;
+    }
 
     public void HidePromotion() => canShow = false;
 

@@ -15,12 +15,11 @@ public static class OutreachServicesBuilder
         {
             new GameObject("RemoteConfiguration").AddComponent<RemoteConfiguration>(r => r.dontDestroyOnLoad = true);
             new GameObject("AnalyticsCollector").AddComponent<AnalyticsCollector>(c => c.dontDestroyOnLoad = true);
-            new GameObject("CrossPromotion").AddComponent<CrossPromotion>(c => c.dontDestroyOnLoad = true);
+            new GameObject("CrossPromotion").AddComponent<CrossPromotion>(c =>
+            {
+                c.dontDestroyOnLoad = true;
+                c.configured = config.crossPromotion;
+            });
         }
-        var promo = config.crossPromotion;
-        var live = CrossPromotion.gInstance;
-        if (!promo.isConfigured || live == null || live.ImageUrl.Length > 0) return;
-        live.SetupCrossPromotion(promo.clickUrl, promo.imageUrl, promo.width, promo.height, promo.corner);
-        live.ShowPromotion();
     }
 }

@@ -77,6 +77,25 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
+    public void TheConfiguredPromotionLoadsAtStartAndShowsOnTheSongListOnly()
+    {
+        using var server = new LoopbackServer(_ => new LoopbackResponse(200, "image/png", Png()));
+        var ui = Salvo.UI.InterfaceBuilder.Build();
+        var promo = new GameObject("CrossPromotion").AddComponent<CrossPromotion>(c => c.configured = new CrossPromotionSettings
+        {
+            clickUrl = "https://promo.test/go",
+            imageUrl = server.Url("/promo.png"),
+            corner = CrossPromotionPosition.TopLeft,
+        });
+        RealTime.StepUntil(_runner, () => promo.loading is { IsCompleted: true } && promo.canShow);
+        Assert.NotNull(promo.TextureLoaded);
+
+        ui.controller.SwitchState(Salvo.UI.UIController.UIState.InGame);
+        _runner.Step();
+        Assert.False(promo.canShow);
+    }
+
+    [Fact]
     public void AnImageThatIsNotAPngIsRefused()
     {
         using var server = new LoopbackServer(_ => new LoopbackResponse(200, "image/png", "GIF89a not really"u8.ToArray()));
