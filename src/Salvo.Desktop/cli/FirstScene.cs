@@ -29,6 +29,7 @@ public static class FirstScene
             autoplay = options.Autoplay,
             firstBackground = options.Background ?? -1,
             openStage = options.Stage,
+            songLoadWaitSeconds = LoadingController.SongLoadWait,
         });
     }
 
@@ -47,6 +48,7 @@ public static class FirstScene
             medal = options.Medal ?? SelectSongMode.Medal.Normal,
             firstBackground = options.Background ?? -1,
             openStage = options.Stage,
+            songLoadWaitSeconds = LoadingController.SongLoadWait,
             onPrepared = data => songs = data.songs,
         });
     }

@@ -23,8 +23,11 @@ public sealed class LoadingController : Singleton<LoadingController>
     /// <summary>Load the main scene when this controller first runs (the loading scene's controller).</summary>
     public bool loadMenuOnStart;
 
+    /// <summary>The popup shows this long before a song load starts, so even a cached song does not flash it.</summary>
+    public const float SongLoadWait = 0.2f;
+
     /// <summary>Real seconds the popup shows before a song load starts.</summary>
-    public float songLoadWait = 0.2f;
+    public float songLoadWait = SongLoadWait;
 
     private int _songLoads;
 

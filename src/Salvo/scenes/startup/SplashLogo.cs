@@ -29,6 +29,7 @@ public sealed class SplashLogo : Behaviour
     protected override void Update()
     {
         if (_done) return;
+        if (_t == 0f) Debug.Log("Splash on screen");
         // Counted from the first frame drawn, so a slow first frame does not eat the animation.
         _t += MathF.Min(Time.unscaledDeltaTime, 1f / 30f);
         Sample(_t);

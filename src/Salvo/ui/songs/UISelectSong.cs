@@ -57,6 +57,7 @@ public class UISelectSong : GameUI
 
     private readonly List<CoinGrant> _medalCoins = [];
     private bool _listsBuilt;
+    private bool _shownOnce;
 
     public IReadOnlyList<UIScrollView?> scrollViews => [scrollViewAll, scrollViewHot, scrollViewNew, scrollViewVip, scrollViewFavorite];
 
@@ -98,6 +99,8 @@ public class UISelectSong : GameUI
 
     public override void SShow()
     {
+        if (!_shownOnce) Debug.Log("Song list shown");
+        _shownOnce = true;
         base.SShow();
         buttonAll?.Tab();
         StartCoroutine(MedalFlights());
