@@ -8,7 +8,7 @@ using Salvo.Platform.UI;
 using Salvo.Tests.Gameplay;
 using Salvo.UI;
 
-namespace Salvo.Tests.UI;
+namespace Salvo.Tests.UI.Songs;
 
 [Collection("World")]
 public sealed class SongListTests : IDisposable
