@@ -73,11 +73,14 @@ public class HintTests
     }
 
     [Fact]
-    public void TheSelfSteeringCrosshairNeverShowsTheDragHint()
+    public void TheSelfSteeringCrosshairNeverShowsTheDragHintButKeepsTheStartHint()
     {
         using var f = new GameplayFixture(autoplay: true);
         f.WithBeatMap(12f, GameplayFixture.Single(2.5f, 0.6f), GameplayFixture.Single(9f, -0.6f));
-        f.StartGame();
+        SelectSongMode.SelectSong(f.song);
+        f.runner.StepSeconds(0.5);
+        Assert.True(Input.reminderShown, "the steering leaves the start hint alone");
+        Input.OnPress();
         var shown = false;
         while (f.player.time < 11)
         {

@@ -18,6 +18,9 @@ public sealed class ComboDisplay : Behaviour
     /// <summary>The smallest run worth showing.</summary>
     public int minimum = 2;
 
+    /// <summary>How far from the middle the count may go: it stays whole on screen when the crosshair is at an edge.</summary>
+    public float maxX = 3.55f;
+
     private GameplayController? _gameplay;
     private float _pop;
     private float _breakTime;
@@ -78,5 +81,13 @@ public sealed class ComboDisplay : Behaviour
         _pop = Math.Max(0, _pop - Time.deltaTime);
         var s = 1 + 1.6f * _pop;
         transform.localScale = new Vector3(s, s, 1);
+    }
+
+    /// <summary>Under the crosshair, shifted in from the screen's edges.</summary>
+    protected override void LateUpdate()
+    {
+        var parentX = transform.parent?.position.X ?? 0f;
+        var local = transform.localPosition;
+        transform.localPosition = new Vector3(Math.Clamp(parentX, -maxX, maxX) - parentX, local.Y, local.Z);
     }
 }

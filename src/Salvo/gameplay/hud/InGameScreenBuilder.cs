@@ -284,16 +284,18 @@ public static class InGameScreenBuilder
         {
             var holder = UIFactory.Child(parent, "UILesson");
             var group = ScreenBuilder.BuildGroup(holder.transform, UIStyle.popupDepth - 6, 0.25f, 0.2f, fromScale: 0.92f);
-            var card = UIKit.Panel(group.transform, "Card", new Vector2(900, 250), "cyan", 1, new Vector2(0, 360));
-            UIKit.Text(card.transform, "Caption", "HOW TO PLAY", 28, UIStyle.cyan, new Vector2(400, 40), 4, new Vector2(0, 92), FontStyle.Bold);
+            // Just under the score's band: what it covers is still far from the line.
+            var card = UIKit.Panel(group.transform, "Card", new Vector2(900, 230), "cyan", 1, new Vector2(0, 575));
+            card.alpha = 0.88f;
+            UIKit.Text(card.transform, "Caption", "HOW TO PLAY", 26, UIStyle.cyan, new Vector2(400, 36), 4, new Vector2(0, 74), FontStyle.Bold);
             var steps = new[]
             {
                 LessonStep(card.transform, "Aim", UIFactory.Sprite(card.transform, "AimIcon", SpriteNames.UiAtlas, SpriteNames.Reminder, new Vector2(150, 150), Color.white, depth: 4, position: new Vector2(-320, -14)),
-                    "DRAG ANYWHERE TO AIM", "Move the crosshair under the targets (or use ← →)."),
+                    "DRAG ANYWHERE TO AIM", "Or steer with ← and →."),
                 LessonStep(card.transform, "Held", UIFactory.Sprite(card.transform, "HeldIcon", SpriteNames.GameAtlas, SpriteNames.HoldHead, new Vector2(140, 140), Color.white, depth: 4, position: new Vector2(-320, -14)),
-                    "CYAN TARGETS ARE HELD", "Stay under them: they score while their tail drains."),
+                    "CYAN TARGETS ARE HELD", "Stay under one: it scores while its tail drains."),
                 LessonStep(card.transform, "Hearts", UIFactory.Sprite(card.transform, "HeartIcon", SpriteNames.UiAtlas, SpriteNames.IconHeart, new Vector2(120, 120), Color.white, depth: 4, position: new Vector2(-320, -14)),
-                    "A MISS COSTS A HEART", "Lose them all and the song stops; you may revive."),
+                    "A MISS COSTS A HEART", "Lose them all and the song stops."),
             };
             var (show, hide) = ScreenBuilder.AddManagers(holder, group, 0.25f, 0.2f);
             return holder.AddComponent<UILesson>(l =>

@@ -17,10 +17,10 @@ public static class SelectGunBuilder
         using (World.Require().Batch())
         {
             var group = screen._group!.transform;
-            UIKit.Panel(group, "Backing", new Vector2(1040, 760), "violet", -2, new Vector2(0, 330));
-            UIKit.Text(group, "Hint", "Swipe or tap a sight: your crosshair wears it", UIStyle.smallSize, UIStyle.textMuted, new Vector2(900, 50), 2, new Vector2(0, 640));
+            UIKit.Panel(group, "Backing", new Vector2(1040, 620), "violet", -2, new Vector2(0, 480));
+            UIKit.Text(group, "Hint", "Swipe or tap a sight: your crosshair wears it", UIStyle.smallSize, UIStyle.textMuted, new Vector2(900, 50), 2, new Vector2(0, 745));
 
-            var panel = UIFactory.ClippedPanel(group, "GunList", UIStyle.screenDepth + 1, new Vector2(0, 430), new Vector2(1000, 300));
+            var panel = UIFactory.ClippedPanel(group, "GunList", UIStyle.screenDepth + 1, new Vector2(0, 560), new Vector2(1000, 300));
             var view = panel.gameObject.AddComponent<UIScrollView>(v => { v.movement = UIScrollMovement.Horizontal; v.restrictWithinPanel = false; });
             UIFactory.AddCollider(UIFactory.Widget(panel.transform, "DragArea", new Vector2(1000, 300))).gameObject.AddComponent<UIDragScrollView>();
             var grid = UIFactory.Child(panel.transform, "Grid").AddComponent<UIGrid>(g =>
@@ -31,11 +31,11 @@ public static class SelectGunBuilder
             });
             var centre = grid.gameObject.AddComponent<UICenterOnChild>();
             // A marker in the middle of the list shows where the chosen gun sits.
-            UIKit.Shape(group, "Centre", UIStyle.outlineSprite, new Vector2(250, 270), UIStyle.gold, 3, new Vector2(0, 430));
+            UIKit.Shape(group, "Centre", UIStyle.outlineSprite, new Vector2(250, 270), UIStyle.gold, 3, new Vector2(0, 560));
 
-            var unlocked = UIFactory.Child(group, "Unlocked", new Vector2(0, 170));
-            var feature = UIKit.Text(unlocked.transform, "Feature", "", UIStyle.bodySize, UIStyle.text, new Vector2(900, 120), 4);
-            var done = UIKit.Button(group, "ButtonClose", "DONE", new Vector2(380, 120), "cyan", screen.ClickClose, 4, new Vector2(0, 20));
+            var unlocked = UIFactory.Child(group, "Unlocked", new Vector2(0, 350));
+            var feature = UIKit.Text(unlocked.transform, "Feature", "", UIStyle.bodySize, UIStyle.text, new Vector2(940, 110), 4);
+            var done = UIKit.Button(group, "ButtonClose", "DONE", new Vector2(360, 110), "cyan", screen.ClickClose, 4, new Vector2(0, 240));
 
             screen.gameData = data;
             screen.itemTemplate = Item;

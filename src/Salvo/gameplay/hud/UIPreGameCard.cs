@@ -38,6 +38,8 @@ public sealed class UIPreGameCard : Behaviour
         groupBestCups?.SetActive(endless);
         for (var i = 0; i < bestStars.Length; i++) bestStars[i].SetActive(i < best);
         if (lblBestCups != null) lblBestCups.text = best.ToString(CultureInfo.InvariantCulture);
-        if (lblBest != null) lblBest.text = best > 0 ? "BEST" : "NOT PLAYED YET";
+        var points = song.GetBestPoint(medal);
+        if (lblBest != null)
+            lblBest.text = best > 0 || points > 0 ? "BEST  " + points.ToString("N0", CultureInfo.InvariantCulture) + " POINTS" : "NOT PLAYED YET";
     }
 }

@@ -47,7 +47,8 @@ public sealed class InputController : Singleton<InputController>
     public void NoteMovement()
     {
         lastTimeHold = Time.time;
-        HideRemind();
+        // Movement answers the drag hint, not a waiting press.
+        if (!checkPress) HideRemind();
     }
 
     /// <summary>Allows the idle hint again, counting the idle second from now.</summary>

@@ -50,6 +50,7 @@ public static class InterfaceBuilder
         StoreBuilder.Build((UIStore)ui.screens[UIController.UIState.Store], data);
         SelectGunBuilder.Build((UISelectGun)ui.screens[UIController.UIState.SelectGun], data);
         Economy.DailyRewardBuilder.Build(popups.transform, data, ui.controller);
+        Economy.EconomyShortcutsBuilder.Build(ui.songs);
         ui.endGame.uiBUttonCoin = coins;
         return ui with { hud = hud, coinButton = coins };
     }

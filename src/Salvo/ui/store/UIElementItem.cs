@@ -23,6 +23,12 @@ public sealed class UIElementItem : Behaviour
 
     protected override void Start() => UserData.onEquipElement += UpdateEquip;
 
+    // A card on a tab not yet shown has not started listening; it catches up when it appears.
+    protected override void OnEnable()
+    {
+        if (linkElement != null) UpdateItem();
+    }
+
     protected override void OnDestroy()
     {
         UserData.onEquipElement -= UpdateEquip;

@@ -55,9 +55,10 @@ public class PreGameTests
         Assert.Equal("NOT PLAYED YET", card.lblBest!.text);
 
         f.song.SetStarMedal(SelectSongMode.Medal.Hard, 2);
+        f.song.CheckAndSetBestPoint(SelectSongMode.Medal.Hard, 1234);
         SelectSongMode.SelectMedal(SelectSongMode.Medal.Hard);
         Assert.Equal("HARD  ·  3 HEARTS", card.lblMedal.text);
-        Assert.Equal("BEST", card.lblBest.text);
+        Assert.Equal("BEST  1,234 POINTS", card.lblBest.text);
         Assert.Equal([true, true, false], card.bestStars.Select(s => s.activeSelf));
 
         f.controller.IncreaseLive(2);

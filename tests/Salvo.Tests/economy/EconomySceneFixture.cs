@@ -13,11 +13,11 @@ namespace Salvo.Tests.Economy;
 /// The gameplay scene as the game builds it, over the authored catalogue, with a scripted ad network, a
 /// chosen calendar day and whatever the store holds before the scene starts.
 /// </summary>
-internal sealed class StoreFixture : IDisposable
+internal sealed class EconomySceneFixture : IDisposable
 {
-    public StoreFixture(DateTime? today = null, Action? before = null, bool claimedToday = true)
+    public EconomySceneFixture(DateTime? today = null, Action<GameDataSO>? before = null, bool claimedToday = true, IKeyValueStore? store = null)
     {
-        runner = new HeadlessRunner();
+        runner = new HeadlessRunner(store);
         ArtBook.Shared.RegisterInto(runner.world.atlases);
         var dir = Path.Combine(ContentFolder.Locate() ?? throw new InvalidOperationException("No content folder"), "catalogue");
         data = CatalogueLoader.LoadForGame(dir);
@@ -30,7 +30,7 @@ internal sealed class StoreFixture : IDisposable
             PlayerPrefs.SetInt(UserDataKeys.DailyRewardClaimToday, 1);
         }
 
-        before?.Invoke();
+        before?.Invoke(data);
         Salvo.Services.AdServicesBuilder.Build(network, Salvo.Services.AdKeys.None);
         scene = runner.Load(new GameplayScene(data));
         EconomyRandom.Value = new Random(5);
@@ -46,10 +46,30 @@ internal sealed class StoreFixture : IDisposable
     public UIStore store => (UIStore)ui.uiStore!;
     public string? toast => UIMessageText.gInstance is { isShowing: true } t ? t.lblText!.text : null;
 
-    public void OpenStore()
+    /// <summary>Opens the store, on its element tab when asked.</summary>
+    public void OpenStore(bool elements = false)
     {
         ui.SwitchState(UIController.UIState.Store);
         runner.StepSeconds(1.2);
+        if (!elements) return;
+        store.btnElement!.Tab();
+        runner.Step();
+    }
+
+    /// <summary>The player watches the ad on screen to its end (or not) and closes it; a frame passes.</summary>
+    public void Watch(bool toTheEnd)
+    {
+        if (toTheEnd) network.Reward();
+        network.Close();
+        runner.Step(2);
+    }
+
+    /// <summary>Starts a game of the first song, waiting for its first press.</summary>
+    public void EnterGame()
+    {
+        var song = Gameplay.GameplayFixture.WithBeatMap(data.songs[0], 10f, Gameplay.GameplayFixture.Single(3f));
+        Modes.SelectSongMode.SelectSong(song);
+        runner.Step(3);
     }
 
     /// <summary>Lets the click guard of every button pass again.</summary>
