@@ -58,6 +58,8 @@ public sealed class HousePromotions(Func<IReadOnlyList<SongDataSoz>> songs, Func
     {
         var song = _ready[format];
         _ready[format] = null;
+        // A preview let go of since the load is no promotion: take another song that still has one.
+        if (song is { previewSongAudioClip: null }) song = songs().FirstOrDefault(s => s.previewSongAudioClip != null);
         var shown = song == null || card != null ? null : _showCard(song, format == AdFormat.Rewarded);
         if (shown == null)
         {

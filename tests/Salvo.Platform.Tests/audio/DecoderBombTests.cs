@@ -129,6 +129,22 @@ public sealed class DecoderBombTests : IDisposable
         Assert.Contains("sample rate 655350 Hz", message);
     }
 
+    [Fact]
+    public void AnHonestOggDecodes()
+    {
+        var clip = AudioClip.Load(new MemoryStream(OggVorbisFixture.Build(audioPackets: 20, lastGranule: 19 * 128)), "honest");
+        Assert.Equal((1, 44100), (clip.channels, clip.frequency));
+        Assert.InRange(clip.samples, 1, 20 * 128);
+    }
+
+    [Fact]
+    public void AnOggWithAForgedLastGranuleIsRefusedBeforeItIsDecoded()
+    {
+        var (message, allocated) = Refuse("forged.ogg", OggVorbisFixture.Build(audioPackets: 20, lastGranule: 1L << 40));
+        Assert.Contains("claims 1099511627776 samples, more than its packets hold", message);
+        Assert.InRange(allocated, 0, SmallAllocation);
+    }
+
     [Theory]
     [InlineData(new byte[] { 0x7F, 0x7F, 0x7F, 0x7F }, "ID3 tag claims 268435455 bytes, more than the file holds")]
     [InlineData(new byte[] { 0x00, 0x00, 0x80, 0x00 }, "ID3 tag has a malformed size")]

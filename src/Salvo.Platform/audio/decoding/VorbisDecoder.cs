@@ -6,6 +6,7 @@ internal static class VorbisDecoder
 {
     public static AudioClip Decode(Stream stream, string name)
     {
+        OggGranuleCheck.Verify(stream, name);
         using var reader = new VorbisReader(stream, closeOnDispose: false);
         var channels = reader.Channels;
         // The total the stream claims (its last granule) is never used to size anything: it can be forged.
