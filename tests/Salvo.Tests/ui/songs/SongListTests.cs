@@ -1,13 +1,14 @@
 using Salvo.Gameplay;
 using Salvo.Modes;
-using Salvo.Platform;
 using Salvo.Platform.UI;
+using Salvo.Platform;
+using Salvo.Tests.Gameplay;
 using Salvo.UI;
 
-namespace Salvo.Tests.Gameplay;
+namespace Salvo.Tests.UI.Songs;
 
 [Collection(WorldCollection.Name)]
-public class SongPickerTests
+public class SongListTests
 {
     [Fact]
     public void PlayingARowStartsItsSongAndTheRowShowsItsStarsAfterwards()
