@@ -36,7 +36,7 @@ public static class StoreBuilder
             var backgrounds = UIFactory.Child(group, "Backgrounds");
             BuildBackgroundSection(backgrounds.transform, screen);
             var coins = UIFactory.Child(group, "Coins");
-            var coinGrid = UIFactory.Child(coins.transform, "Grid", new Vector2(0, 250)).AddComponent<UIGrid>(g => { g.arrangement = UIGridArrangement.Vertical; g.cellHeight = 720; g.pivot = UIWidgetPivot.Center; });
+            var coinGrid = UIFactory.Child(coins.transform, "Grid", new Vector2(0, 80)).AddComponent<UIGrid>(g => { g.arrangement = UIGridArrangement.Vertical; g.cellHeight = 720; g.pivot = UIWidgetPivot.Center; });
 
             screen.gameData = data;
             screen.sprPreview = previewSprite;
@@ -246,16 +246,16 @@ public static class StoreBuilder
 
     private static void BuildBackgroundSection(Transform parent, UIStore screen)
     {
-        UIKit.Panel(parent, "Frame", new Vector2(520, 900), "cyan", 1, new Vector2(0, 210));
-        var picture = UIFactory.Sprite(parent, "Preview", SpriteNames.UiAtlas, SpriteNames.BackgroundPreview(0), new Vector2(480, 853), Color.white, depth: 2, position: new Vector2(0, 210));
-        var name = UIKit.Text(parent, "Name", "", UIStyle.headingSize, UIStyle.text, new Vector2(800, 70), 3, new Vector2(0, -310), FontStyle.Bold);
-        UIKit.GhostButton(parent, "ButtonPrev", "<", new Vector2(110, 160), "cyan", screen.ClickPrevBackground, 4, new Vector2(-415, 210));
-        UIKit.GhostButton(parent, "ButtonNext", ">", new Vector2(110, 160), "cyan", screen.ClickNextBackground, 4, new Vector2(415, 210));
+        UIKit.Panel(parent, "Frame", new Vector2(500, 860), "cyan", 1, new Vector2(0, 150));
+        var picture = UIFactory.Sprite(parent, "Preview", SpriteNames.UiAtlas, SpriteNames.BackgroundPreview(0), new Vector2(460, 818), Color.white, depth: 2, position: new Vector2(0, 150));
+        var name = UIKit.Text(parent, "Name", "", UIStyle.headingSize, UIStyle.text, new Vector2(800, 70), 3, new Vector2(0, -340), FontStyle.Bold);
+        UIKit.GhostButton(parent, "ButtonPrev", "<", new Vector2(110, 160), "cyan", screen.ClickPrevBackground, 4, new Vector2(-415, 150));
+        UIKit.GhostButton(parent, "ButtonNext", ">", new Vector2(110, 160), "cyan", screen.ClickNextBackground, 4, new Vector2(415, 150));
 
-        var equipped = UIFactory.Child(parent, "Equipped", new Vector2(0, -470));
+        var equipped = UIFactory.Child(parent, "Equipped", new Vector2(0, -500));
         UIKit.Shape(equipped.transform, "Badge", UIStyle.roundedSprite, new Vector2(420, 120), UIStyle.surfaceRaised, 3);
         UIKit.Text(equipped.transform, "Label", "EQUIPPED", UIStyle.bodySize, UIStyle.lime, new Vector2(400, 80), 4, font: FontStyle.Bold);
-        var notEquipped = UIFactory.Child(parent, "NotEquipped", new Vector2(0, -470));
+        var notEquipped = UIFactory.Child(parent, "NotEquipped", new Vector2(0, -500));
         var unlocked = UIFactory.Child(notEquipped.transform, "Unlocked");
         UIKit.Button(unlocked.transform, "ButtonEquip", "EQUIP", new Vector2(420, 130), "lime", screen.ClickEquipBackground, 4);
 
