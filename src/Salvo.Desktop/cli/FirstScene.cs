@@ -15,6 +15,7 @@ public static class FirstScene
         if (options.Gallery) return new GalleryScene();
         if (options.Widgets) return new UI.WidgetShowcaseScene();
         if (options.Demo) return new DemoScene();
+        if (options.PlaySongId == null && !options.Autoplay) return StartupChain(options);
         var data = GameStartup.Prepare(World.Require());
         if (data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
         if (options.PlaySongId is { } id && data.GetSongFromId(id) == null)
@@ -28,6 +29,27 @@ public static class FirstScene
             autoplay = options.Autoplay,
             firstBackground = options.Background ?? -1,
             openStage = options.Stage,
+            songLoadWaitSeconds = LoadingController.SongLoadWait,
+        });
+    }
+
+    /// <summary>
+    /// The way in of a normal launch: splash, loading scene, then the main scene, which prepares the art
+    /// and the catalogue while the loading bar follows it. The ad services exist from the first scene on
+    /// and promote the catalogue's songs once it is there.
+    /// </summary>
+    private static Scene StartupChain(LaunchOptions options)
+    {
+        GameStartup.CheckContent();
+        IReadOnlyList<Content.SongDataSoz> songs = [];
+        Services.AdServicesBuilder.Build(new Services.HousePromotions(() => songs), Services.AdKeys.From(Services.SalvoConfiguration.current.ads));
+        return StartupScenes.Register(World.Require().scenes, new GameplaySceneOptions
+        {
+            medal = options.Medal ?? SelectSongMode.Medal.Normal,
+            firstBackground = options.Background ?? -1,
+            openStage = options.Stage,
+            songLoadWaitSeconds = LoadingController.SongLoadWait,
+            onPrepared = data => songs = data.songs,
         });
     }
 }

@@ -47,7 +47,8 @@ public static class DesktopRunner
 
             using var host = new GameHost(backend, world);
             Debug.Log($"Salvo {world.application.version} started; data in {dataDir}");
-            world.scenes.AddToBuild(scene.name, () => scene);
+            // The start-up chain has put its scenes in the build list already.
+            if (world.scenes.sceneCountInBuildSettings == 0) world.scenes.AddToBuild(scene.name, () => scene);
             world.scenes.Load(scene);
             var frames = RunFrames(host, backend, options);
 

@@ -57,8 +57,11 @@ public sealed class GameObject : EngineObject
 
     internal void PropagateActive(bool nowActive)
     {
-        foreach (var c in _components)
-            if (c is Behaviour b)
+        // A component's Awake may add components (first activation of an object made inactive); those wake
+        // through AddComponent itself, so only the ones present before are walked here.
+        var count = _components.Count;
+        for (var i = 0; i < count && i < _components.Count; i++)
+            if (_components[i] is Behaviour b)
             {
                 if (nowActive) world.OnBehaviourActivated(b);
                 else world.OnBehaviourDeactivated(b);

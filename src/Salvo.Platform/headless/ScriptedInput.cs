@@ -7,6 +7,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly bool[] _keys = new bool[(int)KeyCode.Count];
     private readonly List<KeyCode> _pressed = [];
+    private readonly List<char> _typed = [];
 
     public bool pointerDown { get; set; }
     public Vector2 pointerPosition { get; set; }
@@ -30,8 +31,13 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A press and release between two frames: the next frame sees the key go down.</summary>
     public void TapKey(KeyCode key) => _pressed.Add(key);
 
+    /// <summary>Characters typed before the next frame, as a keyboard's text input delivers them.</summary>
+    public void Type(string text) => _typed.AddRange(text);
+
     public void Poll(InputSnapshot snapshot)
     {
+        snapshot.typed.AddRange(_typed);
+        _typed.Clear();
         snapshot.pointerDown = pointerDown;
         snapshot.pointerPosition = pointerPosition;
         Array.Copy(_keys, snapshot.keys, _keys.Length);

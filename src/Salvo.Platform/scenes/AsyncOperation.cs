@@ -10,6 +10,9 @@ public sealed class AsyncOperation : CustomYieldInstruction
     public bool isDone { get; internal set; }
     public bool allowSceneActivation { get; set; } = true;
 
+    /// <summary>What stopped the load while the scene prepared; the load then never completes.</summary>
+    public Exception? error { get; internal set; }
+
     public event Action<AsyncOperation>? completed;
 
     public override bool keepWaiting => !isDone;

@@ -11,5 +11,15 @@ public abstract class Scene
 
     protected internal abstract void Build();
 
+    /// <summary>
+    /// Work done before the scene is built, one step per frame while it loads asynchronously (all at once
+    /// for a direct load). Each step yields how far along the preparation is, from 0 to 1; it must not
+    /// create objects, since the scene before is still running.
+    /// </summary>
+    protected internal virtual IEnumerable<float> Preload()
+    {
+        yield break;
+    }
+
     public override string ToString() => name;
 }

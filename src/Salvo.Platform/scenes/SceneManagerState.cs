@@ -7,7 +7,7 @@ public sealed class SceneManagerState(World world)
     private const float ProgressPerFrame = 0.3f;
 
     private readonly List<(string name, Func<Scene> factory)> _build = [];
-    private readonly List<(Func<Scene> factory, AsyncOperation op)> _loads = [];
+    private readonly List<PendingLoad> _loads = [];
     private Scene? _building;
 
     public Scene? activeScene { get; private set; }
@@ -20,12 +20,20 @@ public sealed class SceneManagerState(World world)
 
     public void AddToBuild(string name, Func<Scene> factory) => _build.Add((name, factory));
 
-    public void Load(string name) => Activate(Find(name));
+    public void Load(string name) => LoadNow(Find(name)());
 
-    public void Load(int buildIndex) => Activate(Find(buildIndex));
+    public void Load(int buildIndex) => LoadNow(Find(buildIndex)());
 
     /// <summary>Loads and activates a scene object directly (tests, tools).</summary>
-    public void Load(Scene scene) => Activate(() => scene);
+    public void Load(Scene scene) => LoadNow(scene);
+
+    private void LoadNow(Scene scene)
+    {
+        foreach (var _ in scene.Preload())
+        {
+        }
+        Activate(scene);
+    }
 
     public AsyncOperation LoadAsync(string name) => Queue(Find(name));
 
@@ -34,7 +42,7 @@ public sealed class SceneManagerState(World world)
     private AsyncOperation Queue(Func<Scene> factory)
     {
         var op = new AsyncOperation();
-        _loads.Add((factory, op));
+        _loads.Add(new PendingLoad(factory, op));
         return op;
     }
 
@@ -42,22 +50,68 @@ public sealed class SceneManagerState(World world)
     {
         for (var i = 0; i < _loads.Count; i++)
         {
-            var (factory, op) = _loads[i];
+            var load = _loads[i];
+            var op = load.op;
+            if (!Prepare(load))
+            {
+                _loads.RemoveAt(i--);
+                continue;
+            }
+            if (load.steps != null) continue;
             if (op.progress < 0.9f)
             {
+                // A scene with nothing to prepare still takes a few frames, as a real load would.
                 op.progress = Math.Min(0.9f, op.progress + ProgressPerFrame);
                 continue;
             }
             if (!op.allowSceneActivation) continue;
             _loads.RemoveAt(i--);
-            Activate(factory);
+            Activate(load.scene!);
             op.Complete();
         }
     }
 
-    private void Activate(Func<Scene> factory)
+    /// <summary>Runs one preparation step of a load; false when a step failed and the load is dropped.</summary>
+    private static bool Prepare(PendingLoad load)
     {
-        var scene = factory();
+        try
+        {
+            if (load.scene == null)
+            {
+                load.scene = load.factory();
+                load.steps = load.scene.Preload().GetEnumerator();
+            }
+            if (load.steps == null) return true;
+            if (load.steps.MoveNext())
+            {
+                load.op.progress = Math.Clamp(load.steps.Current, 0f, 1f) * 0.9f;
+                load.stepped = true;
+                return true;
+            }
+            load.steps.Dispose();
+            load.steps = null;
+            if (load.stepped) load.op.progress = 0.9f;
+            return true;
+        }
+        catch (Exception e)
+        {
+            load.op.error = e;
+            Debug.LogException(e);
+            return false;
+        }
+    }
+
+    private sealed class PendingLoad(Func<Scene> factory, AsyncOperation op)
+    {
+        public readonly Func<Scene> factory = factory;
+        public readonly AsyncOperation op = op;
+        public Scene? scene;
+        public IEnumerator<float>? steps;
+        public bool stepped;
+    }
+
+    private void Activate(Scene scene)
+    {
         var index = _build.FindIndex(b => b.name == scene.name);
         scene.buildIndex = index;
         Unload();

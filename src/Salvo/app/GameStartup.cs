@@ -13,23 +13,87 @@ namespace Salvo;
 /// </summary>
 public static class GameStartup
 {
+    // Drawing the art is the longest part of a start; it runs on worker threads from the first frame on.
+    private static readonly Lazy<Task> ArtDrawing = new(() => Task.Run(() =>
+    {
+        _ = ArtBook.Shared;
+        _ = SongCovers.Shared;
+    }), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>How much of the preparation the art is (the rest is the catalogue and the beat maps).</summary>
+    private const float ArtShare = 0.7f;
+
+    /// <summary>Starts drawing the art book and the covers in the background (the splash calls it).</summary>
+    public static void WarmUp() => _ = ArtDrawing.Value;
+
     public static GameDataSO Prepare(World world, string? contentDir = null)
     {
+        ArtDrawing.Value.GetAwaiter().GetResult();
+        GameDataSO? data = null;
+        foreach (var _ in PrepareSteps(world, d => data = d, contentDir))
+        {
+        }
+        return data!;
+    }
+
+    /// <summary>
+    /// <see cref="Prepare"/> in steps, each yielding how far along it is (0 to 1): waiting for the art,
+    /// then the catalogue, then one beat map per step. <paramref name="done"/> receives the catalogue.
+    /// </summary>
+    public static IEnumerable<float> PrepareSteps(World world, Action<GameDataSO> done, string? contentDir = null)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var art = ArtDrawing.Value;
+        while (!art.IsCompleted) yield return ArtShare * ArtBook.sharedBuildProgress;
+        art.GetAwaiter().GetResult();
         ArtBook.Shared.RegisterInto(world.atlases);
         // Before the catalogue, which looks its songs' cover names up in the atlases.
         world.atlases.Register(SongCovers.Shared);
         VolleyObjectFormat.Register();
         // Before anything can grant coins: a run that died mid-effect left them pending.
         Economy.CoinLedger.SettleAtStart();
-        var content = contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
+        yield return ArtShare;
+
+        var content = LocateContent(contentDir);
         AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);
         var songs = new BuiltInSongProvider(SongCacheDirectory(world));
         songs.RemoveStaleFiles();
         AssetLoader.Register(songs);
         var data = CatalogueLoader.LoadForGame(Path.Combine(content, "catalogue"));
-        LoadBeatMaps(data, content);
-        return data;
+        yield return ArtShare + 0.05f;
+
+        var list = data.songs.ToArray();
+        for (var i = 0; i < list.Length; i++)
+        {
+            LoadBeatMap(data, list[i], content);
+            yield return ArtShare + 0.05f + (1f - ArtShare - 0.05f) * (i + 1) / list.Length;
+        }
+        done(data);
     }
+
+    /// <summary>
+    /// Reads the catalogue's files without the art, so a broken one is named before any window opens
+    /// (the full load, with pictures, comes later in the loading scene).
+    /// </summary>
+    /// <exception cref="CatalogueException">The content folder or the catalogue cannot carry a game.</exception>
+    public static void CheckContent(string? contentDir = null)
+    {
+        CatalogueLoadResult result;
+        try
+        {
+            result = new CatalogueLoader(Path.Combine(LocateContent(contentDir), "catalogue")).Load();
+        }
+        catch (CatalogueException e)
+        {
+            // Each problem names its file and entry; the exception alone says only that the catalogue failed.
+            foreach (var error in e.Errors) Debug.LogError(error);
+            throw;
+        }
+        if (result.data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
+    }
+
+    private static string LocateContent(string? contentDir) =>
+        contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
 
     /// <summary>Where rendered built-in songs are kept between launches.</summary>
     public static string SongCacheDirectory(World world) =>
@@ -40,21 +104,17 @@ public static class GameStartup
 
     private const string ContentPrefix = "content/";
 
-    private static void LoadBeatMaps(GameDataSO data, string content)
+    private static void LoadBeatMap(GameDataSO data, SongDataSoz song, string content)
     {
-        foreach (var song in data.songs.ToArray())
+        if (song.rhythmData != null) return;
+        try
         {
-            if (song.rhythmData != null) continue;
-            var address = song.rhythmDataAddress;
-            try
-            {
-                song.rhythmData = LoadBeatMap(content, address, song.endTime);
-            }
-            catch (RhythmDataException e)
-            {
-                Debug.LogError($"Song {song.songId} \"{song.songName}\" is unavailable: {e.Message}");
-                data.songs.Remove(song);
-            }
+            song.rhythmData = LoadBeatMap(content, song.rhythmDataAddress, song.endTime);
+        }
+        catch (RhythmDataException e)
+        {
+            Debug.LogError($"Song {song.songId} \"{song.songName}\" is unavailable: {e.Message}");
+            data.songs.Remove(song);
         }
     }
 

@@ -45,7 +45,11 @@ public sealed class ArtBook
     public Sprite GetSprite(string name) =>
         TryGetSprite(name, out var s) ? s : throw new KeyNotFoundException($"No sprite \"{name}\" in the art book");
 
-    private static readonly Lazy<ArtBook> SharedBook = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtBook> SharedBook = new(() => Build(SharedProgress), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly DrawProgress SharedProgress = new();
+
+    /// <summary>How much of the shared book has been drawn, 0 to 1 (the start-up's loading bar follows it).</summary>
+    public static float sharedBuildProgress => SharedBook.IsValueCreated ? 1f : SharedProgress.fraction;
 
     /// <summary>One book for the whole process: its pictures never change, so every world can share them.</summary>
     public static ArtBook Shared => SharedBook.Value;
@@ -57,12 +61,14 @@ public sealed class ArtBook
     }
 
     /// <summary>Draws and packs everything.</summary>
-    public static ArtBook Build()
+    public static ArtBook Build() => Build(null);
+
+    private static ArtBook Build(DrawProgress? progress)
     {
         var clock = Stopwatch.StartNew();
         // Fresh recipes: their shared pictures (a background and its preview) are drawn once per build.
         var recipes = BuildRecipes();
-        var images = DrawAll(recipes);
+        var images = DrawAll(recipes, progress);
         var atlases = new Dictionary<string, SpriteAtlas>(StringComparer.Ordinal)
         {
             [SpriteNames.GameAtlas] = new SpriteAtlas(SpriteNames.GameAtlas),
@@ -78,13 +84,33 @@ public sealed class ArtBook
     }
 
     /// <summary>Draws the given recipes in parallel; the result keeps the recipes' order.</summary>
-    public static PixelImage[] DrawAll(IReadOnlyList<ArtRecipe> recipes)
+    public static PixelImage[] DrawAll(IReadOnlyList<ArtRecipe> recipes) => DrawAll(recipes, null);
+
+    private static PixelImage[] DrawAll(IReadOnlyList<ArtRecipe> recipes, DrawProgress? progress)
     {
         var images = new PixelImage[recipes.Count];
         // The big pictures go first so they do not end up as the tail of the parallel run.
         var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => recipes[i].PixelsPerUnit == BackgroundPixelsPerUnit).ToArray();
-        Parallel.ForEach(order, i => images[i] = recipes[i].Draw());
+        progress?.Start(recipes.Count);
+        Parallel.ForEach(order, i =>
+        {
+            images[i] = recipes[i].Draw();
+            progress?.Done();
+        });
         return images;
+    }
+
+    /// <summary>Counts finished pictures across the drawing threads.</summary>
+    private sealed class DrawProgress
+    {
+        private int _total;
+        private int _done;
+
+        public float fraction => Volatile.Read(ref _total) == 0 ? 0f : (float)Volatile.Read(ref _done) / _total;
+
+        public void Start(int total) => Volatile.Write(ref _total, total);
+
+        public void Done() => Interlocked.Increment(ref _done);
     }
 
     private static List<ArtRecipe> BuildRecipes()

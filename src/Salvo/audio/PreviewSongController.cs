@@ -79,7 +79,10 @@ public sealed class PreviewSongController : Singleton<PreviewSongController>
             Stop();
             playingSong = songDataSoz;
             UserData.PlayingPreviewSong = songDataSoz.songId;
-            songDataSoz.GetPreviewSongAudioClip(clip => OnDownloadDone(songDataSoz, clip));
+            // Only a preview the player asked for (its button) says when it cannot load; the one the list
+            // starts on its own stays quiet rather than greet the player with an error.
+            var asked = checkStopSong;
+            songDataSoz.GetPreviewSongAudioClip(clip => OnDownloadDone(songDataSoz, clip, asked));
             return;
         }
         if (checkStopSong) Stop();
@@ -105,7 +108,7 @@ public sealed class PreviewSongController : Singleton<PreviewSongController>
     }
 
     /// <summary>The preview of the selected song has loaded (null when it could not be).</summary>
-    public void OnDownloadDone(AudioClip? clip) => OnDownloadDone(playingSong, clip);
+    public void OnDownloadDone(AudioClip? clip) => OnDownloadDone(playingSong, clip, true);
 
     public void OnUIStateChange(UIController.UIState state)
     {
@@ -117,13 +120,14 @@ public sealed class PreviewSongController : Singleton<PreviewSongController>
         if (Array.IndexOf(canPlayGameStates, gameState) < 0) Stop();
     }
 
-    private void OnDownloadDone(SongDataSoz? requested, AudioClip? clip)
+    private void OnDownloadDone(SongDataSoz? requested, AudioClip? clip, bool askedByPlayer)
     {
         // A clip for a song that is no longer selected (the player moved on) is not this song's preview.
         if (requested == null || requested != playingSong) return;
         if (clip == null)
         {
-            UIMessageText.ShowCheckYourNetwork();
+            if (askedByPlayer) UIMessageText.ShowCheckYourNetwork();
+            else Debug.Log("Preview unavailable: " + requested.songId);
             return;
         }
         if (_gameplayController != null && _gameplayController.currentState != PlayState.None) return;

@@ -19,7 +19,7 @@ public static class CoinDisplayBuilder
     public const float CoinSize = 64f;
 
     /// <summary>Where the balance sits: the top right corner.</summary>
-    public static readonly Vector2 ButtonPosition = new(350, 860);
+    public static readonly Vector2 ButtonPosition = new(350, 822);
 
     public static UIButtonCoin Build(Transform parent, Transform popups, UIController? controller, UIController.UIState[] coinStates, UIController.UIState[] adStates)
     {

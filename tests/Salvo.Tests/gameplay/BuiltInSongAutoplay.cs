@@ -24,7 +24,7 @@ internal static class BuiltInSongAutoplay
         var data = GameStartup.Prepare(runner.world);
         var song = data.GetSongFromId(songId)!;
         song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
-        var scene = runner.Load(new GameplayScene(data, new GameplaySceneOptions { autoplay = true }));
+        var scene = runner.Load(new GameplayScene(data, new GameplaySceneOptions { autoplay = true, songLoadWaitSeconds = 0f }));
         SelectSongMode.SelectSong(song);
         runner.Step();
         if (medal != SelectSongMode.Medal.Normal) SelectSongMode.SelectMedal(medal);

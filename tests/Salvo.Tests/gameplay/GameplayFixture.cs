@@ -16,7 +16,7 @@ internal sealed class GameplayFixture : IDisposable
         ArtBook.Shared.RegisterInto(runner.world.atlases);
         var dir = Path.Combine(ContentFolder.Locate() ?? throw new InvalidOperationException("No content folder"), "catalogue");
         gameData = CatalogueLoader.LoadForGame(dir);
-        scene = runner.Load(new GameplayScene(gameData, new GameplaySceneOptions { autoplay = autoplay }));
+        scene = runner.Load(new GameplayScene(gameData, new GameplaySceneOptions { autoplay = autoplay, songLoadWaitSeconds = 0f }));
         song = gameData.songs[0];
     }
 

@@ -31,8 +31,7 @@ public class SongLoadFailureTests
         ClickPlay(broken);
         f.runner.StepSeconds(0.5);
 
-        var list = (UISelectSong)UIController.gInstance.uiMenu!;
-        Assert.False(list.loadingCard!.card!.activeSelf);
+        Assert.False(UILoading.gInstance.IsShow);
         Assert.Equal(UIController.UIState.SelectSong, UIController.gInstance.currentState);
         Assert.Equal(PlayState.None, f.controller.currentState);
         Assert.True(UIMessageText.gInstance.isShowing);

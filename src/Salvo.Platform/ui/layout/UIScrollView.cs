@@ -97,6 +97,8 @@ public sealed class UIScrollView : Behaviour, IUIDragHandler, IUIPressHandler, I
     {
         StopMotion();
         var b = contentBounds;
+        // Nothing on show to measure (content hidden or not built yet): there is no start to go back to.
+        if (b.width == 0 && b.height == 0) return;
         var c = panel.localClipRect;
         var d = Vector2.Zero;
         if (canMoveHorizontally) d.X = c.x - b.x;
@@ -183,12 +185,18 @@ public sealed class UIScrollView : Behaviour, IUIDragHandler, IUIPressHandler, I
         Raise(onDragFinished);
     }
 
+    /// <summary>
+    /// A wheel turn of <paramref name="delta"/> units flings the content like a released drag: it glides
+    /// that far (more when notches come quickly, as the flings add up) and slows down the same way.
+    /// </summary>
     public void OnScroll(float delta)
     {
         if (disableDragIfFits && contentFits) return;
-        StopMotion();
-        MoveRelative(canMoveVertically ? new Vector2(0, -delta) : new Vector2(delta, 0));
-        if (restrictWithinPanel) RestrictWithinBounds();
+        _springing = false;
+        _springDone = null;
+        // Exponential decay at rate D carries a speed v a distance of v / D.
+        _velocity += Axis(canMoveVertically ? new Vector2(0, -delta) : new Vector2(delta, 0)) * momentumDamping;
+        _moving = true;
         Raise(onDragFinished);
     }
 

@@ -7,13 +7,15 @@ namespace Salvo.Gameplay;
 
 /// <summary>
 /// The first-run lesson: over the first seconds of the first song ever started, one card after another
-/// shows how to aim, what held targets are and what a miss costs. It takes no touches, and the stored flag
-/// keeps it from showing again.
+/// shows how to aim, what held targets are and what a miss costs. Its cards wait while the song stands
+/// still (a pause), take no touches, and the stored flag keeps the lesson from showing again.
 /// </summary>
 public sealed class UILesson : PopupUI<UILesson>
 {
     public GameObject[] steps = [];
     public float stepSeconds = 2.6f;
+
+    private static bool songPlaying => GameplayController.gInstance?.rhythmPlayer?.isPlaying ?? true;
 
     /// <summary>The step on show, or −1.</summary>
     public int currentStep { get; private set; } = -1;
@@ -42,7 +44,7 @@ public sealed class UILesson : PopupUI<UILesson>
         for (var i = 0; i < steps.Length; i++)
         {
             ShowStep(i);
-            yield return new WaitForSeconds(stepSeconds);
+            for (var shown = 0f; shown < stepSeconds; shown += songPlaying ? Time.deltaTime : 0f) yield return null;
         }
         ShowStep(-1);
         HHide();

@@ -106,6 +106,12 @@ public sealed partial class GameplayScene
             r.blend = BlendMode.Additive;
         });
         grid.AddComponent<GridGameplayController>(g => g.eventProvider = beats);
+        grid.AddComponent<PlayfieldDimmer>(d =>
+        {
+            d.renderers = [grid.GetComponent<SpriteRenderer>()!];
+            d.playing = 0.55f;
+            d.waiting = 0.8f;
+        });
     }
 
     private CrossHair BuildCrossHair(AtlasRegistry atlases, GameplayPrefabs prefabs, RhythmEventProvider beats)

@@ -12,11 +12,35 @@ namespace Salvo.Scenes;
 /// backgrounds, grid, crosshair line with the death zone below it, target pool and spawner, coin stage and
 /// the session), then the interface through <see cref="GameWiring"/>.
 /// </summary>
-public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOptions? options = null) : Scene
+public sealed partial class GameplayScene : Scene
 {
     public const string SceneName = "Gameplay";
 
-    private readonly GameplaySceneOptions _options = options ?? new GameplaySceneOptions();
+    private readonly GameplaySceneOptions _options;
+    private GameDataSO? _gameData;
+
+    /// <summary>The scene over a catalogue already prepared (a direct launch, tests).</summary>
+    public GameplayScene(GameDataSO gameData, GameplaySceneOptions? options = null)
+    {
+        _gameData = gameData;
+        _options = options ?? new GameplaySceneOptions();
+    }
+
+    /// <summary>The scene of the start-up chain: it prepares the art and the catalogue while it loads.</summary>
+    public GameplayScene(GameplaySceneOptions? options = null)
+    {
+        _options = options ?? new GameplaySceneOptions();
+    }
+
+    private GameDataSO gameData => _gameData ?? throw new InvalidOperationException("The gameplay scene was built before its catalogue was prepared");
+
+    protected override IEnumerable<float> Preload()
+    {
+        if (_gameData != null) yield break;
+        foreach (var step in GameStartup.PrepareSteps(World.Require(), d => _gameData = d)) yield return step;
+        if (_gameData!.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
+        _options.onPrepared?.Invoke(_gameData);
+    }
 
     public override string name => SceneName;
 
@@ -93,7 +117,8 @@ public sealed partial class GameplayScene(GameDataSO gameData, GameplaySceneOpti
             g.targetSpawner = spawner;
             g.bgControl = background;
         });
-        GameWiring.Connect(gameData, controller, input, crossHair);
+        var ui = GameWiring.Connect(gameData, controller, input, crossHair);
+        if (ui.loading != null) ui.loading.songLoadWait = _options.songLoadWaitSeconds;
 
         if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();
         if (_options.playSongId != null)

@@ -20,4 +20,13 @@ public sealed class GameplaySceneOptions
 
     /// <summary>Opens on the stage ladder's screen (the command line's --stage).</summary>
     public bool openStage { get; set; }
+
+    /// <summary>
+    /// Real seconds the loading popup shows before a song starts loading: the game sets
+    /// <see cref="LoadingController.SongLoadWait"/>; scenes built for tests of other things start at once.
+    /// </summary>
+    public float songLoadWaitSeconds { get; set; }
+
+    /// <summary>Told the catalogue once the scene has prepared it (the start-up chain's scene prepares its own).</summary>
+    public Action<Content.GameDataSO>? onPrepared { get; set; }
 }

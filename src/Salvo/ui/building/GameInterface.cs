@@ -23,4 +23,7 @@ public sealed record GameInterface(
 
     /// <summary>The coin display over the screens; set once the screens have their content.</summary>
     public Economy.UIButtonCoin? coinButton { get; init; }
+
+    /// <summary>Loads songs behind the loading popup; set once the screens have their content.</summary>
+    public LoadingController? loading { get; init; }
 }

@@ -52,7 +52,8 @@ public static class InterfaceBuilder
         Economy.DailyRewardBuilder.Build(popups.transform, data, ui.controller);
         Economy.EconomyShortcutsBuilder.Build(ui.songs);
         ui.endGame.uiBUttonCoin = coins;
-        return ui with { hud = hud, coinButton = coins };
+        var loading = UIFactory.Child(ui.root.transform, "LoadingController").AddComponent<LoadingController>(c => c._uiLoading = LoadingPopupBuilder.Build(popups.transform));
+        return ui with { hud = hud, coinButton = coins, loading = loading };
     }
 
     /// <summary>The frame of the interface: every screen with only its title, not yet ready.</summary>

@@ -29,12 +29,8 @@ public sealed class InterfaceModeScreens(GameInterface ui) : IModeScreens
 
     public void LoadSong(SongDataSoz song, Action<AudioClip?> done)
     {
-        ui.songs.ShowLoading(song);
-        song.GetSongAudioClip(clip =>
-        {
-            // A failed load takes its card away, so the list is the player's again.
-            if (clip == null) ui.songs.HideLoading();
-            done(clip);
-        });
+        var loading = LoadingController.gInstance;
+        if (loading != null) loading.LoadSong(song, done);
+        else song.GetSongAudioClip(done);
     }
 }

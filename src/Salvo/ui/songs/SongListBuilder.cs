@@ -7,55 +7,91 @@ using Salvo.Platform.UI;
 namespace Salvo.UI;
 
 /// <summary>
-/// Builds the songs screen: a plain list of the playable songs (cover, title, artist, the best stars on
-/// Normal and a play button) and the card that shows a song's audio being prepared.
+/// Builds the song list: the settings and daily-gift buttons, five tabs (All, Hot, New, VIP, favourites)
+/// over five scroll views of song items, and the keyboard navigation. The items themselves are made by the
+/// screen from <see cref="SongItemTemplate"/> when it wakes.
 /// </summary>
 public static class SongListBuilder
 {
-    private const float RowHeight = 190f;
+    public const float RowHeight = 184f;
+
+    /// <summary>The list window: below the tabs, above the bottom bar.</summary>
+    public static readonly Vector2 ListCentre = new(0, -62);
+
+    public static readonly Vector2 ListSize = new(1000, 1392);
+
+    private static readonly string[] TabNames = ["All", "Hot", "New", "VIP", ""];
 
     public static void Build(UISelectSong screen, GameDataSO data)
     {
-        var group = screen._group!.transform;
-        var panel = UIFactory.ClippedPanel(group, "SongList", UIStyle.screenDepth + 1, new Vector2(0, -20), new Vector2(1000, 1440));
-        panel.gameObject.AddComponent<UIScrollView>(v => v.movement = UIScrollMovement.Vertical);
-        var backing = UIFactory.Widget(panel.transform, "Drag Area", new Vector2(1000, 1440));
-        UIFactory.AddCollider(backing);
-        var grid = UIFactory.Child(panel.transform, "Grid", new Vector2(0, 720 - RowHeight / 2)).AddComponent<UIGrid>(g =>
+        using (World.Require().Batch())
         {
-            g.arrangement = UIGridArrangement.Vertical;
-            g.cellHeight = RowHeight;
-            g.pivot = UIWidgetPivot.Top;
-        });
-        foreach (var song in data.songs) Row(grid.transform, screen, song);
-        grid.gameObject.AddComponent<AutoSetDragScrollView>();
-        screen.loadingCard = SongLoadingCard.Build(screen);
-        screen.hasContent = true;
+            var group = screen._group!.transform;
+            HeaderButton(group, "ButtonSetting", SpriteNames.IconSettings, new Vector2(-466, 822), screen.ClickSetting);
+            HeaderButton(group, "ButtonDailyReward", SpriteNames.IconGift, new Vector2(-350, 822), screen.ClickDailyReward);
+
+            var views = new UIScrollView[5];
+            var grids = new UIGrid[5];
+            for (var i = 0; i < 5; i++) (views[i], grids[i]) = List(group, i == 0 ? "ScrollViewAll" : "ScrollView" + (TabNames[i] == "" ? "Favorite" : TabNames[i]));
+            var hint = UIKit.Text(views[4].transform, "Hint", "Tap the heart on a song to keep it here.", UIStyle.bodySize, UIStyle.textMuted, new Vector2(900, 120), 3, new Vector2(0, 500));
+            hint.overflowMethod = UILabelOverflow.ShrinkContent;
+
+            var tabs = Tabs(group, views);
+            screen.gameData = data;
+            screen.itemTemplate = SongItemTemplate.Create;
+            (screen.gridAll, screen.gridHot, screen.gridNew, screen.gridVip, screen.gridFavorite) = (grids[0], grids[1], grids[2], grids[3], grids[4]);
+            (screen.scrollViewAll, screen.scrollViewHot, screen.scrollViewNew, screen.scrollViewVip, screen.scrollViewFavorite) = (views[0], views[1], views[2], views[3], views[4]);
+            screen.tabManager = tabs;
+            screen.buttonAll = tabs.tabs[0].uiButton;
+            screen.favoriteHint = hint.gameObject;
+            screen.medalStart = UIRoot.Find(screen)?.transform;
+            screen.gameObject.AddComponent<SongListKeys>(k => k.screen = screen);
+            screen.hasContent = true;
+            screen.BuildLists();
+        }
     }
 
-    private static void Row(Transform parent, UISelectSong screen, SongDataSoz song)
+    private static (UIScrollView view, UIGrid grid) List(Transform parent, string name)
     {
-        var card = UIFactory.Sprite(parent, "Song" + song.songId, SpriteNames.UiAtlas, SpriteNames.Card, new Vector2(960, 172), Color.white, UISpriteType.Sliced, 2);
-        card.gameObject.AddComponent<UIDragScrollView>();
-        UIFactory.AddCollider(card);
-        var cover = World.Require().atlases.FindSprite(song.spriteImageName);
-        UIFactory.Sprite2D(card.transform, "Cover", cover, new Vector2(140, 140), Color.white, depth: 3, position: new Vector2(-390, 0));
-        var title = UIKit.Text(card.transform, "Title", song.songName, 44, UIStyle.text, new Vector2(520, 56), 4, new Vector2(-20, 32), FontStyle.Bold);
-        title.alignment = UITextAlignment.Left;
-        var artist = UIKit.Text(card.transform, "Artist", song.author, 32, UIStyle.textMuted, new Vector2(520, 44), 4, new Vector2(-20, -14));
-        artist.alignment = UITextAlignment.Left;
-        var filled = new GameObject[3];
-        for (var i = 0; i < 3; i++)
+        var panel = UIFactory.ClippedPanel(parent, name, UIStyle.screenDepth + 1, ListCentre, ListSize);
+        var view = panel.gameObject.AddComponent<UIScrollView>(v => v.movement = UIScrollMovement.Vertical);
+        var extent = UIFactory.Widget(panel.transform, "Extent", Vector2.Zero);
+        var grid = UIFactory.Child(panel.transform, "Grid", new Vector2(0, ListSize.Y / 2 - RowHeight / 2 - 4)).AddComponent<UIGrid>(g =>
         {
-            var at = new Vector2(-250 + i * 44, -56);
-            UIKit.ArtSprite(card.transform, "Slot" + i, SpriteNames.IconStarEmpty, new Vector2(38, 38), UIStyle.surfaceRaised, depth: 4, position: at);
-            filled[i] = UIKit.ArtSprite(card.transform, "Star" + i, SpriteNames.IconStar, new Vector2(38, 38), UIStyle.gold, depth: 5, position: at).gameObject;
+            g.arrangement = UIGridArrangement.Vertical;
+            g.cellWidth = SongItemTemplate.Size.X;
+            g.cellHeight = RowHeight;
+            g.pivot = UIWidgetPivot.Top;
+            g.hideInactive = false;
+        });
+        grid.gameObject.AddComponent<UIGridCulling>(c => c.extent = extent);
+        return (view, grid);
+    }
+
+    private static UITabManager Tabs(Transform parent, UIScrollView[] views)
+    {
+        var holder = UIFactory.Child(parent, "Tabs", new Vector2(0, 708));
+        var tabs = new UITabManager.Tab[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var at = new Vector2((i - 2) * 200f, 0);
+            var body = UIFactory.Sprite(holder.transform, "Tab" + (TabNames[i] == "" ? "Favorite" : TabNames[i]), SpriteNames.UiAtlas, SpriteNames.TabOff, new Vector2(188, 86), Color.white, UISpriteType.Sliced, 3, at);
+            var on = UIFactory.Sprite(body.transform, "Active", SpriteNames.UiAtlas, SpriteNames.TabOn, new Vector2(188, 86), Color.white, UISpriteType.Sliced, 4);
+            if (TabNames[i] == "")
+                UIKit.ArtSprite(body.transform, "Icon", SpriteNames.IconFavourite, new Vector2(46, 46), UIStyle.magenta, depth: 6);
+            else
+                UIKit.Text(body.transform, "Label", TabNames[i], 36, UIStyle.text, new Vector2(170, 60), 6, new Vector2(0, 2), FontStyle.Bold);
+            UIButtonTab? tab = null;
+            UIFactory.MakeButton(body, () => tab?.ClickThis());
+            tab = body.gameObject.AddComponent<UIButtonTab>(t => t.activeButton = on.gameObject);
+            tabs[i] = new UITabManager.Tab(tab, [views[i].gameObject]);
         }
-        card.gameObject.AddComponent<SongRowStars>(r => { r.song = song; r.stars = filled; });
-        if (song.tag != SongDataSoz.SongTag.None)
-            UIKit.Text(card.transform, "Tag", song.tag.ToString().ToUpperInvariant(), 28, UIStyle.magenta, new Vector2(120, 40), 4, new Vector2(200, -56), FontStyle.Bold);
-        var play = UIKit.Button(card.transform, "Play", "", new Vector2(150, 110), "cyan", () => screen.ClickPlay(song), 5, new Vector2(370, 0));
-        UIKit.ArtSprite(play.transform, "Icon", SpriteNames.IconPlay, new Vector2(56, 56), UIStyle.text, depth: 8);
-        play.gameObject.AddComponent<UIDragScrollView>();
+        return holder.AddComponent<UITabManager>(m => m.tabs = tabs);
+    }
+
+    private static void HeaderButton(Transform parent, string name, string icon, Vector2 at, Action onClick)
+    {
+        var button = UIKit.GhostButton(parent, name, "", new Vector2(100, 100), "violet", onClick, 6, at);
+        UIKit.ArtSprite(button.transform, "Icon", icon, new Vector2(56, 56), UIStyle.text, depth: 9);
     }
 }

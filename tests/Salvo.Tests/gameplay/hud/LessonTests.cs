@@ -21,6 +21,11 @@ public class LessonTests
         f.runner.Step();
         Assert.True(lesson.IsShow);
         Assert.True(UserData.LessonShown, "stored as soon as it starts");
+        f.controller.PauseGame();
+        f.runner.StepSeconds(5);
+        Assert.Equal(0, lesson.currentStep);
+        f.controller.uiPause!.ClickContinue();
+        InputController.gInstance.OnPress();
         var seen = new List<int>();
         while (lesson.IsShow && f.runner.clock.NowSeconds < 30)
         {

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Salvo.Art;
+using Salvo.Content;
+using Salvo.Platform;
+using Salvo.Platform.UI;
+using Salvo.UI;
+
+namespace Salvo.Bench;
+
+/// <summary>
+/// The song list over a long catalogue: generated songs sharing the built-in covers. Builds the songs
+/// screen, then scrolls the all-songs list from top to bottom and back, and reports the build time, the
+/// frame's cost and the draw commands of the busiest frame. Items in view are counted from the geometry
+/// alone (row height against the window), the independent truth the drawn items are checked against.
+/// </summary>
+public sealed class ListBenchmark : IBenchmark
+{
+    private const int Runs = 3;
+    private const int ScrollFrames = 600;
+
+    public string Name => "list";
+    public string Usage => "[N ...] the song list of N generated songs (20 and 1000 by default), built and scrolled end to end";
+
+    public int Run(string[] args)
+    {
+        var sizes = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [20, 1000];
+        _ = ArtBook.Shared;
+        _ = SongCovers.Shared;
+        foreach (var n in sizes)
+        {
+            var build = new List<double>();
+            var update = new List<double>();
+            var commands = new List<double>();
+            var items = new List<double>();
+            var inView = 0;
+            for (var run = 0; run < Runs; run++)
+            {
+                var r = Measure(n);
+                build.Add(r.buildMs);
+                update.Add(r.updateUs);
+                commands.Add(r.maxCommands);
+                items.Add(r.maxActiveItems);
+                inView = r.itemsInView;
+            }
+            Console.WriteLine(RunSummary.Line($"list songs={n}", ("build_ms", build, "F1"), ("update_us_per_frame", update, "F1"), ("draw_commands", commands, "F0"), ("items_drawn", items, "F0")) + $" items_in_view_at_most={inView}");
+        }
+        return 0;
+    }
+
+    private static (double buildMs, double updateUs, int maxCommands, int maxActiveItems, int itemsInView) Measure(int songs)
+    {
+        using var runner = new HeadlessRunner();
+        runner.renderer.keepCommands = false;
+        ArtBook.Shared.RegisterInto(runner.world.atlases);
+        runner.world.atlases.Register(SongCovers.Shared);
+        var data = Catalogue(songs, runner.world.atlases);
+
+        GC.Collect();
+        var watch = Stopwatch.StartNew();
+        UISelectSong screen;
+        using (runner.world.Batch())
+        {
+            var root = UIFactory.CreateRoot();
+            screen = ScreenBuilder.Build<UISelectSong>(root.transform, "Songs");
+            SongListBuilder.Build(screen, data);
+        }
+        runner.Step();
+        watch.Stop();
+        var buildMs = watch.Elapsed.TotalMilliseconds;
+
+        screen.SShow();
+        runner.StepSeconds(0.5);
+        var view = screen.scrollViewAll!;
+        var clip = view.panel.localClipRect.height;
+        var travel = Math.Max(0f, songs * SongListBuilder.RowHeight - clip);
+        var step = new Vector2(0, travel / ScrollFrames);
+        // Rows that can overlap the window at once, plus the margin kept alive on each side.
+        var margin = screen.gridAll!.GetComponent<UIGridCulling>()!.margin;
+        var inView = Math.Min(songs, (int)MathF.Ceiling((clip + 2 * margin) / SongListBuilder.RowHeight) + 1);
+
+        Warm.Up(() =>
+        {
+            view.MoveRelative(step);
+            runner.Step();
+            view.MoveRelative(-step);
+            runner.Step();
+        }, 1.0);
+
+        var maxCommands = 0;
+        var maxItems = 0;
+        var frameWatch = new Stopwatch();
+        for (var f = 0; f < 2 * ScrollFrames; f++)
+        {
+            view.MoveRelative(f < ScrollFrames ? step : -step);
+            frameWatch.Start();
+            runner.Step();
+            frameWatch.Stop();
+            maxCommands = Math.Max(maxCommands, runner.renderer.lastCount);
+            maxItems = Math.Max(maxItems, screen.allItems.Count(i => i.gameObject.activeSelf));
+        }
+        var updateUs = frameWatch.Elapsed.TotalMicroseconds / (2 * ScrollFrames);
+        return (buildMs, updateUs, maxCommands, maxItems, inView);
+    }
+
+    private static GameDataSO Catalogue(int songs, AtlasRegistry atlases)
+    {
+        var data = new GameDataSO();
+        for (var i = 0; i < songs; i++)
+        {
+            var cover = BuiltInSongAddress.CoverSpriteName(((i % 12) + 1).ToString(CultureInfo.InvariantCulture));
+            data.songs.Add(new SongDataSoz
+            {
+                songId = (i + 1).ToString(CultureInfo.InvariantCulture),
+                songName = "Generated Song " + (i + 1).ToString(CultureInfo.InvariantCulture),
+                author = "Bench Artist " + (i % 37).ToString(CultureInfo.InvariantCulture),
+                tag = (SongDataSoz.SongTag)(i % 4),
+                spriteImageName = cover,
+                sprSongImage = atlases.FindSprite(cover),
+                endTime = 120f,
+            });
+        }
+        return data;
+    }
+}

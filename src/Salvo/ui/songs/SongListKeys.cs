@@ -1,0 +1,127 @@
+using Salvo.Platform;
+using Salvo.Platform.UI;
+
+namespace Salvo.UI;
+
+/// <summary>
+/// The song list from the keyboard: ↑ ↓ move the highlight (the list scrolls along), Enter plays the
+/// highlighted song, P toggles its preview, F its favourite, Tab and Shift+Tab change tabs, and typing
+/// letters jumps to the first song whose title starts with them (Shift+P and Shift+F type those two).
+/// Keys count only while the list is the topmost thing on screen.
+/// </summary>
+public sealed class SongListKeys : Behaviour
+{
+    /// <summary>Seconds after which typed letters start a new search.</summary>
+    public const float TypeAheadSeconds = 1f;
+
+    public UISelectSong? screen;
+
+    private string _typed = "";
+    private float _lastTyped = float.NegativeInfinity;
+    private UISongItem? _highlighted;
+
+    public UISongItem? highlighted => _highlighted != null && _highlighted.IsAlive ? _highlighted : null;
+
+    protected override void Update()
+    {
+        if (screen == null || !screen.IsShow || !IsOnTop()) return;
+        if (Input.GetKeyDown(KeyCode.Tab))
+        {
+            var back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+            SwitchTab(back ? -1 : 1);
+            return;
+        }
+        if (Input.GetKeyDown(KeyCode.DownArrow)) Move(1);
+        else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
+        else if (Input.GetKeyDown(KeyCode.Return)) highlighted?.ClickPlay();
+        TypeAhead(Input.inputString);
+    }
+
+    /// <summary>Moves the highlight <paramref name="step"/> items down (negative: up) the shown list.</summary>
+    public void Move(int step)
+    {
+        var items = ShownItems();
+        if (items.Count == 0) return;
+        var at = highlighted == null ? -1 : items.IndexOf(highlighted);
+        var next = at < 0 ? (step > 0 ? 0 : items.Count - 1) : Math.Clamp(at + step, 0, items.Count - 1);
+        Highlight(items[next]);
+    }
+
+    /// <summary>Selects the tab <paramref name="step"/> places further (wrapping round).</summary>
+    public void SwitchTab(int step)
+    {
+        var tabs = screen?.tabManager?.tabs;
+        if (tabs == null || tabs.Length == 0) return;
+        var current = Array.FindIndex(tabs, t => t.tabContents.Any(c => c.activeSelf));
+        var next = ((current < 0 ? 0 : current) + step + tabs.Length) % tabs.Length;
+        tabs[next].uiButton.ClickThis();
+        Highlight(null);
+    }
+
+    /// <summary>Handles typed characters: P and F act on the highlighted song unless a search is running.</summary>
+    public void TypeAhead(string typed)
+    {
+        foreach (var c in typed)
+        {
+            if (!char.IsLetterOrDigit(c) && c != ' ') continue;
+            var searching = Time.unscaledTime - _lastTyped <= TypeAheadSeconds && _typed.Length > 0;
+            if (!searching && c is 'p' or 'f')
+            {
+                if (c == 'p') highlighted?.ClickPlayPreview();
+                else highlighted?.ClickFavorite();
+                continue;
+            }
+            if (!searching) _typed = "";
+            _typed += c;
+            _lastTyped = Time.unscaledTime;
+            var match = ShownItems().Find(i => i.linkSong != null && i.linkSong.songName.StartsWith(_typed, StringComparison.OrdinalIgnoreCase));
+            if (match != null) Highlight(match);
+        }
+    }
+
+    private void Highlight(UISongItem? item)
+    {
+        highlighted?.SetHighlight(false);
+        _highlighted = item;
+        if (item == null) return;
+        item.SetHighlight(true);
+        var view = item.GetComponentInParent<UIScrollView>();
+        screen?.ShowItem(item, view);
+    }
+
+    /// <summary>The items of the tab on show, in list order.</summary>
+    private List<UISongItem> ShownItems()
+    {
+        var list = new List<UISongItem>();
+        if (screen == null) return list;
+        foreach (var grid in screen.grids)
+        {
+            if (grid == null || !grid.gameObject.activeInHierarchy) continue;
+            foreach (var child in grid.GetChildList())
+            {
+                var item = child.GetComponent<UISongItem>();
+                if (item != null) list.Add(item);
+            }
+            list.Sort((a, b) => b.transform.localPosition.Y.CompareTo(a.transform.localPosition.Y));
+        }
+        return list;
+    }
+
+    // A popup, a message box or a flight over the list takes the keys: the list must be what a click at its centre would reach.
+    private bool IsOnTop()
+    {
+        if (UICamera.current == null || !UICamera.current.enabled) return false;
+        var view = screen!.scrollViewAll;
+        if (view == null) return false;
+        var clip = view.panel.worldClipRect;
+        var hit = UICamera.Raycast(new System.Numerics.Vector2(clip.x + clip.width / 2, clip.y + clip.height / 2));
+        return hit == null || IsBelow(hit.transform, screen.transform);
+    }
+
+    private static bool IsBelow(Transform t, Transform ancestor)
+    {
+        for (var x = t; x != null; x = x.parent)
+            if (x == ancestor) return true;
+        return false;
+    }
+}

@@ -1,0 +1,116 @@
+using Salvo.Content;
+using Salvo.Modes;
+using Salvo.Platform;
+using Salvo.Platform.UI;
+
+namespace Salvo.UI;
+
+/// <summary>
+/// One song on the song list: cover, name and artist, a medal per difficulty won, the tag badge, the
+/// favourite mark, and the play, favourite and preview buttons. It follows the song's own notifications.
+/// </summary>
+public sealed class UISongItem : Behaviour
+{
+    public SongDataSoz? linkSong;
+    public UISelectSong? uiSelectSong;
+    public UILabel? lblSongName;
+    public UILabel? lblAuthor;
+    public UIFlyAndRotateObject? medalNormal;
+    public UIFlyAndRotateObject? medalHard;
+    public UIFlyAndRotateObject? medalExpert;
+    public UIFlyAndRotateObject? medalInfinity;
+    public UI2DSprite? sprSongImage;
+    public GameObject? gojFavorite;
+
+    /// <summary>Set on the all-songs items: medals fly onto those.</summary>
+    public bool flyingMedal;
+
+    public GameObject? buttonPlay;
+    public GameObject? buttonPause;
+    public GameObject? tagNew;
+    public GameObject? tagHot;
+    public GameObject? tagVip;
+
+    /// <summary>The highlight of keyboard navigation.</summary>
+    public GameObject? highlight;
+
+    protected override void Awake() => SetButtonPlay(false);
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    public void SetItem(SongDataSoz song)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        Unsubscribe();
+        linkSong = song;
+        gameObject.name = "Song" + song.songId;
+        if (lblSongName != null) lblSongName.text = song.songName;
+        if (lblAuthor != null) lblAuthor.text = song.author;
+        if (sprSongImage != null) sprSongImage.sprite2D = song.sprSongImage ?? World.Require().atlases.FindSprite(song.spriteImageName);
+        song.onFavorite += OnSongFavorite;
+        song.onCompleteMedal += OnSongMedal;
+        tagHot?.SetActive(song.tag == SongDataSoz.SongTag.Hot);
+        tagNew?.SetActive(song.tag == SongDataSoz.SongTag.New);
+        tagVip?.SetActive(song.tag == SongDataSoz.SongTag.Vip);
+        UpdateItem();
+    }
+
+    /// <summary>Medal icons and the favourite mark from the song's stored state; nothing once destroyed.</summary>
+    public void UpdateItem()
+    {
+        if (!IsAlive || linkSong == null) return;
+        for (var m = SelectSongMode.Medal.Normal; m <= SelectSongMode.Medal.Infinity; m++)
+            GetMedalItem(m)?.gameObject.SetActive(linkSong.IsCompleteMedal(m));
+        gojFavorite?.SetActive(linkSong.IsFavorite);
+    }
+
+    public void SetButtonPlay(bool playing)
+    {
+        buttonPlay?.SetActive(!playing);
+        buttonPause?.SetActive(playing);
+    }
+
+    public UIFlyAndRotateObject? GetMedalItem(SelectSongMode.Medal medal) => medal switch
+    {
+        SelectSongMode.Medal.Normal => medalNormal,
+        SelectSongMode.Medal.Hard => medalHard,
+        SelectSongMode.Medal.Expert => medalExpert,
+        SelectSongMode.Medal.Infinity => medalInfinity,
+        _ => throw new ArgumentOutOfRangeException(nameof(medal), medal, null),
+    };
+
+    public void EnableMedalFlying() => flyingMedal = true;
+
+    public void SetUIMenu(UISelectSong selectSong) => uiSelectSong = selectSong;
+
+    public void SetHighlight(bool on) => highlight?.SetActive(on);
+
+    public void ClickPlay()
+    {
+        if (!App.CanClick(this, 0.1f) || linkSong == null) return;
+        SelectSongMode.SelectSong(linkSong);
+    }
+
+    public void ClickFavorite()
+    {
+        if (!App.CanClick(this, 0.1f) || linkSong == null) return;
+        linkSong.IsFavorite = !linkSong.IsFavorite;
+    }
+
+    public void ClickPlayPreview()
+    {
+        if (!App.CanClick(this, 0.1f) || linkSong == null) return;
+        uiSelectSong?.PlayPreview(linkSong);
+    }
+
+    private void OnSongFavorite(SongDataSoz _) => UpdateItem();
+
+    private void OnSongMedal(SelectSongMode.Medal _) => UpdateItem();
+
+    private void Unsubscribe()
+    {
+        if (linkSong == null) return;
+        linkSong.onFavorite -= OnSongFavorite;
+        linkSong.onCompleteMedal -= OnSongMedal;
+    }
+}
