@@ -43,9 +43,12 @@ public sealed class SettingsScreensTests
         }
 
         Frames(10);
+        Services.ServiceBridge.NewestVersion = 2.5f;
         UIController.gInstance.SwitchState(UIController.UIState.Setting);
         Frames(30);
         Shot("screen");
+        var settings = (UISetting)UIController.gInstance.uiSetting!;
+        Assert.Equal("Version 2.5 available", settings.lblUpdate!.text);
 
         UISensitivity.gInstance.SShow();
         Frames(30);
