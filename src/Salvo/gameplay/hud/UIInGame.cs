@@ -186,8 +186,8 @@ public sealed class UIInGame : GameUI
     /// <summary>The press area: a touch that no widget took, or Space, starts and resumes play.</summary>
     protected override void Update()
     {
-        // A promotion covers the game; Space on it must not start the song behind it.
-        if (!IsShow || Services.ServiceBridge.IsShowingAd()) return;
+        // A promotion or the sensitivity popup covers the game; Space on it must not start the song behind it.
+        if (!IsShow || Services.ServiceBridge.IsShowingAd() || UISensitivity.gInstance is { IsShow: true }) return;
         var touched = Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began && !Input.pointerClaimed;
         if (touched || Input.GetKeyDown(KeyCode.Space)) OnPress();
     }

@@ -45,6 +45,25 @@ public class PreGameTests
     }
 
     [Fact]
+    public void SpaceOverTheSensitivityPopupDoesNotStartTheSongBehindIt()
+    {
+        using var f = PreGame();
+        f.controller.uiIngame!.ClickSensitivity();
+        f.runner.StepSeconds(0.5);
+        Assert.True(UISensitivity.gInstance.IsShow);
+
+        f.runner.input.TapKey(KeyCode.Space);
+        f.runner.StepSeconds(0.3);
+        Assert.Equal(PlayState.Pregame, f.controller.currentState);
+
+        UISensitivity.gInstance.HHide();
+        f.runner.StepSeconds(0.5);
+        f.runner.input.TapKey(KeyCode.Space);
+        f.runner.StepSeconds(0.3);
+        Assert.Equal(PlayState.Playing, f.controller.currentState);
+    }
+
+    [Fact]
     public void TheCardShowsTheSongTheMedalItsHeartsAndTheBestResultOnIt()
     {
         using var f = PreGame();
