@@ -1,81 +1,110 @@
 using System.Text.Json;
+using Salvo.Art;
 using Salvo.Content;
 using Salvo.Data;
 using Salvo.Economy;
-using Salvo.Gameplay;
 using Salvo.Platform;
+using Salvo.Scenes;
+using Salvo.UI;
 
-// Runs purchases or gifts back to back against a real player store until it is killed. Each transaction
-// is printed as "recorded <json>" right after its payment is stored; the wait before its grant stands for
-// the animation that shows it. The kill test stops this process with SIGKILL and checks the store.
+// Runs the game's own screens headless on a real player store, buying and claiming back to back until it
+// is killed: gacha draws in the gacha popup, element unlocks in the store, daily claims in the gift popup.
+// Every transaction is printed as "recorded <json>" the moment it is stored. The kill test stops
+// this process with SIGKILL and checks the store against what was recorded.
 if (args.Length != 3)
 {
     Console.Error.WriteLine("usage: Salvo.KillDrill <player.db> <gacha|element|daily> <catalogue folder>");
     return 2;
 }
 
-using var world = new World(new SqliteKeyValueStore(args[0], Console.Error.WriteLine));
-var data = new CatalogueLoader(args[2]).Load().data;
-Volley.Init(data);
-GachaSystem.Init(data);
+var runner = new HeadlessRunner(new SqliteKeyValueStore(args[0], Console.Error.WriteLine));
+var data = CatalogueLoader.LoadForGame(args[2]);
+var firstDay = new DateTime(2024, 5, 30);
+var day = 0;
+DailyRewardLadder.clock = () => firstDay.AddDays(day);
 CoinLedger.SettleAtStart();
-EconomyLedger.CompleteUnfinished();
-if (!PlayerPrefs.HasKey(EconomyLedger.NextIdKey))
+var fresh = !PlayerPrefs.HasKey(EconomyLedger.NextIdKey);
+if (fresh)
+{
     UserData.Coin = KillDrill.StartCoins;
+    // Day 0's gift is taken, so the popup is closed and each step of the daily drill starts on a new day.
+    DailyRewardLadder.CheckDailyReward(firstDay);
+    DailyRewardLadder.claimToDay = true;
+}
+
+runner.Load(new GameplayScene(data));
+runner.Step(5);
 Console.WriteLine("ready");
 
 var random = new Random();
 var json = new JsonSerializerOptions { IncludeFields = true };
-var firstDay = new DateTime(2024, 5, 30);
-for (var step = 0; ; step++)
+EconomyLedger.onRecorded += t => Console.WriteLine("recorded " + JsonSerializer.Serialize(t, json));
+var ui = UIController.gInstance;
+var store = (UIStore)ui.uiStore!;
+if (args[1] == "element")
 {
-    EconomyTransaction? transaction = args[1] switch
-    {
-        "gacha" => GachaDraw(),
-        "element" => ElementUnlockOf(random.Next(3)),
-        "daily" => DailyClaim(firstDay.AddDays(step)),
-        _ => throw new ArgumentOutOfRangeException(nameof(args), args[1], "unknown drill"),
-    };
-    if (transaction is null)
-        continue;
-    Console.WriteLine("recorded " + JsonSerializer.Serialize(transaction, json));
-    // The count effect of the payment, the animation, then the coins of the grant landing piece by piece.
-    InSteps(transaction.spend);
-    Thread.Sleep(random.Next(5, 30));
-    InSteps(EconomyLedger.Complete(transaction.id, creditNow: false)!.grant);
+    ui.SwitchState(UIController.UIState.Store);
+    Step(90);
+    store.btnElement!.Tab();
+    Step(2);
 }
 
-void InSteps(CoinGrant? grant)
+while (true)
 {
-    if (grant is null)
-        return;
-    for (var i = 0; i < 20 && !grant.isComplete; i++)
+    switch (args[1])
     {
-        grant.Credit(grant.amount / 20);
-        Thread.Sleep(random.Next(0, 2));
+        case "gacha":
+            var gacha = UIGacha.gInstance;
+            if (!gacha.IsShow) gacha.SShow();
+            gacha.PlayGacha(GachaSystem.PriceGacha);
+            StepWhile(() => gacha.isGachaing || EconomyLedger.Pending.Count > 0);
+            break;
+        case "element":
+            var groups = store.elementGroupList.Where(g => g.IsHasElementNotUnlock()).ToList();
+            if (groups.Count == 0)
+            {
+                Step(1);
+                break;
+            }
+
+            var group = groups[random.Next(groups.Count)];
+            store.uiCenterOnChild!.CenterOn(group.transform);
+            store.RandomElement(store.gachaElementPrice);
+            StepWhile(() => group.isRandoming || EconomyLedger.Pending.Count > 0);
+            break;
+        case "daily":
+            day++;
+            var popup = UIDailyReward.gInstance;
+            popup.CheckDailyReward();
+            popup.SShow();
+            Step(2);
+            popup.ClaimDailyReward(isX2: random.Next(2) == 0);
+            StepWhile(() => popup.IsShow || CoinLedger.openGrants > 0);
+            break;
+        default:
+            throw new ArgumentOutOfRangeException(nameof(args), args[1], "unknown drill");
     }
+
+    Step(random.Next(1, 5));
 }
 
-static EconomyTransaction GachaDraw()
+void Step(int frames)
 {
-    GachaItemSO[] drawn = [GachaSystem.GetRandomItem(), GachaSystem.GetRandomItem(), GachaSystem.GetRandomItem()];
-    return EconomyLedger.Record(EconomyTransaction.Gacha(GachaSystem.PriceGacha, drawn, GachaSystem.GetPrize(drawn)), creditNow: false);
+    // Coarse frames: a draw's seconds of animation pass in a few hundred steps.
+    for (var i = 0; i < frames; i++)
+        runner.Step(1, 1.0 / 30);
 }
 
-EconomyTransaction? ElementUnlockOf(int group)
+void StepWhile(Func<bool> busy)
 {
-    var list = group switch { 0 => data.elements0, 1 => data.elements1, _ => data.elements2 };
-    return ElementUnlock.Begin(list, ElementUnlock.PriceOfGroup(group)!.Value, creditNow: false);
-}
-
-EconomyTransaction? DailyClaim(DateTime day)
-{
-    DailyRewardLadder.CheckDailyReward(day);
-    var today = data.dailyRewards[DailyRewardLadder.LoginCount - 1];
-    return DailyRewardLadder.Claim(today, isX2: random.Next(2) == 0);
+    Step(1);
+    while (busy()) Step(1);
 }
 
 internal static class KillDrill
 {
     public const float StartCoins = 100_000f;
+
+    /// <summary>The day whose gift a fresh store starts with taken, without a transaction.</summary>
+    public const string FirstDay = "30:5:2024";
 }

@@ -19,6 +19,14 @@ public static class EconomyLedger
     public const string NextIdKey = "Economy_NextId";
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+    private static readonly WorldStatic<Listeners> Events = new(() => new Listeners());
+
+    /// <summary>Raised once a transaction is stored, before its payment is shown or its grant completed.</summary>
+    public static event Action<EconomyTransaction> onRecorded
+    {
+        add => Events.Value.onRecorded += value;
+        remove => Events.Value.onRecorded -= value;
+    }
 
     /// <summary>The recorded transactions not yet granted, oldest first.</summary>
     public static List<EconomyTransaction> Pending => Decode(PlayerPrefs.GetString(PendingKey, ""));
@@ -47,6 +55,7 @@ public static class EconomyLedger
             alsoWrite?.Invoke(w);
         });
         transaction.spend = spend;
+        Events.Value.onRecorded?.Invoke(transaction);
         if (creditNow)
             spend?.Complete();
         return transaction;
@@ -94,6 +103,11 @@ public static class EconomyLedger
         }
 
         return count;
+    }
+
+    private sealed class Listeners
+    {
+        public Action<EconomyTransaction>? onRecorded;
     }
 
     private static string Encode(List<EconomyTransaction> pending) =>

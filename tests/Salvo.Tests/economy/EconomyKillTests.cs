@@ -20,6 +20,7 @@ public sealed class EconomyKillTests : IDisposable
     private const int Runs = 30;
     private const int AtOnce = 6;
     private const float StartCoins = 100_000f;
+    private const string FirstDay = "30:5:2024";
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "salvo-kill-" + Guid.NewGuid().ToString("N"));
@@ -38,7 +39,7 @@ public sealed class EconomyKillTests : IDisposable
     {
         var random = new Random();
         var plans = Enumerable.Range(0, Runs)
-            .Select(i => (db: Path.Combine(_folder, $"run{i}", "player.db"), after: random.Next(30, 400)))
+            .Select(i => (db: Path.Combine(_folder, $"run{i}", "player.db"), after: random.Next(30, 1200)))
             .ToList();
         // Plain threads and blocking waits: a world's frame-pumped context must not catch any continuation.
         var runs = new (string db, List<string> lines)[Runs];
@@ -102,7 +103,7 @@ public sealed class EconomyKillTests : IDisposable
         }
     }
 
-    /// <summary>Checks one killed run after a restart; true when it had a transaction waiting for its grant.</summary>
+    /// <summary>Checks one killed run after a restart; true when it was cut inside a transaction or a coin effect.</summary>
     private static bool Verify(string db, List<string> lines)
     {
         using var world = new World(new SqliteKeyValueStore(db, Salvo.Platform.Debug.LogError));
@@ -115,6 +116,7 @@ public sealed class EconomyKillTests : IDisposable
         var pending = EconomyLedger.Pending;
         var all = printed.Concat(pending).DistinctBy(t => t.id).ToDictionary(t => t.id);
         var recorded = PlayerPrefs.GetInt(EconomyLedger.NextIdKey, 1) - 1;
+        var coinsInFlight = CoinLedger.pending != 0f;
         // Every transaction the store counts is known, either printed by the drill or still pending.
         Assert.Equal(Enumerable.Range(1, recorded), all.Keys.Order());
 
@@ -130,7 +132,9 @@ public sealed class EconomyKillTests : IDisposable
         Assert.Equal(granted.Order(), data.allElements.Where(e => e.IsUnlock && e.elementId != 1).Select(e => e.elementId).Order());
         var claims = all.Values.Where(t => t.kind == EconomyTransactionKind.DailyReward).ToList();
         Assert.Equal(claims.Count, claims.DistinctBy(t => t.date).Count());
-        Assert.Equal(claims.Any(t => t.date == DailyRewardLadder.DailyRewardDay), DailyRewardLadder.claimToDay);
-        return pending.Count > 0;
+        // The drill starts with its first day's gift taken and no transaction for it.
+        var claimedDay = claims.Any(t => t.date == DailyRewardLadder.DailyRewardDay) || DailyRewardLadder.DailyRewardDay == FirstDay;
+        Assert.Equal(claimedDay, DailyRewardLadder.claimToDay);
+        return pending.Count > 0 || coinsInFlight;
     }
 }
