@@ -6,8 +6,8 @@ namespace Salvo.Bench;
 /// <summary>
 /// The real window's cost: the desktop game plays the densest built-in song with the self-steering
 /// crosshair for its whole length, capped at 60 fps and uncapped, three runs each. Frame times, pixels and
-/// batches come from the game's own figures (<c>--frame-stats</c>); CPU and resident memory are read from
-/// /proc while it plays, from outside the game. Needs a display (run under <c>xvfb-run -a</c>).
+/// batches come from the game's own figures (<c>--frame-stats</c>); CPU and resident memory (the median
+/// of readings from 10 s on) are read from /proc while it plays, from outside the game. Needs a display (run under <c>xvfb-run -a</c>).
 /// </summary>
 public sealed class DesktopFrameBenchmark : IBenchmark
 {
@@ -37,7 +37,7 @@ public sealed class DesktopFrameBenchmark : IBenchmark
                 for (var run = 1; run <= 3; run++)
                 {
                     var stats = Path.Combine(data, "stats.txt");
-                    string[] launch = ["--play", Song, "--autoplay", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--frame-stats", stats];
+                    string[] launch = ["--play", Song, "--autoplay", "--background", "0", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--frame-stats", stats];
                     var figures = Launch(data, uncapped ? [.. launch, "--uncapped"] : launch, out var process);
                     foreach (var pair in File.ReadAllText(stats).Split(' ', StringSplitOptions.RemoveEmptyEntries))
                     {
@@ -59,7 +59,7 @@ public sealed class DesktopFrameBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Runs the game to its end; CPU and peak RSS over its life after start-up, and the machine's load.</summary>
+    /// <summary>Runs the game to its end; CPU after start-up, the median resident memory while the song plays, and the machine's load.</summary>
     private static Dictionary<string, double> Launch(string data, string[] args, out Process process)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Salvo.Desktop.dll");
@@ -76,7 +76,8 @@ public sealed class DesktopFrameBenchmark : IBenchmark
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var watch = Stopwatch.StartNew();
-        double cpuStart = double.NaN, wallStart = 0, rssMax = 0;
+        double cpuStart = double.NaN, wallStart = 0;
+        var rss = new List<double>();
         double cpu = 0, wall = 0;
         while (!process.WaitForExit(250))
         {
@@ -90,12 +91,12 @@ public sealed class DesktopFrameBenchmark : IBenchmark
             }
             cpu = ticks - cpuStart;
             wall = watch.Elapsed.TotalSeconds - wallStart;
-            rssMax = Math.Max(rssMax, RssMb(process.Id));
+            if (watch.Elapsed.TotalSeconds > 10) rss.Add(RssMb(process.Id));
         }
         return new Dictionary<string, double>
         {
             ["cpu_percent"] = wall > 0 ? cpu / wall * 100 : 0,
-            ["rss_mb"] = rssMax,
+            ["rss_mb"] = rss.Count == 0 ? 0 : rss.Order().ElementAt(rss.Count / 2),
             ["load"] = double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture),
         };
     }

@@ -5,8 +5,8 @@ using Salvo.Platform;
 namespace Salvo.Bench;
 
 /// <summary>
-/// Scores our onset detector on every WAV in a folder that has NAME.onsets.txt beside it (±50 ms), and
-/// scores aubioonset the same way when it is installed.
+/// Scores our onset detector on every WAV in a folder that has NAME.onsets.txt beside it (±50 ms and
+/// ±25 ms), and aubioonset the same way when it is installed; both are timed per second of audio, three runs.
 /// </summary>
 public sealed class OnsetsBenchmark : IBenchmark
 {
@@ -33,32 +33,67 @@ public sealed class OnsetsBenchmark : IBenchmark
         var detector = new OnsetDetector();
         var first = OnsetsWav.Read16(files[0]);
         Warm.Up(() => detector.Detect(AudioMixForBench(first.samples, first.channels), first.sampleRate), 1.0);
+        // aubio runs as a process of its own: its start-up, measured on a file of almost nothing, is taken off
+        // its times, so both detectors are timed per second of audio they work through.
+        var aubioStartUp = aubio == null ? 0 : AubioStartUp(aubio);
 
-        OnsetsScore ours = default, theirs = default;
-        double oursSeconds = 0, theirsSeconds = 0;
-        foreach (var file in files)
+        var truths = files.ToDictionary(f => f, f => ReadTimes(File.ReadAllLines(TruthPath(f))));
+        var audioSeconds = files.Sum(f => { var w = OnsetsWav.Read16(f); return w.samples.Length / (double)w.channels / w.sampleRate; });
+        var oursTimes = new List<double>();
+        var aubioTimes = new List<double>();
+        for (var run = 1; run <= 3; run++)
         {
-            var truth = ReadTimes(File.ReadAllLines(TruthPath(file)));
-            var watch = Stopwatch.StartNew();
-            var (samples, channels, rate) = OnsetsWav.Read16(file);
-            var found = detector.Detect(AudioMixForBench(samples, channels), rate).Select(o => (double)o.timestamp).ToList();
-            watch.Stop();
-            var score = OnsetsScore.Of(found, truth, Window);
-            ours += score;
-            oursSeconds += watch.Elapsed.TotalSeconds;
-            Console.WriteLine(Line(Path.GetFileName(file) + " onsets", score, watch.Elapsed.TotalSeconds, full: true));
-            if (aubio == null) continue;
-            var (times, seconds) = RunAubio(aubio, file);
-            var aubioScore = OnsetsScore.Of(times, truth, Window);
-            theirs += aubioScore;
-            theirsSeconds += seconds;
-            Console.WriteLine(Line(Path.GetFileName(file) + " aubio", aubioScore, seconds, full: false));
+            OnsetsScore ours25 = default, ours50 = default, aubio25 = default, aubio50 = default;
+            double oursSeconds = 0, theirsSeconds = 0;
+            foreach (var file in files)
+            {
+                var truth = truths[file];
+                var watch = Stopwatch.StartNew();
+                var (samples, channels, rate) = OnsetsWav.Read16(file);
+                var found = detector.Detect(AudioMixForBench(samples, channels), rate).Select(o => (double)o.timestamp).ToList();
+                watch.Stop();
+                oursSeconds += watch.Elapsed.TotalSeconds;
+                var (s25, s50) = (OnsetsScore.Of(found, truth, 0.025), OnsetsScore.Of(found, truth, Window));
+                ours25 += s25;
+                ours50 += s50;
+                if (run == 1) Console.WriteLine(Line(Path.GetFileName(file) + " onsets", s25, s50));
+                if (aubio == null) continue;
+                var (times, seconds) = RunAubio(aubio, file);
+                theirsSeconds += Math.Max(0, seconds - aubioStartUp);
+                var (a25, a50) = (OnsetsScore.Of(times, truth, 0.025), OnsetsScore.Of(times, truth, Window));
+                aubio25 += a25;
+                aubio50 += a50;
+                if (run == 1) Console.WriteLine(Line(Path.GetFileName(file) + " aubio", a25, a50));
+            }
+            if (run == 1)
+            {
+                Console.WriteLine(Line("onsets", ours25, ours50));
+                if (aubio != null) Console.WriteLine(Line("aubio", aubio25, aubio50));
+            }
+            oursTimes.Add(oursSeconds / audioSeconds * 1000);
+            aubioTimes.Add(theirsSeconds / audioSeconds * 1000);
         }
-        Console.WriteLine(Line("onsets", ours, oursSeconds, full: true));
-        if (aubio != null) Console.WriteLine(Line("aubio", theirs, theirsSeconds, full: false));
+        Console.WriteLine(RunSummary.Line(FormattableString.Invariant($"onsets audio_seconds={audioSeconds:F1}"), ("ms_per_audio_second", oursTimes, "F3")));
+        if (aubio != null)
+            Console.WriteLine(RunSummary.Line(FormattableString.Invariant($"aubio audio_seconds={audioSeconds:F1} start_up_ms={aubioStartUp * 1000:F1}"), ("ms_per_audio_second", aubioTimes, "F3")));
         else Console.WriteLine("aubio not found on PATH (Debian package aubio-tools)");
         WholeSong(files);
         return 0;
+    }
+
+    /// <summary>The least wall time of a few aubioonset runs on 10 ms of silence: its process start and exit.</summary>
+    private static double AubioStartUp(string exe)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"salvo-onsets-empty-{Environment.ProcessId}.wav");
+        OnsetsWav.WriteMono16(path, new float[441], 44100);
+        try
+        {
+            return Enumerable.Range(0, 5).Min(_ => RunAubio(exe, path).seconds);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     /// <summary>The full analysis (onsets, beats, volume) of a 150 s song made by looping the set's files.</summary>
@@ -97,9 +132,8 @@ public sealed class OnsetsBenchmark : IBenchmark
         return mono;
     }
 
-    private static string Line(string label, OnsetsScore s, double seconds, bool full) => full
-        ? FormattableString.Invariant($"{label} f_measure={s.fMeasure:F3} precision={s.precision:F3} recall={s.recall:F3} seconds={seconds:F3}")
-        : FormattableString.Invariant($"{label} f_measure={s.fMeasure:F3} seconds={seconds:F3}");
+    private static string Line(string label, OnsetsScore at25, OnsetsScore at50) => FormattableString.Invariant(
+        $"{label} f_measure={at50.fMeasure:F3} precision={at50.precision:F3} recall={at50.recall:F3} precision_25ms={at25.precision:F3} recall_25ms={at25.recall:F3}");
 
     private static string TruthPath(string wav) => Path.ChangeExtension(wav, null) + ".onsets.txt";
 

@@ -22,6 +22,9 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
     private readonly string _pid = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
     private const int Kept = 5;
     private const double SpikeSeconds = 0.03;
+
+    /// <summary>More than this is a sink still waking or a starved server, not a path to the speaker to wait for.</summary>
+    private const double MaxPlausibleSeconds = 0.5;
     private readonly Queue<double> _recent = new();
     private double _seconds = double.NaN;
     private int _busy;
@@ -43,7 +46,7 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
     /// </summary>
     private double Remember(double fresh)
     {
-        if (!double.IsNaN(fresh))
+        if (!double.IsNaN(fresh) && fresh <= MaxPlausibleSeconds)
         {
             if (_recent.Count == Kept) _recent.Dequeue();
             _recent.Enqueue(fresh);

@@ -39,6 +39,7 @@ public static class DesktopRunner
             world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
             Services.ServiceStartup.Open(world, dataDir);
 
+            Art.ArtCache.folder = Path.Combine(dataDir, "cache", "art");
             // The content is read before the window opens, so a broken file is reported even without a display.
             var scene = firstScene();
             var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
@@ -95,6 +96,16 @@ public static class DesktopRunner
         }
     }
 
+    /// <summary>
+    /// Drawing the art at start-up leaves a great deal of garbage (whole-picture working canvases); one
+    /// compacting collection after the first frame hands that memory back instead of carrying it all game.
+    /// </summary>
+    private static void ReleaseStartUpGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     private static RaylibBackend OpenBackend(World world)
     {
         try
@@ -118,6 +129,11 @@ public static class DesktopRunner
             var last = (options.Frames is { } n && loop.frames + 1 >= n) || (options.Seconds is { } s && watch.Elapsed.TotalSeconds >= s);
             if (last && options.ScreenshotPath != null) backend.raylibRenderer.captureTo = options.ScreenshotPath;
             loop.Step();
+            if (loop.frames == 1)
+            {
+                Debug.Log(FormattableString.Invariant($"First frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after launch"));
+                ReleaseStartUpGarbage();
+            }
             stats?.Frame();
             if (last) break;
         }

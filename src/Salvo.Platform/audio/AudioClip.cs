@@ -40,6 +40,28 @@ public class AudioClip
         return new AudioClip(name, data, channels, frequency);
     }
 
+    /// <summary>
+    /// A clip played straight from a file whose format and length the caller already knows (a rendered
+    /// song in the cache): nothing is decoded or held in memory, and the device streams it as it plays.
+    /// </summary>
+    public static AudioClip Stream(string name, string path, int frames, int channels, int frequency)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
+        return new AudioClip(name, frames, channels, frequency) { sourcePath = Path.GetFullPath(path) };
+    }
+
+    private AudioClip(string name, int frames, int channels, int frequency)
+    {
+        this.name = name;
+        this.channels = channels;
+        this.frequency = frequency;
+        samples = frames;
+        length = (float)(frames / (double)frequency);
+    }
+
     /// <summary>Decodes a WAV, OGG Vorbis, MP3 or FLAC file.</summary>
     /// <exception cref="InvalidDataException">The file is not audio the game plays; the message names the file.</exception>
     public static AudioClip Load(string path)

@@ -33,14 +33,18 @@ public sealed class SpriteAtlas
         _pending.Add(new Entry(spriteName, image, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border));
     }
 
-    /// <summary>Packs every queued image into pages. Images larger than a page get a page of their own.</summary>
+    /// <summary>
+    /// Packs every queued image into pages. Images larger than a page get a page of their own. Each page is
+    /// only as tall and wide as what it holds (the last one is often mostly empty), which matters twice:
+    /// the pixels are kept here and again by the graphics driver.
+    /// </summary>
     public void Pack()
     {
         if (_pending.Count == 0) return;
         var order = _pending.OrderByDescending(e => e.Image.Height).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
         _pending.Clear();
-        PixelImage? page = null;
-        Texture? texture = null;
+        var pages = new List<List<(Entry entry, int x, int y)>>();
+        List<(Entry entry, int x, int y)>? page = null;
         int x = Padding, y = Padding, shelf = 0;
         foreach (var e in order)
         {
@@ -60,17 +64,50 @@ public sealed class SpriteAtlas
             }
             if (page == null || y + h + Padding > _pageSize)
             {
-                page = new PixelImage(_pageSize, _pageSize);
-                texture = new Texture(page);
-                _pages.Add(texture);
+                page = [];
+                pages.Add(page);
                 x = Padding;
                 y = Padding;
                 shelf = 0;
             }
-            page.Blit(e.Image, x, y);
-            _sprites[e.Name] = new Sprite(e.Name, texture!, new RectInt(x, y, w, h), e.Pivot, e.PixelsPerUnit, e.Border);
+            page.Add((e, x, y));
             x += w + Padding;
             shelf = Math.Max(shelf, h);
+        }
+        foreach (var placed in pages)
+        {
+            var width = placed.Max(p => p.x + p.entry.Image.Width) + Padding;
+            var height = placed.Max(p => p.y + p.entry.Image.Height) + Padding;
+            var image = new PixelImage(width, height);
+            var texture = new Texture(image);
+            _pages.Add(texture);
+            foreach (var (e, px, py) in placed)
+            {
+                image.Blit(e.Image, px, py);
+                _sprites[e.Name] = new Sprite(e.Name, texture, new RectInt(px, py, e.Image.Width, e.Image.Height), e.Pivot, e.PixelsPerUnit, e.Border);
+            }
+        }
+    }
+
+    /// <summary>Adds a page packed earlier (read back from a cache); its sprites follow with <see cref="AddPacked"/>.</summary>
+    public void AddPage(PixelImage image) => _pages.Add(new Texture(image));
+
+    /// <summary>A sprite that already sits on page <paramref name="page"/> at <paramref name="rect"/>.</summary>
+    public void AddPacked(string spriteName, int page, RectInt rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
+    {
+        var texture = _pages[page];
+        if (rect.x < 0 || rect.y < 0 || rect.x + rect.width > texture.width || rect.y + rect.height > texture.height)
+            throw new ArgumentOutOfRangeException(nameof(rect), $"\"{spriteName}\" lies outside its page");
+        _sprites[spriteName] = new Sprite(spriteName, texture, rect, pivot, pixelsPerUnit, border);
+    }
+
+    /// <summary>The packed sprites (packing what is queued first).</summary>
+    public IEnumerable<Sprite> sprites
+    {
+        get
+        {
+            if (_pending.Count > 0) Pack();
+            return _sprites.Values;
         }
     }
 

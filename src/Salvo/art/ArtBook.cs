@@ -45,7 +45,7 @@ public sealed class ArtBook
     public Sprite GetSprite(string name) =>
         TryGetSprite(name, out var s) ? s : throw new KeyNotFoundException($"No sprite \"{name}\" in the art book");
 
-    private static readonly Lazy<ArtBook> SharedBook = new(() => Build(SharedProgress), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtBook> SharedBook = new(() => BuildOrRead(SharedProgress), LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly DrawProgress SharedProgress = new();
 
     /// <summary>How much of the shared book has been drawn, 0 to 1 (the start-up's loading bar follows it).</summary>
@@ -58,6 +58,18 @@ public sealed class ArtBook
     public void RegisterInto(AtlasRegistry registry)
     {
         foreach (var a in _atlases.Values) registry.Register(a);
+    }
+
+    /// <summary>Reads the book from <see cref="ArtCache"/> when it holds this build's; otherwise draws it (and keeps it there).</summary>
+    private static ArtBook BuildOrRead(DrawProgress? progress)
+    {
+        if (ArtCache.folder is not { } folder) return Build(progress);
+        var clock = Stopwatch.StartNew();
+        var path = ArtCache.FileFor(folder);
+        if (ArtCache.TryRead(path) is { } cached) return new ArtBook(cached, clock.Elapsed);
+        var book = Build(progress);
+        ArtCache.TryWrite(path, book.Atlases);
+        return book;
     }
 
     /// <summary>Draws and packs everything.</summary>

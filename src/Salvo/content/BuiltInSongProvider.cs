@@ -87,11 +87,25 @@ public sealed class BuiltInSongProvider : IAssetProvider
             throw new NotSupportedException($"\"{address}\" is a {served.Name}, not a {asked.Name}");
     }
 
+    /// <summary>
+    /// The song streamed from its cache file, so its samples are not held in memory while it plays; from
+    /// memory only when the cache could not be written.
+    /// </summary>
     private AudioClip LoadSong(BuiltInSong song, IProgress<float> progress)
     {
-        var samples = FullSamples(song, progress);
+        var path = AudioCachePath(song);
+        var frames = SongRenderer.FrameCount(song.Score);
+        var name = $"song_{song.Id}";
+        if (SongAudioCache.IsComplete(path, SongRenderer.Channels, SongRenderer.SampleRate, frames))
+        {
+            progress.Report(1f);
+            return AudioClip.Stream(name, path, frames, SongRenderer.Channels, SongRenderer.SampleRate);
+        }
+        var samples = RenderedSamples(song, progress);
         progress.Report(1f);
-        return AudioClip.Create($"song_{song.Id}", samples, SongRenderer.Channels, SongRenderer.SampleRate);
+        return SongAudioCache.IsComplete(path, SongRenderer.Channels, SongRenderer.SampleRate, frames)
+            ? AudioClip.Stream(name, path, frames, SongRenderer.Channels, SongRenderer.SampleRate)
+            : AudioClip.Create(name, samples, SongRenderer.Channels, SongRenderer.SampleRate);
     }
 
     private AudioClip LoadPreview(BuiltInSong song, IProgress<float> progress)
@@ -106,10 +120,15 @@ public sealed class BuiltInSongProvider : IAssetProvider
     /// <summary>The whole song's quantised samples: from the cache, or from the render already running, or rendered now.</summary>
     private float[] FullSamples(BuiltInSong song, IProgress<float> progress)
     {
-        var hash = song.ScoreHash();
         var frames = SongRenderer.FrameCount(song.Score);
         var cached = SongAudioCache.TryRead(AudioCachePath(song), SongRenderer.Channels, SongRenderer.SampleRate, frames, progress);
-        if (cached is not null) return cached;
+        return cached ?? RenderedSamples(song, progress);
+    }
+
+    /// <summary>The samples of the render already running for this song, or of one started now.</summary>
+    private float[] RenderedSamples(BuiltInSong song, IProgress<float> progress)
+    {
+        var hash = song.ScoreHash();
 
         var running = _running.GetOrAdd(hash, _ => new Lazy<Work>(() => new Work(this, song), LazyThreadSafetyMode.ExecutionAndPublication));
         var work = running.Value;

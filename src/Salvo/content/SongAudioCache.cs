@@ -47,12 +47,8 @@ public static class SongAudioCache
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            var header = new byte[HeaderBytes];
-            if (stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes) return null;
-            var dataBytes = ReadHeader(header, channels, sampleRate);
-            var frameBytes = channels * BytesPerSample;
-            if (dataBytes < 0 || dataBytes % frameBytes != 0 || stream.Length != HeaderBytes + (long)dataBytes) return null;
-            if (expectedFrames is { } frames && dataBytes / frameBytes != frames) return null;
+            var dataBytes = CheckedDataBytes(stream, channels, sampleRate, expectedFrames);
+            if (dataBytes < 0) return null;
 
             var samples = new float[dataBytes / BytesPerSample];
             var chunk = new byte[Math.Min(ReadChunkBytes, Math.Max(dataBytes, BytesPerSample))];
@@ -73,6 +69,36 @@ public static class SongAudioCache
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// True when the file is complete and intact (its hash matches) and holds exactly this layout and
+    /// length, so it can be played straight from disk.
+    /// </summary>
+    public static bool IsComplete(string path, int channels, int sampleRate, int expectedFrames)
+    {
+        if (!VerifiedCacheFile.IsIntact(path)) return false;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, HeaderBytes);
+            return CheckedDataBytes(stream, channels, sampleRate, expectedFrames) >= 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Reads the header: the size of the samples, or -1 when the file is not exactly our layout and length.</summary>
+    private static int CheckedDataBytes(FileStream stream, int channels, int sampleRate, int? expectedFrames)
+    {
+        var header = new byte[HeaderBytes];
+        if (stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes) return -1;
+        var dataBytes = ReadHeader(header, channels, sampleRate);
+        var frameBytes = channels * BytesPerSample;
+        if (dataBytes < 0 || dataBytes % frameBytes != 0 || stream.Length != HeaderBytes + (long)dataBytes) return -1;
+        if (expectedFrames is { } frames && dataBytes / frameBytes != frames) return -1;
+        return dataBytes;
     }
 
     public static byte[] Encode(float[] samples, int channels, int sampleRate)

@@ -19,16 +19,17 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
     [PulseAudioFact("parec")]
     public void The_song_clock_matches_what_the_sink_sends_out()
     {
-        // A machine too busy to feed the sink in time makes the output skip: such a take says nothing
-        // about the clock, so up to three are recorded and the first whose clicks came out evenly is judged.
-        string? glitches = null;
+        // On a machine too busy for the recorder to keep up, samples are lost and a click's place in the
+        // recording no longer tells when it was heard: such a take says nothing about the clock, so up to
+        // three are recorded and the first with nothing lost is judged.
+        string? lost = null;
         for (var take = 1; take <= 3; take++)
         {
-            var errors = Take(out var heardIntervals);
-            if (heardIntervals.Any(d => Math.Abs(d - ClickEvery) > 0.002))
+            var errors = Take(out var lostSeconds);
+            if (lostSeconds > 0.02)
             {
-                glitches = $"take {take}: clicks heard {heardIntervals.Min() * 1000:F1}..{heardIntervals.Max() * 1000:F1} ms apart";
-                output.WriteLine(glitches);
+                lost = $"take {take}: the recording lost {lostSeconds * 1000:F0} ms";
+                output.WriteLine(lost);
                 continue;
             }
             var mean = errors.Average();
@@ -37,10 +38,10 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
             Assert.True(Math.Abs(mean) <= 0.005, $"the clock is {mean * 1000:F1} ms off what is heard (sd {sd * 1000:F1} ms)");
             return;
         }
-        Assert.Fail($"the sink skipped in every take ({glitches})");
+        Assert.Fail($"the recording lost samples in every take ({lost})");
     }
 
-    private List<double> Take(out List<double> heardIntervals)
+    private List<double> Take(out double lostSeconds)
     {
         var clock = new StopwatchClock();
         var device = RaylibAudioDevice.Create(clock);
@@ -68,6 +69,7 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
         Thread.Sleep(300);
         var heard = FindClicks(recording.Samples());
         var firstSampleAt = recording.firstSampleAt;
+        lostSeconds = recording.lostSeconds;
 
         // Clicks heard before the clock moved or after it stopped say nothing about it.
         var errors = new List<double>();
@@ -81,7 +83,6 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
         }
         Assert.True(errors.Count >= clicks.Count - 4, $"only {errors.Count} clicks fell while the clock ran");
         output.WriteLine($"output latency {AudioLatency.outputLatency * 1000:F2} ms; errors {string.Join(" ", errors.Select(e => (e * 1000).ToString("F0")))}");
-        heardIntervals = [.. heard.Skip(i + 1).Select((k, n) => (k - heard[i + n]) / (double)Rate)];
         return errors;
     }
 

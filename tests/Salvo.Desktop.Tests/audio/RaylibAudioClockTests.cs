@@ -26,6 +26,8 @@ public sealed class RaylibAudioClockTests
         var last = 0.0;
         var worst = 0.0;
         var reading = double.NaN;
+        var latency = double.PositiveInfinity;
+        var latencyChangedAt = 0.0;
         var deadline = clock.NowSeconds + 12;
         while (player.isPlaying && clock.NowSeconds < deadline)
         {
@@ -38,7 +40,10 @@ public sealed class RaylibAudioClockTests
             // further; the player rightly runs on between reports. It is compared with each fresh report.
             // The player runs by what is heard, the device's position less its output latency; while the
             // first sound is on its way it holds at the start.
-            if (audioClock.deviceTime == reading || player.time == 0) continue;
+            // A longer latency holds the clock until what is heard catches up (it never runs backwards).
+            if (audioClock.latency > latency + 1e-4) latencyChangedAt = clock.NowSeconds;
+            latency = audioClock.latency;
+            if (audioClock.deviceTime == reading || player.time == 0 || clock.NowSeconds - latencyChangedAt < 0.5) continue;
             reading = audioClock.deviceTime;
             var error = Math.Abs(player.time + audioClock.latency - reading);
             worst = Math.Max(worst, error);

@@ -17,6 +17,7 @@ public sealed class MonitorRecording : IDisposable
     private readonly Thread _reader;
     private readonly List<short> _samples = [];
     private double _firstSampleAt = double.PositiveInfinity;
+    private double _lastArrival;
 
     public MonitorRecording(IClock clock, string source = "nullsink.monitor")
     {
@@ -40,6 +41,18 @@ public sealed class MonitorRecording : IDisposable
         get
         {
             lock (_samples) return _firstSampleAt;
+        }
+    }
+
+    /// <summary>
+    /// Seconds the recording is short of the time it spans: near 0 unless samples were lost on the way (a
+    /// reader too starved to keep up), which would break the link between a sample's index and its time.
+    /// </summary>
+    public double lostSeconds
+    {
+        get
+        {
+            lock (_samples) return _lastArrival - _firstSampleAt - _samples.Count / (double)Rate;
         }
     }
 
@@ -77,6 +90,7 @@ public sealed class MonitorRecording : IDisposable
                 for (; i + 1 < n; i += 2) _samples.Add((short)(buffer[i] | buffer[i + 1] << 8));
                 if (i < n) odd = buffer[i];
                 _firstSampleAt = Math.Min(_firstSampleAt, now - _samples.Count / (double)Rate);
+                _lastArrival = now;
             }
         }
     }

@@ -7,6 +7,11 @@ namespace Salvo.Tests.Songs;
 [Collection("World")]
 public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixture<RenderedSongFixture>
 {
+    /// <summary>What a clip plays: its samples, or those of the cache file it streams from.</summary>
+    private static float[] Heard(AudioClip clip) => clip.hasSamples
+        ? clip.data.ToArray()
+        : SongAudioCache.TryRead(clip.sourcePath!, clip.channels, clip.frequency, clip.samples) ?? throw new InvalidDataException($"{clip.sourcePath} does not read back");
+
     [Fact]
     public void AudioAndPreviewAskedTogetherShareOneRender()
     {
@@ -14,7 +19,10 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
         Assert.Equal((2, SongRenderer.SampleRate), (rendered.Audio.channels, rendered.Audio.frequency));
         Assert.Equal(SongRenderer.FrameCount(rendered.Song.Score), rendered.Audio.samples);
         Assert.InRange(rendered.Preview.length, BuiltInSong.PreviewSeconds - 0.01, BuiltInSong.PreviewSeconds + 0.01);
-        Assert.Contains(rendered.Audio.data.ToArray(), v => Math.Abs(v) > 0.1f);
+        Assert.Contains(Heard(rendered.Audio), v => Math.Abs(v) > 0.1f);
+        // The song plays from its cache file; only the short preview is held in memory.
+        Assert.False(rendered.Audio.hasSamples);
+        Assert.Equal(rendered.Provider.AudioCachePath(rendered.Song), rendered.Audio.sourcePath);
     }
 
     [Fact]
@@ -39,7 +47,7 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
         var preview = (AudioClip)await nextLaunch.LoadAsync(BuiltInSongAddress.Preview(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
 
         Assert.Equal(0, nextLaunch.RenderCount);
-        Assert.True(audio.data.SequenceEqual(rendered.Audio.data), "cached song differs from the rendered one");
+        Assert.True(Heard(audio).SequenceEqual(Heard(rendered.Audio)), "cached song differs from the rendered one");
         Assert.True(preview.data.SequenceEqual(rendered.Preview.data), "cached preview differs from the rendered one");
         Assert.Equal(1f, progress.Values[^1]);
     }
@@ -82,7 +90,7 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
         var audio = (AudioClip)await provider.LoadAsync(BuiltInSongAddress.Audio(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
 
         Assert.Equal(1, provider.RenderCount);
-        Assert.True(audio.data.SequenceEqual(rendered.Audio.data), "the damaged cache was played");
+        Assert.True(Heard(audio).SequenceEqual(Heard(rendered.Audio)), "the damaged cache was played");
         Assert.True(VerifiedCacheFile.IsIntact(path));
     }
 
