@@ -130,7 +130,7 @@ public sealed class PreviewSongController : Singleton<PreviewSongController>
             else Debug.Log("Preview unavailable: " + requested.songId);
             return;
         }
-        if (_gameplayController != null && _gameplayController.currentState != PlayState.None) return;
+        if (_gameplayController != null && Array.IndexOf(canPlayGameStates, _gameplayController.currentState) < 0) return;
         if (source == null) return;
         source.clip = clip;
         Play();

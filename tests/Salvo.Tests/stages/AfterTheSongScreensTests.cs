@@ -210,7 +210,30 @@ public sealed class AfterTheSongScreensTests
         Assert.Equal(10, suggestions.songItemList.Count);
         var shown = suggestions.songItemList.Where(i => i.gameObject.activeSelf).ToList();
         Assert.Equal(4, shown.Count);
-        Assert.Equal(4, shown.Select(i => i.song).Distinct().Count());
+        Assert.Equal(4, shown.Select(i => i.linkSong).Distinct().Count());
+    }
+
+    [Fact]
+    public void ASuggestionPreviewsItsSongWithThePauseLookAfterAGame()
+    {
+        var (f, end, _) = Result(0, 4);
+        using (f)
+        {
+            f.runner.StepSeconds(1.2);
+            end.ClickNormalCollect();
+            f.controller.currentState = PlayState.Endgame;
+            Assert.True(f.runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.SelectSongEndGame, 3));
+            f.runner.StepSeconds(0.3);
+            var suggestions = (UISelectSongEndGame)UIController.gInstance.uiSelectSongEndGame!;
+            var item = suggestions.songItemList[0];
+            item.linkSong!.previewSongAudioClip = new AudioClip("preview", 16f);
+
+            item.ClickPlayPreview();
+            f.runner.StepSeconds(0.3);
+            Assert.Same(item.linkSong, Salvo.Audio.PreviewSongController.gInstance.playingSong);
+            Assert.True(item.buttonPause!.activeSelf);
+            Assert.False(suggestions.songItemList[1].buttonPause!.activeSelf);
+        }
     }
 
     [Fact]

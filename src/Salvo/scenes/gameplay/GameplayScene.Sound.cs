@@ -41,8 +41,9 @@ public sealed partial class GameplayScene
         {
             p.source = source;
             p.gameData = gameData;
-            p.canPlayUIStates = [UI.UIController.UIState.SelectSong, UI.UIController.UIState.Setting, UI.UIController.UIState.Store];
-            p.canPlayGameStates = [Gameplay.PlayState.None];
+            p.canPlayUIStates = [UI.UIController.UIState.SelectSong, UI.UIController.UIState.Setting, UI.UIController.UIState.Store, UI.UIController.UIState.SelectSongEndGame];
+            // A finished game stays in Endgame while its suggestions are up, where previews play too.
+            p.canPlayGameStates = [Gameplay.PlayState.None, Gameplay.PlayState.Endgame];
         });
     }
 

@@ -41,7 +41,7 @@ public static class InterfaceBuilder
         var popups = UIFactory.Child(ui.root.transform, "Popups");
         var hud = InGameScreenBuilder.Build(ui.inGame, popups.transform);
         EndGameBuilder.Build(ui.endGame);
-        SuggestionsBuilder.Build(ui.suggestions, data);
+        SuggestionsBuilder.Build(ui.suggestions, ui.songs, data);
         StageScreensBuilder.Build(ui.stage, ui.stageReward, ui.inGame, data, ui.controller);
         SongListBuilder.Build(ui.songs, data);
         SettingsBuilder.Build((UISetting)ui.screens[UIController.UIState.Setting], popups.transform, ui.songs);

@@ -9,10 +9,10 @@ namespace Salvo.UI;
 /// <summary>Builds the suggestions screen: a scrolling list of song items, and Songs and Replay below it.</summary>
 public static class SuggestionsBuilder
 {
-    private const float RowHeight = 168f;
+    private const float RowHeight = 184f;
     private static readonly Vector2 ListSize = new(1000, 1240);
 
-    public static void Build(UISelectSongEndGame screen, GameDataSO data)
+    public static void Build(UISelectSongEndGame screen, UISelectSong songList, GameDataSO data)
     {
         var group = screen._group!.transform;
         var panel = UIFactory.ClippedPanel(group, "Suggestions", UIStyle.screenDepth + 1, new Vector2(0, 40), ListSize);
@@ -28,7 +28,8 @@ public static class SuggestionsBuilder
         screen.grid = grid;
         screen.scrollView = scroll;
         screen.gameData = data;
-        screen.songItemTemplate = Item;
+        screen.songItemTemplate = SongItemTemplate.Create;
+        screen.uiSelectSong = songList;
         screen.CreateItems();
         grid.gameObject.AddComponent<AutoSetDragScrollView>();
 
@@ -37,30 +38,5 @@ public static class SuggestionsBuilder
         screen.backButton = songs.gameObject;
         screen.mainButton = replay.gameObject;
         screen.hasContent = true;
-    }
-
-    private static UISuggestedSong Item(Transform parent)
-    {
-        var card = UIFactory.Sprite(parent, "Suggestion", SpriteNames.UiAtlas, SpriteNames.Card, new Vector2(960, 152), Color.white, UISpriteType.Sliced, 2);
-        card.gameObject.AddComponent<UIDragScrollView>();
-        UIFactory.AddCollider(card);
-        var cover = UIFactory.Sprite2D(card.transform, "Cover", null, new Vector2(124, 124), Color.white, depth: 3, position: new Vector2(-394, 0));
-        var title = UIKit.Text(card.transform, "Title", "", 44, UIStyle.text, new Vector2(520, 56), 4, new Vector2(-30, 22), FontStyle.Bold);
-        title.alignment = UITextAlignment.Left;
-        var artist = UIKit.Text(card.transform, "Artist", "", 32, UIStyle.textMuted, new Vector2(520, 44), 4, new Vector2(-30, -28));
-        artist.alignment = UITextAlignment.Left;
-        var tag = UIKit.Text(card.transform, "Tag", "", 28, UIStyle.magenta, new Vector2(120, 40), 4, new Vector2(220, -28), FontStyle.Bold);
-        UISuggestedSong? item = null;
-        var play = UIKit.Button(card.transform, "Play", "", new Vector2(150, 104), "cyan", () => item?.ClickPlay(), 5, new Vector2(370, 0));
-        UIKit.ArtSprite(play.transform, "Icon", SpriteNames.IconPlay, new Vector2(52, 52), UIStyle.text, depth: 8);
-        play.gameObject.AddComponent<UIDragScrollView>();
-        item = card.gameObject.AddComponent<UISuggestedSong>(s =>
-        {
-            s.cover = cover;
-            s.lblName = title;
-            s.lblArtist = artist;
-            s.lblTag = tag;
-        });
-        return item;
     }
 }

@@ -16,15 +16,41 @@ public class UISelectSongEndGame : GameUI
     public UIGrid? grid;
     public UIScrollView? scrollView;
     public int songItemCount = 10;
-    public Func<Transform, UISuggestedSong>? songItemTemplate;
+    public Func<GameObject>? songItemTemplate;
     public GameDataSO? gameData;
-    public List<UISuggestedSong> songItemList = [];
+    public List<UISongItem> songItemList = [];
+
+    /// <summary>The song list, whose preview the items play.</summary>
+    public UISelectSong? uiSelectSong;
 
     /// <summary>Creates the items once; the builder calls it after the screen exists.</summary>
     public void CreateItems()
     {
         if (grid == null || songItemTemplate == null || songItemList.Count > 0) return;
-        for (var i = 0; i < songItemCount; i++) songItemList.Add(songItemTemplate(grid.transform));
+        for (var i = 0; i < songItemCount; i++)
+        {
+            var item = Instantiate(songItemTemplate, grid.transform).GetComponent<UISongItem>() ?? throw new InvalidOperationException("The item template makes no song item");
+            if (uiSelectSong != null) item.SetUIMenu(uiSelectSong);
+            songItemList.Add(item);
+        }
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        var preview = Audio.PreviewSongController.gInstance;
+        if (preview != null) preview.onPlaySong += OnPreviewSong;
+    }
+
+    protected override void OnDestroy()
+    {
+        var preview = Audio.PreviewSongController.gInstance;
+        if (preview != null) preview.onPlaySong -= OnPreviewSong;
+    }
+
+    private void OnPreviewSong(SongDataSoz? playing)
+    {
+        foreach (var item in songItemList) item.SetButtonPlay(playing != null && item.linkSong == playing);
     }
 
     public override async void SShow()
@@ -32,7 +58,12 @@ public class UISelectSongEndGame : GameUI
         base.SShow();
         var songs = gameData?.GetRandomSong(songItemCount) ?? [];
         // Fewer songs than items: the spare items hide.
-        for (var i = 0; i < songItemList.Count; i++) songItemList[i].SetItem(i < songs.Count ? songs[i] : null);
+        for (var i = 0; i < songItemList.Count; i++)
+        {
+            var item = songItemList[i];
+            item.gameObject.SetActive(i < songs.Count);
+            if (i < songs.Count) item.SetItem(songs[i]);
+        }
         await Time.Delay(SecondsBeforeLayoutMs);
         if (!IsShow) return;
         grid?.Reposition();
