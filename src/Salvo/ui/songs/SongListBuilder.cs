@@ -7,7 +7,7 @@ using Salvo.Platform.UI;
 namespace Salvo.UI;
 
 /// <summary>
-/// Builds the song list: the settings and daily-gift buttons, five tabs (All, Hot, New, VIP, favourites)
+/// Builds the song list: five tabs (All, Hot, New, VIP, favourites)
 /// over five scroll views of song items, and the keyboard navigation. The items themselves are made by the
 /// screen from <see cref="SongItemTemplate"/> when it wakes.
 /// </summary>
@@ -27,8 +27,7 @@ public static class SongListBuilder
         using (World.Require().Batch())
         {
             var group = screen._group!.transform;
-            HeaderButton(group, "ButtonSetting", SpriteNames.IconSettings, new Vector2(-466, 822), screen.ClickSetting);
-            HeaderButton(group, "ButtonDailyReward", SpriteNames.IconGift, new Vector2(-350, 822), screen.ClickDailyReward);
+            // The gear, the daily gift and the draw buttons of the header come with their own screens' builders.
 
             var views = new UIScrollView[5];
             var grids = new UIGrid[5];
@@ -87,11 +86,5 @@ public static class SongListBuilder
             tabs[i] = new UITabManager.Tab(tab, [views[i].gameObject]);
         }
         return holder.AddComponent<UITabManager>(m => m.tabs = tabs);
-    }
-
-    private static void HeaderButton(Transform parent, string name, string icon, Vector2 at, Action onClick)
-    {
-        var button = UIKit.GhostButton(parent, name, "", new Vector2(100, 100), "violet", onClick, 6, at);
-        UIKit.ArtSprite(button.transform, "Icon", icon, new Vector2(56, 56), UIStyle.text, depth: 9);
     }
 }
