@@ -28,6 +28,8 @@ public static class SongListBuilder
         {
             var group = screen._group!.transform;
             // The gear, the daily gift and the draw buttons of the header come with their own screens' builders.
+            // The title leans left so the watch-an-ad button beside the balance never covers its end.
+            if (group.Find("Title") is { } title) title.localPosition = title.localPosition with { X = -40 };
 
             var views = new UIScrollView[5];
             var grids = new UIGrid[5];
