@@ -34,19 +34,8 @@ public static partial class SelectSongMode
     public static bool isWired => Current.Value.screens != null;
 
     /// <summary>Hands the mode the screens it drives and the session it sets up; called once, when the main scene is built.</summary>
-    public static void Init(IModeScreens screens, GameplayController gameplay, InputController input, CrossHair crossHair)
-    {
-        ArgumentNullException.ThrowIfNull(screens);
-        ArgumentNullException.ThrowIfNull(gameplay);
-        ArgumentNullException.ThrowIfNull(input);
-        ArgumentNullException.ThrowIfNull(crossHair);
-        var s = Current.Value;
-        s.screens = screens;
-        s.gameplay = gameplay;
-        s.inGame = gameplay.uiIngame;
-        s.input = input;
-        s.crossHair = crossHair;
-    }
+    public static void Init(IModeScreens screens, GameplayController gameplay, InputController input, CrossHair crossHair) =>
+        Current.Value.Connect(screens, gameplay, input, crossHair);
 
     private static IModeScreens Screens => Current.Value.screens ?? throw new InvalidOperationException("The free song mode has not been wired to the interface");
 
@@ -160,12 +149,8 @@ public static partial class SelectSongMode
         Screens.ShowSongs();
     }
 
-    private sealed class ModeState
+    private sealed class ModeState : ModeLinks
     {
-        public GameplayController? gameplay;
-        public UIInGame? inGame;
-        public InputController? input;
-        public CrossHair? crossHair;
         public SongDataSoz? song;
         public AudioClip? clip;
         public Medal medal;
@@ -174,6 +159,5 @@ public static partial class SelectSongMode
         public PlayMode playMode;
         public Action<Medal>? medalChanged;
         public EndGameResult? lastResult;
-        public IModeScreens? screens;
     }
 }

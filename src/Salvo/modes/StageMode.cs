@@ -35,19 +35,8 @@ public static class StageMode
     }
 
     /// <summary>Hands the mode the screens it drives and the session it sets up; called once, when the main scene is built.</summary>
-    public static void Init(IModeScreens screens, GameplayController gameplay, InputController input, CrossHair crossHair)
-    {
-        ArgumentNullException.ThrowIfNull(screens);
-        ArgumentNullException.ThrowIfNull(gameplay);
-        ArgumentNullException.ThrowIfNull(input);
-        ArgumentNullException.ThrowIfNull(crossHair);
-        var s = Current.Value;
-        s.screens = screens;
-        s.gameplay = gameplay;
-        s.inGame = gameplay.uiIngame;
-        s.input = input;
-        s.crossHair = crossHair;
-    }
+    public static void Init(IModeScreens screens, GameplayController gameplay, InputController input, CrossHair crossHair) =>
+        Current.Value.Connect(screens, gameplay, input, crossHair);
 
     private static IModeScreens Screens => Current.Value.screens ?? throw new InvalidOperationException("The stage mode has not been wired to the interface");
 
@@ -131,13 +120,8 @@ public static class StageMode
         UserData.StageLevel = UserData.StageLevel + 1;
     }
 
-    private sealed class StageState
+    private sealed class StageState : ModeLinks
     {
-        public IModeScreens? screens;
-        public GameplayController? gameplay;
-        public UIInGame? inGame;
-        public InputController? input;
-        public CrossHair? crossHair;
         public StageLevelDataSo? stage;
         public SongDataSoz? song;
         public AudioClip? clip;
