@@ -49,11 +49,7 @@ public sealed class DesktopWindowTests
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
         using var game = DesktopProcess.Start("--demo", "--data-dir", data);
-        var search = DesktopProcess.RunTool(TimeSpan.FromSeconds(60), "xdotool", "search", "--sync", "--name", "^Salvo$");
-        var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        // A busy machine can take seconds from the window appearing to the first frame; clicks before it are lost.
-        DesktopProcess.WaitForLog(Path.Combine(data, "salvo.log"), DemoReady, TimeSpan.FromSeconds(60));
-        Thread.Sleep(200);
+        var window = DemoWindowTakingClicks(data);
 
         // The pad sits at canvas (540, 1460) from the top: window (270, 730). Two clicks far apart both count;
         // a press on the empty sky does not.
@@ -78,11 +74,7 @@ public sealed class DesktopWindowTests
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
         using var game = DesktopProcess.Start("--demo", "--data-dir", data);
-        var search = DesktopProcess.RunTool(TimeSpan.FromSeconds(60), "xdotool", "search", "--sync", "--name", "^Salvo$");
-        var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        // A busy machine can take seconds from the window appearing to the first frame; clicks before it are lost.
-        DesktopProcess.WaitForLog(Path.Combine(data, "salvo.log"), DemoReady, TimeSpan.FromSeconds(60));
-        Thread.Sleep(200);
+        var window = DemoWindowTakingClicks(data);
 
         // xdotool's click sends the press and the release back to back: both land between two frames.
         DesktopProcess.RunTool(Timeout, "xdotool", "mousemove", "--window", window, "270", "720", "click", "1");
@@ -97,7 +89,14 @@ public sealed class DesktopWindowTests
         Assert.Contains("Demo pad: 2 clicks", log, StringComparison.Ordinal);
     }
 
-    private const string DemoReady = "Demo pad ready";
+    /// <summary>The demo's window once its pad takes clicks: a busy machine can take seconds from the window appearing to the first frame, and clicks before it are lost.</summary>
+    private static string DemoWindowTakingClicks(string data)
+    {
+        var search = DesktopProcess.RunTool(TimeSpan.FromSeconds(60), "xdotool", "search", "--sync", "--name", "^Salvo$");
+        DesktopProcess.WaitForLog(Path.Combine(data, "salvo.log"), "Demo pad ready", TimeSpan.FromSeconds(60));
+        Thread.Sleep(200);
+        return search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+    }
 
     private static void Click(string window, int x, int y)
     {
