@@ -78,6 +78,7 @@ public sealed class LoadingController : Singleton<LoadingController>
     public void LoadSong(SongDataSoz soz, Action<AudioClip?>? onDone)
     {
         ArgumentNullException.ThrowIfNull(soz);
+        Debug.Log(FormattableString.Invariant($"Song \"{soz.songName}\" asked for at {Time.realtimeSinceStartupAsDouble:F3} s"));
         onLoadSongDone = onDone;
         StartCoroutine(CorouLoadSong(soz, ++_songLoads));
     }

@@ -7,6 +7,12 @@ public sealed partial class GameplayController
     protected override void Update()
     {
         if (currentState != PlayState.Playing || playingSong == null) return;
+        if (!_musicHeard && songTime > 0)
+        {
+            // With "Song ... asked for at" this gives the wait from choosing a song to hearing it.
+            _musicHeard = true;
+            Debug.Log(FormattableString.Invariant($"Music moving at {Time.realtimeSinceStartupAsDouble:F3} s"));
+        }
         var progress = playingSong.GetProgress(songTime);
         switch (playMode)
         {

@@ -70,6 +70,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
 
     private int _game;
     private bool _subscribed;
+    private bool _musicHeard;
 
     protected override void Start()
     {
@@ -128,6 +129,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     public void StartGame()
     {
         Debug.Log("StartGame");
+        _musicHeard = false;
         SwitchState(PlayState.Playing);
         targetSpawner?.EnableSpawner();
         targetSpawner?.ResetNextTick();
