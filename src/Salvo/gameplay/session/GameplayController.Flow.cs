@@ -11,7 +11,8 @@ public sealed partial class GameplayController
         {
             // With "Song ... asked for at" this gives the wait from choosing a song to hearing it.
             _musicHeard = true;
-            Debug.Log(FormattableString.Invariant($"Music moving at {Time.realtimeSinceStartupAsDouble:F3} s"));
+            var now = Time.realtimeSinceStartupAsDouble;
+            Debug.Log(FormattableString.Invariant($"Music moving at {now:F3} s, {now - _startedAt:F3} s after the start"));
         }
         var progress = playingSong.GetProgress(songTime);
         switch (playMode)

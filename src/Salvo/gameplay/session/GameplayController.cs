@@ -71,6 +71,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     private int _game;
     private bool _subscribed;
     private bool _musicHeard;
+    private double _startedAt;
 
     protected override void Start()
     {
@@ -130,6 +131,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     {
         Debug.Log("StartGame");
         _musicHeard = false;
+        _startedAt = Time.realtimeSinceStartupAsDouble;
         SwitchState(PlayState.Playing);
         targetSpawner?.EnableSpawner();
         targetSpawner?.ResetNextTick();
