@@ -13,13 +13,14 @@ public sealed class OnsetsBenchmark : IBenchmark
     private const double Window = 0.05;
 
     public string Name => "onsets";
-    public string Usage => "DIR: onset F-measure and time per WAV with NAME.onsets.txt (and aubioonset's, if installed)";
+    public string Usage => "DIR [--errors]: onset F-measure and time per WAV with NAME.onsets.txt (and aubioonset's, if installed); --errors lists our misses and extras";
 
     public int Run(string[] args)
     {
-        if (args.Length != 1 || !Directory.Exists(args[0]))
+        var errors = args.Length == 2 && args[1] == "--errors";
+        if (!(args.Length == 1 || errors) || !Directory.Exists(args[0]))
         {
-            Console.Error.WriteLine("usage: onsets DIR");
+            Console.Error.WriteLine("usage: onsets DIR [--errors]");
             return 2;
         }
         var files = Directory.GetFiles(args[0], "*.wav").Order(StringComparer.Ordinal)
@@ -57,6 +58,7 @@ public sealed class OnsetsBenchmark : IBenchmark
                 ours25 += s25;
                 ours50 += s50;
                 if (run == 1) Console.WriteLine(Line(Path.GetFileName(file) + " onsets", s25, s50));
+                if (run == 1 && errors) Console.WriteLine(Errors(found, truth, Window));
                 if (aubio == null) continue;
                 var (times, seconds) = RunAubio(aubio, file);
                 theirsSeconds += Math.Max(0, seconds - aubioStartUp);
@@ -130,6 +132,14 @@ public sealed class OnsetsBenchmark : IBenchmark
             mono[i] = sum / channels;
         }
         return mono;
+    }
+
+    /// <summary>The true onsets nothing matched and the detections that matched nothing, at the same pairing as the score.</summary>
+    private static string Errors(List<double> found, List<double> truth, double window)
+    {
+        var (missed, extra) = OnsetsScore.Unmatched(found, truth, window);
+        static string List(IEnumerable<double> times) => string.Join(' ', times.Select(t => t.ToString("F3", CultureInfo.InvariantCulture)));
+        return $"  missed: {List(missed)}\n  extra: {List(extra)}";
     }
 
     private static string Line(string label, OnsetsScore at25, OnsetsScore at50) => FormattableString.Invariant(
