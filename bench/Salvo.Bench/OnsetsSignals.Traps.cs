@@ -208,8 +208,9 @@ public sealed partial class OnsetsSignals
     }
 
     /// <summary>
-    /// A loud organ chord, changed once, with quiet bell notes 15–25 dB below it. Onsets: the chord's start,
-    /// its change, every quiet note.
+    /// A loud organ chord (each note doubled by a quieter copy a little out of tune, so it beats), changed
+    /// once, with quiet bell notes 15–25 dB below its level. Onsets: the chord's start, its change, every
+    /// quiet note.
     /// </summary>
     private void SoftUnderSustain()
     {
@@ -221,11 +222,14 @@ public sealed partial class OnsetsSignals
         {
             Mark(from[c]);
             foreach (var f in chords[c])
-                foreach (var detune in (double[])[0.998, 1.002])
-                    Voice(_buffer, from[c], until[c] - from[c], 0.015, 0.02, _ => f * detune, _ => 1, organ, 0.06f);
+            {
+                Voice(_buffer, from[c], until[c] - from[c], 0.015, 0.02, _ => f * 0.998, _ => 1, organ, 0.06f);
+                Voice(_buffer, from[c], until[c] - from[c], 0.015, 0.02, _ => f * 1.002, _ => 1, organ, 0.03f);
+            }
         }
-        // The chord's rms is about 0.21 (four voices of two detuned copies); the bells' partials have rms 0.77.
+        var chordRms = Math.Sqrt(_buffer.Skip(SampleRate / 5).Take(SampleRate).Average(x => (double)x * x));
         double[] bell = [1, 0.45, 0.2, 0.1];
+        var bellRms = Math.Sqrt(bell.Sum(p => p * p) / 2);
         var t = 0.3 + _random.NextDouble() * 0.1;
         while (t < _seconds - 0.3)
         {
@@ -233,7 +237,7 @@ public sealed partial class OnsetsSignals
             {
                 Mark(t);
                 var db = -15 - _random.NextDouble() * 10;
-                var amp = (float)(0.21 / 0.77 * Math.Pow(10, db / 20));
+                var amp = (float)(chordRms / bellRms * Math.Pow(10, db / 20));
                 var f = Semitones(329.63, _random.Next(0, 33));
                 Voice(_buffer, t, 0.5, 0.003, 0.05, _ => f, x => Math.Exp(-x * 5), bell, amp);
             }
