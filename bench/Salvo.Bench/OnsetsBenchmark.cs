@@ -142,7 +142,7 @@ public sealed class OnsetsBenchmark : IBenchmark
         return $"  missed: {List(missed)}\n  extra: {List(extra)}";
     }
 
-    private static string Line(string label, OnsetsScore at25, OnsetsScore at50) => FormattableString.Invariant(
+    internal static string Line(string label, OnsetsScore at25, OnsetsScore at50) => FormattableString.Invariant(
         $"{label} f_measure={at50.fMeasure:F3} precision={at50.precision:F3} recall={at50.recall:F3} precision_25ms={at25.precision:F3} recall_25ms={at25.recall:F3}");
 
     private static string TruthPath(string wav) => Path.ChangeExtension(wav, null) + ".onsets.txt";
@@ -151,7 +151,7 @@ public sealed class OnsetsBenchmark : IBenchmark
         lines.Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#'))
             .Select(l => double.Parse(l.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture)).ToList();
 
-    private static (List<double> times, double seconds) RunAubio(string exe, string wav)
+    internal static (List<double> times, double seconds) RunAubio(string exe, string wav)
     {
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add("-i");
@@ -166,7 +166,7 @@ public sealed class OnsetsBenchmark : IBenchmark
         return (ReadTimes(output.Split('\n')), watch.Elapsed.TotalSeconds);
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

@@ -16,14 +16,15 @@ public sealed class OnsetsSweepCommand : IBenchmark
 
     private static readonly (string name, double[] values)[] Sweeps =
     [
-        ("threshold", [0.03, 0.04, 0.05, 0.06, 0.07, 0.08, 0.1, 0.12, 0.15]),
-        ("averageRatio", [0, 1.25, 1.5, 1.75, 2, 2.5, 3, 4]),
+        ("threshold", [0.03, 0.04, 0.05, 0.06, 0.07, 0.08, 0.1, 0.12]),
+        ("averageRatio", [0, 1.25, 1.5, 1.75, 2, 2.5, 3]),
         ("levelReference", [0, 0.1, 0.15, 0.2, 0.25, 0.3, 0.4, 0.5]),
         ("floorRatio", [0, 0.01, 0.02, 0.03, 0.05, 0.08]),
         ("localSeconds", [0.5, 1, 1.5, 2, 3]),
         ("minimumStrength", [0, 0.05, 0.1, 0.2, 0.4]),
         ("minimumGap", [0.02, 0.03, 0.05, 0.07]),
         ("windowSeconds", [0.023, 0.046, 0.093]),
+        ("referenceSeconds", [0.01, 0.02, 0.03, 0.04]),
     ];
 
     public int Run(string[] args)
@@ -91,7 +92,7 @@ public sealed class OnsetsSweepCommand : IBenchmark
         return line;
     }
 
-    private static OnsetDetector Make(Dictionary<string, double> s)
+    internal static OnsetDetector Make(Dictionary<string, double> s)
     {
         var unknown = s.Keys.FirstOrDefault(k => !Sweeps.Any(w => w.name == k));
         if (unknown != null) throw new ArgumentException($"onsets-sweep: no setting named {unknown}");
@@ -107,6 +108,7 @@ public sealed class OnsetsSweepCommand : IBenchmark
             minimumStrength = (float)Get("minimumStrength", d.minimumStrength),
             minimumGap = Get("minimumGap", d.minimumGap),
             windowSeconds = Get("windowSeconds", d.windowSeconds),
+            referenceSeconds = Get("referenceSeconds", d.referenceSeconds),
         };
     }
 
@@ -127,7 +129,7 @@ public sealed class OnsetsSweepCommand : IBenchmark
     private static string Describe(Dictionary<string, double> settings) =>
         string.Join(',', settings.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => FormattableString.Invariant($"{p.Key}={p.Value}")));
 
-    private static List<(string name, double[] values)> Pairs(string text) =>
+    internal static List<(string name, double[] values)> Pairs(string text) =>
         text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p =>
         {
             var kv = p.Split('=');

@@ -77,6 +77,26 @@ public sealed class RhythmAnalyzerTests
         Assert.Equal([0.2], onsets.Select(o => Math.Round(o.timestamp, 1)));
     }
 
+    /// <summary>Two seconds of white noise with a sharp start, growing by <paramref name="riseDbPerSecond"/>.</summary>
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(3.0)]
+    public void ASteadyOrSlowlySwellingNoiseIsOneOnset(double riseDbPerSecond)
+    {
+        var random = new Random(3);
+        var s = new float[Rate * 3];
+        for (var n = 0; n < s.Length; n++)
+        {
+            var x = n / (double)Rate - 0.3;
+            if (x < 0 || x > 2) continue;
+            var env = Math.Min(1, x / 0.004) * Math.Min(1, (2 - x) / 0.05) * Math.Pow(10, riseDbPerSecond * (x - 2) / 20);
+            s[n] = (float)(0.3 * env * (random.NextDouble() * 2 - 1));
+        }
+        var onsets = new OnsetDetector().Detect(s, Rate);
+
+        Assert.Equal([0.3], onsets.Select(o => Math.Round(o.timestamp, 1)));
+    }
+
     [Theory]
     [InlineData(120, false)]
     [InlineData(120, true)]
