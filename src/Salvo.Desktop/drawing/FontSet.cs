@@ -21,21 +21,50 @@ public sealed class FontSet : IDisposable
     private readonly Face _regular;
     private readonly Face _bold;
     private readonly Face _display;
+    private readonly bool _ownBold;
 
     public FontSet(string? regularPath, string? boldPath, string? displayPath = null)
+        : this(Rasterize(regularPath, boldPath, displayPath))
     {
-        _regular = Load(regularPath);
+    }
+
+    /// <summary>Finishes faces rasterised earlier by <see cref="Rasterize"/> (on the window's thread).</summary>
+    public FontSet(Task<PreparedFaces> prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+var faces = prepared.GetAwaiter().GetResult();        _regular = Load(faces.regular);
         // A broken face is reported once, not once per style.
-        _bold = !_regular.owned && (boldPath == null || boldPath == regularPath) ? _regular : Load(boldPath ?? regularPath);
+        _ownBold = faces.bold != null;
+        _bold = _ownBold ? Load(faces.bold!) : _regular;
         _display = _bold;
-        if (displayPath == null) return;
-        var display = Load(displayPath, quiet: true);
+        if (faces.display == null) return;
+        var display = Load(faces.display, quiet: true);
         if (display.owned)
         {
             _display = display;
             hasDisplayFace = true;
         }
-        else Debug.Log($"Display font \"{displayPath}\" could not be loaded; titles use the bold face");
+        else Debug.Log($"Display font \"{faces.display.path}\" could not be loaded; titles use the bold face");
+    }
+
+    /// <summary>
+    /// Starts rasterising the faces on workers, before the window exists (the slow part of loading them).
+    /// Without a bold file of its own, bold text uses the regular face.
+    /// </summary>
+    public static Task<PreparedFaces> Rasterize(string? regularPath, string? boldPath, string? displayPath)
+    {
+        var codepoints = Codepoints();
+        Task<RasterizedFace?> Start(string? path) => path == null
+            ? Task.FromResult<RasterizedFace?>(null)
+            : Task.Run(() => (RasterizedFace?)RasterizedFace.From(path, BaseSize, codepoints));
+        var regular = Start(regularPath);
+        var sharesRegular = boldPath == null || boldPath == regularPath;
+        var bold = Start(sharesRegular ? null : boldPath);
+        var display = Start(displayPath);
+        return Task.WhenAll(regular, bold, display).ContinueWith(_ => new PreparedFaces(
+            new PreparedFace(regularPath, regular.Result),
+            sharesRegular ? null : new PreparedFace(boldPath, bold.Result),
+            displayPath == null ? null : new PreparedFace(displayPath, display.Result)), TaskScheduler.Default);
     }
 
     /// <summary>Whether titles and numbers have their own face.</summary>
@@ -64,23 +93,17 @@ public sealed class FontSet : IDisposable
         Raylib.DrawTextEx(face.font, text, topLeft, fontSize, face.Spacing(fontSize), tint);
     }
 
-    private static Face Load(string? path, bool quiet = false)
+    private static Face Load(PreparedFace face, bool quiet = false)
     {
-        var problem = path == null ? null : FontFileCheck.Problem(path);
-        if (path != null && problem == null)
+        var problem = face.raster?.problem;
+        if (face.raster != null && problem == null && face.raster.Upload() is { } font)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.BaseSize == BaseSize)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new Face(font, true);
-            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return new Face(font, true);
         }
         if (quiet) return new Face(Raylib.GetFontDefault(), false);
-        Debug.LogError(path == null ? "No TrueType font found; using the built-in font"
-            : $"Font \"{path}\" could not be loaded ({problem ?? "the window library refused it"}); using the built-in font");
+        Debug.LogError(face.path == null ? "No TrueType font found; using the built-in font"
+            : $"Font \"{face.path}\" could not be loaded ({problem ?? "the window library refused it"}); using the built-in font");
         return new Face(Raylib.GetFontDefault(), false);
     }
 
@@ -97,7 +120,7 @@ public sealed class FontSet : IDisposable
     public void Dispose()
     {
         if (_regular.owned) Raylib.UnloadFont(_regular.font);
-        if (_bold.owned) Raylib.UnloadFont(_bold.font);
+        if (_ownBold && _bold.owned) Raylib.UnloadFont(_bold.font);
         if (hasDisplayFace) Raylib.UnloadFont(_display.font);
     }
 

@@ -16,6 +16,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static readonly RColor BarColor = new(0, 0, 0, 255);
     private readonly Func<Letterbox> _letterbox;
     private readonly TextureCache _textures = new();
+
+    /// <summary>Bytes of texture pixels let go after upload so far.</summary>
+    public long releasedTextureBytes => _textures.releasedBytes;
     private readonly FontSet _fonts;
     private readonly FrameGuard _guard = new("drawing");
 

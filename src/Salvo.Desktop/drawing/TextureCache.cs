@@ -5,12 +5,16 @@ namespace Salvo.Desktop;
 
 /// <summary>
 /// GPU copies of the engine's textures, uploaded on first use and again whenever a texture's version moves on.
+/// A texture that can read its pixels again lets them go once uploaded (software GL holds them as well).
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Texture, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
 
     public int count => _uploaded.Count;
+
+    /// <summary>Bytes of pixels let go after upload since this cache was made.</summary>
+    public long releasedBytes { get; private set; }
 
     public Texture2D Get(Texture texture)
     {
@@ -25,6 +29,7 @@ public sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         _uploaded[texture] = new Entry(gpu, texture.Version);
+        releasedBytes += texture.ReleasePixels();
         return gpu;
     }
 

@@ -21,6 +21,7 @@ public static class DesktopRunner
         FileLogSink? fileLog = null;
         World? world = null;
         RaylibBackend? backend = null;
+        Task<PreparedFaces>? fonts = null;
         try
         {
             DataFolder.Prepare(dataDir);
@@ -36,6 +37,8 @@ public static class DesktopRunner
             world.log.AddSink(new ConsoleLogSink());
             fileLog = OpenLog(Path.Combine(dataDir, "salvo.log"));
             if (fileLog != null) world.log.AddSink(fileLog);
+            // The faces rasterise on workers while the store, the content and the window get ready.
+            fonts = FontSet.Rasterize(FontLocator.FindRegular(), FontLocator.FindBold(), FontLocator.FindDisplay());
             world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
             Services.ServiceStartup.Open(world, dataDir);
 
@@ -44,7 +47,7 @@ public static class DesktopRunner
             var scene = firstScene();
             var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
             if (noDisplay != null) throw new StartupException(noDisplay);
-            backend = OpenBackend(world);
+            backend = OpenBackend(world, fonts);
 
             using var host = new GameHost(backend, world);
             Debug.Log($"Salvo {world.application.version} started; data in {dataDir}");
@@ -73,6 +76,7 @@ public static class DesktopRunner
         }
         finally
         {
+            if (backend == null) fonts?.ContinueWith(t => t.Result.Free(), TaskContinuationOptions.OnlyOnRanToCompletion);
             backend?.Dispose();
             world?.Dispose();
             fileLog?.Dispose();
@@ -97,20 +101,22 @@ public static class DesktopRunner
     }
 
     /// <summary>
-    /// Drawing the art at start-up leaves a great deal of garbage (whole-picture working canvases); one
-    /// compacting collection after the first frame hands that memory back instead of carrying it all game.
+    /// Drawing the art at start-up leaves a great deal of garbage (whole-picture working canvases), and
+    /// uploading an atlas page lets its pixels go; a compacting collection after the first frame, and after
+    /// a frame that let pixels go, hands that memory back instead of carrying it all game.
     /// </summary>
-    private static void ReleaseStartUpGarbage()
+    private static void ReleaseGarbage()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
-    private static RaylibBackend OpenBackend(World world)
+    private static RaylibBackend OpenBackend(World world, Task<PreparedFaces> fonts)
     {
         try
         {
-            return new RaylibBackend(world.screen);
+            return new RaylibBackend(world.screen, fonts);
         }
         catch (InvalidOperationException e)
         {
@@ -124,6 +130,7 @@ public static class DesktopRunner
         backend.window.uncapped = options.Uncapped;
         var stats = options.FrameStatsPath != null ? new FrameStats(backend.raylibRenderer) : null;
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        var released = 0L;
         while (!loop.shouldStop)
         {
             var last = (options.Frames is { } n && loop.frames + 1 >= n) || (options.Seconds is { } s && watch.Elapsed.TotalSeconds >= s);
@@ -132,7 +139,11 @@ public static class DesktopRunner
             if (loop.frames == 1)
             {
                 Debug.Log(FormattableString.Invariant($"First frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after launch"));
-                ReleaseStartUpGarbage();
+            }
+            if (loop.frames == 1 || backend.raylibRenderer.releasedTextureBytes > released)
+            {
+                released = backend.raylibRenderer.releasedTextureBytes;
+                ReleaseGarbage();
             }
             stats?.Frame();
             if (last) break;

@@ -10,12 +10,13 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibInput _input;
     private bool _disposed;
 
-    public RaylibBackend(ScreenState screen)
+    /// <param name="fonts">Faces rasterised ahead (<see cref="FontSet.Rasterize"/>); null rasterises them now.</param>
+    public RaylibBackend(ScreenState screen, Task<PreparedFaces>? fonts = null)
     {
         window = new DesktopWindow("Salvo", screen.width, screen.height);
         try
         {
-            _renderer = new RaylibRenderer(() => window.Letterbox, new FontSet(FontLocator.FindRegular(), FontLocator.FindBold(), FontLocator.FindDisplay()));
+            _renderer = new RaylibRenderer(() => window.Letterbox, new FontSet(fonts ?? FontSet.Rasterize(FontLocator.FindRegular(), FontLocator.FindBold(), FontLocator.FindDisplay())));
             _input = new RaylibInput(() => window.Letterbox);
             audio = CreateAudioDevice();
         }

@@ -25,27 +25,20 @@ public sealed class Sprite
     public float pixelsPerUnit { get; }
     public Vector4 border { get; }
 
-    private SpriteCoverage? _alphaCoverage;
-    private SpriteCoverage? _additiveCoverage;
+    private SpriteShape? _shape;
 
-    /// <summary>The parts of the sprite that show under <paramref name="blend"/>; worked out on first use.</summary>
-    public SpriteCoverage Coverage(BlendMode blend) => blend == BlendMode.Additive
-        ? _additiveCoverage ??= SpriteCoverage.Of(texture.Image, rect, blend)
-        : _alphaCoverage ??= SpriteCoverage.Of(texture.Image, rect, blend);
-
-    private bool? _opaque;
-
-    /// <summary>True when every texel of the sprite is fully opaque; worked out on first use.</summary>
-    public bool isOpaque => _opaque ??= AllOpaque();
-
-    private bool AllOpaque()
+    /// <summary>Where the sprite shows and whether it is opaque; worked out on first use unless given.</summary>
+    public SpriteShape shape
     {
-        var px = texture.Image.Pixels;
-        for (var y = rect.y; y < rect.y + rect.height; y++)
-            for (var x = rect.x; x < rect.x + rect.width; x++)
-                if (px[(y * texture.width + x) * 4 + 3] != 255) return false;
-        return true;
+        get => _shape ??= SpriteShape.Of(texture.Image, rect);
+        set => _shape = value;
     }
+
+    /// <summary>The parts of the sprite that show under <paramref name="blend"/>.</summary>
+    public SpriteCoverage Coverage(BlendMode blend) => shape.Coverage(blend);
+
+    /// <summary>True when every texel of the sprite is fully opaque.</summary>
+    public bool isOpaque => shape.opaque;
 
     /// <summary>Whether any texel of <paramref name="region"/> shows under <paramref name="blend"/>.</summary>
     public bool Shows(RectInt region, BlendMode blend)

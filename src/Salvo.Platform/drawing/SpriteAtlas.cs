@@ -89,16 +89,21 @@ public sealed class SpriteAtlas
         }
     }
 
-    /// <summary>Adds a page packed earlier (read back from a cache); its sprites follow with <see cref="AddPacked"/>.</summary>
-    public void AddPage(PixelImage image) => _pages.Add(new Texture(image));
+    /// <summary>
+    /// Adds a page packed earlier (read back from a cache); its sprites follow with <see cref="AddPacked"/>.
+    /// With <paramref name="reload"/> the page may let its pixels go once uploaded (see <see cref="Texture"/>).
+    /// </summary>
+    public void AddPage(PixelImage image, Func<PixelImage>? reload = null) => _pages.Add(new Texture(image, reload));
 
-    /// <summary>A sprite that already sits on page <paramref name="page"/> at <paramref name="rect"/>.</summary>
-    public void AddPacked(string spriteName, int page, RectInt rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
+    /// <summary>A sprite that already sits on page <paramref name="page"/> at <paramref name="rect"/>, with its shape when known.</summary>
+    public void AddPacked(string spriteName, int page, RectInt rect, Vector2 pivot, float pixelsPerUnit, Vector4 border, SpriteShape? shape = null)
     {
         var texture = _pages[page];
         if (rect.x < 0 || rect.y < 0 || rect.x + rect.width > texture.width || rect.y + rect.height > texture.height)
             throw new ArgumentOutOfRangeException(nameof(rect), $"\"{spriteName}\" lies outside its page");
-        _sprites[spriteName] = new Sprite(spriteName, texture, rect, pivot, pixelsPerUnit, border);
+        var sprite = new Sprite(spriteName, texture, rect, pivot, pixelsPerUnit, border);
+        if (shape != null) sprite.shape = shape;
+        _sprites[spriteName] = sprite;
     }
 
     /// <summary>The packed sprites (packing what is queued first).</summary>

@@ -23,6 +23,14 @@ public sealed class SpriteCoverage
         this.coveredTexels = coveredTexels;
     }
 
+    /// <summary>A coverage worked out earlier (kept with the texture's pixels on disk).</summary>
+    public static SpriteCoverage FromRects(IReadOnlyList<RectInt> rects)
+    {
+        ArgumentNullException.ThrowIfNull(rects);
+        var copy = rects.ToArray();
+        return new SpriteCoverage(copy, copy.Sum(r => (long)r.width * r.height));
+    }
+
     /// <summary>Rectangles in texture texels, top-left origin, within the sprite's rect.</summary>
     public IReadOnlyList<RectInt> rects { get; }
 

@@ -60,17 +60,23 @@ public sealed class ArtBook
         foreach (var a in _atlases.Values) registry.Register(a);
     }
 
-    /// <summary>Reads the book from <see cref="ArtCache"/> when it holds this build's; otherwise draws it (and keeps it there).</summary>
+    /// <summary>
+    /// Reads the book from <see cref="ArtCache"/> when it holds this build's; otherwise draws it (and keeps it
+    /// there). Pages kept there let their pixels go once uploaded.
+    /// </summary>
     private static ArtBook BuildOrRead(DrawProgress? progress)
     {
         if (ArtCache.folder is not { } folder) return Build(progress);
         var clock = Stopwatch.StartNew();
         var path = ArtCache.FileFor(folder);
-        if (ArtCache.TryRead(path) is { } cached) return new ArtBook(cached, clock.Elapsed);
+        if (ArtCache.TryRead(path, Redraw) is { } cached) return new ArtBook(cached, clock.Elapsed);
         var book = Build(progress);
-        ArtCache.TryWrite(path, book.Atlases);
+        ArtCache.TryWrite(path, book.Atlases, Redraw);
         return book;
     }
+
+    /// <summary>A page drawn again, for when its pixels were let go and the cache file is gone or changed: the packing is the same on every run.</summary>
+    private static PixelImage Redraw(string atlas, int page) => Build(null).Atlas(atlas).pages[page].Image;
 
     /// <summary>Draws and packs everything.</summary>
     public static ArtBook Build() => Build(null);
@@ -92,6 +98,8 @@ public sealed class ArtBook
             atlases[r.Atlas].Add(r.Name, images[i], r.Pivot, r.PixelsPerUnit, r.Border);
         }
         foreach (var a in atlases.Values) a.Pack();
+        // Each sprite's shape now, while the pixels are at hand: the pages may let them go once uploaded.
+        Parallel.ForEach(atlases.Values.SelectMany(a => a.sprites).ToList(), s => _ = s.shape);
         return new ArtBook(atlases, clock.Elapsed);
     }
 

@@ -7,12 +7,17 @@ namespace Salvo.Art;
 /// <summary>
 /// The art book's packed pages kept on disk, so a launch after the first reads its pictures instead of
 /// drawing them again: one file per build of the game (named after the build's module id, as the art is
-/// code), written through <see cref="VerifiedCacheFile"/> and read only when its hash still matches.
+/// code), written through <see cref="VerifiedCacheFile"/> and read only when its hash still matches. Each
+/// sprite's shape (where it shows, whether it is opaque) is kept beside the pixels, so drawing never needs
+/// the pixels again once a page is uploaded; a page whose pixels were let go is read back from the file.
 /// </summary>
 public static class ArtCache
 {
-    private const string Magic = "SALVOART1";
+    private const string Magic = "SALVOART2";
     private const string Extension = ".art";
+
+    /// <summary>More rectangles than a 2048² page has 4-texel cells cannot be a coverage.</summary>
+    private const int MaxCoverageRects = 512 * 512;
 
     /// <summary>The folder of the cache; null keeps no cache (tests, tools).</summary>
     public static string? folder { get; set; }
@@ -20,8 +25,12 @@ public static class ArtCache
     public static string FileFor(string directory) =>
         Path.Combine(directory, typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToString("N") + Extension);
 
-    /// <summary>The atlases from the cache file, or null when there is none that can be trusted.</summary>
-    public static Dictionary<string, SpriteAtlas>? TryRead(string path)
+    /// <summary>
+    /// The atlases from the cache file, or null when there is none that can be trusted. With
+    /// <paramref name="redraw"/> the pages may let their pixels go once uploaded: they are read back from the
+    /// file, or drawn again by <paramref name="redraw"/> (atlas name, page index) when the file is gone or changed.
+    /// </summary>
+    public static Dictionary<string, SpriteAtlas>? TryRead(string path, Func<string, int, PixelImage>? redraw = null)
     {
         if (!File.Exists(path) || !VerifiedCacheFile.IsIntact(path)) return null;
         try
@@ -35,8 +44,9 @@ public static class ArtCache
                 for (var p = reader.ReadInt32(); p > 0; p--)
                 {
                     var image = new PixelImage(reader.ReadInt32(), reader.ReadInt32());
+                    var offset = reader.BaseStream.Position;
                     if (reader.Read(image.Pixels) != image.Pixels.Length) return null;
-                    atlas.AddPage(image);
+                    atlas.AddPage(image, redraw is null ? null : Reread(path, offset, atlas.name, atlas.pages.Count, redraw));
                 }
                 for (var n = reader.ReadInt32(); n > 0; n--)
                 {
@@ -46,21 +56,27 @@ public static class ArtCache
                     var pivot = new Vector2(reader.ReadSingle(), reader.ReadSingle());
                     var ppu = reader.ReadSingle();
                     var border = new Vector4(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
-                    atlas.AddPacked(name, page, rect, pivot, ppu, border);
+                    var alpha = ReadCoverage(reader);
+                    var additive = ReadCoverage(reader);
+                    atlas.AddPacked(name, page, rect, pivot, ppu, border, new SpriteShape(alpha, additive, reader.ReadBoolean()));
                 }
                 atlases[atlas.name] = atlas;
             }
             return atlases;
         }
-        catch (Exception e) when (e is IOException or EndOfStreamException or ArgumentException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or EndOfStreamException or ArgumentException or UnauthorizedAccessException or InvalidDataException)
         {
             return null;
         }
     }
 
-    /// <summary>Writes the atlases and removes the files of other builds; false when the disk refused.</summary>
-    public static bool TryWrite(string path, IEnumerable<SpriteAtlas> atlases)
+    /// <summary>
+    /// Writes the atlases and removes the files of other builds; false when the disk refused. Once written,
+    /// the pages may let their pixels go as after <see cref="TryRead"/> with <paramref name="redraw"/>.
+    /// </summary>
+    public static bool TryWrite(string path, IEnumerable<SpriteAtlas> atlases, Func<string, int, PixelImage>? redraw = null)
     {
+        var offsets = new List<(Texture page, long offset, string atlas, int index)>();
         using var bytes = new MemoryStream();
         using (var writer = new BinaryWriter(bytes, Encoding.UTF8, leaveOpen: true))
         {
@@ -72,10 +88,13 @@ public static class ArtCache
                 var sprites = atlas.sprites.ToList();
                 writer.Write(atlas.name);
                 writer.Write(atlas.pages.Count);
-                foreach (var page in atlas.pages)
+                for (var p = 0; p < atlas.pages.Count; p++)
                 {
+                    var page = atlas.pages[p];
                     writer.Write(page.width);
                     writer.Write(page.height);
+                    writer.Flush();
+                    offsets.Add((page, bytes.Position, atlas.name, p));
                     writer.Write(page.Image.Pixels);
                 }
                 writer.Write(sprites.Count);
@@ -94,6 +113,9 @@ public static class ArtCache
                     writer.Write(s.border.Y);
                     writer.Write(s.border.Z);
                     writer.Write(s.border.W);
+                    WriteCoverage(writer, s.shape.alpha);
+                    WriteCoverage(writer, s.shape.additive);
+                    writer.Write(s.shape.opaque);
                 }
             }
         }
@@ -101,6 +123,49 @@ public static class ArtCache
         var directory = Path.GetDirectoryName(path)!;
         foreach (var old in Directory.EnumerateFiles(directory, "*" + Extension))
             if (old != path) VerifiedCacheFile.Remove(old);
+        if (redraw != null)
+            foreach (var (page, offset, atlas, index) in offsets) page.AllowRelease(Reread(path, offset, atlas, index, redraw));
         return true;
+    }
+
+    private static Func<PixelImage> Reread(string path, long offset, string atlas, int index, Func<string, int, PixelImage> redraw) =>
+        () => ReadPage(path, offset) ?? redraw(atlas, index);
+
+    /// <summary>One page's pixels from the file (its size stands just before them), or null when the file can no longer be trusted.</summary>
+    private static PixelImage? ReadPage(string path, long offset)
+    {
+        if (!File.Exists(path) || !VerifiedCacheFile.IsIntact(path)) return null;
+        try
+        {
+            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
+            reader.BaseStream.Position = offset - 8;
+            var image = new PixelImage(reader.ReadInt32(), reader.ReadInt32());
+            return reader.Read(image.Pixels) == image.Pixels.Length ? image : null;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void WriteCoverage(BinaryWriter writer, SpriteCoverage coverage)
+    {
+        writer.Write(coverage.rects.Count);
+        foreach (var r in coverage.rects)
+        {
+            writer.Write(r.x);
+            writer.Write(r.y);
+            writer.Write(r.width);
+            writer.Write(r.height);
+        }
+    }
+
+    private static SpriteCoverage ReadCoverage(BinaryReader reader)
+    {
+        var count = reader.ReadInt32();
+        if (count < 0 || count > MaxCoverageRects) throw new InvalidDataException($"{count} coverage rectangles");
+        var rects = new RectInt[count];
+        for (var i = 0; i < count; i++) rects[i] = new RectInt(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+        return SpriteCoverage.FromRects(rects);
     }
 }

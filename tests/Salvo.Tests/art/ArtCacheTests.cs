@@ -16,6 +16,9 @@ public sealed class ArtCacheTests : IDisposable
         {
             var image = new PixelImage(20 + i * 5, 30);
             random.NextBytes(image.Pixels);
+            // One opaque sprite and one with a clear half, so opacity and coverage both have something to keep.
+            if (i == 0) for (var a = 3; a < image.Pixels.Length; a += 4) image.Pixels[a] = 255;
+            if (i == 1) Array.Clear(image.Pixels, 0, image.Pixels.Length / 2);
             atlas.Add($"{name}_{i}", image, new Vector2(0.5f, i * 0.1f), 100 + i, new Vector4(i, 1, 2, 3));
         }
         atlas.Pack();
@@ -45,6 +48,9 @@ public sealed class ArtCacheTests : IDisposable
                 var c = copy.GetSprite(s.name);
                 Assert.Equal((s.rect, s.pivot, s.pixelsPerUnit, s.border), (c.rect, c.pivot, c.pixelsPerUnit, c.border));
                 Assert.Equal(atlas.pages.ToList().IndexOf(s.texture), copy.pages.ToList().IndexOf(c.texture));
+                Assert.Equal(s.isOpaque, c.isOpaque);
+                foreach (var blend in new[] { BlendMode.Alpha, BlendMode.Additive })
+                    Assert.Equal(s.Coverage(blend).rects, c.Coverage(blend).rects);
             }
         }
     }
@@ -61,6 +67,56 @@ public sealed class ArtCacheTests : IDisposable
             file.WriteByte(0x5A);
         }
         Assert.Null(ArtCache.TryRead(path));
+    }
+
+    [Fact]
+    public void Pages_let_go_after_upload_come_back_from_the_file_or_are_drawn_again_when_it_changed()
+    {
+        var path = ArtCache.FileFor(_dir);
+        var original = Atlas("Game", 4);
+        var expected = original.pages.Select(p => p.Image.Pixels.ToArray()).ToList();
+        var redrawn = new List<(string, int)>();
+        PixelImage Redraw(string atlas, int page)
+        {
+            redrawn.Add((atlas, page));
+            var image = new PixelImage(original.pages[page].width, original.pages[page].height);
+            expected[page].CopyTo(image.Pixels, 0);
+            return image;
+        }
+        Assert.True(ArtCache.TryWrite(path, [original], Redraw));
+        var read = ArtCache.TryRead(path, Redraw)!["Game"];
+        Assert.True(read.pages.Count > 1);
+        var shapes = read.sprites.ToDictionary(s => s.name, s => s.shape);
+
+        // Written pages and read pages alike let their pixels go and read the same ones back.
+        foreach (var page in original.pages.Concat(read.pages)) Assert.True(page.ReleasePixels() > 0);
+        Assert.All(original.pages.Concat(read.pages), p => Assert.False(p.holdsPixels));
+        Assert.Equal(expected, read.pages.Select(p => p.Image.Pixels));
+        Assert.Equal(expected, original.pages.Select(p => p.Image.Pixels));
+        Assert.Empty(redrawn);
+        // Drawing still knows each sprite's shape without its pixels.
+        foreach (var page in read.pages) page.ReleasePixels();
+        Assert.All(read.sprites, s => Assert.Same(shapes[s.name], s.shape));
+        Assert.All(read.pages, p => Assert.False(p.holdsPixels));
+
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
+        {
+            file.Position = file.Length / 2;
+            file.WriteByte(0x5A);
+        }
+        Assert.Equal(expected, read.pages.Select(p => p.Image.Pixels));
+        Assert.Equal(Enumerable.Range(0, read.pages.Count).Select(i => ("Game", i)), redrawn);
+    }
+
+    [Fact]
+    public void A_page_without_a_way_back_keeps_its_pixels()
+    {
+        var atlas = Atlas("UI", 5);
+        var page = atlas.pages[0];
+        var pixels = page.Image.Pixels;
+        Assert.Equal(0, page.ReleasePixels());
+        Assert.True(page.holdsPixels);
+        Assert.Same(pixels, page.Image.Pixels);
     }
 
     public void Dispose()
