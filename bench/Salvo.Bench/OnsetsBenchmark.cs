@@ -13,13 +13,14 @@ public sealed class OnsetsBenchmark : IBenchmark
     private const double Window = 0.05;
 
     public string Name => "onsets";
-    public string Usage => "DIR: onset F-measure and time per WAV with NAME.onsets.txt (and aubioonset's, if installed)";
+    public string Usage => "DIR [--errors]: onset F-measure and time per WAV with NAME.onsets.txt (and aubioonset's, if installed); --errors lists our misses and extras";
 
     public int Run(string[] args)
     {
-        if (args.Length != 1 || !Directory.Exists(args[0]))
+        var errors = args.Length == 2 && args[1] == "--errors";
+        if (!(args.Length == 1 || errors) || !Directory.Exists(args[0]))
         {
-            Console.Error.WriteLine("usage: onsets DIR");
+            Console.Error.WriteLine("usage: onsets DIR [--errors]");
             return 2;
         }
         var files = Directory.GetFiles(args[0], "*.wav").Order(StringComparer.Ordinal)
@@ -57,6 +58,7 @@ public sealed class OnsetsBenchmark : IBenchmark
                 ours25 += s25;
                 ours50 += s50;
                 if (run == 1) Console.WriteLine(Line(Path.GetFileName(file) + " onsets", s25, s50));
+                if (run == 1 && errors) Console.WriteLine(Errors(found, truth, Window));
                 if (aubio == null) continue;
                 var (times, seconds) = RunAubio(aubio, file);
                 theirsSeconds += Math.Max(0, seconds - aubioStartUp);
@@ -132,7 +134,15 @@ public sealed class OnsetsBenchmark : IBenchmark
         return mono;
     }
 
-    private static string Line(string label, OnsetsScore at25, OnsetsScore at50) => FormattableString.Invariant(
+    /// <summary>The true onsets nothing matched and the detections that matched nothing, at the same pairing as the score.</summary>
+    private static string Errors(List<double> found, List<double> truth, double window)
+    {
+        var (missed, extra) = OnsetsScore.Unmatched(found, truth, window);
+        static string List(IEnumerable<double> times) => string.Join(' ', times.Select(t => t.ToString("F3", CultureInfo.InvariantCulture)));
+        return $"  missed: {List(missed)}\n  extra: {List(extra)}";
+    }
+
+    internal static string Line(string label, OnsetsScore at25, OnsetsScore at50) => FormattableString.Invariant(
         $"{label} f_measure={at50.fMeasure:F3} precision={at50.precision:F3} recall={at50.recall:F3} precision_25ms={at25.precision:F3} recall_25ms={at25.recall:F3}");
 
     private static string TruthPath(string wav) => Path.ChangeExtension(wav, null) + ".onsets.txt";
@@ -141,7 +151,7 @@ public sealed class OnsetsBenchmark : IBenchmark
         lines.Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#'))
             .Select(l => double.Parse(l.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture)).ToList();
 
-    private static (List<double> times, double seconds) RunAubio(string exe, string wav)
+    internal static (List<double> times, double seconds) RunAubio(string exe, string wav)
     {
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add("-i");
@@ -156,7 +166,7 @@ public sealed class OnsetsBenchmark : IBenchmark
         return (ReadTimes(output.Split('\n')), watch.Elapsed.TotalSeconds);
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

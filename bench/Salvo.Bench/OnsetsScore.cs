@@ -9,21 +9,30 @@ public readonly record struct OnsetsScore(int hits, int detections, int truths)
 
     public static OnsetsScore Of(IReadOnlyList<double> detected, IReadOnlyList<double> truth, double window)
     {
+        var (missed, extra) = Unmatched(detected, truth, window);
+        return new OnsetsScore(truth.Count - missed.Count, detected.Count, truth.Count);
+    }
+
+    /// <summary>True onsets left unmatched and detections left unmatched, pairing both in time order.</summary>
+    public static (List<double> missed, List<double> extra) Unmatched(IReadOnlyList<double> detected, IReadOnlyList<double> truth, double window)
+    {
         var d = detected.Order().ToArray();
         var t = truth.Order().ToArray();
-        int i = 0, j = 0, hits = 0;
+        List<double> missed = [], extra = [];
+        int i = 0, j = 0;
         while (i < d.Length && j < t.Length)
         {
             if (Math.Abs(d[i] - t[j]) <= window)
             {
-                hits++;
                 i++;
                 j++;
             }
-            else if (d[i] < t[j]) i++;
-            else j++;
+            else if (d[i] < t[j]) extra.Add(d[i++]);
+            else missed.Add(t[j++]);
         }
-        return new OnsetsScore(hits, d.Length, t.Length);
+        extra.AddRange(d[i..]);
+        missed.AddRange(t[j..]);
+        return (missed, extra);
     }
 
     public static OnsetsScore operator +(OnsetsScore a, OnsetsScore b) => new(a.hits + b.hits, a.detections + b.detections, a.truths + b.truths);

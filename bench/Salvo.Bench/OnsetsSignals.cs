@@ -2,41 +2,73 @@ namespace Salvo.Bench;
 
 /// <summary>
 /// Synthesises the onset test set: short deterministic pieces, each stressing one thing a detector gets
-/// wrong (sustained pads, soft attacks, dense rolls, silence), with the exact start of every note.
+/// wrong (sustained pads, soft attacks, dense rolls, silence, and the traps of recorded music in
+/// <c>OnsetsSignals.Traps.cs</c>), with the exact start of every note. The truth is where the generator
+/// places each note, never what a detector finds.
 /// </summary>
-public sealed class OnsetsSignals
+public sealed partial class OnsetsSignals
 {
     public const int SampleRate = 44100;
-    public const double Seconds = 5.0;
 
-    private readonly float[] _buffer = new float[(int)(SampleRate * Seconds)];
+    private readonly double _seconds;
+    private float[] _buffer;
+    private float[]? _right;
     private readonly List<double> _onsets = [];
     private readonly Random _random;
 
-    private OnsetsSignals(int seed) => _random = new Random(seed);
-
-    public static IReadOnlyList<(string name, float[] samples, List<double> onsets)> All() =>
-    [
-        Make("drums", 1, s => s.Drums(1f, true)),
-        Make("plucks-pad", 2, s => { s.Pad(0.12f); s.Plucks(0.35f); }),
-        Make("soft", 3, s => s.SoftNotes()),
-        Make("rolls", 4, s => s.Rolls()),
-        Make("gaps", 5, s => s.Gaps()),
-        Make("mix", 6, s => { s.Pad(0.07f); s.Drums(0.6f, false); s.Bass(); s.Plucks(0.2f); }),
-    ];
-
-    private static (string, float[], List<double>) Make(string name, int seed, Action<OnsetsSignals> compose)
+    private OnsetsSignals(int seed, double seconds)
     {
-        var s = new OnsetsSignals(seed);
+        _random = new Random(seed);
+        _seconds = seconds;
+        _buffer = new float[(int)(SampleRate * seconds)];
+    }
+
+    /// <summary>Every piece; another <paramref name="variant"/> draws every random choice afresh (a held-out set).</summary>
+    public static IReadOnlyList<(string name, float[] samples, int channels, List<double> onsets)> All(int variant = 0)
+    {
+        var v = variant * 100;
+        return
+        [
+            Make("drums", 1 + v, 5, s => s.Drums(1f, true)),
+            Make("plucks-pad", 2 + v, 5, s => { s.Pad(0.12f); s.Plucks(0.35f); }),
+            Make("soft", 3 + v, 5, s => s.SoftNotes()),
+            Make("rolls", 4 + v, 5, s => s.Rolls()),
+            Make("gaps", 5 + v, 5, s => s.Gaps()),
+            Make("mix", 6 + v, 5, s => { s.Pad(0.07f); s.Drums(0.6f, false); s.Bass(); s.Plucks(0.2f); }),
+            Make("noise-bursts", 7 + v, 4, s => s.NoiseBursts()),
+            Make("vibrato", 8 + v, 4, s => s.VibratoNotes()),
+            Make("reverb", 9 + v, 4, s => s.ReverberantHits()),
+            Make("under-sustain", 10 + v, 4, s => s.SoftUnderSustain()),
+            Make("crescendo", 11 + v, 4, s => s.Crescendos()),
+            Make("legato", 12 + v, 4, s => s.LegatoMelody()),
+            Make("hum", 13 + v, 4, s => s.HumAndHits()),
+        ];
+    }
+
+    private static (string, float[], int, List<double>) Make(string name, int seed, double seconds, Action<OnsetsSignals> compose)
+    {
+        var s = new OnsetsSignals(seed, seconds);
         compose(s);
         s.Noise(0.0005f);
-        var peak = s._buffer.Max(MathF.Abs);
-        if (peak > 0.89f) for (var i = 0; i < s._buffer.Length; i++) s._buffer[i] *= 0.89f / peak;
+        var samples = s._right == null ? s._buffer : Interleave(s._buffer, s._right);
+        var peak = samples.Max(MathF.Abs);
+        if (peak > 0.89f) for (var i = 0; i < samples.Length; i++) samples[i] *= 0.89f / peak;
         // Hits that land together are one onset.
         var merged = new List<double>();
         foreach (var t in s._onsets.Order())
             if (merged.Count == 0 || t - merged[^1] > 0.02) merged.Add(t);
-        return (name, s._buffer, merged);
+        return (name, samples, s._right == null ? 1 : 2, merged);
+    }
+
+    private static float[] Interleave(float[] left, float[] right)
+    {
+        var result = new float[left.Length * 2];
+        for (var i = 0; i < left.Length; i++)
+        {
+            result[2 * i] = left[i];
+            result[2 * i + 1] = right[i];
+        }
+        return result;
     }
 
     private double Jitter(double amount) => (_random.NextDouble() * 2 - 1) * amount;
@@ -48,7 +80,7 @@ public sealed class OnsetsSignals
     private void Drums(float gain, bool pickups)
     {
         const double step = 0.25; // eighths at 120 BPM
-        for (var i = 0; i * step < Seconds - 0.2; i++)
+        for (var i = 0; i * step < _seconds - 0.2; i++)
         {
             var t = 0.1 + i * step + Jitter(0.004);
             if (i % 2 == 0) Kick(t, gain * Level(0.7f, 1f));
@@ -129,7 +161,7 @@ public sealed class OnsetsSignals
     private void Plucks(float gain)
     {
         var t = 0.3;
-        while (t < Seconds - 0.3)
+        while (t < _seconds - 0.3)
         {
             Pluck(t, Scale[_random.Next(Scale.Length)], gain * Level(0.4f, 1f));
             t += 0.2 + _random.NextDouble() * 0.35;
@@ -185,7 +217,7 @@ public sealed class OnsetsSignals
     private void SoftNotes()
     {
         var t = 0.2;
-        while (t < Seconds - 0.4)
+        while (t < _seconds - 0.4)
         {
             Mark(t);
             var f = Scale[_random.Next(Scale.Length)];
@@ -251,6 +283,7 @@ public sealed class OnsetsSignals
             var x = n / (double)SampleRate;
             if (_silences.Any(s => x >= s.from && x < s.to)) _buffer[n] = 0;
             else _buffer[n] += amp * (float)(_random.NextDouble() * 2 - 1);
+            if (_right != null) _right[n] += amp * (float)(_random.NextDouble() * 2 - 1);
             // Whatever rings into a gap fades out over 20 ms instead of being cut, which would click.
             foreach (var (from, _) in _silences)
                 if (x >= from - 0.02 && x < from) _buffer[n] *= (float)((from - x) / 0.02);

@@ -3,10 +3,13 @@ using System.Text;
 
 namespace Salvo.Bench;
 
-/// <summary>Just enough of WAV for the onset set: 16-bit PCM in, 16-bit mono out.</summary>
+/// <summary>Just enough of WAV for the onset set: 16-bit PCM in and out.</summary>
 public static class OnsetsWav
 {
-    public static void WriteMono16(string path, float[] samples, int sampleRate)
+    public static void WriteMono16(string path, float[] samples, int sampleRate) => Write16(path, samples, 1, sampleRate);
+
+    /// <summary>Writes interleaved samples in [-1, 1] as 16-bit PCM.</summary>
+    public static void Write16(string path, float[] samples, int channels, int sampleRate)
     {
         using var w = new BinaryWriter(File.Create(path));
         var dataBytes = samples.Length * 2;
@@ -15,10 +18,10 @@ public static class OnsetsWav
         w.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
         w.Write(16);
         w.Write((short)1);
-        w.Write((short)1);
+        w.Write((short)channels);
         w.Write(sampleRate);
-        w.Write(sampleRate * 2);
-        w.Write((short)2);
+        w.Write(sampleRate * 2 * channels);
+        w.Write((short)(2 * channels));
         w.Write((short)16);
         w.Write(Encoding.ASCII.GetBytes("data"));
         w.Write(dataBytes);

@@ -49,6 +49,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public int batchesLastFrame { get; private set; }
 
     private bool _canvasFillsWindow;
+    private bool _canvasCovered;
     private long _pixels;
     private int _batches;
     private object? _batchTexture;
@@ -62,7 +63,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         // Where the canvas fills the window (no bars), clearing to its colour spares a full-window fill.
         _canvasFillsWindow = box.ToWindowPixels(0, 0, box.canvasWidth, box.canvasHeight) == (0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.ClearBackground(_canvasFillsWindow ? list.clearColor.ToRaylib() : BarColor);
+        // On software GL a clear costs as much as drawing a picture over the whole window, so it is left out
+        // when the frame's first picture hides every pixel of the canvas anyway.
+        _canvasCovered = list.commands.Length > 0 && CoversCanvas(in list.commands[0], box);
+        if (!(_canvasFillsWindow && _canvasCovered)) Raylib.ClearBackground(_canvasFillsWindow ? list.clearColor.ToRaylib() : BarColor);
         try
         {
             DrawCommands(list, box);
@@ -92,7 +96,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _batches = 1;
         _batchTexture = null;
         _scissor = canvas;
-        if (!_canvasFillsWindow)
+        if (!_canvasFillsWindow && !_canvasCovered)
         {
             _pixels = (long)canvas.width * canvas.height;
             Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, list.clearColor.ToRaylib());
@@ -132,6 +136,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             pixelsLastFrame = _pixels;
             batchesLastFrame = _batches;
         }
+    }
+
+    /// <summary>
+    /// True when the command is an opaque, unrotated, unclipped picture whose quad holds the whole canvas, so
+    /// nothing drawn before it (a clear, a fill) could show.
+    /// </summary>
+    internal static bool CoversCanvas(in DrawCommand c, Letterbox box)
+    {
+        if (c.kind != DrawKind.Quad || c.texture == null || c.blend != Salvo.Platform.BlendMode.Opaque || c.color.a < 1f
+            || c.rotation != 0f || c.clip >= 0) return false;
+        var w = Math.Abs(c.size.X) * box.scale;
+        var h = Math.Abs(c.size.Y) * box.scale;
+        var p = box.ToWindow(c.center);
+        var canvas = box.ToWindowPixels(0, 0, box.canvasWidth, box.canvasHeight);
+        return p.X - w / 2f <= canvas.x && p.Y - h / 2f <= canvas.y
+            && p.X + w / 2f >= canvas.x + canvas.width && p.Y + h / 2f >= canvas.y + canvas.height;
     }
 
     private static void SetBlend(Salvo.Platform.BlendMode from, Salvo.Platform.BlendMode to)

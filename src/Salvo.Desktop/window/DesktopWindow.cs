@@ -19,6 +19,7 @@ public sealed class DesktopWindow : IDisposable
         CanvasHeight = canvasHeight;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        SoftwareRasterizer.LimitThreads();
         Raylib.InitWindow(WindowSizing.PreferredWidth, WindowSizing.PreferredHeight, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened: no display is available (is DISPLAY set?)");

@@ -3,7 +3,7 @@ namespace Salvo.Platform;
 /// <summary>
 /// The parts of a sprite that hold any colour, as a few rectangles of its texture: cells of
 /// <see cref="Cell"/> texels that contain (or border) a visible texel, merged along rows and then down
-/// columns. Drawing only these looks like drawing the whole sprite, because the texels left out
+/// columns, and small blobs drawn as one box. Drawing only these looks like drawing the whole sprite, because the texels left out
 /// add nothing visible: (almost) transparent ones under alpha blending, (almost) black or transparent ones
 /// under additive blending.
 /// </summary>
@@ -59,10 +59,83 @@ public sealed class SpriteCoverage
                     for (var cx = cx0; cx <= cx1; cx++)
                         occupied[cy * cols + cx] = true;
             }
-        return new SpriteCoverage(Merge(occupied, cols, rows, rect, out var covered), covered);
+        return new SpriteCoverage(ToTexels(Blobs(occupied, cols, rows, Merge(occupied, cols, rows)), rect, out var covered), covered);
     }
 
-    private static RectInt[] Merge(bool[] occupied, int cols, int rows, RectInt rect, out long covered)
+    /// <summary>
+    /// Empty cells a blob may take on for each quad it saves: on software GL a quad costs about as much as
+    /// filling a couple of hundred pixels, so a round glow drawn as one box is cheaper than as a stack of rows.
+    /// </summary>
+    public const int SlackCellsPerQuad = 8;
+
+    /// <summary>
+    /// Draws each blob of touching cells as its bounding box when that box holds no cell of another blob or
+    /// of a box already taken, and costs few enough empty cells; otherwise keeps its row rectangles. Boxes
+    /// never overlap anything else, so no texel is drawn twice.
+    /// </summary>
+    private static List<(int col0, int col1, int row0, int row1)> Blobs(bool[] occupied, int cols, int rows, List<(int col0, int col1, int row0, int row1)> runs)
+    {
+        var blob = new int[cols * rows];
+        var boxes = new List<(int col0, int col1, int row0, int row1, int cells)>();
+        var stack = new Stack<int>();
+        for (var start = 0; start < blob.Length; start++)
+        {
+            if (!occupied[start] || blob[start] != 0) continue;
+            var id = boxes.Count + 1;
+            var box = (col0: cols, col1: 0, row0: rows, row1: 0, cells: 0);
+            blob[start] = id;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                var cell = stack.Pop();
+                int cx = cell % cols, cy = cell / cols;
+                box = (Math.Min(box.col0, cx), Math.Max(box.col1, cx + 1), Math.Min(box.row0, cy), Math.Max(box.row1, cy + 1), box.cells + 1);
+                for (var ny = Math.Max(0, cy - 1); ny <= Math.Min(rows - 1, cy + 1); ny++)
+                    for (var nx = Math.Max(0, cx - 1); nx <= Math.Min(cols - 1, cx + 1); nx++)
+                    {
+                        var n = ny * cols + nx;
+                        if (!occupied[n] || blob[n] != 0) continue;
+                        blob[n] = id;
+                        stack.Push(n);
+                    }
+            }
+            boxes.Add(box);
+        }
+
+        var runsPerBlob = new int[boxes.Count + 1];
+        foreach (var r in runs) runsPerBlob[blob[r.row0 * cols + r.col0]]++;
+        var taken = new bool[cols * rows];
+        var boxed = new bool[boxes.Count + 1];
+        var result = new List<(int col0, int col1, int row0, int row1)>();
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var (c0, c1, r0, r1, cells) = boxes[i];
+            var id = i + 1;
+            var empty = (c1 - c0) * (r1 - r0) - cells;
+            if (runsPerBlob[id] < 2 || empty > SlackCellsPerQuad * (runsPerBlob[id] - 1) || !Free(c0, c1, r0, r1, id)) continue;
+            for (var y = r0; y < r1; y++)
+                for (var x = c0; x < c1; x++)
+                    taken[y * cols + x] = true;
+            boxed[id] = true;
+            result.Add((c0, c1, r0, r1));
+        }
+        foreach (var r in runs)
+            if (!boxed[blob[r.row0 * cols + r.col0]]) result.Add(r);
+        return result;
+
+        bool Free(int c0, int c1, int r0, int r1, int id)
+        {
+            for (var y = r0; y < r1; y++)
+                for (var x = c0; x < c1; x++)
+                {
+                    var n = y * cols + x;
+                    if (taken[n] || (occupied[n] && blob[n] != id)) return false;
+                }
+            return true;
+        }
+    }
+
+    private static List<(int col0, int col1, int row0, int row1)> Merge(bool[] occupied, int cols, int rows)
     {
         // Runs of occupied cells per row; a run continues the rectangle above when it spans the same columns.
         var open = new Dictionary<(int from, int to), int>();
@@ -90,6 +163,11 @@ public sealed class SpriteCoverage
             }
             open = next;
         }
+        return result;
+    }
+
+    private static RectInt[] ToTexels(List<(int col0, int col1, int row0, int row1)> result, RectInt rect, out long covered)
+    {
         covered = 0;
         var rects = new RectInt[result.Count];
         for (var i = 0; i < rects.Length; i++)

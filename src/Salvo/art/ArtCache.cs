@@ -28,8 +28,14 @@ public static class ArtCache
     /// <summary>The folder of the cache; null keeps no cache (tests, tools).</summary>
     public static string? folder { get; set; }
 
+    /// <summary>
+    /// Named after both builds that decide its contents: the game's, which draws the art, and the engine's,
+    /// which works out each sprite's shape.
+    /// </summary>
     public static string FileFor(string directory) =>
-        Path.Combine(directory, typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToString("N") + Extension);
+        Path.Combine(directory, BuildId(typeof(ArtCache)) + "-" + BuildId(typeof(SpriteShape))[..8] + Extension);
+
+    private static string BuildId(Type type) => type.Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
     /// <summary>
     /// The atlases from the cache file, or null when there is none that can be trusted. With

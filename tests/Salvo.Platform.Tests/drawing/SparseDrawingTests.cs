@@ -86,6 +86,49 @@ public sealed class SparseDrawingTests
         Assert.Contains(expected, p => p.Value.X > 0.9f);
     }
 
+    /// <summary>Two round glows, and two hooked strokes whose boxes would overlap each other.</summary>
+    private static Sprite GlowsAndHooks()
+    {
+        var image = new PixelImage(112, 96);
+        for (var y = 0; y < 96; y++)
+            for (var x = 0; x < 112; x++)
+            {
+                var glow = Math.Max(Disc(x, y, 22, 22, 18), Disc(x, y, 70, 24, 12));
+                var hookA = (y == 64 && x is >= 10 and < 50) || (x == 49 && y is >= 64 and < 90);
+                var hookB = (y == 90 && x is >= 20 and < 80) || (x == 20 && y is >= 68 and < 91);
+                var v = hookA || hookB ? 1f : glow;
+                image.SetPixel(x, y, new Color(v, v * 0.8f, v * 0.5f));
+            }
+        return new Sprite("glows", new Texture(image), new RectInt(0, 0, 112, 96), new Vector2(0.5f, 0.5f), 16, Vector4.Zero);
+
+        static float Disc(int x, int y, int cx, int cy, float r) => Math.Clamp(1f - MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / r, 0f, 1f);
+    }
+
+    [Fact]
+    public void Round_glows_take_one_box_each_and_every_visible_texel_is_drawn_exactly_once()
+    {
+        var sprite = GlowsAndHooks();
+        var rects = sprite.Coverage(BlendMode.Additive).rects;
+
+        Assert.Single(rects, r => Overlap(r, new RectInt(4, 4, 37, 37)));
+        Assert.Single(rects, r => Overlap(r, new RectInt(58, 12, 25, 25)));
+        Assert.True(rects.Count(r => Overlap(r, new RectInt(10, 64, 71, 28))) > 2, "the hooks' boxes overlap, so at least one keeps its rows");
+        var image = sprite.texture.Image;
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = image.GetPixel(x, y);
+                var drawn = rects.Count(r => Holds(r, x, y));
+                Assert.True(drawn <= 1, $"texel ({x}, {y}) is drawn {drawn} times");
+                if (Math.Max(c.r, Math.Max(c.g, c.b)) * 255 > SpriteCoverage.Faint) Assert.True(drawn == 1, $"visible texel ({x}, {y}) is left out");
+            }
+    }
+
+    private static bool Holds(RectInt r, int x, int y) => x >= r.x && x < r.x + r.width && y >= r.y && y < r.y + r.height;
+
+    private static bool Overlap(RectInt a, RectInt b) =>
+        a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+
     [Fact]
     public void A_sliced_frame_leaves_out_its_empty_middle()
     {

@@ -40,6 +40,63 @@ public sealed class RhythmAnalyzerTests
         Assert.All(new OnsetDetector().Detect(tone, Rate), o => Assert.True(o.timestamp < 0.05));
     }
 
+    /// <summary>
+    /// One bowed note held for two seconds, its loudness pulsing by <paramref name="tremoloDb"/> and its pitch
+    /// wavering by <paramref name="vibratoCents"/>, six times a second, at <paramref name="gain"/>.
+    /// </summary>
+    private static float[] HeldNote(double tremoloDb, double vibratoCents, float gain)
+    {
+        var s = new float[Rate * 5 / 2];
+        var phases = new double[10];
+        for (var n = 0; n < s.Length; n++)
+        {
+            var x = n / (double)Rate - 0.2;
+            if (x < 0 || x > 2) continue;
+            var f = 220 * Math.Pow(2, vibratoCents / 1200 * Math.Sin(2 * Math.PI * 6 * x));
+            var env = Math.Min(1, x / 0.03) * Math.Min(1, (2 - x) / 0.05) * Math.Pow(10, tremoloDb / 20 * Math.Sin(2 * Math.PI * 6 * x));
+            var sum = 0.0;
+            for (var k = 0; k < phases.Length; k++)
+            {
+                phases[k] = (phases[k] + f * (k + 1) / Rate) % 1;
+                sum += Math.Sin(2 * Math.PI * phases[k]) / (k + 1);
+            }
+            s[n] = (float)(0.3 * gain * env * sum);
+        }
+        return s;
+    }
+
+    [Theory]
+    [InlineData(5, 0, 1f)]
+    [InlineData(5, 0, 1f / 16)]
+    [InlineData(0, 50, 1f / 16)]
+    [InlineData(5, 50, 1f / 16)]
+    public void TremoloAndVibratoOfAHeldNoteAreNotNewNotesAtAnyLevel(double tremoloDb, double vibratoCents, float gain)
+    {
+        var onsets = new OnsetDetector().Detect(HeldNote(tremoloDb, vibratoCents, gain), Rate);
+
+        Assert.Equal([0.2], onsets.Select(o => Math.Round(o.timestamp, 1)));
+    }
+
+    /// <summary>Two seconds of white noise with a sharp start, growing by <paramref name="riseDbPerSecond"/>.</summary>
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(3.0)]
+    public void ASteadyOrSlowlySwellingNoiseIsOneOnset(double riseDbPerSecond)
+    {
+        var random = new Random(3);
+        var s = new float[Rate * 3];
+        for (var n = 0; n < s.Length; n++)
+        {
+            var x = n / (double)Rate - 0.3;
+            if (x < 0 || x > 2) continue;
+            var env = Math.Min(1, x / 0.004) * Math.Min(1, (2 - x) / 0.05) * Math.Pow(10, riseDbPerSecond * (x - 2) / 20);
+            s[n] = (float)(0.3 * env * (random.NextDouble() * 2 - 1));
+        }
+        var onsets = new OnsetDetector().Detect(s, Rate);
+
+        Assert.Equal([0.3], onsets.Select(o => Math.Round(o.timestamp, 1)));
+    }
+
     [Theory]
     [InlineData(120, false)]
     [InlineData(120, true)]

@@ -2,9 +2,10 @@ namespace Salvo.Platform;
 
 /// <summary>
 /// Finds note and hit starts. The onset strength is the spectral flux of a log-compressed, log-frequency
-/// spectrogram, measured against a frequency-wise maximum of an earlier frame so that vibrato and slow swells
-/// of sustained sounds do not read as new notes. Peaks are picked where the curve is a local maximum and
-/// stands above its moving average by an adaptive margin.
+/// spectrogram, measured against a frequency-wise maximum of the last few frames so that vibrato, beating
+/// and the flicker of noise do not read as new notes. The signal is first brought to a reference level, so a
+/// quiet recording is compressed like a loud one. Peaks are picked where the curve is a local maximum and
+/// stands above its moving average by an adaptive margin and by a ratio.
 /// </summary>
 public sealed class OnsetDetector
 {
@@ -14,8 +15,28 @@ public sealed class OnsetDetector
     /// <summary>Seconds of signal in each spectrum.</summary>
     public double windowSeconds { get; init; } = 0.046;
 
+    /// <summary>
+    /// How far back the spectra a frame is measured against reach (their maximum per band). Noise and
+    /// beating tones flicker from frame to frame; measured against the last few frames, only what is louder
+    /// than all of them counts, which a new sound is.
+    /// </summary>
+    public double referenceSeconds { get; init; } = 0.03;
+
     /// <summary>Margin above the local average, as a share of the strongest peak within <see cref="localSeconds"/>.</summary>
     public float threshold { get; init; } = 0.05f;
+
+    /// <summary>
+    /// How many times the local average a peak must be. Tremolo, beating and the ripple of noise make broad,
+    /// regular bumps that never stand far above their own average; a new note does.
+    /// </summary>
+    public float averageRatio { get; init; } = 1.5f;
+
+    /// <summary>
+    /// RMS the loudest stretch of the signal is scaled to before the spectra are taken (0: as it comes). The
+    /// log compression is only logarithmic above a certain magnitude; below it a quiet recording's tremolo
+    /// or beating weighs as much as its attacks.
+    /// </summary>
+    public float levelReference { get; init; } = 0.25f;
 
     /// <summary>Reach of the loudness the margin follows, so quiet passages keep their onsets.</summary>
     public double localSeconds { get; init; } = 1.5;
@@ -47,26 +68,41 @@ public sealed class OnsetDetector
         var hop = Math.Max(1, (int)Math.Round(sampleRate / frameRate));
         var fftSize = (int)Math.Pow(2, Math.Ceiling(Math.Log2(windowSeconds * sampleRate)));
         var bank = new LogFilterbank(fftSize, sampleRate, 30, 17000, 24);
-        var spectra = LogBandPower.Compute(mono, fftSize, hop, bank, 1f);
+        var spectra = LogBandPower.Compute(mono, fftSize, hop, bank, LevelGain(mono, fftSize));
         var lag = Math.Max(1, (int)Math.Round(fftSize / 4.0 / hop));
-        var flux = new float[spectra.Length];
+        var reach = Math.Max(lag, (int)Math.Round(referenceSeconds * sampleRate / hop));
         var bands = bank.bandCount;
-        var widened = new float[bands];
-        for (var i = lag; i < spectra.Length; i++)
+        // Each frame widened by one band on either side, so a partial drifting to a neighbouring band
+        // (vibrato) is no new energy.
+        var widened = new float[spectra.Length][];
+        Parallel.For(0, spectra.Length, j =>
         {
-            var previous = spectra[i - lag];
+            var s = spectra[j];
+            var w = new float[bands];
             for (var b = 0; b < bands; b++)
             {
-                var m = previous[b];
-                if (b > 0 && previous[b - 1] > m) m = previous[b - 1];
-                if (b + 1 < bands && previous[b + 1] > m) m = previous[b + 1];
-                widened[b] = m;
+                var m = s[b];
+                if (b > 0 && s[b - 1] > m) m = s[b - 1];
+                if (b + 1 < bands && s[b + 1] > m) m = s[b + 1];
+                w[b] = m;
+            }
+            widened[j] = w;
+        });
+        var flux = new float[spectra.Length];
+        var reference = new float[bands];
+        for (var i = lag; i < spectra.Length; i++)
+        {
+            Array.Copy(widened[i - lag], reference, bands);
+            for (var j = i - lag - 1; j >= Math.Max(0, i - reach); j--)
+            {
+                var w = widened[j];
+                for (var b = 0; b < bands; b++) if (w[b] > reference[b]) reference[b] = w[b];
             }
             var current = spectra[i];
             var sum = 0f;
             for (var b = 0; b < bands; b++)
             {
-                var d = current[b] - widened[b];
+                var d = current[b] - reference[b];
                 if (d > 0) sum += d;
             }
             flux[i] = sum;
@@ -74,6 +110,20 @@ public sealed class OnsetDetector
         // Frames whose window runs past the end see the signal cut off, which reads as a broadband onset.
         for (var i = Math.Max(0, (mono.Length - fftSize / 2) / hop + 1); i < flux.Length; i++) flux[i] = 0;
         return new OnsetEnvelope(flux, sampleRate / (double)hop);
+    }
+
+    /// <summary>The gain that brings the loudest window's RMS to <see cref="levelReference"/>, boosting by 30 dB at most.</summary>
+    private float LevelGain(float[] mono, int block)
+    {
+        if (levelReference <= 0) return 1;
+        var loudest = 0.0;
+        for (var at = 0; at + block <= mono.Length; at += block / 2)
+        {
+            var sum = 0.0;
+            for (var k = at; k < at + block; k++) sum += mono[k] * mono[k];
+            loudest = Math.Max(loudest, sum / block);
+        }
+        return loudest > 0 ? (float)Math.Min(levelReference / Math.Sqrt(loudest), 32) : 1;
     }
 
     private static float[] Decimate(float[] mono, int factor)
@@ -112,7 +162,7 @@ public sealed class OnsetDetector
             if (v <= 0 || v < f[i - 1] || v < f[i + 1]) continue;
             int lo = Math.Max(0, i - preAvg), hi = Math.Min(f.Length - 1, i + postAvg);
             var average = (prefix[hi + 1] - prefix[lo]) / (hi - lo + 1);
-            if (v < average + Math.Max(floor, threshold * localMax[i])) continue;
+            if (v < average + Math.Max(floor, threshold * localMax[i]) || v < averageRatio * average) continue;
             if (!IsLocalMax(f, i, preMax, postMax)) continue;
             if (i - last < gap) continue;
             last = i;
