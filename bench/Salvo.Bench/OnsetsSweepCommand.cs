@@ -16,7 +16,7 @@ public sealed class OnsetsSweepCommand : IBenchmark
 
     private static readonly (string name, double[] values)[] Sweeps =
     [
-        ("threshold", [0.03, 0.04, 0.05, 0.06, 0.07, 0.08, 0.1, 0.12]),
+        ("threshold", [0.03, 0.04, 0.045, 0.05, 0.055, 0.06, 0.07, 0.08, 0.1]),
         ("averageRatio", [0, 1.25, 1.5, 1.75, 2, 2.5, 3]),
         ("levelReference", [0, 0.1, 0.15, 0.2, 0.25, 0.3, 0.4, 0.5]),
         ("floorRatio", [0, 0.01, 0.02, 0.03, 0.05, 0.08]),

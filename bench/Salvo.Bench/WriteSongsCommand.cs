@@ -12,7 +12,8 @@ namespace Salvo.Bench;
 
 /// <summary>
 /// Writes the built-in songs' rhythm data (beat map from the score, analysis of the rendered audio) into
-/// content/songs and sets each song's endTime in content/catalogue/songs.json.
+/// content/songs, their loudness gains into content/songs/loudness.json and sets each song's endTime in
+/// content/catalogue/songs.json.
 /// </summary>
 public sealed class WriteSongsCommand : IBenchmark
 {
@@ -33,11 +34,13 @@ public sealed class WriteSongsCommand : IBenchmark
         var songsDir = Path.Combine(content, "songs");
         Directory.CreateDirectory(songsDir);
         var endTimes = new Dictionary<string, float>(StringComparer.Ordinal);
+        var gains = new List<(BuiltInSong, float)>();
         foreach (var song in BuiltInSongs.All)
         {
             var watch = Stopwatch.StartNew();
             var map = song.BeatMap();
-            var samples = song.Render();
+            var samples = song.Render(out var gain);
+            gains.Add((song, gain));
             var data = BuiltInBeatMap.Build(song, map, samples);
             RhythmDataFile.Save(data, Path.Combine(songsDir, $"{song.Id}.rhythm.json"));
             endTimes[song.Id] = BuiltInBeatMap.EndTime(song, map);
@@ -48,6 +51,7 @@ public sealed class WriteSongsCommand : IBenchmark
                 $"seconds={watch.Elapsed.TotalSeconds:F1}"));
         }
 
+        File.WriteAllText(SongLoudness.PathIn(content), SongLoudness.ToJson(gains));
         var catalogue = Path.Combine(content, "catalogue", CatalogueLoader.SongsFile);
         var missing = UpdateEndTimes(catalogue, endTimes);
         foreach (var id in missing) Console.Error.WriteLine($"write-songs: song {id} is not in {catalogue}; its endTime was not written");

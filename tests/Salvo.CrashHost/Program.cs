@@ -11,6 +11,10 @@ using Salvo.UI;
 // end, until it is killed. Every grant records the running total it adds up to in the same transaction,
 // so the total granted is known exactly whatever moment the kill lands on.
 //   Salvo.CrashHost PLAYER.DB [--check]
+// With --render-song it asks a built-in song that is not yet rendered for its audio, says "playing" once
+// the song could start (its render still running, its cache file half written) and waits to be killed.
+//   Salvo.CrashHost --render-song CACHE_DIR SONG_ID
+if (args is ["--render-song", var cacheDir, var songId]) return RenderSong(cacheDir, songId);
 if (args.Length < 1)
 {
     Console.Error.WriteLine("usage: Salvo.CrashHost PLAYER.DB [--check]");
@@ -59,4 +63,14 @@ for (var frame = 0; ; frame++)
     }
     runner.Step();
     Thread.Sleep(3);
+}
+
+static int RenderSong(string cacheDir, string songId)
+{
+    var content = ContentFolder.Locate() ?? throw new InvalidOperationException("No content folder");
+    var provider = new Salvo.Content.BuiltInSongProvider(cacheDir, loudness: Salvo.Content.SongLoudness.Load(Salvo.Content.SongLoudness.PathIn(content)));
+    var clip = (AudioClip)provider.LoadAsync(Salvo.Content.BuiltInSongAddress.Audio(songId), typeof(AudioClip), new Progress<float>()).GetAwaiter().GetResult();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"playing available={clip.growing?.available} frames={clip.samples}"));
+    Thread.Sleep(Timeout.Infinite);
+    return 0;
 }

@@ -21,6 +21,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private static readonly PeakLimiter Limiter = new(0.95f, 0.08, 48000);
 
     private readonly List<RaylibMusicVoice> _music = [];
+    private readonly List<RaylibGrowingVoice> _growing = [];
     private readonly Dictionary<AudioClip, Sound> _sounds = [];
     private readonly List<RaylibSoundVoice> _soundVoices = [];
     private readonly VirtualAudioDevice _silent;
@@ -96,6 +97,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (clip.growing != null)
+        {
+            var growing = RaylibGrowingVoice.TryCreate(this, clip);
+            if (growing != null)
+            {
+                _growing.Add(growing);
+                return growing;
+            }
+            Debug.LogError($"Audio: too many growing clips at once; \"{clip.name}\" plays silently");
+        }
         if (!clip.hasSamples && clip.sourcePath == null) return _silent.CreateVoice(clip);
         if (clip.length >= StreamSeconds || !clip.hasSamples)
         {
@@ -116,12 +127,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void Update()
     {
         foreach (var m in _music) m.Update();
+        foreach (var g in _growing) g.Update();
         _silent.Update();
     }
 
     internal void Remove(RaylibMusicVoice voice) => _music.Remove(voice);
 
     internal void Remove(RaylibSoundVoice voice) => _soundVoices.Remove(voice);
+
+    internal void Remove(RaylibGrowingVoice voice) => _growing.Remove(voice);
 
     private static Sound LoadSound(AudioClip clip)
     {
@@ -148,6 +162,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (_disposed) return;
         _disposed = true;
         foreach (var m in _music.ToArray()) m.Dispose();
+        foreach (var g in _growing.ToArray()) g.Dispose();
         foreach (var s in _soundVoices.ToArray()) s.Dispose();
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();

@@ -32,6 +32,10 @@ public static class CommandLine
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--frame-stats needs a file name" : Set(() => o.FrameStatsPath = v)),
         new("--play", "SONG_ID", "Open the game straight into that song (press to start).",
             (o, v) => v.Length > 0 && v.All(char.IsAsciiDigit) ? Set(() => o.PlaySongId = v) : $"--play needs a song id (digits), not \"{v}\""),
+        new("--play-after", "S", "With --play: stay S seconds on the song list before asking for the song, as a player picks one (for measuring).",
+            (o, v) => double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s >= 0
+                ? Set(() => o.PlayAfter = s)
+                : $"--play-after needs a number of seconds, not \"{v}\""),
         new("--medal", "MEDAL", "With --play: the difficulty, Normal, Hard, Expert or Infinity (default Normal).",
             (o, v) => Enum.TryParse<Modes.SelectSongMode.Medal>(v, true, out var m) && Enum.IsDefined(m) && !v.All(char.IsAsciiDigit)
                 ? Set(() => o.Medal = m)
@@ -79,6 +83,7 @@ public static class CommandLine
         if (options.ScreenshotPath != null) options.Frames ??= LaunchOptions.DefaultScreenshotFrames;
         if (options.PlaySongId == null && options.Medal != null) return "--medal goes with --play";
         if (options.PlaySongId == null && options.Background != null) return "--background goes with --play";
+        if (options.PlaySongId == null && options.PlayAfter != null) return "--play-after goes with --play";
         if (options.PlaySongId == null && !options.Stage && options.Autoplay) return "--autoplay goes with --play or --stage";
         var modes = (options.PlaySongId != null ? 1 : 0) + (options.Stage ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0) + (options.Demo ? 1 : 0);
         return modes > 1 ? "choose one of --play, --stage, --gallery, --widgets and --demo" : null;

@@ -25,6 +25,7 @@ public static class FirstScene
         return new GameplayScene(data, new GameplaySceneOptions
         {
             playSongId = options.PlaySongId,
+            playAfterSeconds = options.PlayAfter ?? 0,
             medal = options.Medal ?? SelectSongMode.Medal.Normal,
             autoplay = options.Autoplay,
             firstBackground = options.Background ?? -1,

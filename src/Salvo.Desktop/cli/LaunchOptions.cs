@@ -28,6 +28,9 @@ public sealed record LaunchOptions
     /// <summary>Open straight into this song.</summary>
     public string? PlaySongId { get; set; }
 
+    /// <summary>With --play: seconds on the song list before the song is asked for.</summary>
+    public double? PlayAfter { get; set; }
+
     public Modes.SelectSongMode.Medal? Medal { get; set; }
     public bool Autoplay { get; set; }
 

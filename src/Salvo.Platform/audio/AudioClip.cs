@@ -53,6 +53,16 @@ public class AudioClip
         return new AudioClip(name, frames, channels, frequency) { sourcePath = Path.GetFullPath(path) };
     }
 
+    /// <summary>
+    /// A clip over samples that are still arriving (a song rendered while it plays): the device plays what has
+    /// arrived and waits, silent and with its position held, where nothing has yet.
+    /// </summary>
+    public static AudioClip Create(string name, GrowingSamples samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        return new AudioClip(name, samples.frames, samples.channels, samples.frequency) { growing = samples };
+    }
+
     private AudioClip(string name, int frames, int channels, int frequency)
     {
         this.name = name;
@@ -99,6 +109,9 @@ public class AudioClip
     public int samples { get; }
 
     public bool hasSamples => _data != null;
+
+    /// <summary>The samples of a clip made while they arrive, or null.</summary>
+    public GrowingSamples? growing { get; private init; }
 
     /// <summary>The file this clip was decoded from, when it came from one.</summary>
     public string? sourcePath { get; private set; }

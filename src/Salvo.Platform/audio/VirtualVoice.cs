@@ -41,6 +41,8 @@ public sealed class VirtualVoice : IAudioVoice
         {
             if (!isPlaying) return false;
             var now = _device.clock.NowSeconds;
+            // Waiting at the end of what has arrived of a growing clip is standing still.
+            if (PositionAt(now) >= ArrivedSeconds()) return false;
             return now >= _anchorClock && (_device.positionStep <= 0 || _device.LastUpdate(now) > _anchorClock);
         }
     }
@@ -151,13 +153,29 @@ public sealed class VirtualVoice : IAudioVoice
         _startPosition = 0;
     }
 
-    /// <summary>Stops a voice that has played past its clip's end, or wraps a looping one.</summary>
+    /// <summary>
+    /// Stops a voice that has played past its clip's end, or wraps a looping one. A voice of a growing clip
+    /// that has reached the end of what has arrived waits there: it is anchored at that point, now.
+    /// </summary>
     internal void Sync()
     {
         if (!_playing || _paused) return;
         var now = _device.clock.NowSeconds;
         if (now <= _anchorClock) return;
         var position = _anchorPosition + (now - _anchorClock) * rate;
+        var arrived = ArrivedSeconds();
+        if (position > arrived)
+        {
+            if (clip.growing!.error != null)
+            {
+                // Nothing more will come: the clip ends where it stopped arriving.
+                Stop();
+                return;
+            }
+            _anchorPosition = arrived;
+            _anchorClock = now;
+            return;
+        }
         var length = clip.length;
         if (position < length) return;
         if (loop && length > 0)
@@ -172,9 +190,13 @@ public sealed class VirtualVoice : IAudioVoice
         _startPosition = 0;
     }
 
+    /// <summary>Seconds of a growing clip that have arrived; the whole length for any other clip.</summary>
+    private double ArrivedSeconds() =>
+        clip.growing is { isComplete: false } g ? g.available / (double)g.frequency : double.PositiveInfinity;
+
     private double PositionAt(double clockTime)
     {
-        var p = _anchorPosition + Math.Max(0, clockTime - _anchorClock) * rate;
+        var p = Math.Min(_anchorPosition + Math.Max(0, clockTime - _anchorClock) * rate, ArrivedSeconds());
         return loop && clip.length > 0 ? p % clip.length : Math.Min(p, clip.length);
     }
 

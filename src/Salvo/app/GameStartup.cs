@@ -56,7 +56,7 @@ public static class GameStartup
 
         var content = LocateContent(contentDir);
         AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);
-        var songs = new BuiltInSongProvider(SongCacheDirectory(world));
+        var songs = new BuiltInSongProvider(SongCacheDirectory(world), loudness: SongLoudness.Load(SongLoudness.PathIn(content)));
         songs.RemoveStaleFiles();
         AssetLoader.Register(songs);
         var data = CatalogueLoader.LoadForGame(Path.Combine(content, "catalogue"));

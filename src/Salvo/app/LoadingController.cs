@@ -23,10 +23,10 @@ public sealed class LoadingController : Singleton<LoadingController>
     /// <summary>Load the main scene when this controller first runs (the loading scene's controller).</summary>
     public bool loadMenuOnStart;
 
-    /// <summary>The popup shows this long before a song load starts, so even a cached song does not flash it.</summary>
+    /// <summary>The popup shows at least this long while a song loads, so even a cached song does not flash it.</summary>
     public const float SongLoadWait = 0.2f;
 
-    /// <summary>Real seconds the popup shows before a song load starts.</summary>
+    /// <summary>Real seconds the popup shows at least; the load itself starts at once.</summary>
     public float songLoadWait = SongLoadWait;
 
     private int _songLoads;
@@ -78,6 +78,7 @@ public sealed class LoadingController : Singleton<LoadingController>
     public void LoadSong(SongDataSoz soz, Action<AudioClip?>? onDone)
     {
         ArgumentNullException.ThrowIfNull(soz);
+        Debug.Log(FormattableString.Invariant($"Song \"{soz.songName}\" asked for at {Time.realtimeSinceStartupAsDouble:F3} s"));
         onLoadSongDone = onDone;
         StartCoroutine(CorouLoadSong(soz, ++_songLoads));
     }
@@ -87,28 +88,31 @@ public sealed class LoadingController : Singleton<LoadingController>
         ShowLoading();
         _uiLoading?.SetTitle(soz.songName);
         _uiLoading?.SetFillAmount(soz.GetLoadAudioClipProgress());
-        if (songLoadWait > 0f) yield return new WaitForSecondsRealtime(songLoadWait);
-        if (load != _songLoads) yield break;
-
+        // The load starts at once (a song not yet rendered renders meanwhile); the popup still stays up for
+        // its wait, so a cached song does not flash it.
+        var shownUntil = Time.realtimeSinceStartupAsDouble + songLoadWait;
         var done = false;
-        var success = false;
+        AudioClip? loaded = null;
         soz.GetSongAudioClip(clip =>
         {
             // A load that was replaced must not hand its song to the newer caller.
             if (load != _songLoads) return;
             done = true;
-            success = clip != null;
-            onLoadSongDone?.Invoke(clip);
+            loaded = clip;
         });
-        while (!done)
+        while (!done || Time.realtimeSinceStartupAsDouble < shownUntil)
         {
             if (load != _songLoads) yield break;
-            var progress = soz.GetLoadAudioClipProgress();
-            _uiLoading?.SetFillAmount(progress);
-            Debug.Log("Load Song Progress: " + progress.ToString("0.00", CultureInfo.InvariantCulture));
+            if (!done && Time.realtimeSinceStartupAsDouble >= shownUntil)
+            {
+                var progress = soz.GetLoadAudioClipProgress();
+                _uiLoading?.SetFillAmount(progress);
+                Debug.Log("Load Song Progress: " + progress.ToString("0.00", CultureInfo.InvariantCulture));
+            }
             yield return null;
         }
-        if (!success)
+        onLoadSongDone?.Invoke(loaded);
+        if (loaded == null)
         {
             Debug.Log("Load Song Fail");
             // A local file that fails will fail again: the network is only to blame for remote audio.

@@ -15,6 +15,13 @@ public sealed class BuiltInSongProvider : IAssetProvider
 {
     private const float RenderShare = 0.9f;
 
+    /// <summary>Seconds of a song rendered before it starts to play.</summary>
+    public const float HeadStartSeconds = 2f;
+
+    /// <summary>Share of a load's progress for measuring a song's loudness, when no figure is stored for it.</summary>
+    private const float MeasureShare = 0.5f;
+
+    private readonly SongLoudness _loudness;
     private readonly IReadOnlyList<BuiltInSong> _songs;
     private readonly Func<string, Sprite?> _findCover;
     private readonly ConcurrentDictionary<string, Lazy<Work>> _running = new(StringComparer.Ordinal);
@@ -23,8 +30,10 @@ public sealed class BuiltInSongProvider : IAssetProvider
     /// <param name="cacheDirectory">Folder of the rendered audio (created on first write).</param>
     /// <param name="songs">The songs served; the built-in ones by default.</param>
     /// <param name="findCover">Finds a cover sprite by name; the shared "Covers" atlas by default.</param>
-    public BuiltInSongProvider(string cacheDirectory, IReadOnlyList<BuiltInSong>? songs = null, Func<string, Sprite?>? findCover = null)
+    /// <param name="loudness">The songs' stored loudness gains; songs without one are measured before they play.</param>
+    public BuiltInSongProvider(string cacheDirectory, IReadOnlyList<BuiltInSong>? songs = null, Func<string, Sprite?>? findCover = null, SongLoudness? loudness = null)
     {
+        _loudness = loudness ?? SongLoudness.None;
         ArgumentException.ThrowIfNullOrEmpty(cacheDirectory);
         CacheDirectory = Path.GetFullPath(cacheDirectory);
         _songs = songs ?? BuiltInSongs.All;
@@ -62,7 +71,9 @@ public sealed class BuiltInSongProvider : IAssetProvider
 
         Require(typeof(AudioClip), assetType, address);
         var preview = kind == BuiltInSongAssetKind.Preview;
-        return Task.Run(() => (object)(preview ? LoadPreview(song, progress) : LoadSong(song, progress)));
+        // The render thread logs into the log of the world that asked (the log is the world's, per thread).
+        var log = World.Current?.log;
+        return Task.Run(() => (object)(preview ? LoadPreview(song, progress, log) : LoadSong(song, progress, log)));
     }
 
     /// <summary>
@@ -88,10 +99,11 @@ public sealed class BuiltInSongProvider : IAssetProvider
     }
 
     /// <summary>
-    /// The song streamed from its cache file, so its samples are not held in memory while it plays; from
-    /// memory only when the cache could not be written.
+    /// The song streamed from its cache file, so its samples are not held in memory while it plays. A song not
+    /// yet rendered plays as soon as its first seconds are: the rest renders ahead of the playhead and goes
+    /// into the cache as it comes, which is trusted once the song is complete.
     /// </summary>
-    private AudioClip LoadSong(BuiltInSong song, IProgress<float> progress)
+    private AudioClip LoadSong(BuiltInSong song, IProgress<float> progress, LogBook? log)
     {
         var path = AudioCachePath(song);
         var frames = SongRenderer.FrameCount(song.Score);
@@ -101,94 +113,228 @@ public sealed class BuiltInSongProvider : IAssetProvider
             progress.Report(1f);
             return AudioClip.Stream(name, path, frames, SongRenderer.Channels, SongRenderer.SampleRate);
         }
-        var samples = RenderedSamples(song, progress);
+        var work = RenderOf(song, log);
+        var head = Math.Min(frames, (int)(HeadStartSeconds * SongRenderer.SampleRate));
+        work.Listen(progress, head);
+        while (!work.Samples.WaitFor(head, TimeSpan.FromSeconds(1)))
+        {
+            if (work.Samples.error is { } error) throw new InvalidOperationException($"\"{song.Title}\" could not be rendered: {error.Message}", error);
+        }
         progress.Report(1f);
-        return SongAudioCache.IsComplete(path, SongRenderer.Channels, SongRenderer.SampleRate, frames)
-            ? AudioClip.Stream(name, path, frames, SongRenderer.Channels, SongRenderer.SampleRate)
-            : AudioClip.Create(name, samples, SongRenderer.Channels, SongRenderer.SampleRate);
+        return AudioClip.Create(name, work.Samples);
     }
 
-    private AudioClip LoadPreview(BuiltInSong song, IProgress<float> progress)
+    private AudioClip LoadPreview(BuiltInSong song, IProgress<float> progress, LogBook? log)
     {
         // A preview of another length (an older version of the game) is cut again.
         var samples = SongAudioCache.TryRead(PreviewCachePath(song), SongRenderer.Channels, SongRenderer.SampleRate, song.PreviewFrameCount, progress);
-        samples ??= WritePreview(song, FullSamples(song, new ScaledProgress(progress, RenderShare)));
+        if (samples == null)
+        {
+            var frames = SongRenderer.FrameCount(song.Score);
+            var cached = SongAudioCache.TryRead(AudioCachePath(song), SongRenderer.Channels, SongRenderer.SampleRate, frames, new ScaledProgress(progress, RenderShare));
+            if (cached != null)
+            {
+                samples = WritePreview(song, SongRenderer.CutPreview(cached, song.PreviewStartSeconds, song.PreviewLengthSeconds));
+            }
+            else
+            {
+                // Cut as the song's render passes it: the render need not reach the end first.
+                var work = RenderOf(song, log);
+                work.Listen(new ScaledProgress(progress, RenderShare), work.PreviewEnd);
+                samples = work.Preview.GetAwaiter().GetResult();
+            }
+        }
         progress.Report(1f);
         return AudioClip.Create($"song_{song.Id}_preview", samples, SongRenderer.Channels, SongRenderer.SampleRate);
     }
 
-    /// <summary>The whole song's quantised samples: from the cache, or from the render already running, or rendered now.</summary>
-    private float[] FullSamples(BuiltInSong song, IProgress<float> progress)
+    /// <summary>
+    /// Finishes when no render of <paramref name="song"/> is running (at once when none is): its cache file is
+    /// then written, unless the disk refused.
+    /// </summary>
+    public Task WhenRendered(BuiltInSong song)
     {
-        var frames = SongRenderer.FrameCount(song.Score);
-        var cached = SongAudioCache.TryRead(AudioCachePath(song), SongRenderer.Channels, SongRenderer.SampleRate, frames, progress);
-        return cached ?? RenderedSamples(song, progress);
+        ArgumentNullException.ThrowIfNull(song);
+        return _running.TryGetValue(song.ScoreHash(), out var work) ? work.Value.Done : Task.CompletedTask;
     }
 
-    /// <summary>The samples of the render already running for this song, or of one started now.</summary>
-    private float[] RenderedSamples(BuiltInSong song, IProgress<float> progress)
+    /// <summary>The render already running for this song, or one started now.</summary>
+    private Work RenderOf(BuiltInSong song, LogBook? log)
     {
         var hash = song.ScoreHash();
+        var work = _running.GetOrAdd(hash, _ => new Lazy<Work>(() => new Work(song, log), LazyThreadSafetyMode.ExecutionAndPublication));
+        return work.Value.Start(this, work);
+    }
 
-        var running = _running.GetOrAdd(hash, _ => new Lazy<Work>(() => new Work(this, song), LazyThreadSafetyMode.ExecutionAndPublication));
-        var work = running.Value;
-        work.Listen(progress);
+    /// <summary>
+    /// The render itself, on its own thread: the song front to back into the samples that play, the cache file
+    /// and, as the render passes it, the preview. Later requests find the cache file; a failed render is tried
+    /// afresh by the next one.
+    /// </summary>
+    private void Render(Work work, Lazy<Work> entry)
+    {
+        var song = work.Song;
+        Interlocked.Increment(ref _renders);
         try
         {
-            return work.Samples.Value;
+            using var writer = VerifiedCacheWriter.TryBegin(AudioCachePath(song));
+            var gain = _loudness.GainFor(song);
+            if (gain == null)
+            {
+                work.Log(LogKind.Log, $"Song {song.Id} \"{song.Title}\": no loudness figure for this score, measuring it before it plays");
+                work.measuring = true;
+                gain = SongRenderer.MeasureGain(song.Score, work);
+                work.measuring = false;
+            }
+            var stream = new SongStream(song.Score, gain.Value);
+            writer?.Write(Platform.WavWriter.Header(stream.Frames, SongRenderer.Channels, SongRenderer.SampleRate));
+            var previewFirst = work.PreviewEnd - song.PreviewFrameCount;
+            var preview = new float[song.PreviewFrameCount * SongRenderer.Channels];
+            var pcm = Array.Empty<short>();
+            var bytes = Array.Empty<byte>();
+            while (!stream.IsDone)
+            {
+                var at = stream.Position;
+                var finished = stream.Next();
+                if (pcm.Length < finished.Length)
+                {
+                    pcm = new short[finished.Length];
+                    bytes = new byte[finished.Length * SongAudioCache.BytesPerSample];
+                }
+                for (var i = 0; i < finished.Length; i++)
+                {
+                    var q = Platform.WavWriter.ToPcm16(finished[i]);
+                    pcm[i] = q;
+                    System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), q);
+                }
+                work.Samples.Append(pcm.AsSpan(0, finished.Length));
+                writer?.Write(bytes.AsSpan(0, finished.Length * SongAudioCache.BytesPerSample));
+                CopyPreview(work.Samples, at, stream.Position, previewFirst, preview);
+                if (at < work.PreviewEnd && stream.Position >= work.PreviewEnd) work.SetPreview(WritePreview(song, preview));
+                work.Report(1f);
+            }
+            if (work.PreviewEnd == 0) work.SetPreview(WritePreview(song, preview));
+            writer?.Commit();
+        }
+        catch (Exception e)
+        {
+            work.Log(LogKind.Error, $"Rendering song {song.Id} \"{song.Title}\" failed: {e}");
+            work.Fail(e);
         }
         finally
         {
-            // Later requests find the cache file; a failed render is tried afresh by the next one.
-            _running.TryRemove(new KeyValuePair<string, Lazy<Work>>(hash, running));
+            _running.TryRemove(new KeyValuePair<string, Lazy<Work>>(song.ScoreHash(), entry));
+            work.Finish();
         }
     }
 
-    private float[] Render(BuiltInSong song, IProgress<float> progress)
+    /// <summary>Copies the quantised frames [from, to) that fall inside the preview into it.</summary>
+    private static void CopyPreview(GrowingSamples samples, int from, int to, int previewFirst, float[] preview)
     {
-        Interlocked.Increment(ref _renders);
-        var samples = SongAudioCache.Quantise(song.Render(new ScaledProgress(progress, RenderShare)));
-        SongAudioCache.TryWrite(AudioCachePath(song), samples, SongRenderer.Channels, SongRenderer.SampleRate);
-        // The preview is cut while the song is at hand, so the song list never renders it on its own.
-        WritePreview(song, samples);
-        return samples;
+        var start = Math.Max(from, previewFirst);
+        var end = Math.Min(to, previewFirst + preview.Length / SongRenderer.Channels);
+        if (end > start) samples.Read(start, preview.AsSpan((start - previewFirst) * SongRenderer.Channels, (end - start) * SongRenderer.Channels));
     }
 
-    private float[] WritePreview(BuiltInSong song, float[] full)
+    /// <summary>Fades a cut of the quantised song and keeps it as the preview's cache file.</summary>
+    private float[] WritePreview(BuiltInSong song, float[] cut)
     {
-        var preview = SongAudioCache.Quantise(SongRenderer.ExtractPreview(full, song.PreviewStartSeconds, song.PreviewLengthSeconds));
+        var preview = SongAudioCache.Quantise(SongRenderer.FadePreview(cut));
         SongAudioCache.TryWrite(PreviewCachePath(song), preview, SongRenderer.Channels, SongRenderer.SampleRate);
         return preview;
     }
 
-    /// <summary>One render that every waiting request follows, each with its own progress.</summary>
+    /// <summary>
+    /// One render that every waiting request follows, each with its own progress towards the frames it waits
+    /// for; it reports the measuring of the song's loudness (when that comes first) and each step of the render.
+    /// </summary>
     private sealed class Work : IProgress<float>
     {
-        private readonly List<IProgress<float>> _listeners = [];
-        private float _last;
+        private readonly List<(IProgress<float> Progress, int Frames)> _listeners = [];
+        private readonly TaskCompletionSource<float[]> _preview = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly TaskCompletionSource _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _started;
+        private float _measured = 1f;
+        private float _measureShare;
 
-        public Work(BuiltInSongProvider owner, BuiltInSong song) =>
-            Samples = new Lazy<float[]>(() => owner.Render(song, this), LazyThreadSafetyMode.ExecutionAndPublication);
+        private readonly LogBook? _log;
 
-        public Lazy<float[]> Samples { get; }
+        public Work(BuiltInSong song, LogBook? log)
+        {
+            Song = song;
+            _log = log;
+            Samples = new GrowingSamples(SongRenderer.FrameCount(song.Score), SongRenderer.Channels, SongRenderer.SampleRate);
+            var first = (int)Math.Round(song.PreviewStartSeconds * SongRenderer.SampleRate);
+            PreviewEnd = Math.Clamp(first, 0, Samples.frames) + song.PreviewFrameCount;
+        }
 
-        public void Listen(IProgress<float> progress)
+        public BuiltInSong Song { get; }
+        public GrowingSamples Samples { get; }
+
+        /// <summary>The frame the preview ends at: once the render is there, the preview is cut.</summary>
+        public int PreviewEnd { get; }
+
+        public Task<float[]> Preview => _preview.Task;
+        public Task Done => _done.Task;
+
+        public Work Start(BuiltInSongProvider owner, Lazy<Work> entry)
+        {
+            if (Interlocked.Exchange(ref _started, 1) == 0)
+                new Thread(() => owner.Render(this, entry)) { IsBackground = true, Name = $"Render song {Song.Id}" }.Start();
+            return this;
+        }
+
+        public void Listen(IProgress<float> progress, int frames)
         {
             lock (_listeners)
             {
-                _listeners.Add(progress);
-                progress.Report(_last);
+                _listeners.Add((progress, frames));
+                progress.Report(Towards(frames));
             }
         }
 
+        /// <summary>True while the loudness is measured before the render; that takes a share of every listener's progress.</summary>
+        public bool measuring
+        {
+            set
+            {
+                lock (_listeners)
+                {
+                    _measureShare = MeasureShare;
+                    _measured = value ? 0f : 1f;
+                }
+            }
+        }
+
+        /// <summary>How far the measuring is (while <see cref="measuring"/>), else that the render has moved on.</summary>
         public void Report(float value)
         {
             lock (_listeners)
             {
-                _last = value;
-                foreach (var listener in _listeners) listener.Report(value);
+                if (_measured < 1f) _measured = Math.Clamp(value, _measured, 1f);
+                foreach (var (progress, frames) in _listeners) progress.Report(Towards(frames));
             }
         }
+
+        private float Towards(int frames) =>
+            _measureShare * _measured + (1f - _measureShare) * Math.Min(1f, Samples.available / (float)Math.Max(1, frames));
+
+        public void SetPreview(float[] preview) => _preview.TrySetResult(preview);
+
+        public void Log(LogKind kind, string text)
+        {
+            if (_log != null) _log.Write(kind, text, 0);
+            else if (kind == LogKind.Error) Debug.LogError(text);
+            else Debug.Log(text);
+        }
+
+        public void Fail(Exception error)
+        {
+            Samples.Fail(error);
+            _preview.TrySetException(error);
+        }
+
+        public void Finish() => _done.TrySetResult();
     }
 
     private sealed class ScaledProgress(IProgress<float> inner, float share) : IProgress<float>

@@ -48,6 +48,8 @@ public sealed record BuiltInSong(string Id, string Title, string Artist, SongDat
 
     public float[] Render(IProgress<float>? progress = null) => SongRenderer.Render(Score, progress);
 
+    public float[] Render(out float gain, IProgress<float>? progress = null) => SongRenderer.Render(Score, out gain, progress);
+
     public float[] RenderPreview(IProgress<float>? progress = null) =>
         SongRenderer.RenderPreview(Score, PreviewStartSeconds, PreviewLengthSeconds, progress);
 }

@@ -9,67 +9,71 @@ public static class SongRenderer
     public const int SampleRate = RenderTarget.SampleRate;
     public const int Channels = 2;
 
-    private const float ReverbWet = 2.4f;
-
     /// <summary>Bus levels that balance the synthesized drums against the tonal parts before the master.</summary>
     internal const float DrumBus = 0.45f;
 
     internal const float ToneBus = 2.5f;
 
-    /// <summary>Pads are dark and slow, so they are synthesized at half rate.</summary>
-    private const int PadRateDivider = 2;
     private const double PreviewFadeSeconds = 0.6;
 
+    /// <summary>Frames mixed per step of a whole-song render.</summary>
+    private const int StepFrames = 1 << 15;
+
     /// <summary>Renders the whole song, <see cref="SongScore.LengthSeconds"/> long; progress goes from 0 to 1.</summary>
-    public static float[] Render(SongScore score, IProgress<float>? progress = null)
+    public static float[] Render(SongScore score, IProgress<float>? progress = null) => Render(score, out _, progress);
+
+    /// <summary><see cref="Render(SongScore, IProgress{float}?)"/>, also giving the loudness gain it found (<see cref="MeasureGain"/>).</summary>
+    public static float[] Render(SongScore score, out float gain, IProgress<float>? progress = null)
     {
         ArgumentNullException.ThrowIfNull(score);
-        var song = ScoreCompiler.Compile(score);
-        var frames = FrameCount(score);
-        var target = new RenderTarget(frames, NeedsSidechain(score) ? KickEnvelope(song, frames) : null);
         progress?.Report(0f);
-
-        var events = song.Events;
-        var reportEvery = Math.Max(1, events.Count / 40);
-        Span<int> chord = stackalloc int[4];
-        var drums = new DrumSampleCache(score.Drums, DrumBus);
-        for (var n = 0; n < events.Count; n++)
+        // The loudness gain needs the whole mix, so it is kept and finished in place afterwards.
+        var mix = new SongMix(score);
+        var song = new float[mix.Frames * Channels];
+        var sum = 0.0;
+        while (mix.Position < mix.Frames)
         {
-            var e = events[n];
-            switch (e.Part)
-            {
-                case Part.Bass: ToneSynth.Render(score.Bass, e, target, score.Wobble); break;
-                case Part.Arp: ToneSynth.Render(score.Arp, e, target, score.Wobble); break;
-                case Part.Lead:
-                case Part.Harmony: ToneSynth.Render(score.Lead, e, target, score.Wobble); break;
-                case Part.Pad:
-                    // Chord tones struck together share one filter, which is most of a pad's cost.
-                    var count = 0;
-                    chord[count++] = e.Midi;
-                    while (count < chord.Length && n + 1 < events.Count && events[n + 1] is { Part: Part.Pad } next
-                           && next.Time == e.Time && next.Duration == e.Duration)
-                    {
-                        chord[count++] = next.Midi;
-                        n++;
-                    }
-                    ToneSynth.Render(score.Pad, e, chord[..count], target, score.Wobble, PadRateDivider);
-                    break;
-                case Part.Riser: DrumSynth.Render(score.Drums, e, target, 0); break;
-                default: drums.Add(e, target); break;
-            }
-            if (n % reportEvery == 0) progress?.Report(0.8f * n / events.Count);
+            var at = mix.Position;
+            var step = mix.Next(StepFrames);
+            sum = AddSquares(sum, step);
+            step.CopyTo(song.AsSpan(2 * at));
+            progress?.Report(0.9f * mix.Position / mix.Frames);
         }
-
-        PingPongDelay.Process(target.DelaySend, target.Mix, target.ReverbSend, score.DelayBeats * score.BeatSeconds, score.DelayFeedback);
-        progress?.Report(0.85f);
-        StereoReverb.Process(target.ReverbSend, target.Mix, score.ReverbSize, ReverbWet);
-        progress?.Report(0.95f);
-        Crackle.Add(target.Mix, score.Crackle);
-        MasterBus.Lowpass(target.Mix, score.MasterLowpassHz);
-        MasterBus.Highpass(target.Mix, 28f);
-        MasterBus.Finish(target.Mix);
+        gain = MasterLimiter.GainFor(sum, song.Length);
+        var limiter = new MasterLimiter(mix.Frames, gain);
+        for (var at = 0; at < mix.Frames; at += StepFrames)
+        {
+            var count = Math.Min(StepFrames, mix.Frames - at);
+            var done = limiter.Finished;
+            // The finished frames trail the ones given, so writing them back never overwrites one still to come.
+            limiter.Push(song.AsSpan(2 * at, 2 * count)).CopyTo(song.AsSpan(2 * done));
+        }
         progress?.Report(1f);
-        return target.Mix;
+        return song;
+    }
+
+    /// <summary>
+    /// The song's loudness gain, the figure <see cref="Render"/> finds from its whole mix: the score is mixed to
+    /// its end (without being kept) to measure it.
+    /// </summary>
+    public static float MeasureGain(SongScore score, IProgress<float>? progress = null)
+    {
+        ArgumentNullException.ThrowIfNull(score);
+        var mix = new SongMix(score);
+        var sum = 0.0;
+        while (mix.Position < mix.Frames)
+        {
+            sum = AddSquares(sum, mix.Next(StepFrames));
+            progress?.Report((float)mix.Position / mix.Frames);
+        }
+        return MasterLimiter.GainFor(sum, (long)mix.Frames * Channels);
+    }
+
+    /// <summary>One running sum over the whole song, so the figure does not depend on the steps.</summary>
+    private static double AddSquares(double sum, ReadOnlySpan<float> samples)
+    {
+        foreach (var s in samples) sum += s * (double)s;
+        return sum;
     }
 
     /// <summary>Renders the song and cuts the excerpt from <paramref name="startSeconds"/>, faded at both ends.</summary>
@@ -77,7 +81,11 @@ public static class SongRenderer
         ExtractPreview(Render(score, progress), startSeconds, lengthSeconds);
 
     /// <summary>Cuts a faded excerpt out of an already rendered song.</summary>
-    public static float[] ExtractPreview(float[] song, double startSeconds, double lengthSeconds)
+    public static float[] ExtractPreview(float[] song, double startSeconds, double lengthSeconds) =>
+        FadePreview(CutPreview(song, startSeconds, lengthSeconds));
+
+    /// <summary>The excerpt <see cref="ExtractPreview"/> takes, before its fades.</summary>
+    public static float[] CutPreview(float[] song, double startSeconds, double lengthSeconds)
     {
         ArgumentNullException.ThrowIfNull(song);
         var total = song.Length / Channels;
@@ -85,6 +93,14 @@ public static class SongRenderer
         var count = PreviewFrameCount(total, startSeconds, lengthSeconds);
         var preview = new float[count * Channels];
         Array.Copy(song, first * Channels, preview, 0, preview.Length);
+        return preview;
+    }
+
+    /// <summary>Fades an excerpt in and out, in place (what <see cref="ExtractPreview"/> does to its cut).</summary>
+    public static float[] FadePreview(float[] preview)
+    {
+        ArgumentNullException.ThrowIfNull(preview);
+        var count = preview.Length / Channels;
         var fade = Math.Min(count / 2, (int)(PreviewFadeSeconds * SampleRate));
         for (var f = 0; f < fade; f++)
         {
@@ -106,27 +122,4 @@ public static class SongRenderer
     }
 
     public static int FrameCount(SongScore score) => (int)Math.Round(score.LengthSeconds * SampleRate);
-
-    private static bool NeedsSidechain(SongScore s) => s.Bass.Duck > 0 || s.Pad.Duck > 0 || s.Arp.Duck > 0 || s.Lead.Duck > 0;
-
-    private static float[] KickEnvelope(CompiledSong song, int frames)
-    {
-        var envelope = new float[frames];
-        var length = (int)(song.Score.BeatSeconds * 0.55 * SampleRate);
-        var attack = (int)(0.004 * SampleRate);
-        foreach (var e in song.Events)
-        {
-            if (e.Part != Part.Kick) continue;
-            var start = (int)Math.Round(e.Time * SampleRate);
-            var end = Math.Min(frames, start + length);
-            for (var i = start; i < end; i++)
-            {
-                var n = i - start;
-                var x = (float)n / length;
-                var value = Math.Min(1f, (n + 1f) / attack) * (1f - x) * (1f - x) * Math.Min(1f, e.Velocity * 1.25f);
-                if (value > envelope[i]) envelope[i] = value;
-            }
-        }
-        return envelope;
-    }
 }

@@ -17,7 +17,17 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
     private static readonly float[] Click = [.. Enumerable.Repeat(0.7f, 24), .. Enumerable.Repeat(-0.7f, 24)];
 
     [PulseAudioFact("parec")]
-    public void The_song_clock_matches_what_the_sink_sends_out()
+    public void The_song_clock_matches_what_the_sink_sends_out() => Judge(arriving: false);
+
+    /// <summary>
+    /// A song still being rendered: its samples come slower than they play for a while, so playback keeps
+    /// reaching the end of what has arrived. Every click must still be heard, in its place, and the clock must
+    /// wait with the sound instead of running on through the silence.
+    /// </summary>
+    [PulseAudioFact("parec")]
+    public void A_song_still_arriving_waits_for_its_samples_and_the_clock_waits_with_it() => Judge(arriving: true);
+
+    private void Judge(bool arriving)
     {
         // On a machine too busy for the recorder to keep up, samples are lost and a click's place in the
         // recording no longer tells when it was heard: such a take says nothing about the clock, so up to
@@ -25,7 +35,7 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
         string? lost = null;
         for (var take = 1; take <= 3; take++)
         {
-            var errors = Take(out var lostSeconds);
+            var errors = Take(arriving, out var lostSeconds);
             if (lostSeconds > 0.02)
             {
                 lost = $"take {take}: the recording lost {lostSeconds * 1000:F0} ms";
@@ -41,13 +51,16 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
         Assert.Fail($"the recording lost samples in every take ({lost})");
     }
 
-    private List<double> Take(out double lostSeconds)
+    private List<double> Take(bool arriving, out double lostSeconds)
     {
         var clock = new StopwatchClock();
         var device = RaylibAudioDevice.Create(clock);
         Assert.IsType<RaylibAudioDevice>(device);
         using var host = new GameHost(new AudioOnlyBackend(device, clock));
-        var clip = ClickTrack(8f, out var clicks);
+        var samples = ClickTrack(8f, out var clicks);
+        var growing = arriving ? new GrowingSamples(samples.Length, 1, Rate) : null;
+        if (growing != null) Arrive(growing, samples, Rate);
+        var clip = growing != null ? AudioClip.Create("clicks", growing) : AudioClip.Create("clicks", samples, 1, Rate);
         var player = new GameObject("Rhythm").AddComponent<RhythmPlayer>();
         player.rhythmData = new RhythmData { name = "clicks", audioClip = clip };
         host.RunFrame();
@@ -58,6 +71,16 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
         Assert.True(recording.count > 0, "parec recorded nothing");
 
         player.Play();
+        var feeder = growing == null ? null : new Thread(() =>
+        {
+            // A quarter second every 0.4 s up to the fourth second, then the rest.
+            while (growing.available < samples.Length)
+            {
+                Thread.Sleep(400);
+                Arrive(growing, samples, growing.available < 4 * Rate ? Rate / 4 : samples.Length);
+            }
+        }) { IsBackground = true };
+        feeder?.Start();
         var frames = new List<(double real, double song)>();
         var deadline = clock.NowSeconds + 15;
         while (player.isPlaying && clock.NowSeconds < deadline)
@@ -82,11 +105,26 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
             errors.Add(ClockAt(frames, at) - clicks[c]);
         }
         Assert.True(errors.Count >= clicks.Count - 4, $"only {errors.Count} clicks fell while the clock ran");
+        if (arriving)
+        {
+            // The clock stood still while the samples were late: longer than a few frames at least once.
+            var stood = frames.Zip(frames.Skip(1)).Where(p => p.Second.song == p.First.song).Sum(p => p.Second.real - p.First.real);
+            output.WriteLine($"the clock stood still for {stood:F2} s while samples were late");
+            Assert.True(stood > 0.3, $"the clock never waited ({stood:F2} s standing)");
+        }
         output.WriteLine($"output latency {AudioLatency.outputLatency * 1000:F2} ms; errors {string.Join(" ", errors.Select(e => (e * 1000).ToString("F0")))}");
         return errors;
     }
 
-    private static AudioClip ClickTrack(float seconds, out List<double> clicks)
+    /// <summary>Lets the next <paramref name="count"/> samples (at most those left) arrive.</summary>
+    private static void Arrive(GrowingSamples growing, float[] samples, int count)
+    {
+        var from = growing.available;
+        var pcm = samples.AsSpan(from, Math.Min(count, samples.Length - from)).ToArray().Select(WavWriter.ToPcm16).ToArray();
+        growing.Append(pcm);
+    }
+
+    private static float[] ClickTrack(float seconds, out List<double> clicks)
     {
         var samples = new float[(int)(Rate * seconds)];
         clicks = [];
@@ -96,7 +134,7 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
             var at = (int)Math.Round(t * Rate);
             Click.CopyTo(samples, at);
         }
-        return AudioClip.Create("clicks", samples, 1, Rate);
+        return samples;
     }
 
     /// <summary>Sample indices of the clicks: after quiet, the best match of the click's shape near the first loud sample.</summary>

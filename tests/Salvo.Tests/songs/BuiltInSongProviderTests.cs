@@ -7,10 +7,19 @@ namespace Salvo.Tests.Songs;
 [Collection("World")]
 public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixture<RenderedSongFixture>
 {
-    /// <summary>What a clip plays: its samples, or those of the cache file it streams from.</summary>
-    private static float[] Heard(AudioClip clip) => clip.hasSamples
-        ? clip.data.ToArray()
-        : SongAudioCache.TryRead(clip.sourcePath!, clip.channels, clip.frequency, clip.samples) ?? throw new InvalidDataException($"{clip.sourcePath} does not read back");
+    /// <summary>What a clip plays: its samples, those arriving while it renders (once all are there), or those of the cache file it streams from.</summary>
+    internal static float[] Heard(AudioClip clip)
+    {
+        if (clip.hasSamples) return clip.data.ToArray();
+        if (clip.growing is { } growing)
+        {
+            Assert.True(growing.WaitFor(growing.frames, TimeSpan.FromSeconds(60)), "the render did not finish");
+            var all = new float[growing.frames * growing.channels];
+            growing.Read(0, all);
+            return all;
+        }
+        return SongAudioCache.TryRead(clip.sourcePath!, clip.channels, clip.frequency, clip.samples) ?? throw new InvalidDataException($"{clip.sourcePath} does not read back");
+    }
 
     [Fact]
     public void AudioAndPreviewAskedTogetherShareOneRender()
@@ -20,9 +29,10 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
         Assert.Equal(SongRenderer.FrameCount(rendered.Song.Score), rendered.Audio.samples);
         Assert.InRange(rendered.Preview.length, BuiltInSong.PreviewSeconds - 0.01, BuiltInSong.PreviewSeconds + 0.01);
         Assert.Contains(Heard(rendered.Audio), v => Math.Abs(v) > 0.1f);
-        // The song plays from its cache file; only the short preview is held in memory.
-        Assert.False(rendered.Audio.hasSamples);
-        Assert.Equal(rendered.Provider.AudioCachePath(rendered.Song), rendered.Audio.sourcePath);
+        // The first play takes the samples as they are rendered; the cache file then holds the same ones.
+        Assert.NotNull(rendered.Audio.growing);
+        var cached = SongAudioCache.TryRead(rendered.Provider.AudioCachePath(rendered.Song), 2, SongRenderer.SampleRate, rendered.Audio.samples);
+        Assert.True(cached != null && cached.SequenceEqual(Heard(rendered.Audio)), "the cache file is not what played");
     }
 
     [Fact]
@@ -47,6 +57,9 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
         var preview = (AudioClip)await nextLaunch.LoadAsync(BuiltInSongAddress.Preview(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
 
         Assert.Equal(0, nextLaunch.RenderCount);
+        // Streamed from its cache file: the samples are not held in memory while it plays.
+        Assert.Equal(nextLaunch.AudioCachePath(rendered.Song), audio.sourcePath);
+        Assert.False(audio.hasSamples);
         Assert.True(Heard(audio).SequenceEqual(Heard(rendered.Audio)), "cached song differs from the rendered one");
         Assert.True(preview.data.SequenceEqual(rendered.Preview.data), "cached preview differs from the rendered one");
         Assert.Equal(1f, progress.Values[^1]);
@@ -88,6 +101,7 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
         }
 
         var audio = (AudioClip)await provider.LoadAsync(BuiltInSongAddress.Audio(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
+        await provider.WhenRendered(rendered.Song);
 
         Assert.Equal(1, provider.RenderCount);
         Assert.True(Heard(audio).SequenceEqual(Heard(rendered.Audio)), "the damaged cache was played");
@@ -118,6 +132,7 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
         var fresh = Path.Combine(rendered.Directory, "fresh");
         var provider = rendered.NewProvider(fresh);
         await provider.LoadAsync(BuiltInSongAddress.Audio(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
+        await provider.WhenRendered(rendered.Song);
         var path = provider.PreviewCachePath(rendered.Song);
         Assert.Equal(File.ReadAllBytes(rendered.Provider.PreviewCachePath(rendered.Song)), File.ReadAllBytes(path));
 

@@ -6,7 +6,8 @@ namespace Salvo.Tests.Songs;
 
 /// <summary>
 /// One render for the whole test class: a short cut of a built-in song (two sections of three bars, under
-/// 20 s), asked for as audio and preview at the same moment from a provider with an empty cache folder.
+/// 20 s), asked for as audio and preview at the same moment from a provider with an empty cache folder. The
+/// audio comes back while the song still renders; the fixture waits for the render to end.
 /// </summary>
 public sealed class RenderedSongFixture : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class RenderedSongFixture : IDisposable
         var preview = Provider.LoadAsync(BuiltInSongAddress.Preview(Song.Id), typeof(AudioClip), new Progress());
         Audio = (AudioClip)audio.GetAwaiter().GetResult();
         Preview = (AudioClip)preview.GetAwaiter().GetResult();
+        Provider.WhenRendered(Song).GetAwaiter().GetResult();
     }
 
     public BuiltInSong Song { get; }

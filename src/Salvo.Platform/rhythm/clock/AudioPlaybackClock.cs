@@ -4,7 +4,9 @@ namespace Salvo.Platform;
 /// A song clock that runs by what the player hears: the audio source's device position, interpolated
 /// between device updates, less the output latency and the player's calibration (<see cref="AudioLatency"/>).
 /// After a play or a seek it holds its position until the sound from there is heard, and it never runs
-/// backwards while playing. When the clip plays to its end the clock stops there, at the clip's length.
+/// backwards while playing. When the device stops moving mid-play (a clip waiting for its samples) the clock
+/// runs on through the sound already sent out and waits where it ends. When the clip plays to its end the
+/// clock stops there, at the clip's length.
 /// </summary>
 public sealed class AudioPlaybackClock(AudioSource source) : IPlaybackClock
 {
@@ -95,7 +97,11 @@ public sealed class AudioPlaybackClock(AudioSource source) : IPlaybackClock
         var advancing = source.voice?.isAdvancing ?? false;
         var position = interpolation.Update(reported, advancing, now, source.pitch);
         latency = AudioLatency.total * source.pitch;
-        _time = Math.Min(length, Math.Max(_time, Math.Max(_floor, position - latency)));
+        var heard = position - latency;
+        // A device that stops moving (a clip waiting for its samples) still lets out what it had taken: the
+        // clock runs on towards its position at the playback speed, and then waits there with the sound.
+        if (!advancing) heard = Math.Min(reported, _time + frameSeconds * source.pitch);
+        _time = Math.Min(length, Math.Max(_time, Math.Max(_floor, heard)));
         return _time;
     }
 }

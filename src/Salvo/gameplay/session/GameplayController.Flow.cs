@@ -7,6 +7,13 @@ public sealed partial class GameplayController
     protected override void Update()
     {
         if (currentState != PlayState.Playing || playingSong == null) return;
+        if (!_musicHeard && songTime > 0)
+        {
+            // With "Song ... asked for at" this gives the wait from choosing a song to hearing it.
+            _musicHeard = true;
+            var now = Time.realtimeSinceStartupAsDouble;
+            Debug.Log(FormattableString.Invariant($"Music moving at {now:F3} s, {now - _startedAt:F3} s after the start"));
+        }
         var progress = playingSong.GetProgress(songTime);
         switch (playMode)
         {

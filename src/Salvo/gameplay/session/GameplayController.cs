@@ -70,6 +70,8 @@ public sealed partial class GameplayController : Singleton<GameplayController>
 
     private int _game;
     private bool _subscribed;
+    private bool _musicHeard;
+    private double _startedAt;
 
     protected override void Start()
     {
@@ -128,6 +130,8 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     public void StartGame()
     {
         Debug.Log("StartGame");
+        _musicHeard = false;
+        _startedAt = Time.realtimeSinceStartupAsDouble;
         SwitchState(PlayState.Playing);
         targetSpawner?.EnableSpawner();
         targetSpawner?.ResetNextTick();

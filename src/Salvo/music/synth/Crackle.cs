@@ -1,22 +1,31 @@
 namespace Salvo.Music;
 
 /// <summary>Vinyl surface noise: a soft hiss with sparse random pops.</summary>
-internal static class Crackle
+internal sealed class Crackle
 {
-    public static void Add(float[] mix, float level)
+    private readonly float _level;
+    private DeterministicRandom _random = new(0xB1A5u);
+    private Svf _hiss;
+    private float _pop;
+
+    public Crackle(float level)
     {
-        if (level <= 0) return;
-        var random = new DeterministicRandom(0xB1A5u);
-        var hiss = new Svf();
-        hiss.Set(3500f, 0f, RenderTarget.SampleRate);
-        var pop = 0f;
+        _level = level;
+        _hiss.Set(3500f, 0f, RenderTarget.SampleRate);
+    }
+
+    /// <summary>Adds the noise to the next interleaved stereo frames.</summary>
+    public void Add(Span<float> mix)
+    {
+        if (_level <= 0) return;
+        var level = _level;
         for (var i = 0; i < mix.Length; i += 2)
         {
-            var r = random.NextFloat();
-            if (r > 0.9993f) pop = level * 2.5f * (random.NextFloat() + 1.2f);
-            hiss.Process(random.NextFloat());
-            var s = hiss.Band * level * 0.25f + pop * random.NextFloat();
-            pop *= 0.82f;
+            var r = _random.NextFloat();
+            if (r > 0.9993f) _pop = level * 2.5f * (_random.NextFloat() + 1.2f);
+            _hiss.Process(_random.NextFloat());
+            var s = _hiss.Band * level * 0.25f + _pop * _random.NextFloat();
+            _pop *= 0.82f;
             mix[i] += s;
             mix[i + 1] += s * 0.9f;
         }

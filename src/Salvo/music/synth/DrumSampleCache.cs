@@ -27,10 +27,12 @@ internal sealed class DrumSampleCache(DrumKit kit, float busGain)
         var count = Math.Min(sample.Frames, target.Frames - start);
         if (count <= 0) return;
         var gain = hit.Velocity * busGain;
-        var mix = target.Mix.AsSpan(2 * start, 2 * count);
+        target.Reserve(start + count);
+        var at = start - target.Origin;
+        var mix = target.Mix.AsSpan(2 * at, 2 * count);
         var source = sample.Stereo.AsSpan(0, 2 * count);
         for (var i = 0; i < mix.Length; i++) mix[i] += source[i] * gain;
-        var send = target.ReverbSend.AsSpan(start, count);
+        var send = target.ReverbSend.AsSpan(at, count);
         var reverb = sample.Reverb.AsSpan(0, count);
         for (var i = 0; i < send.Length; i++) send[i] += reverb[i] * gain;
     }

@@ -32,14 +32,16 @@ internal static class DrumSynth
     {
         var l = s * (1f - Math.Max(0f, pan));
         var r = s * (1f + Math.Min(0f, pan));
-        target.Mix[2 * i] += l;
-        target.Mix[2 * i + 1] += r;
-        target.ReverbSend[i] += s * reverb;
+        var j = i - target.Origin;
+        target.Mix[2 * j] += l;
+        target.Mix[2 * j + 1] += r;
+        target.ReverbSend[j] += s * reverb;
     }
 
     private static void Kick(DrumKit kit, float velocity, int start, RenderTarget target, ref DeterministicRandom random, float q)
     {
         var end = Math.Min(target.Frames, start + (int)(kit.KickDecay * 5 * Sr));
+        target.Reserve(end);
         var pitchCoef = MathF.Exp(-1f / (kit.KickPitchDecay * Sr));
         var ampCoef = MathF.Exp(-1f / (kit.KickDecay * Sr));
         var clickCoef = MathF.Exp(-1f / (0.003f * Sr));
@@ -74,6 +76,7 @@ internal static class DrumSynth
     {
         var decay = kit.SnareDecay;
         var end = Math.Min(target.Frames, start + (int)(decay * 7 * Sr) + (kit.Clap ? (int)(0.03f * Sr) : 0));
+        target.Reserve(end);
         var noiseCoef = MathF.Exp(-1f / (decay * Sr));
         var toneCoef = MathF.Exp(-1f / (decay * 0.5f * Sr));
         var filter = new Svf();
@@ -118,6 +121,7 @@ internal static class DrumSynth
     private static void Metal(float gain, float decay, float cutoff, float pan, float reverb, int start, RenderTarget target, ref DeterministicRandom random, float q)
     {
         var end = Math.Min(target.Frames, start + (int)(decay * 5 * Sr));
+        target.Reserve(end);
         var coef = MathF.Exp(-1f / (decay * Sr));
         var floor = gain * 0.01f * (1f - coef);
         var filter = new Svf();
@@ -146,6 +150,7 @@ internal static class DrumSynth
     private static void Shaker(DrumKit kit, float velocity, int start, RenderTarget target, ref DeterministicRandom random, float q)
     {
         var end = Math.Min(target.Frames, start + (int)(0.09f * Sr));
+        target.Reserve(end);
         var filter = new Svf();
         filter.Set(6500f, 0.4f, Sr);
         var attack = 0.006f * Sr;
@@ -164,6 +169,7 @@ internal static class DrumSynth
     private static void Tom(DrumKit kit, int midi, float velocity, int start, RenderTarget target)
     {
         var end = Math.Min(target.Frames, start + (int)(0.35f * 6 * Sr));
+        target.Reserve(end);
         var hz = (float)ScaleMath.MidiToHz(midi);
         var pitchCoef = MathF.Exp(-1f / (0.05f * Sr));
         var ampCoef = MathF.Exp(-1f / (0.3f * Sr));
@@ -186,6 +192,7 @@ internal static class DrumSynth
     private static void Impact(DrumKit kit, float velocity, int start, RenderTarget target)
     {
         var end = Math.Min(target.Frames, start + (int)(4.5f * Sr));
+        target.Reserve(end);
         var ampCoef = MathF.Exp(-1f / (0.7f * Sr));
         var pitchCoef = MathF.Exp(-1f / (0.4f * Sr));
         var pitch = 1f;
@@ -206,6 +213,7 @@ internal static class DrumSynth
     {
         var length = (int)(duration * Sr);
         var end = Math.Min(target.Frames, start + length);
+        target.Reserve(end);
         var left = new Svf();
         var right = new Svf();
         var other = new DeterministicRandom(0xC0FFEEu ^ (uint)start);
@@ -221,9 +229,10 @@ internal static class DrumSynth
             {
                 left.Process(random.NextFloat());
                 right.Process(other.NextFloat());
-                target.Mix[2 * i] += left.Band * amp;
-                target.Mix[2 * i + 1] += right.Band * amp;
-                target.ReverbSend[i] += (left.Band + right.Band) * amp * 0.3f;
+                var j = i - target.Origin;
+                target.Mix[2 * j] += left.Band * amp;
+                target.Mix[2 * j + 1] += right.Band * amp;
+                target.ReverbSend[j] += (left.Band + right.Band) * amp * 0.3f;
             }
         }
     }

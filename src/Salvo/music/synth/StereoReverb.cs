@@ -1,36 +1,50 @@
 namespace Salvo.Music;
 
 /// <summary>Schroeder-Moorer reverb: eight damped combs and four allpasses per side, the right side detuned for width.</summary>
-internal static class StereoReverb
+internal sealed class StereoReverb
 {
     private static readonly int[] CombLengths = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
     private static readonly int[] AllpassLengths = [556, 441, 341, 225];
     private const int StereoSpread = 23;
+    private const float Damp = 0.2f;
+
+    private readonly Channel _left = new(0);
+    private readonly Channel _right = new(StereoSpread);
+    private readonly float _feedback;
+    private readonly float _wet;
+    private readonly int _frames;
+    private float _previousL, _previousR;
+
+    /// <param name="frames">Length of the song: a last odd frame gets no reverb.</param>
+    public StereoReverb(float size, float wet, int frames)
+    {
+        _feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
+        _wet = wet;
+        _frames = frames;
+    }
 
     /// <summary>
-    /// Adds the reverb of the mono <paramref name="send"/> to the stereo <paramref name="mix"/>. The tank runs at
-    /// half rate (a damped tail has nothing up there) and its output is interpolated back up.
+    /// Adds the reverb of the mono <paramref name="send"/> to the stereo <paramref name="mix"/>, for the next
+    /// frames from song frame <paramref name="first"/> (an even frame; every stretch but the last has an even
+    /// length). The tank runs at half rate (a damped tail has nothing up there) and its output is interpolated
+    /// back up.
     /// </summary>
-    public static void Process(float[] send, float[] mix, float size, float wet)
+    public void Process(ReadOnlySpan<float> send, Span<float> mix, int first)
     {
-        var feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
-        const float damp = 0.2f;
-        var left = new Channel(0);
-        var right = new Channel(StereoSpread);
-        var frames = send.Length;
-        float previousL = 0f, previousR = 0f;
-        for (var i = 0; i + 1 < frames; i += 2)
+        var feedback = _feedback;
+        var wet = _wet;
+        for (var n = 0; n + 1 < send.Length && first + n + 1 < _frames; n += 2)
         {
             // A tiny alternating offset keeps the feedback paths out of denormal numbers in silence.
-            var input = (send[i] + send[i + 1]) * 0.015f + ((i & 2) == 0 ? 1e-18f : -1e-18f);
-            var l = left.Tick(input, feedback, damp) * wet;
-            var r = right.Tick(input, feedback, damp) * wet;
-            mix[2 * i] += (l + previousL) * 0.5f;
-            mix[2 * i + 1] += (r + previousR) * 0.5f;
-            mix[2 * i + 2] += l;
-            mix[2 * i + 3] += r;
-            previousL = l;
-            previousR = r;
+            var input = (send[n] + send[n + 1]) * 0.015f + (((first + n) & 2) == 0 ? 1e-18f : -1e-18f);
+            var l = _left.Tick(input, feedback, Damp) * wet;
+            var r = _right.Tick(input, feedback, Damp) * wet;
+            mix[2 * n] += (l + _previousL) * 0.5f;
+            mix[2 * n + 1] += (r + _previousR) * 0.5f;
+            mix[2 * n + 2] += l;
+            mix[2 * n + 3] += r;
+            _previousL = l;
+            _previousR = r;
         }
     }
 

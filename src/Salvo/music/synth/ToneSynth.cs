@@ -26,6 +26,7 @@ internal static class ToneSynth
         var gateFrames = Math.Max(1, (int)(note.Duration * p.Gate * Sr));
         var release = Math.Max(p.Release, 0.004f);
         var end = Math.Min(target.Frames, start + gateFrames + (int)(release * Sr * 5) + 1);
+        target.Reserve(end);
 
         var unison = Math.Clamp(p.Voices, 1, 4);
         var pitches = Math.Min(midis.Length, MaxPitches);
@@ -76,6 +77,7 @@ internal static class ToneSynth
         var mix = target.Mix;
         var reverbSend = target.ReverbSend;
         var delaySend = target.DelaySend;
+        var origin = target.Origin;
 
         var filterL = new Svf();
         var filterR = new Svf();
@@ -153,6 +155,7 @@ internal static class ToneSynth
             for (var n = 0; n < count; n++)
             {
                 var i = blockStart + n * step;
+                var j = i - origin;
                 if (i < gateEnd)
                 {
                     if (attacking)
@@ -197,21 +200,21 @@ internal static class ToneSynth
                     yr = y * monoR;
                 }
                 var g = amp * level;
-                if (kickEnv != null) g *= 1f - duck * kickEnv[i];
+                if (kickEnv != null) g *= 1f - duck * kickEnv[j];
                 yl *= g;
                 yr *= g;
-                mix[2 * i] += yl;
-                mix[2 * i + 1] += yr;
+                mix[2 * j] += yl;
+                mix[2 * j + 1] += yr;
                 var mono = (yl + yr) * 0.5f;
-                reverbSend[i] += mono * reverb;
-                delaySend[i] += mono * delay;
+                reverbSend[j] += mono * reverb;
+                delaySend[j] += mono * delay;
                 if (step == 2 && i > start)
                 {
                     // Linear interpolation fills the frame between two half-rate samples.
-                    mix[2 * i - 2] += (yl + previousL) * 0.5f;
-                    mix[2 * i - 1] += (yr + previousR) * 0.5f;
-                    reverbSend[i - 1] += mono * reverb;
-                    delaySend[i - 1] += mono * delay;
+                    mix[2 * j - 2] += (yl + previousL) * 0.5f;
+                    mix[2 * j - 1] += (yr + previousR) * 0.5f;
+                    reverbSend[j - 1] += mono * reverb;
+                    delaySend[j - 1] += mono * delay;
                 }
                 previousL = yl;
                 previousR = yr;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Salvo.Content;
 using Salvo.Gameplay;
 using Salvo.Modes;
@@ -12,6 +13,9 @@ namespace Salvo.Scenes;
 public sealed class DirectPlay : Behaviour
 {
     public string songId = "";
+
+    /// <summary>Real seconds on the song list before the song is asked for, as a player takes to pick one.</summary>
+    public double askAfterSeconds;
     public SelectSongMode.Medal medal;
     public bool autoplay;
     public GameDataSO? gameData;
@@ -27,6 +31,13 @@ public sealed class DirectPlay : Behaviour
             Debug.LogError($"There is no playable song with id {songId}");
             return;
         }
+        if (askAfterSeconds > 0) StartCoroutine(AskAfterWait(song));
+        else SelectSongMode.SelectSong(song);
+    }
+
+    private IEnumerator AskAfterWait(SongDataSoz song)
+    {
+        yield return new WaitForSecondsRealtime((float)askAfterSeconds);
         SelectSongMode.SelectSong(song);
     }
 

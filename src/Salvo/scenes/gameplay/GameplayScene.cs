@@ -125,6 +125,7 @@ public sealed partial class GameplayScene : Scene
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
             {
                 d.songId = _options.playSongId;
+                d.askAfterSeconds = _options.playAfterSeconds;
                 d.medal = _options.medal;
                 d.autoplay = _options.autoplay;
                 d.gameData = gameData;

@@ -13,6 +13,9 @@ public sealed class GameplaySceneOptions
     /// <summary>Opens straight into this song (the command line's --play).</summary>
     public string? playSongId { get; set; }
 
+    /// <summary>With <see cref="playSongId"/>: real seconds on the song list before the song is asked for.</summary>
+    public double playAfterSeconds { get; set; }
+
     public Modes.SelectSongMode.Medal medal { get; set; }
 
     /// <summary>The default in-game background (0 to 3) the first game opens on; −1 picks at random.</summary>

@@ -1,0 +1,276 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Salvo.Platform;
+
+namespace Salvo.Desktop;
+
+/// <summary>
+/// A clip whose samples are still arriving (<see cref="GrowingSamples"/>), played through a raw audio stream
+/// that Raylib's mixer pulls from: each pull copies what has arrived. Where nothing has yet, the pull is filled
+/// with silence and the position stands still, so the song clock waits with the sound instead of running on;
+/// the position counts the frames handed to the mixer, as a music stream's does. Raylib's stream callback
+/// carries no context, so each live voice takes one of a few fixed callback slots.
+/// </summary>
+internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
+{
+    private static readonly RaylibGrowingVoice?[] Slots = new RaylibGrowingVoice?[4];
+
+    private readonly RaylibAudioDevice _device;
+    private readonly GrowingSamples _samples;
+    private readonly object _gate = new();
+    private readonly int _slot;
+    private AudioStream _stream;
+    private int _position;
+    private bool _started;
+    private bool _paused;
+    private bool _starved;
+    private long _lastPullAt;
+    private int _burstFrames;
+    private bool _burstStarved;
+    private int _periodFrames;
+    private bool _ended;
+    private bool _advancing;
+    private int _startPosition;
+    private float _volume = 1f;
+    private float _pitch = 1f;
+
+    private RaylibGrowingVoice(RaylibAudioDevice device, AudioClip clip, int slot)
+    {
+        _device = device;
+        this.clip = clip;
+        _samples = clip.growing!;
+        _slot = slot;
+        _stream = Raylib.LoadAudioStream((uint)_samples.frequency, 32, (uint)_samples.channels);
+        Raylib.SetAudioStreamCallback(_stream, slot switch
+        {
+            0 => &Fill0,
+            1 => &Fill1,
+            2 => &Fill2,
+            _ => &Fill3,
+        });
+    }
+
+    /// <summary>A voice for a growing clip, or null when every callback slot is taken.</summary>
+    public static RaylibGrowingVoice? TryCreate(RaylibAudioDevice device, AudioClip clip)
+    {
+        lock (Slots)
+        {
+            var slot = Array.IndexOf(Slots, null);
+            if (slot < 0) return null;
+            var voice = new RaylibGrowingVoice(device, clip, slot);
+            Slots[slot] = voice;
+            return voice;
+        }
+    }
+
+    public AudioClip clip { get; }
+
+    public bool isPlaying
+    {
+        get
+        {
+            lock (_gate) return _started && !_paused && !_ended;
+        }
+    }
+
+    public bool isPaused => _paused;
+
+    /// <summary>Moving: started, past the device's warm-up and not waiting for samples.</summary>
+    public bool isAdvancing
+    {
+        get
+        {
+            lock (_gate) return _started && !_paused && !_ended && _advancing && !_starved;
+        }
+    }
+
+    public double time
+    {
+        get
+        {
+            lock (_gate) return _position / (double)_samples.frequency;
+        }
+        set
+        {
+            var frame = (int)Math.Clamp(Math.Round(value * _samples.frequency), 0, _samples.frames);
+            lock (_gate)
+            {
+                _position = frame;
+                _ended = false;
+                MarkStart();
+            }
+        }
+    }
+
+    public float volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = value;
+            Raylib.SetAudioStreamVolume(_stream, value);
+        }
+    }
+
+    public float pitch
+    {
+        get => _pitch;
+        set
+        {
+            _pitch = value;
+            Raylib.SetAudioStreamPitch(_stream, value);
+        }
+    }
+
+    public bool loop { get; set; }
+
+    public void Play()
+    {
+        lock (_gate)
+        {
+            if (_position >= _samples.frames) _position = 0;
+            _started = true;
+            _paused = false;
+            _ended = false;
+            MarkStart();
+        }
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    public void Pause()
+    {
+        if (!isPlaying) return;
+        Raylib.PauseAudioStream(_stream);
+        _paused = true;
+    }
+
+    public void Resume()
+    {
+        if (!_paused) return;
+        Raylib.ResumeAudioStream(_stream);
+        lock (_gate)
+        {
+            _paused = false;
+            MarkStart();
+        }
+    }
+
+    public void Stop()
+    {
+        Raylib.StopAudioStream(_stream);
+        lock (_gate)
+        {
+            _started = false;
+            _paused = false;
+            _ended = false;
+            _position = 0;
+        }
+    }
+
+    /// <summary>Stops the stream once the clip has played out, and tells the device the mixer's period.</summary>
+    public void Update()
+    {
+        bool ended;
+        int period;
+        lock (_gate)
+        {
+            ended = _started && _ended;
+            if (!_advancing && _position != _startPosition) _advancing = true;
+            period = _periodFrames;
+        }
+        if (ended) Raylib.StopAudioStream(_stream);
+        if (period > 0) _device.NotePositionStep(period / (double)_samples.frequency);
+    }
+
+    private void MarkStart()
+    {
+        _advancing = false;
+        _starved = false;
+        _startPosition = _position;
+    }
+
+    /// <summary>The mixer's pull, on the audio thread: what has arrived from the position on, silence after it.</summary>
+    private void Fill(float* buffer, uint frames)
+    {
+        var channels = _samples.channels;
+        var output = new Span<float>(buffer, (int)frames * channels);
+        lock (_gate)
+        {
+            var done = 0;
+            if (_started && !_paused && !_ended)
+            {
+                done = _samples.Read(_position, output);
+                _position += done;
+                if (done < frames && _position >= _samples.frames && loop && _samples.frames > 0)
+                {
+                    _position = 0;
+                    var more = _samples.Read(0, output[(done * channels)..]);
+                    _position += more;
+                    done += more;
+                }
+                if (_position >= _samples.frames) _ended = true;
+                // Nothing more will come after a failed render: the clip ends where its samples stopped.
+                else if (done < frames && _samples.error != null) _ended = true;
+                _starved = done < frames && !_ended;
+                NotePull((int)frames, _starved);
+            }
+            output[(done * channels)..].Clear();
+        }
+    }
+
+    /// <summary>
+    /// The mixer hands a period on in a few pulls straight after each other (512 + 388 frames here): the frames
+    /// of such a burst make the period, which counts towards the output latency. Bursts with too few samples
+    /// say nothing about it.
+    /// </summary>
+    private void NotePull(int frames, bool starved)
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (now - _lastPullAt > System.Diagnostics.Stopwatch.Frequency / 500)
+        {
+            if (_burstFrames > 0 && !_burstStarved) _periodFrames = _burstFrames;
+            _burstFrames = 0;
+            _burstStarved = false;
+        }
+        _lastPullAt = now;
+        _burstFrames += frames;
+        _burstStarved |= starved;
+    }
+
+    private static void FillSlot(int slot, void* buffer, uint frames)
+    {
+        try
+        {
+            var voice = Slots[slot];
+            if (voice != null) voice.Fill((float*)buffer, frames);
+            else new Span<float>(buffer, (int)frames * 2).Clear();
+        }
+        catch (Exception e)
+        {
+            // An exception must not cross into the mixer's thread: that would end the process.
+            Debug.LogError($"Audio: filling a growing clip failed: {e.Message}");
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill0(void* buffer, uint frames) => FillSlot(0, buffer, frames);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill1(void* buffer, uint frames) => FillSlot(1, buffer, frames);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill2(void* buffer, uint frames) => FillSlot(2, buffer, frames);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill3(void* buffer, uint frames) => FillSlot(3, buffer, frames);
+
+    public void Dispose()
+    {
+        Raylib.StopAudioStream(_stream);
+        // Unloading takes the stream out of the mixer, so no pull runs for it after this.
+        Raylib.UnloadAudioStream(_stream);
+        lock (Slots) Slots[_slot] = null;
+        _device.Remove(this);
+    }
+}
