@@ -62,7 +62,27 @@ public sealed unsafe class RasterizedFace
             if (recs != null) Raylib.MemFree(recs);
             return Failed("the window library refused it");
         }
-        return new RasterizedFace(null, glyphs, recs, WithMipmaps(atlas), codepoints.Length, size);
+        return new RasterizedFace(null, glyphs, recs, WithMipmaps(Cropped(atlas, recs, codepoints.Length)), codepoints.Length, size);
+    }
+
+    /// <summary>
+    /// The atlas without the empty rows below its last glyph: the window library sizes it to a power of two,
+    /// often a third more than the glyphs fill, and software GL keeps every texel in system memory.
+    /// </summary>
+    private static Image Cropped(Image atlas, Rectangle* recs, int count)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return atlas;
+        var bottom = 0;
+        for (var i = 0; i < count; i++) bottom = Math.Max(bottom, (int)MathF.Ceiling(recs[i].Y + recs[i].Height));
+        // A multiple of 128 rows keeps the first seven mipmap levels exact halves, so texels land where they did.
+        var height = Math.Min(atlas.Height, (bottom + 2 * GlyphPadding + 127) / 128 * 128);
+        if (height >= atlas.Height || height <= 0) return atlas;
+        var bytes = (long)atlas.Width * height * 2;
+        var data = Raylib.MemAlloc((uint)bytes);
+        if (data == null) return atlas;
+        Buffer.MemoryCopy(atlas.Data, data, bytes, bytes);
+        Raylib.UnloadImage(atlas);
+        return atlas with { Data = data, Height = height };
     }
 
     /// <summary>

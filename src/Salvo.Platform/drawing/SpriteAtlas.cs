@@ -95,6 +95,9 @@ public sealed class SpriteAtlas
     /// </summary>
     public void AddPage(PixelImage image, Func<PixelImage>? reload = null) => _pages.Add(new Texture(image, reload));
 
+    /// <summary>Adds a page packed earlier whose pixels are read only when first needed, through <paramref name="load"/>.</summary>
+    public void AddPage(int width, int height, Func<PixelImage> load) => _pages.Add(new Texture(width, height, load));
+
     /// <summary>A sprite that already sits on page <paramref name="page"/> at <paramref name="rect"/>, with its shape when known.</summary>
     public void AddPacked(string spriteName, int page, RectInt rect, Vector2 pivot, float pixelsPerUnit, Vector4 border, SpriteShape? shape = null)
     {

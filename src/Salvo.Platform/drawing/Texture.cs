@@ -28,6 +28,18 @@ public sealed class Texture
         Smooth = smooth;
     }
 
+    /// <summary>A texture whose pixels are read through <paramref name="load"/> when first needed (and may be let go again).</summary>
+    public Texture(int width, int height, Func<PixelImage> load, bool smooth = true)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentNullException.ThrowIfNull(load);
+        _reload = load;
+        this.width = width;
+        this.height = height;
+        Smooth = smooth;
+    }
+
     /// <summary>The pixels; read again through the reload function when they were let go.</summary>
     public PixelImage Image
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Security.Cryptography;
 using System.Text;
 using Salvo.Platform;
 
@@ -8,13 +9,18 @@ namespace Salvo.Art;
 /// The art book's packed pages kept on disk, so a launch after the first reads its pictures instead of
 /// drawing them again: one file per build of the game (named after the build's module id, as the art is
 /// code), written through <see cref="VerifiedCacheFile"/> and read only when its hash still matches. Each
-/// sprite's shape (where it shows, whether it is opaque) is kept beside the pixels, so drawing never needs
-/// the pixels again once a page is uploaded; a page whose pixels were let go is read back from the file.
+/// sprite's shape (where it shows, whether it is opaque) is kept beside the pixels, so drawing needs a page's
+/// pixels only to upload it: read through the game, pages come from the file when first uploaded (each checked
+/// against its own SHA-256) and let their pixels go again, so pages never shown never take memory.
 /// </summary>
 public static class ArtCache
 {
-    private const string Magic = "SALVOART2";
+    private const string Magic = "SALVOART3";
+    private const int HashBytes = 32;
     private const string Extension = ".art";
+
+    /// <summary>No page the book packs is larger than 4096² texels.</summary>
+    private const long MaxPageTexels = 4096L * 4096;
 
     /// <summary>More rectangles than a 2048² page has 4-texel cells cannot be a coverage.</summary>
     private const int MaxCoverageRects = 512 * 512;
@@ -33,8 +39,9 @@ public static class ArtCache
 
     /// <summary>
     /// The atlases from the cache file, or null when there is none that can be trusted. With
-    /// <paramref name="redraw"/> the pages may let their pixels go once uploaded: they are read back from the
-    /// file, or drawn again by <paramref name="redraw"/> (atlas name, page index) when the file is gone or changed.
+    /// <paramref name="redraw"/> the pages are not read yet: their pixels come from the file when first asked
+    /// for, may be let go once uploaded and read again, and are drawn again by <paramref name="redraw"/>
+    /// (atlas name, page index) when the file is gone or a page no longer matches its hash.
     /// </summary>
     public static Dictionary<string, SpriteAtlas>? TryRead(string path, Func<string, int, PixelImage>? redraw = null)
     {
@@ -49,10 +56,21 @@ public static class ArtCache
                 var atlas = new SpriteAtlas(reader.ReadString());
                 for (var p = reader.ReadInt32(); p > 0; p--)
                 {
-                    var image = new PixelImage(reader.ReadInt32(), reader.ReadInt32());
+                    var (width, height) = (reader.ReadInt32(), reader.ReadInt32());
+                    if (width <= 0 || height <= 0 || (long)width * height > MaxPageTexels) return null;
+                    var hash = reader.ReadBytes(HashBytes);
                     var offset = reader.BaseStream.Position;
+                    var bytes = (long)width * height * 4;
+                    if (offset + bytes > reader.BaseStream.Length) return null;
+                    if (redraw != null)
+                    {
+                        reader.BaseStream.Position = offset + bytes;
+                        atlas.AddPage(width, height, Reread(path, offset, width, height, hash, atlas.name, atlas.pages.Count, redraw));
+                        continue;
+                    }
+                    var image = new PixelImage(width, height);
                     if (reader.Read(image.Pixels) != image.Pixels.Length) return null;
-                    atlas.AddPage(image, redraw is null ? null : Reread(path, offset, atlas.name, atlas.pages.Count, redraw));
+                    atlas.AddPage(image);
                 }
                 for (var n = reader.ReadInt32(); n > 0; n--)
                 {
@@ -82,7 +100,7 @@ public static class ArtCache
     /// </summary>
     public static bool TryWrite(string path, IEnumerable<SpriteAtlas> atlases, Func<string, int, PixelImage>? redraw = null)
     {
-        var offsets = new List<(Texture page, long offset, string atlas, int index)>();
+        var offsets = new List<(Texture page, long offset, byte[] hash, string atlas, int index)>();
         using var bytes = new MemoryStream();
         using (var writer = new BinaryWriter(bytes, Encoding.UTF8, leaveOpen: true))
         {
@@ -97,11 +115,14 @@ public static class ArtCache
                 for (var p = 0; p < atlas.pages.Count; p++)
                 {
                     var page = atlas.pages[p];
+                    var pixels = page.Image.Pixels;
+                    var hash = SHA256.HashData(pixels);
                     writer.Write(page.width);
                     writer.Write(page.height);
+                    writer.Write(hash);
                     writer.Flush();
-                    offsets.Add((page, bytes.Position, atlas.name, p));
-                    writer.Write(page.Image.Pixels);
+                    offsets.Add((page, bytes.Position, hash, atlas.name, p));
+                    writer.Write(pixels);
                 }
                 writer.Write(sprites.Count);
                 foreach (var s in sprites)
@@ -130,23 +151,23 @@ public static class ArtCache
         foreach (var old in Directory.EnumerateFiles(directory, "*" + Extension))
             if (old != path) VerifiedCacheFile.Remove(old);
         if (redraw != null)
-            foreach (var (page, offset, atlas, index) in offsets) page.AllowRelease(Reread(path, offset, atlas, index, redraw));
+            foreach (var (page, offset, hash, atlas, index) in offsets) page.AllowRelease(Reread(path, offset, page.width, page.height, hash, atlas, index, redraw));
         return true;
     }
 
-    private static Func<PixelImage> Reread(string path, long offset, string atlas, int index, Func<string, int, PixelImage> redraw) =>
-        () => ReadPage(path, offset) ?? redraw(atlas, index);
+    private static Func<PixelImage> Reread(string path, long offset, int width, int height, byte[] hash, string atlas, int index, Func<string, int, PixelImage> redraw) =>
+        () => ReadPage(path, offset, width, height, hash) ?? redraw(atlas, index);
 
-    /// <summary>One page's pixels from the file (its size stands just before them), or null when the file can no longer be trusted.</summary>
-    private static PixelImage? ReadPage(string path, long offset)
+    /// <summary>One page's pixels from the file, or null when they are gone or no longer match their hash.</summary>
+    private static PixelImage? ReadPage(string path, long offset, int width, int height, byte[] hash)
     {
-        if (!File.Exists(path) || !VerifiedCacheFile.IsIntact(path)) return null;
         try
         {
-            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
-            reader.BaseStream.Position = offset - 8;
-            var image = new PixelImage(reader.ReadInt32(), reader.ReadInt32());
-            return reader.Read(image.Pixels) == image.Pixels.Length ? image : null;
+            using var file = File.OpenRead(path);
+            file.Position = offset;
+            var image = new PixelImage(width, height);
+            file.ReadExactly(image.Pixels);
+            return SHA256.HashData(image.Pixels).AsSpan().SequenceEqual(hash) ? image : null;
         }
         catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
         {

@@ -19,7 +19,10 @@ public static class SongCovers
 
     public static SpriteAtlas Shared => SharedAtlas.Value;
 
-    /// <summary>Draws the covers in parallel and packs them; the atlas is complete before anyone sees it.</summary>
+    /// <summary>
+    /// Draws the covers in parallel and packs them; the atlas is complete before anyone sees it. Its pages
+    /// may let their pixels go once uploaded.
+    /// </summary>
     public static SpriteAtlas Build(IReadOnlyList<BuiltInSong> songs)
     {
         ArgumentNullException.ThrowIfNull(songs);
@@ -28,6 +31,14 @@ public static class SongCovers
         var atlas = new SpriteAtlas(AtlasName);
         for (var i = 0; i < songs.Count; i++) atlas.Add(BuiltInSongAddress.CoverSpriteName(songs[i].Id), images[i]);
         atlas.Pack();
+        // The covers' shapes now, so the pages can let their pixels go once uploaded (they are drawn again,
+        // the same, should a page be needed once more).
+        foreach (var sprite in atlas.sprites) _ = sprite.shape;
+        for (var p = 0; p < atlas.pages.Count; p++)
+        {
+            var page = p;
+            atlas.pages[p].AllowRelease(() => Build(songs).pages[page].Image);
+        }
         return atlas;
     }
 }

@@ -70,7 +70,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void Pages_let_go_after_upload_come_back_from_the_file_or_are_drawn_again_when_it_changed()
+    public void Pages_are_read_when_first_needed_and_read_again_after_letting_go_or_drawn_again_when_the_file_fails()
     {
         var path = ArtCache.FileFor(_dir);
         var original = Atlas("Game", 4);
@@ -88,7 +88,9 @@ public sealed class ArtCacheTests : IDisposable
         Assert.True(read.pages.Count > 1);
         var shapes = read.sprites.ToDictionary(s => s.name, s => s.shape);
 
-        // Written pages and read pages alike let their pixels go and read the same ones back.
+        // Read pages hold nothing until asked; written and read pages alike let go and read the same pixels back.
+        Assert.All(read.pages, p => Assert.False(p.holdsPixels));
+        Assert.Equal(expected, read.pages.Select(p => p.Image.Pixels));
         foreach (var page in original.pages.Concat(read.pages)) Assert.True(page.ReleasePixels() > 0);
         Assert.All(original.pages.Concat(read.pages), p => Assert.False(p.holdsPixels));
         Assert.Equal(expected, read.pages.Select(p => p.Image.Pixels));
@@ -99,11 +101,19 @@ public sealed class ArtCacheTests : IDisposable
         Assert.All(read.sprites, s => Assert.Same(shapes[s.name], s.shape));
         Assert.All(read.pages, p => Assert.False(p.holdsPixels));
 
-        using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
+        // A damaged page is drawn again; a missing file means every page is.
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite))
         {
             file.Position = file.Length / 2;
-            file.WriteByte(0x5A);
+            var b = file.ReadByte();
+            file.Position--;
+            file.WriteByte((byte)~b);
         }
+        Assert.Equal(expected, read.pages.Select(p => p.Image.Pixels));
+        Assert.Single(redrawn);
+        foreach (var page in read.pages) page.ReleasePixels();
+        redrawn.Clear();
+        File.Delete(path);
         Assert.Equal(expected, read.pages.Select(p => p.Image.Pixels));
         Assert.Equal(Enumerable.Range(0, read.pages.Count).Select(i => ("Game", i)), redrawn);
     }
