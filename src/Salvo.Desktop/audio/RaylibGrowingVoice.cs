@@ -180,6 +180,7 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         lock (_gate)
         {
             ended = _started && _ended;
+            if (ended) _started = false;
             if (!_advancing && _position != _startPosition) _advancing = true;
             period = _periodFrames;
         }
