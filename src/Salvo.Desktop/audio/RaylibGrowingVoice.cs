@@ -16,6 +16,9 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
 {
     private static readonly RaylibGrowingVoice?[] Slots = new RaylibGrowingVoice?[4];
 
+    /// <summary>The channels of each slot's last stream, so a pull that finds no voice still fills only its buffer.</summary>
+    private static readonly int[] SlotChannels = [1, 1, 1, 1];
+
     private readonly RaylibAudioDevice _device;
     private readonly GrowingSamples _samples;
     private readonly object _gate = new();
@@ -58,6 +61,7 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         {
             var slot = Array.IndexOf(Slots, null);
             if (slot < 0) return null;
+            SlotChannels[slot] = clip.channels;
             var voice = new RaylibGrowingVoice(device, clip, slot);
             Slots[slot] = voice;
             return voice;
@@ -244,7 +248,7 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         {
             var voice = Slots[slot];
             if (voice != null) voice.Fill((float*)buffer, frames);
-            else new Span<float>(buffer, (int)frames * 2).Clear();
+            else new Span<float>(buffer, (int)frames * Volatile.Read(ref SlotChannels[slot])).Clear();
         }
         catch (Exception e)
         {

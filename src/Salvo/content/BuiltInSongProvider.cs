@@ -231,8 +231,8 @@ public sealed class BuiltInSongProvider : IAssetProvider
         }
         catch (Exception e)
         {
-            work.Log(LogKind.Error, $"Rendering song {song.Id} \"{song.Title}\" failed: {e}");
             work.Fail(e);
+            work.Log(LogKind.Error, $"Rendering song {song.Id} \"{song.Title}\" failed: {e}");
         }
         finally
         {
@@ -334,11 +334,21 @@ public sealed class BuiltInSongProvider : IAssetProvider
 
         public void SetPreview(float[] preview) => _preview.TrySetResult(preview);
 
+        /// <summary>
+        /// Logs from the render thread, where nothing may escape (it would end the process): a log that can no
+        /// longer be written (its world and files closed meanwhile) loses the line.
+        /// </summary>
         public void Log(LogKind kind, string text)
         {
-            if (_log != null) _log.Write(kind, text, 0);
-            else if (kind == LogKind.Error) Debug.LogError(text);
-            else Debug.Log(text);
+            try
+            {
+                if (_log != null) _log.Write(kind, text, 0);
+                else if (kind == LogKind.Error) Debug.LogError(text);
+                else Debug.Log(text);
+            }
+            catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException or IOException)
+            {
+            }
         }
 
         public void Fail(Exception error)
