@@ -91,6 +91,7 @@ public sealed class ArtBook
         {
             [SpriteNames.GameAtlas] = new SpriteAtlas(SpriteNames.GameAtlas),
             [SpriteNames.UiAtlas] = new SpriteAtlas(SpriteNames.UiAtlas),
+            [SpriteNames.PremiumAtlas] = new SpriteAtlas(SpriteNames.PremiumAtlas),
         };
         for (var i = 0; i < recipes.Count; i++)
         {
@@ -178,7 +179,7 @@ public sealed class ArtBook
         {
             var k = n;
             premiums[k] = new Lazy<PixelImage>(() => BackgroundArt.Premium(k));
-            Game(SpriteNames.PremiumBackground(k), () => premiums[k].Value, ppu: BackgroundPixelsPerUnit);
+            list.Add(new ArtRecipe(SpriteNames.PremiumAtlas, SpriteNames.PremiumBackground(k), () => premiums[k].Value, Middle, BackgroundPixelsPerUnit, default));
         }
 
         Ui(SpriteNames.Panel, () => UiArt.Panel(Palette.Cyan), UiArt.PanelBorder);

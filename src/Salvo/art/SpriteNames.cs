@@ -10,8 +10,10 @@ namespace Salvo.Art;
 /// (pivot at its bottom, sliced top/bottom), coin, coin_big, gun_0..7 (reticle body), gun_0..7_ring (the
 /// part that rolls with movement), particle_spark/ring/dot/star (white, tinted by the effect),
 /// screen_crack, grid, crosshair_line (sliced), playfield_border (white, sliced, tinted on hit/miss),
-/// bg_flash_polygon, bg_default_0..3 and bg_1..5 (540 × 960 at 60 px per unit: a 9 × 16 view),
-/// bg_default_stars (512 px tile that scrolls).
+/// bg_flash_polygon, bg_default_0..3 (540 × 960 at 60 px per unit: a 9 × 16 view), bg_default_stars
+/// (512 px tile that scrolls).
+/// Premium atlas: bg_1..5, the premium backgrounds (as the default ones), on pages of their own so they take
+/// no memory on the graphics side until one is shown.
 /// UI atlas: panel, panel_popup, panel_plain, button_cyan/magenta/lime/amber/violet/rose/gray, tab_on,
 /// tab_off, card, card_selected, bar_bg, bar_fill, slider_knob, toggle_on, toggle_off, ui_white, ui_glow,
 /// ui_rays, reminder, icon_* (see <see cref="IconArt.Kinds"/>), medal_normal/hard/expert/infinity,
@@ -22,6 +24,7 @@ public static class SpriteNames
 {
     public const string GameAtlas = "Game";
     public const string UiAtlas = "UI";
+    public const string PremiumAtlas = "Premium";
 
     public const string HoldHead = "hold_head";
     public const string HoldTail = "hold_tail";

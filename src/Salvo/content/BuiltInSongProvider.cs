@@ -124,10 +124,21 @@ public sealed class BuiltInSongProvider : IAssetProvider
         return AudioClip.Create(name, work.Samples);
     }
 
+    /// <summary>
+    /// The preview streamed from its cache file like the song, so the previews the list and the promotions
+    /// keep at hand hold no samples in memory; from memory only when the cache could not be written.
+    /// </summary>
     private AudioClip LoadPreview(BuiltInSong song, IProgress<float> progress, LogBook? log)
     {
+        var path = PreviewCachePath(song);
+        var name = $"song_{song.Id}_preview";
+        if (SongAudioCache.IsComplete(path, SongRenderer.Channels, SongRenderer.SampleRate, song.PreviewFrameCount))
+        {
+            progress.Report(1f);
+            return AudioClip.Stream(name, path, song.PreviewFrameCount, SongRenderer.Channels, SongRenderer.SampleRate);
+        }
         // A preview of another length (an older version of the game) is cut again.
-        var samples = SongAudioCache.TryRead(PreviewCachePath(song), SongRenderer.Channels, SongRenderer.SampleRate, song.PreviewFrameCount, progress);
+        var samples = SongAudioCache.TryRead(path, SongRenderer.Channels, SongRenderer.SampleRate, song.PreviewFrameCount, progress);
         if (samples == null)
         {
             var frames = SongRenderer.FrameCount(song.Score);
@@ -145,7 +156,9 @@ public sealed class BuiltInSongProvider : IAssetProvider
             }
         }
         progress.Report(1f);
-        return AudioClip.Create($"song_{song.Id}_preview", samples, SongRenderer.Channels, SongRenderer.SampleRate);
+        return SongAudioCache.IsComplete(path, SongRenderer.Channels, SongRenderer.SampleRate, song.PreviewFrameCount)
+            ? AudioClip.Stream(name, path, song.PreviewFrameCount, SongRenderer.Channels, SongRenderer.SampleRate)
+            : AudioClip.Create(name, samples, SongRenderer.Channels, SongRenderer.SampleRate);
     }
 
     /// <summary>

@@ -61,7 +61,9 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
         Assert.Equal(nextLaunch.AudioCachePath(rendered.Song), audio.sourcePath);
         Assert.False(audio.hasSamples);
         Assert.True(Heard(audio).SequenceEqual(Heard(rendered.Audio)), "cached song differs from the rendered one");
-        Assert.True(preview.data.SequenceEqual(rendered.Preview.data), "cached preview differs from the rendered one");
+        Assert.Equal(nextLaunch.PreviewCachePath(rendered.Song), preview.sourcePath);
+        Assert.False(preview.hasSamples);
+        Assert.True(Heard(preview).SequenceEqual(Heard(rendered.Preview)), "cached preview differs from the rendered one");
         Assert.Equal(1f, progress.Values[^1]);
     }
 
@@ -78,7 +80,7 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
 
         var preview = (AudioClip)await provider.LoadAsync(BuiltInSongAddress.Preview(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
 
-        Assert.True(preview.data.SequenceEqual(rendered.Preview.data));
+        Assert.True(Heard(preview).SequenceEqual(Heard(rendered.Preview)));
         Assert.Equal(bytes.Length, new FileInfo(provider.PreviewCachePath(rendered.Song)).Length);
     }
 
@@ -137,11 +139,12 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
         Assert.Equal(File.ReadAllBytes(rendered.Provider.PreviewCachePath(rendered.Song)), File.ReadAllBytes(path));
 
         // A shorter excerpt, as an older version of the game cut it: a well-formed file of the wrong length.
-        var shorter = rendered.Preview.data.ToArray()[..(rendered.Preview.data.Length / 4 * 2)];
+        var full = Heard(rendered.Preview);
+        var shorter = full[..(full.Length / 4 * 2)];
         SongAudioCache.TryWrite(path, shorter, SongRenderer.Channels, SongRenderer.SampleRate);
         var preview = (AudioClip)await provider.LoadAsync(BuiltInSongAddress.Preview(rendered.Song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
 
-        Assert.True(preview.data.SequenceEqual(rendered.Preview.data));
+        Assert.True(Heard(preview).SequenceEqual(full));
         Assert.Equal(1, provider.RenderCount);
     }
 
@@ -206,7 +209,7 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
         Assert.True(StepUntilLoaded(runner, () => clip != null && cover != null));
 
         Assert.Equal(mainThread, calledOn);
-        Assert.True(clip!.data.SequenceEqual(rendered.Preview.data));
+        Assert.True(Heard(clip!).SequenceEqual(Heard(rendered.Preview)));
         Assert.Same(SongCovers.Shared.GetSprite(BuiltInSongAddress.CoverSpriteName(id)), cover);
     }
 
