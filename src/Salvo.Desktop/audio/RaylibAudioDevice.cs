@@ -22,6 +22,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     private readonly List<RaylibMusicVoice> _music = [];
     private readonly List<RaylibGrowingVoice> _growing = [];
+    private readonly List<RaylibGrowingVoice> _retired = [];
     private readonly Dictionary<AudioClip, Sound> _sounds = [];
     private readonly List<RaylibSoundVoice> _soundVoices = [];
     private readonly VirtualAudioDevice _silent;
@@ -128,6 +129,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         foreach (var m in _music) m.Update();
         foreach (var g in _growing) g.Update();
+        _retired.RemoveAll(g => g.TryUnload(now: false));
         _silent.Update();
     }
 
@@ -135,7 +137,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     internal void Remove(RaylibSoundVoice voice) => _soundVoices.Remove(voice);
 
-    internal void Remove(RaylibGrowingVoice voice) => _growing.Remove(voice);
+    /// <summary>A disposed growing-clip voice waits here until its stream can be unloaded safely.</summary>
+    internal void Retire(RaylibGrowingVoice voice)
+    {
+        _growing.Remove(voice);
+        _retired.Add(voice);
+    }
 
     private static Sound LoadSound(AudioClip clip)
     {
@@ -163,6 +170,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         _disposed = true;
         foreach (var m in _music.ToArray()) m.Dispose();
         foreach (var g in _growing.ToArray()) g.Dispose();
+        // Stopped streams may still be in a pull: give the mixer a moment before unloading them.
+        if (_retired.Count > 0) Thread.Sleep(100);
+        foreach (var g in _retired) g.TryUnload(now: true);
+        _retired.Clear();
         foreach (var s in _soundVoices.ToArray()) s.Dispose();
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();

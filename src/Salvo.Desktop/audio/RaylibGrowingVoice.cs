@@ -36,6 +36,8 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
     private bool _advancing;
     private int _startPosition;
     private bool _disposed;
+    private long _stoppedAt;
+    private int _pulling;
     private float _volume = 1f;
     private float _pitch = 1f;
 
@@ -249,8 +251,20 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         try
         {
             var voice = Slots[slot];
-            if (voice != null) voice.Fill((float*)buffer, frames);
-            else new Span<float>(buffer, (int)frames * Volatile.Read(ref SlotChannels[slot])).Clear();
+            if (voice == null || Volatile.Read(ref voice._disposed))
+            {
+                new Span<float>(buffer, (int)frames * Volatile.Read(ref SlotChannels[slot])).Clear();
+                return;
+            }
+            Interlocked.Increment(ref voice._pulling);
+            try
+            {
+                voice.Fill((float*)buffer, frames);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref voice._pulling);
+            }
         }
         catch (Exception e)
         {
@@ -271,14 +285,27 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill3(void* buffer, uint frames) => FillSlot(3, buffer, frames);
 
+    /// <summary>
+    /// Stops the stream; the device unloads it a little later (<see cref="TryUnload"/>). A pull can still be
+    /// under way when the stream stops, and this one runs managed code that a garbage collection may hold up;
+    /// unloading under it would free what the mixer is still using.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
-        _disposed = true;
+        Volatile.Write(ref _disposed, true);
         Raylib.StopAudioStream(_stream);
-        // Unloading takes the stream out of the mixer, so no pull runs for it after this.
+        _stoppedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        _device.Retire(this);
+    }
+
+    /// <summary>Unloads the stream of a disposed voice once no pull can be using it any more; true when done.</summary>
+    internal bool TryUnload(bool now)
+    {
+        var settled = System.Diagnostics.Stopwatch.GetElapsedTime(_stoppedAt) > TimeSpan.FromMilliseconds(100);
+        if (!now && (!settled || Volatile.Read(ref _pulling) != 0)) return false;
         Raylib.UnloadAudioStream(_stream);
         lock (Slots) Slots[_slot] = null;
-        _device.Remove(this);
+        return true;
     }
 }
