@@ -35,6 +35,7 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
     private bool _ended;
     private bool _advancing;
     private int _startPosition;
+    private bool _disposed;
     private float _volume = 1f;
     private float _pitch = 1f;
 
@@ -180,6 +181,7 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         lock (_gate)
         {
             ended = _started && _ended;
+            if (ended) _started = false;
             if (!_advancing && _position != _startPosition) _advancing = true;
             period = _periodFrames;
         }
@@ -271,6 +273,8 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Raylib.StopAudioStream(_stream);
         // Unloading takes the stream out of the mixer, so no pull runs for it after this.
         Raylib.UnloadAudioStream(_stream);
