@@ -32,7 +32,8 @@ public sealed class FontSet : IDisposable
     public FontSet(Task<PreparedFaces> prepared)
     {
         ArgumentNullException.ThrowIfNull(prepared);
-var faces = prepared.GetAwaiter().GetResult();        _regular = Load(faces.regular);
+        var faces = prepared.GetAwaiter().GetResult();
+        _regular = Load(faces.regular);
         // A broken face is reported once, not once per style.
         _ownBold = faces.bold != null;
         _bold = _ownBold ? Load(faces.bold!) : _regular;
