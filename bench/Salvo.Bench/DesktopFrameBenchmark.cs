@@ -19,11 +19,7 @@ public sealed class DesktopFrameBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("desktop-frame needs a display: run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
-            return 2;
-        }
+        if (!DesktopGame.HasDisplay(Name)) return 2;
         var seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : SongSeconds;
         var data = Path.Combine(Path.GetTempPath(), $"salvo-desktop-frame-{Environment.ProcessId}");
         Directory.CreateDirectory(data);
@@ -62,19 +58,7 @@ public sealed class DesktopFrameBenchmark : IBenchmark
     /// <summary>Runs the game to its end; CPU after start-up, the median resident memory while the song plays, and the machine's load.</summary>
     private static Dictionary<string, double> Launch(string data, string[] args, out Process process)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Salvo.Desktop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in (string[])[dll, "--data-dir", data, .. args]) start.ArgumentList.Add(a);
-        process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game");
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        process = DesktopGame.Start(data, args);
         var watch = Stopwatch.StartNew();
         double cpuStart = double.NaN, wallStart = 0;
         var rss = new List<double>();

@@ -29,11 +29,7 @@ public sealed partial class TapToMusicBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("tap-to-music needs a display: run it under xvfb-run -a");
-            return 2;
-        }
+        if (!DesktopGame.HasDisplay(Name)) return 2;
         var uncached = new List<double>();
         var cached = new List<double>();
         var started = new List<double>();
@@ -72,29 +68,16 @@ public sealed partial class TapToMusicBenchmark : IBenchmark
     /// </summary>
     private static (double asked, double started) Launch(string data, string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Salvo.Desktop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in (string[])[dll, "--data-dir", data, .. args]) start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game");
         double asked = double.NaN, moving = double.NaN, afterStart = double.NaN;
-        process.OutputDataReceived += (_, e) =>
+        using var process = DesktopGame.Start(data, args, line =>
         {
-            if (e.Data == null) return;
-            if (Asked().Match(e.Data) is { Success: true } a) asked = double.Parse(a.Groups[1].Value, CultureInfo.InvariantCulture);
-            if (Moving().Match(e.Data) is { Success: true } m && double.IsNaN(moving))
+            if (Asked().Match(line) is { Success: true } a) asked = double.Parse(a.Groups[1].Value, CultureInfo.InvariantCulture);
+            if (Moving().Match(line) is { Success: true } m && double.IsNaN(moving))
             {
                 moving = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
                 afterStart = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
             }
-        };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        });
         process.WaitForExit();
         return (moving - asked, afterStart);
     }
