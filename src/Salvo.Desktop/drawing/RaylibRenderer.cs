@@ -48,6 +48,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public int batchesLastFrame { get; private set; }
 
+    /// <summary>
+    /// Keeps the still backdrop as a picture and copies it while it stays the same (on by default); off, every
+    /// frame draws everything.
+    /// </summary>
+    public bool keepsBackdrop { get; set; } = true;
+
+    /// <summary>True when the last frame's backdrop was copied from the kept picture.</summary>
+    public bool backdropCopiedLastFrame { get; private set; }
+
+    private readonly BackdropPlan _backdropPlan = new();
+    private BackdropBuffer? _backdrop;
+    private string? _backdropProblem;
     private bool _canvasFillsWindow;
     private bool _canvasCovered;
     private long _pixels;
@@ -57,7 +69,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public Vector2 MeasureText(string text, float fontSize, Salvo.Platform.FontStyle font) => _fonts.Measure(text, fontSize, font);
 
-    public void Render(DrawList list)
+    public void Render(DrawList list) => Render(list.commands, list.clips, list.clearColor);
+
+    /// <summary>Draws commands already in drawing order, with the clip rectangles they refer to.</summary>
+    internal void Render(ReadOnlySpan<DrawCommand> commands, IReadOnlyList<Rect> clips, Salvo.Platform.Color clearColor)
     {
         var box = _letterbox();
         Raylib.BeginDrawing();
@@ -65,11 +80,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _canvasFillsWindow = box.ToWindowPixels(0, 0, box.canvasWidth, box.canvasHeight) == (0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // On software GL a clear costs as much as drawing a picture over the whole window, so it is left out
         // when the frame's first picture hides every pixel of the canvas anyway.
-        _canvasCovered = list.commands.Length > 0 && CoversCanvas(in list.commands[0], box);
-        if (!(_canvasFillsWindow && _canvasCovered)) Raylib.ClearBackground(_canvasFillsWindow ? list.clearColor.ToRaylib() : BarColor);
+        _canvasCovered = commands.Length > 0 && CoversCanvas(in commands[0], box);
+        if (!(_canvasFillsWindow && _canvasCovered)) Raylib.ClearBackground(_canvasFillsWindow ? clearColor.ToRaylib() : BarColor);
         try
         {
-            DrawCommands(list, box);
+            DrawCommands(commands, clips, clearColor, box);
         }
         catch (Exception e)
         {
@@ -89,7 +104,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Present();
     }
 
-    private void DrawCommands(DrawList list, Letterbox box)
+    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, IReadOnlyList<Rect> clips, Salvo.Platform.Color clearColor, Letterbox box)
     {
         var canvas = box.ToWindowPixels(0, 0, box.canvasWidth, box.canvasHeight);
         _pixels = 0;
@@ -99,33 +114,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!_canvasFillsWindow && !_canvasCovered)
         {
             _pixels = (long)canvas.width * canvas.height;
-            Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, list.clearColor.ToRaylib());
+            Raylib.DrawRectangle(canvas.x, canvas.y, canvas.width, canvas.height, clearColor.ToRaylib());
         }
+        var kept = DrawBackdrop(commands, box, canvas);
         Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
         var clip = -1;
         var blend = Salvo.Platform.BlendMode.Alpha;
         var clipEmpty = false;
         try
         {
-            foreach (ref readonly var c in list.commands)
+            for (var i = 0; i < commands.Length; i++)
             {
+                ref readonly var c = ref commands[i];
+                if (kept && _backdropPlan.InPicture(i)) continue;
                 if (c.clip != clip)
                 {
                     clip = c.clip;
-                    clipEmpty = !SetClip(list, box, clip, canvas);
+                    clipEmpty = !SetClip(clips, box, clip, canvas);
                     _batches++;
                 }
                 if (clipEmpty || c.color.a <= 0f) continue;
-                // A fading picture is no longer opaque.
-                var mode = c.blend == Salvo.Platform.BlendMode.Opaque && c.color.a < 1f ? Salvo.Platform.BlendMode.Alpha : c.blend;
-                if (mode != blend)
-                {
-                    SetBlend(blend, mode);
-                    blend = mode;
-                    _batches++;
-                }
-                if (c.kind == DrawKind.Quad) DrawQuad(in c, box);
-                else DrawText(in c, box);
+                blend = Draw(in c, box, blend);
             }
         }
         finally
@@ -136,6 +145,79 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             pixelsLastFrame = _pixels;
             batchesLastFrame = _batches;
         }
+    }
+
+    private Salvo.Platform.BlendMode Draw(in DrawCommand c, Letterbox box, Salvo.Platform.BlendMode blend)
+    {
+        // A fading picture is no longer opaque.
+        var mode = c.blend == Salvo.Platform.BlendMode.Opaque && c.color.a < 1f ? Salvo.Platform.BlendMode.Alpha : c.blend;
+        if (mode != blend)
+        {
+            SetBlend(blend, mode);
+            _batches++;
+        }
+        if (c.kind == DrawKind.Quad) DrawQuad(in c, box);
+        else DrawText(in c, box);
+        return mode;
+    }
+
+    /// <summary>
+    /// Puts the frame's still backdrop into the window from the kept picture, drawing that picture first when
+    /// it changed; true when the commands it holds are in the window already.
+    /// </summary>
+    private bool DrawBackdrop(ReadOnlySpan<DrawCommand> commands, Letterbox box, (int x, int y, int width, int height) canvas)
+    {
+        backdropCopiedLastFrame = false;
+        if (_backdropProblem != null || canvas.width <= 0 || canvas.height <= 0) return false;
+        // A window whose pixels are not its size in screen units (high-density displays) is drawn as it comes.
+        var sameUnits = Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
+        var use = _backdropPlan.Plan(commands, _canvasCovered && sameUnits && keepsBackdrop, canvas);
+        if (use == BackdropPlan.Use.Draw) return false;
+        if (!EnsureBackdrop(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var fresh))
+        {
+            _backdropPlan.Forget();
+            return false;
+        }
+        if (use == BackdropPlan.Use.Redraw || fresh)
+        {
+            _backdrop!.BeginDrawing();
+            var blend = Salvo.Platform.BlendMode.Alpha;
+            try
+            {
+                for (var i = 0; i < _backdropPlan.runLength; i++)
+                    if (_backdropPlan.InPicture(i) && commands[i].color.a > 0f) blend = Draw(in commands[i], box, blend);
+            }
+            catch
+            {
+                // A picture drawn only in part must not be copied in later frames.
+                _backdropPlan.Forget();
+                throw;
+            }
+            finally
+            {
+                SetBlend(blend, Salvo.Platform.BlendMode.Alpha);
+                Raylib.EndBlendMode();
+                _backdrop.EndDrawing();
+            }
+        }
+        _backdrop!.CopyToWindow(canvas);
+        _batches++;
+        backdropCopiedLastFrame = true;
+        return true;
+    }
+
+    /// <summary>A buffer the size of the window; <paramref name="fresh"/> when it was made now and holds nothing yet.</summary>
+    private bool EnsureBackdrop(int width, int height, out bool fresh)
+    {
+        fresh = false;
+        if (_backdrop != null && _backdrop.width == width && _backdrop.height == height) return true;
+        fresh = true;
+        _backdrop?.Dispose();
+        _backdrop = BackdropBuffer.TryCreate(width, height, out var problem);
+        if (_backdrop != null) return true;
+        _backdropProblem = problem;
+        Debug.Log($"The still backdrop is drawn every frame: {problem}");
+        return false;
     }
 
     /// <summary>
@@ -186,7 +268,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Scissors to a clip rectangle inside the canvas; false when nothing of it is visible.</summary>
-    private bool SetClip(DrawList list, Letterbox box, int clip, (int x, int y, int width, int height) canvas)
+    private bool SetClip(IReadOnlyList<Rect> clips, Letterbox box, int clip, (int x, int y, int width, int height) canvas)
     {
         Raylib.EndScissorMode();
         if (clip < 0)
@@ -194,7 +276,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
             return true;
         }
-        var r = list.clips[clip];
+        var r = clips[clip];
         var (x, y, w, h) = box.ToWindowPixels(r.x, r.y, r.width, r.height);
         var x0 = Math.Max(x, canvas.x);
         var y0 = Math.Max(y, canvas.y);
@@ -251,6 +333,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _backdrop?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }

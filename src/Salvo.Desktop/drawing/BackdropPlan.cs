@@ -1,0 +1,183 @@
+using Salvo.Platform;
+
+namespace Salvo.Desktop;
+
+/// <summary>
+/// Works out, frame by frame, which of the first commands can come from a kept picture of the backdrop: the
+/// opaque picture that hides the canvas, and the groups (one layer and order each) of additive pictures right
+/// after it that are drawn exactly as in the frame before. Added light is order-free (every channel ends as
+/// the capped sum), so the groups that did move are simply drawn over the kept picture; any other blend or a
+/// clip ends the run. A picture joins only once it has stood still for a few frames: a backdrop that moves
+/// every frame is never drawn twice, and one that moves on most frames (as things stepped at a fixed rate do)
+/// does not make the kept picture be drawn again and again.
+/// </summary>
+internal sealed class BackdropPlan
+{
+    public enum Use
+    {
+        /// <summary>Draw every command as it comes.</summary>
+        Draw,
+
+        /// <summary>Draw the kept commands into the picture first, then copy it.</summary>
+        Redraw,
+
+        /// <summary>Copy the kept picture; its commands are already in it.</summary>
+        Reuse,
+    }
+
+    private Snapshot _last = new();
+    private Snapshot _kept = new();
+    private bool[] _inPicture = new bool[64];
+    private int[] _still = new int[64];
+    private int _runLength;
+
+    /// <summary>Frames a picture must have been drawn the same way before it is kept.</summary>
+    public const int SettleFrames = 3;
+
+    /// <summary>Decides for this frame's commands; <paramref name="covered"/> says the first one hides the canvas.</summary>
+    public Use Plan(ReadOnlySpan<DrawCommand> commands, bool covered, (int x, int y, int width, int height) canvas)
+    {
+        _runLength = covered ? RunLength(commands) : 0;
+        if (_inPicture.Length < _runLength)
+        {
+            _inPicture = new bool[Math.Max(_runLength, _inPicture.Length * 2)];
+            _still = new int[_inPicture.Length];
+        }
+        Array.Clear(_inPicture, 0, _runLength);
+        Array.Clear(_still, 0, _runLength);
+        var use = Use.Draw;
+        if (_runLength > 0 && _last.canvas == canvas)
+        {
+            CountStillFrames(commands);
+            for (var i = 0; i < _runLength; i++) _inPicture[i] = _still[i] >= SettleFrames;
+        }
+        if (_runLength > 0 && _inPicture[0])
+        {
+            if (_kept.canvas == canvas && _kept.SameAs(commands, _inPicture, _runLength)) use = Use.Reuse;
+            else
+            {
+                _kept.Take(commands, _inPicture, _runLength, canvas);
+                use = Use.Redraw;
+            }
+        }
+        _last.TakeAll(commands[.._runLength], _still, canvas);
+        return use;
+    }
+
+    /// <summary>The opaque picture and the additive ones right after it, in this frame's plan.</summary>
+    public int runLength => _runLength;
+
+    /// <summary>True when command <paramref name="index"/> is in the picture (after a plan other than Draw).</summary>
+    public bool InPicture(int index) => index < _runLength && _inPicture[index];
+
+    /// <summary>Forgets the kept picture, after a redraw that did not happen.</summary>
+    public void Forget() => _kept = new Snapshot();
+
+    private static int RunLength(ReadOnlySpan<DrawCommand> commands)
+    {
+        var n = 1;
+        while (n < commands.Length && commands[n] is { kind: DrawKind.Quad, blend: BlendMode.Additive, clip: < 0, texture: not null }) n++;
+        return n;
+    }
+
+    /// <summary>Counts, for the opaque picture and each group after it, the frames it has been drawn the same way.</summary>
+    private void CountStillFrames(ReadOnlySpan<DrawCommand> commands)
+    {
+        if (_last.count > 0 && _last.Holds(0, commands[0])) _still[0] = _last.StillAt(0) + 1;
+        var start = 1;
+        while (start < _runLength)
+        {
+            var end = start + 1;
+            while (end < _runLength && SameGroup(commands[end], commands[start])) end++;
+            var before = _last.FindGroup(commands[start].layer, commands[start].order);
+            if (before.length == end - start)
+            {
+                var same = true;
+                for (var i = 0; same && i < before.length; i++) same = _last.Holds(before.start + i, commands[start + i]);
+                if (same) Array.Fill(_still, _last.StillAt(before.start) + 1, start, end - start);
+            }
+            start = end;
+        }
+    }
+
+    private static bool SameGroup(in DrawCommand a, in DrawCommand b) => a.layer == b.layer && a.order == b.order;
+
+    /// <summary>Commands as they were drawn, with the version of their texture at the time.</summary>
+    private sealed class Snapshot
+    {
+        private DrawCommand[] _commands = [];
+        private int[] _versions = [];
+        private int[] _still = [];
+
+        public int count { get; private set; }
+        public (int x, int y, int width, int height) canvas { get; private set; }
+
+        public bool Holds(int index, in DrawCommand c)
+        {
+            ref readonly var k = ref _commands[index];
+            return ReferenceEquals(k.texture, c.texture) && _versions[index] == (c.texture?.Version ?? 0)
+                && k.kind == c.kind && k.source == c.source && k.center == c.center && k.size == c.size
+                && k.rotation == c.rotation && k.color == c.color && k.blend == c.blend && k.clip == c.clip;
+        }
+
+        public int StillAt(int index) => _still[index];
+
+        public (int start, int length) FindGroup(int layer, int order)
+        {
+            var start = 1;
+            while (start < count && !(_commands[start].layer == layer && _commands[start].order == order)) start++;
+            var end = start;
+            while (end < count && _commands[end].layer == layer && _commands[end].order == order) end++;
+            return (start, end - start);
+        }
+
+        public bool SameAs(ReadOnlySpan<DrawCommand> commands, bool[] chosen, int length)
+        {
+            var k = 0;
+            for (var i = 0; i < length; i++)
+            {
+                if (!chosen[i]) continue;
+                if (k >= count || !Holds(k, commands[i])) return false;
+                k++;
+            }
+            return k == count;
+        }
+
+        public void TakeAll(ReadOnlySpan<DrawCommand> commands, int[] still, (int, int, int, int) canvas)
+        {
+            Grow(commands.Length);
+            for (var i = 0; i < commands.Length; i++)
+            {
+                Put(i, commands[i]);
+                _still[i] = still[i];
+            }
+            count = commands.Length;
+            this.canvas = canvas;
+        }
+
+        public void Take(ReadOnlySpan<DrawCommand> commands, bool[] chosen, int length, (int, int, int, int) canvas)
+        {
+            Grow(length);
+            var k = 0;
+            for (var i = 0; i < length; i++)
+                if (chosen[i]) Put(k++, commands[i]);
+            count = k;
+            this.canvas = canvas;
+        }
+
+        private void Put(int index, in DrawCommand c)
+        {
+            _commands[index] = c;
+            _versions[index] = c.texture?.Version ?? 0;
+        }
+
+        private void Grow(int length)
+        {
+            if (_commands.Length >= length) return;
+            var size = Math.Max(length, _commands.Length * 2);
+            Array.Resize(ref _commands, size);
+            Array.Resize(ref _versions, size);
+            Array.Resize(ref _still, size);
+        }
+    }
+}

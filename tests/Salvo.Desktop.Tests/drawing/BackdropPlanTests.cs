@@ -1,0 +1,105 @@
+using System.Numerics;
+using Salvo.Platform;
+using Use = Salvo.Desktop.BackdropPlan.Use;
+
+namespace Salvo.Desktop.Tests;
+
+/// <summary>
+/// Which commands the kept backdrop picture holds, frame by frame. A wrong "reuse" shows a stale picture; a
+/// wrong "redraw" every frame costs more than drawing as it comes.
+/// </summary>
+public sealed class BackdropPlanTests
+{
+    private static readonly (int, int, int, int) Canvas = (0, 0, 540, 960);
+    private static readonly Texture Atlas = new(new PixelImage(8, 8));
+
+    private static DrawCommand Cover(float shake = 0f) => new()
+    {
+        kind = DrawKind.Quad, texture = Atlas, center = new Vector2(540, 960), size = new Vector2(1124 + shake, 1997 + shake),
+        color = Color.white, blend = BlendMode.Opaque, layer = -10, clip = -1,
+    };
+
+    private static DrawCommand Light(int order, float x, BlendMode blend = BlendMode.Additive, int clip = -1) => new()
+    {
+        kind = DrawKind.Quad, texture = Atlas, center = new Vector2(x, 300), size = new Vector2(20, 20),
+        color = Color.white, blend = blend, layer = -10, order = order, clip = clip,
+    };
+
+    /// <summary>Plans the frames one after another; one letter per frame: D draw, R redraw, U reuse.</summary>
+    private static string Run(BackdropPlan plan, int frames, Func<int, DrawCommand[]> frame, Func<int, bool>? covered = null)
+    {
+        var uses = "";
+        for (var f = 0; f < frames; f++)
+            uses += plan.Plan(frame(f), covered?.Invoke(f) ?? true, Canvas) switch { Use.Draw => 'D', Use.Redraw => 'R', _ => 'U' };
+        return uses;
+    }
+
+    [Fact]
+    public void A_still_backdrop_is_kept_once_settled_and_a_moving_one_is_never_kept()
+    {
+        Assert.Equal("DDDRUUUU", Run(new BackdropPlan(), 8, _ => [Cover(), Light(5, 100)]));
+        Assert.Equal("DDDDDDDD", Run(new BackdropPlan(), 8, f => [Cover(f), Light(5, 100)]));
+        // A shake on frame 5: drawn as it comes until it has settled again, then the same picture is copied.
+        Assert.Equal("DDDRUDDDDUUU", Run(new BackdropPlan(), 12, f => [Cover(f == 5 ? 2f : 0f), Light(5, 100)]));
+    }
+
+    [Fact]
+    public void Groups_that_move_are_drawn_over_the_picture_and_the_still_ones_stay_in_it()
+    {
+        var plan = new BackdropPlan();
+        // Order 5 scrolls every frame; order 6 is still; the alpha picture after them ends the run.
+        DrawCommand[] Frame(int f) => [Cover(), Light(5, 100 + f), Light(5, 200 + f), Light(6, 300), Light(7, 400, BlendMode.Alpha), Light(8, 500)];
+
+        Assert.Equal("DDDRUUUU", Run(plan, 8, Frame));
+        Assert.Equal(4, plan.runLength);
+        Assert.Equal([true, false, false, true, false, false], Enumerable.Range(0, 6).Select(plan.InPicture));
+    }
+
+    [Fact]
+    public void A_group_still_on_one_frame_in_a_few_does_not_make_the_picture_be_drawn_again_and_again()
+    {
+        // Stepped at a fixed rate below the frame rate: moves on four frames of five.
+        var uses = Run(new BackdropPlan(), 30, f => [Cover(), Light(5, 100 + f - f / 5)]);
+
+        Assert.Equal(1, uses.Count(u => u == 'R'));
+        Assert.EndsWith("UUUUUUUUUU", uses);
+    }
+
+    [Theory]
+    [InlineData("an added picture in a clip", BlendMode.Additive, 0)]
+    [InlineData("a blended picture", BlendMode.Alpha, -1)]
+    [InlineData("an opaque picture", BlendMode.Opaque, -1)]
+    public void Only_unclipped_added_light_right_after_the_cover_joins_the_picture(string _, BlendMode blend, int clip)
+    {
+        var plan = new BackdropPlan();
+        Run(plan, 8, _ => [Cover(), Light(4, 50, blend, clip), Light(5, 100)]);
+
+        Assert.True(plan.InPicture(0));
+        Assert.False(plan.InPicture(1));
+        Assert.False(plan.InPicture(2));
+    }
+
+    [Fact]
+    public void A_changed_texture_is_drawn_again_and_a_break_waits_for_the_backdrop_to_settle_before_the_same_picture_is_copied()
+    {
+        var texture = new Texture(new PixelImage(8, 8));
+        var plan = new BackdropPlan();
+        DrawCommand[] Frame(int _) => [Cover() with { texture = texture }, Light(5, 100)];
+        Assert.Equal("DDDRU", Run(plan, 5, Frame));
+
+        texture.MarkChanged();
+        Assert.Equal("DDDRU", Run(plan, 5, Frame));
+
+        // Another window size, then back: the picture kept for this size is still good.
+        Assert.Equal(Use.Draw, plan.Plan(Frame(0), true, (0, 0, 1080, 1920)));
+        Assert.Equal("DDDU", Run(plan, 4, Frame));
+
+        // A frame without a cover (a menu over the whole screen) likewise.
+        Assert.Equal("D", Run(plan, 1, Frame, covered: _ => false));
+        Assert.Equal("DDDU", Run(plan, 4, Frame));
+
+        // A picture whose drawing failed is drawn again.
+        plan.Forget();
+        Assert.Equal("RU", Run(plan, 2, Frame));
+    }
+}
