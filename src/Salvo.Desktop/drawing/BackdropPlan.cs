@@ -7,9 +7,9 @@ namespace Salvo.Desktop;
 /// opaque picture that hides the canvas, and the groups (one layer and order each) of additive pictures right
 /// after it that are drawn exactly as in the frame before. Added light is order-free (every channel ends as
 /// the capped sum), so the groups that did move are simply drawn over the kept picture; any other blend or a
-/// clip ends the run. A picture joins only once it has stood still for a few frames: a backdrop that moves
-/// every frame is never drawn twice, and one that moves on most frames (as things stepped at a fixed rate do)
-/// does not make the kept picture be drawn again and again.
+/// clip ends the run. A picture joins only once it has stood still: a backdrop that moves every frame is
+/// never drawn twice, and a group that moves on most frames (as things stepped at a fixed rate do) does not
+/// make the kept picture be drawn again and again.
 /// </summary>
 internal sealed class BackdropPlan
 {
@@ -31,8 +31,17 @@ internal sealed class BackdropPlan
     private int[] _still = new int[64];
     private int _runLength;
 
-    /// <summary>Frames a picture must have been drawn the same way before it is kept.</summary>
-    public const int SettleFrames = 3;
+    /// <summary>
+    /// Frames the opaque picture must have been drawn the same way before it is kept: one, because a shaking
+    /// background rests only a few frames between shakes.
+    /// </summary>
+    public const int CoverSettleFrames = 1;
+
+    /// <summary>
+    /// Frames a group after it must have been drawn the same way before it joins: longer, because things
+    /// stepped at a fixed rate below the frame rate stand still on single frames.
+    /// </summary>
+    public const int GroupSettleFrames = 3;
 
     /// <summary>Decides for this frame's commands; <paramref name="covered"/> says the first one hides the canvas.</summary>
     public Use Plan(ReadOnlySpan<DrawCommand> commands, bool covered, (int x, int y, int width, int height) canvas)
@@ -49,7 +58,8 @@ internal sealed class BackdropPlan
         if (_runLength > 0 && _last.canvas == canvas)
         {
             CountStillFrames(commands);
-            for (var i = 0; i < _runLength; i++) _inPicture[i] = _still[i] >= SettleFrames;
+            _inPicture[0] = _still[0] >= CoverSettleFrames;
+            for (var i = 1; i < _runLength; i++) _inPicture[i] = _still[i] >= GroupSettleFrames;
         }
         if (_runLength > 0 && _inPicture[0])
         {

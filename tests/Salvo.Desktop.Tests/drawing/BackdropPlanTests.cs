@@ -37,10 +37,11 @@ public sealed class BackdropPlanTests
     [Fact]
     public void A_still_backdrop_is_kept_once_settled_and_a_moving_one_is_never_kept()
     {
-        Assert.Equal("DDDRUUUU", Run(new BackdropPlan(), 8, _ => [Cover(), Light(5, 100)]));
+        // The opaque picture is kept after one still frame, the group over it after three.
+        Assert.Equal("DRURUUUU", Run(new BackdropPlan(), 8, _ => [Cover(), Light(5, 100)]));
         Assert.Equal("DDDDDDDD", Run(new BackdropPlan(), 8, f => [Cover(f), Light(5, 100)]));
-        // A shake on frame 5: drawn as it comes until it has settled again, then the same picture is copied.
-        Assert.Equal("DDDRUDDDDUUU", Run(new BackdropPlan(), 12, f => [Cover(f == 5 ? 2f : 0f), Light(5, 100)]));
+        // A shake on frame 5: drawn as it comes until it rests again, then the same picture is copied.
+        Assert.Equal("DRURUDDUUUUU", Run(new BackdropPlan(), 12, f => [Cover(f == 5 ? 2f : 0f), Light(5, 100)]));
     }
 
     [Fact]
@@ -50,7 +51,7 @@ public sealed class BackdropPlanTests
         // Order 5 scrolls every frame; order 6 is still; the alpha picture after them ends the run.
         DrawCommand[] Frame(int f) => [Cover(), Light(5, 100 + f), Light(5, 200 + f), Light(6, 300), Light(7, 400, BlendMode.Alpha), Light(8, 500)];
 
-        Assert.Equal("DDDRUUUU", Run(plan, 8, Frame));
+        Assert.Equal("DRURUUUU", Run(plan, 8, Frame));
         Assert.Equal(4, plan.runLength);
         Assert.Equal([true, false, false, true, false, false], Enumerable.Range(0, 6).Select(plan.InPicture));
     }
@@ -80,23 +81,23 @@ public sealed class BackdropPlanTests
     }
 
     [Fact]
-    public void A_changed_texture_is_drawn_again_and_a_break_waits_for_the_backdrop_to_settle_before_the_same_picture_is_copied()
+    public void A_changed_texture_is_drawn_again_and_after_a_break_the_backdrop_settles_again_before_it_is_copied()
     {
         var texture = new Texture(new PixelImage(8, 8));
         var plan = new BackdropPlan();
         DrawCommand[] Frame(int _) => [Cover() with { texture = texture }, Light(5, 100)];
-        Assert.Equal("DDDRU", Run(plan, 5, Frame));
+        Assert.Equal("DRURU", Run(plan, 5, Frame));
 
         texture.MarkChanged();
-        Assert.Equal("DDDRU", Run(plan, 5, Frame));
+        Assert.Equal("DRUUU", Run(plan, 5, Frame));
 
-        // Another window size, then back: the picture kept for this size is still good.
+        // Another window size, then back.
         Assert.Equal(Use.Draw, plan.Plan(Frame(0), true, (0, 0, 1080, 1920)));
-        Assert.Equal("DDDU", Run(plan, 4, Frame));
+        Assert.Equal("DRURU", Run(plan, 5, Frame));
 
-        // A frame without a cover (a menu over the whole screen) likewise.
+        // A frame without a cover (a menu over the whole screen).
         Assert.Equal("D", Run(plan, 1, Frame, covered: _ => false));
-        Assert.Equal("DDDU", Run(plan, 4, Frame));
+        Assert.Equal("DRURU", Run(plan, 5, Frame));
 
         // A picture whose drawing failed is drawn again.
         plan.Forget();
