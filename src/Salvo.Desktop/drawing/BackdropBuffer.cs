@@ -15,6 +15,9 @@ internal sealed class BackdropBuffer : IDisposable
 
     private BackdropBuffer(RenderTexture2D target) => _target = target;
 
+    /// <summary>The GL texture holding the picture, rows from the top.</summary>
+    public uint texture => _target.Texture.Id;
+
     public int width => _target.Texture.Width;
     public int height => _target.Texture.Height;
 

@@ -43,8 +43,11 @@ internal sealed class BackdropPlan
     /// </summary>
     public const int GroupSettleFrames = 3;
 
-    /// <summary>Decides for this frame's commands; <paramref name="covered"/> says the first one hides the canvas.</summary>
-    public Use Plan(ReadOnlySpan<DrawCommand> commands, bool covered, (int x, int y, int width, int height) canvas)
+    /// <summary>
+    /// Decides for this frame's commands; <paramref name="covered"/> says the first one hides the canvas, and
+    /// <paramref name="coverIsCheap"/> that it is put into the picture at little cost, so it is kept even while it moves.
+    /// </summary>
+    public Use Plan(ReadOnlySpan<DrawCommand> commands, bool covered, (int x, int y, int width, int height) canvas, bool coverIsCheap = false)
     {
         _runLength = covered ? RunLength(commands) : 0;
         if (_inPicture.Length < _runLength)
@@ -61,6 +64,7 @@ internal sealed class BackdropPlan
             _inPicture[0] = _still[0] >= CoverSettleFrames;
             for (var i = 1; i < _runLength; i++) _inPicture[i] = _still[i] >= GroupSettleFrames;
         }
+        if (_runLength > 0 && coverIsCheap) _inPicture[0] = true;
         if (_runLength > 0 && _inPicture[0])
         {
             if (_kept.canvas == canvas && _kept.SameAs(commands, _inPicture, _runLength)) use = Use.Reuse;

@@ -57,7 +57,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>True when the last frame's backdrop was copied from the kept picture.</summary>
     public bool backdropCopiedLastFrame { get; private set; }
 
+    /// <summary>
+    /// On software GL, scales the opaque background into the kept picture on the CPU (on by default); off, GL
+    /// draws it.
+    /// </summary>
+    public bool scalesCover
+    {
+        get => _scaledCover.enabled;
+        set => _scaledCover.enabled = value;
+    }
+
+    /// <summary>True when the last frame put its background into the kept picture from the CPU.</summary>
+    public bool coverScaledLastFrame { get; private set; }
+
     private readonly BackdropPlan _backdropPlan = new();
+    private readonly ScaledCover _scaledCover = new();
     private BackdropBuffer? _backdrop;
     private string? _backdropProblem;
     private bool _canvasFillsWindow;
@@ -168,10 +182,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool DrawBackdrop(ReadOnlySpan<DrawCommand> commands, Letterbox box, (int x, int y, int width, int height) canvas)
     {
         backdropCopiedLastFrame = false;
+        coverScaledLastFrame = false;
         if (_backdropProblem != null || canvas.width <= 0 || canvas.height <= 0) return false;
         // A window whose pixels are not its size in screen units (high-density displays) is drawn as it comes.
         var sameUnits = Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
-        var use = _backdropPlan.Plan(commands, _canvasCovered && sameUnits && keepsBackdrop, canvas);
+        var covered = _canvasCovered && sameUnits && keepsBackdrop;
+        var cheap = covered && _scaledCover.CanPlace(in commands[0], box, canvas);
+        var use = _backdropPlan.Plan(commands, covered, canvas, cheap);
         if (use == BackdropPlan.Use.Draw) return false;
         if (!EnsureBackdrop(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var fresh))
         {
@@ -180,11 +197,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         if (use == BackdropPlan.Use.Redraw || fresh)
         {
+            var first = cheap && PlaceCover(in commands[0], box, canvas) ? 1 : 0;
             _backdrop!.BeginDrawing();
             var blend = Salvo.Platform.BlendMode.Alpha;
             try
             {
-                for (var i = 0; i < _backdropPlan.runLength; i++)
+                for (var i = first; i < _backdropPlan.runLength; i++)
                     if (_backdropPlan.InPicture(i) && commands[i].color.a > 0f) blend = Draw(in commands[i], box, blend);
             }
             catch
@@ -204,6 +222,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _batches++;
         backdropCopiedLastFrame = true;
         return true;
+    }
+
+    /// <summary>Puts the background into the kept picture from the CPU; false when GL has to draw it.</summary>
+    private bool PlaceCover(in DrawCommand cover, Letterbox box, (int x, int y, int width, int height) canvas)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_scaledCover.TryPlace(in cover, _textures.Get(cover.texture!), box, canvas, _backdrop!.texture))
+        {
+            coverScaledLastFrame = true;
+            return true;
+        }
+        // Not expected for a picture that qualified; GL draws it from now on rather than trying every frame.
+        _scaledCover.enabled = false;
+        _scaledCover.Clear();
+        Debug.Log("The background is drawn by GL from now on: it could not be scaled on the CPU");
+        return false;
     }
 
     /// <summary>A buffer the size of the window; <paramref name="fresh"/> when it was made now and holds nothing yet.</summary>

@@ -26,11 +26,11 @@ public sealed class BackdropPlanTests
     };
 
     /// <summary>Plans the frames one after another; one letter per frame: D draw, R redraw, U reuse.</summary>
-    private static string Run(BackdropPlan plan, int frames, Func<int, DrawCommand[]> frame, Func<int, bool>? covered = null)
+    private static string Run(BackdropPlan plan, int frames, Func<int, DrawCommand[]> frame, Func<int, bool>? covered = null, bool cheapCover = false)
     {
         var uses = "";
         for (var f = 0; f < frames; f++)
-            uses += plan.Plan(frame(f), covered?.Invoke(f) ?? true, Canvas) switch { Use.Draw => 'D', Use.Redraw => 'R', _ => 'U' };
+            uses += plan.Plan(frame(f), covered?.Invoke(f) ?? true, Canvas, cheapCover) switch { Use.Draw => 'D', Use.Redraw => 'R', _ => 'U' };
         return uses;
     }
 
@@ -42,6 +42,16 @@ public sealed class BackdropPlanTests
         Assert.Equal("DDDDDDDD", Run(new BackdropPlan(), 8, f => [Cover(f), Light(5, 100)]));
         // A shake on frame 5: drawn as it comes until it rests again, then the same picture is copied.
         Assert.Equal("DRURUDDUUUUU", Run(new BackdropPlan(), 12, f => [Cover(f == 5 ? 2f : 0f), Light(5, 100)]));
+    }
+
+    [Fact]
+    public void A_cover_that_is_cheap_to_put_in_place_is_kept_even_while_it_shakes()
+    {
+        var plan = new BackdropPlan();
+        // Shakes on frames 2 to 5: the picture is made again on each of them and once more when it rests.
+        Assert.Equal("RURRRRRU", Run(plan, 8, f => [Cover(f is >= 2 and <= 5 ? f : 0f), Light(5, 100)], cheapCover: true));
+        Assert.True(plan.InPicture(0));
+        Assert.True(plan.InPicture(1));
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Salvo.Desktop.Tests;
 /// <summary>
 /// The kept backdrop in the real window: a frame whose backdrop was copied from the kept picture (the frame
 /// that draws the picture, and a later one that only copies it) matches, pixel for pixel, the same frame
-/// drawn command by command, also where bars frame the canvas (the copy lands where the canvas is).
+/// drawn command by command, also where bars frame the canvas (the copy lands where the canvas is). A
+/// background scaled on the CPU into the picture matches GL's drawing of it to within two levels, in a few pixels.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class KeptBackdropWindowTests
@@ -21,40 +22,20 @@ public sealed class KeptBackdropWindowTests
     public void A_copied_backdrop_looks_exactly_like_one_drawn_command_by_command(int width, int height)
     {
         using var temp = new TempFolder();
-        var world = new World();
-        using var backend = new RaylibBackend(world.screen);
+        using var backend = OpenWindow(width, height);
         var renderer = backend.raylibRenderer;
-        Raylib.SetWindowSize(width, height);
-        for (var i = 0; i < 3; i++) renderer.Render([], [], Color.black);
-
+        renderer.scalesCover = false;
         var backdrop = new Texture(Nebula(270, 480));
         var glow = new Texture(Glow(16));
-        DrawCommand[] Frame(int f) =>
-        [
-            // Larger than the canvas, as a shaking background is.
-            Quad(backdrop, new Vector2(540, 960), new Vector2(1124, 1997), BlendMode.Opaque, -10, 0),
-            // Scrolls by half a canvas pixel back and forth: drawn over the picture every frame.
-            Quad(glow, new Vector2(301 + f % 2 * 0.5f, 700), new Vector2(90, 90), BlendMode.Additive, -10, 5),
-            Quad(glow, new Vector2(640 + f % 2 * 0.5f, 1400), new Vector2(60, 60), BlendMode.Additive, -10, 5),
-            // Still: kept in the picture.
-            Quad(glow, new Vector2(330, 740), new Vector2(300, 300), BlendMode.Additive, -5, 0),
-            Quad(glow, new Vector2(900, 200), new Vector2(200, 120), BlendMode.Additive, -5, 0),
-            // Blended over all of it: drawn every frame.
-            Quad(glow, new Vector2(360, 760), new Vector2(240, 240), BlendMode.Alpha, 3, 0) with { color = new Color(1f, 0.3f, 0.6f, 0.7f) },
-        ];
 
         var shots = new List<(string path, bool copied)>();
         for (var f = 0; f < 8; f++)
         {
             // Frame 3 draws the picture, frame 5 copies it; frame 7 is drawn as it comes.
             renderer.keepsBackdrop = f != 7;
-            if (f is 3 or 5 or 7) renderer.captureTo = Path.Combine(temp.Path, $"frame{f}.png");
-            renderer.Render(Frame(f), [], Color.black);
-            if (f is 3 or 5 or 7)
-            {
-                Assert.True(renderer.captureSaved);
-                shots.Add((Path.Combine(temp.Path, $"frame{f}.png"), renderer.backdropCopiedLastFrame));
-            }
+            var shot = f is 3 or 5 or 7 ? Path.Combine(temp.Path, $"frame{f}.png") : null;
+            Render(renderer, Frame(backdrop, glow, f, new Vector2(1124, 1997), Color.white), shot);
+            if (shot != null) shots.Add((shot, renderer.backdropCopiedLastFrame));
         }
 
         Assert.Equal([true, true, false], shots.Select(s => s.copied));
@@ -62,10 +43,90 @@ public sealed class KeptBackdropWindowTests
         Assert.Equal((width, height), (drawn.Width, drawn.Height));
         foreach (var (path, _) in shots.Take(2))
         {
-            var copied = PngImage.Load(path);
-            var differing = Enumerable.Range(0, drawn.Rgba.Length / 4).Count(i => !drawn.Rgba.AsSpan(i * 4, 3).SequenceEqual(copied.Rgba.AsSpan(i * 4, 3)));
+            var (differing, _) = Compare(drawn, PngImage.Load(path));
             Assert.True(differing == 0, $"{Path.GetFileName(path)}: {differing} pixels differ from the frame drawn command by command");
         }
+    }
+
+    [DisplayTheory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(540, 960, 0.42f)]
+    [InlineData(1000, 960, 0.42f)]
+    [InlineData(540, 1200, 0.7f)]
+    public void A_shaking_background_scaled_on_the_cpu_looks_like_the_one_gl_draws(int width, int height, float brightness)
+    {
+        using var temp = new TempFolder();
+        using var backend = OpenWindow(width, height);
+        var renderer = backend.raylibRenderer;
+        var backdrop = new Texture(Nebula(540, 960));
+        var glow = new Texture(Glow(16));
+        var tint = new Color(brightness, brightness, brightness, 1f);
+
+        for (var f = 0; f < 6; f++)
+        {
+            // A punch like the game's: 1.04 times the canvas, growing by up to about one per cent.
+            var size = new Vector2(1080, 1920) * 1.04f * (1f + 0.0104f * MathF.Sin(f * 0.9f));
+            var commands = Frame(backdrop, glow, f, size, tint);
+            renderer.keepsBackdrop = true;
+            var scaledShot = Path.Combine(temp.Path, $"scaled{f}.png");
+            Render(renderer, commands, scaledShot);
+            Assert.True(renderer.coverScaledLastFrame, $"frame {f} was not scaled on the CPU");
+            renderer.keepsBackdrop = false;
+            var drawnShot = Path.Combine(temp.Path, $"drawn{f}.png");
+            Render(renderer, commands, drawnShot);
+
+            var (differing, largest) = Compare(PngImage.Load(drawnShot), PngImage.Load(scaledShot));
+            // GL works out texture coordinates with its own rounding, so a weight can land 1/256 apart where
+            // neighbouring texels differ steeply; a mistaken texel or weight shows as far more.
+            Assert.True(largest <= 2, $"frame {f}: a channel differs by {largest} levels from GL's drawing ({differing} pixels differ)");
+            Assert.True(differing <= width * height / 100, $"frame {f}: {differing} pixels differ from GL's drawing");
+        }
+    }
+
+    private static RaylibBackend OpenWindow(int width, int height)
+    {
+        var world = new World();
+        var backend = new RaylibBackend(world.screen);
+        Raylib.SetWindowSize(width, height);
+        for (var i = 0; i < 3; i++) backend.raylibRenderer.Render([], [], Color.black);
+        return backend;
+    }
+
+    private static DrawCommand[] Frame(Texture backdrop, Texture glow, int f, Vector2 backdropSize, Color tint) =>
+    [
+        // Larger than the canvas, as a shaking background is.
+        Quad(backdrop, new Vector2(540, 960), backdropSize, BlendMode.Opaque, -10, 0) with { color = tint },
+        // Scrolls by half a canvas pixel back and forth: drawn over the picture every frame.
+        Quad(glow, new Vector2(301 + f % 2 * 0.5f, 700), new Vector2(90, 90), BlendMode.Additive, -10, 5),
+        Quad(glow, new Vector2(640 + f % 2 * 0.5f, 1400), new Vector2(60, 60), BlendMode.Additive, -10, 5),
+        // Still: kept in the picture.
+        Quad(glow, new Vector2(330, 740), new Vector2(300, 300), BlendMode.Additive, -5, 0),
+        Quad(glow, new Vector2(900, 200), new Vector2(200, 120), BlendMode.Additive, -5, 0),
+        // Blended over all of it: drawn every frame.
+        Quad(glow, new Vector2(360, 760), new Vector2(240, 240), BlendMode.Alpha, 3, 0) with { color = new Color(1f, 0.3f, 0.6f, 0.7f) },
+    ];
+
+    private static void Render(RaylibRenderer renderer, DrawCommand[] commands, string? shot)
+    {
+        renderer.captureTo = shot;
+        renderer.Render(commands, [], Color.black);
+        if (shot != null) Assert.True(renderer.captureSaved);
+    }
+
+    /// <summary>Pixels whose colour differs, and the largest difference of a channel.</summary>
+    private static (int differing, int largest) Compare(PngImage a, PngImage b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var differing = 0;
+        var largest = 0;
+        for (var i = 0; i < a.Rgba.Length; i += 4)
+        {
+            var most = 0;
+            for (var c = 0; c < 3; c++) most = Math.Max(most, Math.Abs(a.Rgba[i + c] - b.Rgba[i + c]));
+            if (most > 0) differing++;
+            largest = Math.Max(largest, most);
+        }
+        return (differing, largest);
     }
 
     private static DrawCommand Quad(Texture texture, Vector2 center, Vector2 size, BlendMode blend, int layer, int order) => new()
