@@ -9,7 +9,8 @@ namespace Salvo.Desktop;
 /// the capped sum), so the groups that did move are simply drawn over the kept picture; any other blend or a
 /// clip ends the run. A picture joins only once it has stood still: a backdrop that moves every frame is
 /// never drawn twice, and a group that moves on most frames (as things stepped at a fixed rate do) does not
-/// make the kept picture be drawn again and again.
+/// make the kept picture be drawn again and again. The opaque picture is the exception when it can be put
+/// into the kept picture without drawing (scaled on the CPU): then it is kept even while it moves.
 /// </summary>
 internal sealed class BackdropPlan
 {
