@@ -17,12 +17,16 @@ public sealed class DesktopWindow : IDisposable
     {
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         SoftwareRasterizer.LimitThreads();
+        RaylibLog.Clear();
         Raylib.InitWindow(WindowSizing.PreferredWidth, WindowSizing.PreferredHeight, title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened: no display is available (is DISPLAY set?)");
+        {
+            var why = RaylibLog.recentMessages;
+            throw new InvalidOperationException("The window could not be opened: " + (why.Length > 0 ? why : "no display is available (is DISPLAY set?)"));
+        }
         var monitor = Raylib.GetCurrentMonitor();
         var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var (w, h) = WindowSizing.Initial(mw, mh);

@@ -1,0 +1,51 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Salvo.Platform;
+
+namespace Salvo.Desktop;
+
+/// <summary>
+/// The drawing library's own warnings and errors, written to the game's log instead of the console, with
+/// the last few kept so that a window that fails to open can say why (the windowing layer's reason comes
+/// only this way).
+/// </summary>
+internal static unsafe class RaylibLog
+{
+    private const int Kept = 8;
+    private static readonly ConcurrentQueue<string> Recent = new();
+    private static int _installed;
+
+    /// <summary>Routes the library's messages here from now on, at warning level and above; safe to call again.</summary>
+    public static void Install()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Interlocked.Exchange(ref _installed, 1) == 1) return;
+        Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
+    /// <summary>Forgets what was kept, before a step whose messages are to be read.</summary>
+    public static void Clear() => Recent.Clear();
+
+    /// <summary>The messages kept since <see cref="Clear"/>, oldest first, joined with "; "; empty when none came.</summary>
+    public static string recentMessages => string.Join("; ", Recent);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMessage(int level, sbyte* text, sbyte* args)
+    {
+        if (level < (int)TraceLogLevel.Warning) return;
+        try
+        {
+            var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args).Trim();
+            Recent.Enqueue(message);
+            while (Recent.Count > Kept) Recent.TryDequeue(out _);
+            Debug.Log("Drawing library: " + message);
+        }
+        catch (Exception e)
+        {
+            // An exception must not unwind into native code.
+            Console.Error.WriteLine("A message of the drawing library could not be read: " + e.Message);
+        }
+    }
+}
