@@ -9,10 +9,13 @@ public sealed partial class GameplayController
         if (currentState != PlayState.Playing || playingSong == null) return;
         if (!_musicHeard && songTime > 0)
         {
-            // With "Song ... asked for at" this gives the wait from choosing a song to hearing it.
+            // With "Song ... asked for at" this gives the wait from choosing a song to hearing it. The clock
+            // follows what has been heard, so the moment the song's first sound reached the player is the
+            // song time back from now; the frame that notices it may come up to a frame later.
             _musicHeard = true;
             var now = Time.realtimeSinceStartupAsDouble;
-            Debug.Log(FormattableString.Invariant($"Music moving at {now:F3} s, {now - _startedAt:F3} s after the start"));
+            var heard = now - songTime;
+            Debug.Log(FormattableString.Invariant($"Music moving at {now:F3} s, {now - _startedAt:F3} s after the start; heard from {heard:F3} s, {heard - _startedAt:F3} s after the start"));
         }
         var progress = playingSong.GetProgress(songTime);
         switch (playMode)
