@@ -85,10 +85,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(DrawList list) => Render(list.commands, list.clips, list.clearColor);
 
+    /// <summary>
+    /// Leaves out the commands an opaque picture over the whole canvas hides (on by default): a screen drawn
+    /// over the game's background hides the background, its stars and its grid.
+    /// </summary>
+    public bool skipsHiddenCommands { get; set; } = true;
+
     /// <summary>Draws commands already in drawing order, with the clip rectangles they refer to.</summary>
     internal void Render(ReadOnlySpan<DrawCommand> commands, IReadOnlyList<Rect> clips, Salvo.Platform.Color clearColor)
     {
         var box = _letterbox();
+        if (skipsHiddenCommands) commands = commands[LastCover(commands, box)..];
         Raylib.BeginDrawing();
         // Where the canvas fills the window (no bars), clearing to its colour spares a full-window fill.
         _canvasFillsWindow = box.ToWindowPixels(0, 0, box.canvasWidth, box.canvasHeight) == (0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -256,18 +263,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// True when the command is an opaque, unrotated, unclipped picture whose quad holds the whole canvas, so
-    /// nothing drawn before it (a clear, a fill) could show.
+    /// nothing drawn before it (a clear, a fill) could show. A solid fill at full alpha is opaque whatever
+    /// its blending: every texel of the white texture is.
     /// </summary>
     internal static bool CoversCanvas(in DrawCommand c, Letterbox box)
     {
-        if (c.kind != DrawKind.Quad || c.texture == null || c.blend != Salvo.Platform.BlendMode.Opaque || c.color.a < 1f
-            || c.rotation != 0f || c.clip >= 0) return false;
+        var opaque = c.blend == Salvo.Platform.BlendMode.Opaque
+            || (c.blend == Salvo.Platform.BlendMode.Alpha && ReferenceEquals(c.texture, Texture.White));
+        if (c.kind != DrawKind.Quad || c.texture == null || !opaque || c.color.a < 1f || c.rotation != 0f || c.clip >= 0) return false;
         var w = Math.Abs(c.size.X) * box.scale;
         var h = Math.Abs(c.size.Y) * box.scale;
         var p = box.ToWindow(c.center);
         var canvas = box.ToWindowPixels(0, 0, box.canvasWidth, box.canvasHeight);
         return p.X - w / 2f <= canvas.x && p.Y - h / 2f <= canvas.y
             && p.X + w / 2f >= canvas.x + canvas.width && p.Y + h / 2f >= canvas.y + canvas.height;
+    }
+
+    /// <summary>The last command that hides the whole canvas, from which the frame can start; 0 when none does.</summary>
+    private static int LastCover(ReadOnlySpan<DrawCommand> commands, Letterbox box)
+    {
+        for (var i = commands.Length - 1; i > 0; i--)
+            if (commands[i].kind == DrawKind.Quad && CoversCanvas(in commands[i], box)) return i;
+        return 0;
     }
 
     private static void SetBlend(Salvo.Platform.BlendMode from, Salvo.Platform.BlendMode to)

@@ -41,6 +41,22 @@ public sealed class CanvasCoverTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, BlendMode.Alpha, true)]
+    [InlineData(0.99f, BlendMode.Alpha, false)]
+    [InlineData(1f, BlendMode.Additive, false)]
+    public void A_solid_fill_at_full_alpha_hides_the_canvas_whatever_its_blending(float alpha, BlendMode blend, bool covers)
+    {
+        var box = Letterbox.Fit(540, 960, 1080, 1920);
+        var fill = new DrawCommand
+        {
+            kind = DrawKind.Quad, texture = Texture.White, source = new RectInt(0, 0, 1, 1), center = new Vector2(540, 960),
+            size = new Vector2(1080, 1920), color = new Color(0.1f, 0.1f, 0.2f, alpha), blend = blend, clip = -1,
+        };
+
+        Assert.Equal(covers, RaylibRenderer.CoversCanvas(in fill, box));
+    }
+
     [Fact]
     public void A_picture_off_centre_leaves_a_strip_uncovered_and_a_mirrored_one_still_covers()
     {

@@ -11,6 +11,7 @@ namespace Salvo.Desktop.Tests;
 /// that draws the picture, and a later one that only copies it) matches, pixel for pixel, the same frame
 /// drawn command by command, also where bars frame the canvas (the copy lands where the canvas is). A
 /// background scaled on the CPU into the picture matches GL's drawing of it to within two levels, in a few pixels.
+/// A frame that leaves out what an opaque screen hides matches the frame drawn whole.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class KeptBackdropWindowTests
@@ -80,6 +81,41 @@ public sealed class KeptBackdropWindowTests
             // neighbouring texels differ steeply; a mistaken texel or weight shows as far more.
             Assert.True(largest <= 2, $"frame {f}: a channel differs by {largest} levels from GL's drawing ({differing} pixels differ)");
             Assert.True(differing <= width * height / 100, $"frame {f}: {differing} pixels differ from GL's drawing");
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 960)]
+    public void A_screen_over_the_backdrop_looks_the_same_when_what_it_hides_is_left_out(int width, int height)
+    {
+        using var temp = new TempFolder();
+        using var backend = OpenWindow(width, height);
+        var renderer = backend.raylibRenderer;
+        var backdrop = new Texture(Nebula(540, 960));
+        var glow = new Texture(Glow(16));
+        // A menu: a solid fill over the whole canvas hides the game's backdrop; a dimmed layer, a panel and
+        // text over the fill stay.
+        DrawCommand[] Menu(int f) =>
+        [
+            .. Frame(backdrop, glow, f, new Vector2(1124, 1997), Color.white),
+            Quad(Texture.White, new Vector2(540, 960), new Vector2(1080, 1920), BlendMode.Alpha, 1000, 0) with { color = new Color(0.05f, 0.04f, 0.12f, 1f), source = new RectInt(0, 0, 1, 1) },
+            Quad(glow, new Vector2(540, 600), new Vector2(700, 400), BlendMode.Alpha, 1000, 1),
+            Quad(Texture.White, new Vector2(540, 960), new Vector2(1080, 1920), BlendMode.Alpha, 1000, 2) with { color = new Color(0f, 0f, 0f, 0.72f), source = new RectInt(0, 0, 1, 1) },
+            Quad(glow, new Vector2(540, 1100), new Vector2(400, 300), BlendMode.Additive, 1000, 3),
+        ];
+
+        for (var f = 0; f < 6; f++)
+        {
+            renderer.skipsHiddenCommands = true;
+            var skipped = Path.Combine(temp.Path, $"skipped{f}.png");
+            Render(renderer, Menu(f), skipped);
+            renderer.skipsHiddenCommands = false;
+            var whole = Path.Combine(temp.Path, $"whole{f}.png");
+            Render(renderer, Menu(f), whole);
+
+            var (differing, _) = Compare(PngImage.Load(whole), PngImage.Load(skipped));
+            Assert.True(differing == 0, $"frame {f}: {differing} pixels differ from the frame drawn whole");
         }
     }
 
