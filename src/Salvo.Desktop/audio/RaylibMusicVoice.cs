@@ -60,6 +60,7 @@ internal sealed unsafe class RaylibMusicVoice : IAudioVoice
             if (_started)
             {
                 Raylib.SeekMusicStream(_music, t);
+                Feed();
                 MarkStart();
             }
             else
@@ -108,6 +109,7 @@ internal sealed unsafe class RaylibMusicVoice : IAudioVoice
         _paused = false;
         if (_pendingTime > 0) Raylib.SeekMusicStream(_music, _pendingTime);
         _pendingTime = 0;
+        Feed();
         MarkStart();
     }
 
@@ -123,6 +125,7 @@ internal sealed unsafe class RaylibMusicVoice : IAudioVoice
         if (!_paused) return;
         Raylib.ResumeMusicStream(_music);
         _paused = false;
+        Feed();
         MarkStart();
     }
 
@@ -151,6 +154,15 @@ internal sealed unsafe class RaylibMusicVoice : IAudioVoice
         if (!_advancing && reading != _startReading) _advancing = true;
         if (_advancing && _lastReading >= 0 && reading > _lastReading) _device.NotePositionStep(reading - _lastReading);
         _lastReading = _advancing ? reading : -1;
+    }
+
+    /// <summary>
+    /// Fills the stream's buffers now: left to the next frame's <see cref="Update"/>, a start would wait
+    /// for that frame, up to 45 ms while a screen closes, before the first sound.
+    /// </summary>
+    private void Feed()
+    {
+        if (Raylib.IsMusicStreamPlaying(_music)) Raylib.UpdateMusicStream(_music);
     }
 
     private void MarkStart()

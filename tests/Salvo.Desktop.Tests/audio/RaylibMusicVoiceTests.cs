@@ -48,4 +48,26 @@ public sealed class RaylibMusicVoiceTests
         }
         voice.Dispose();
     }
+
+    [PulseAudioFact]
+    public void A_stream_sounds_from_its_start_without_waiting_for_the_next_frame_to_feed_it()
+    {
+        var clock = new StopwatchClock();
+        using var device = RaylibAudioDevice.Create(clock);
+        var voice = device.CreateVoice(Tone(6f));
+        // Warmed up, as on the song list, so that the start below waits on nothing but the stream itself.
+        voice.Play();
+        Run(device, voice, () => voice.isAdvancing, 3);
+        voice.Stop();
+
+        foreach (var start in new Action[] { voice.Play, () => voice.time = 2.0 })
+        {
+            start();
+            var from = voice.time;
+            // No frame runs meanwhile: what plays was put in the stream when it started.
+            Thread.Sleep(150);
+            Assert.True(voice.time > from + 0.05, $"the stream stood at {voice.time:0.000} s, {from:0.000} s when it started");
+        }
+        voice.Dispose();
+    }
 }
