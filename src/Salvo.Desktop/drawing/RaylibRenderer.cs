@@ -283,7 +283,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static int LastCover(ReadOnlySpan<DrawCommand> commands, Letterbox box)
     {
         for (var i = commands.Length - 1; i > 0; i--)
-            if (commands[i].kind == DrawKind.Quad && CoversCanvas(in commands[i], box)) return i;
+            if (CoversCanvas(in commands[i], box)) return i;
         return 0;
     }
 

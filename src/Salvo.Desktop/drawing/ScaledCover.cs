@@ -15,8 +15,13 @@ internal sealed class ScaledCover
     private readonly CoverScaler _scaler = new();
     private readonly CoverSource _source = new();
     private const int BandRows = 64;
+    private readonly CoverSource.ReadTexels _read;
+    private uint _readFrom;
     private uint[] _band = [];
     private bool? _softwareGl;
+
+    // One reader for every load: a lambda over this call's texture would be allocated on every frame placed.
+    public ScaledCover() => _read = (x, y, width, height, into, stride) => GlFunctions.ReadTexture(_readFrom, x, y, width, height, into, stride);
 
     /// <summary>Off, the picture is always drawn by GL.</summary>
     public bool enabled { get; set; } = true;
@@ -50,8 +55,11 @@ internal sealed class ScaledCover
             gpu.Width, gpu.Height);
         if (!_scaler.Prepare(at, area)) return false;
         var needed = _scaler.texels;
-        if (!_source.Holds(texels, needed) && !_source.Load(texels, needed, (x, y, width, height, into, stride) => GlFunctions.ReadTexture(gpu.Id, x, y, width, height, into, stride)))
-            return false;
+        if (!_source.Holds(texels, needed))
+        {
+            _readFrom = gpu.Id;
+            if (!_source.Load(texels, needed, _read)) return false;
+        }
         // Scaled and uploaded a band of rows at a time, so that no window-sized copy is held besides GL's.
         var band = Math.Min(BandRows, area.height);
         if (_band.Length != band * area.width) _band = new uint[band * area.width];
