@@ -49,7 +49,7 @@ public sealed class KeptBackdropWindowTests
         }
     }
 
-    [DisplayTheory]
+    [VectorTheory(needsDisplay: true)]
     [InlineData(540, 960, 1f)]
     [InlineData(540, 960, 0.42f)]
     [InlineData(1000, 960, 0.42f)]
