@@ -23,7 +23,8 @@ public sealed class StoreScreenTests
         cards.Single(c => c.linkGun!.gunId == 5).ClickEquip();
 
         Assert.Equal(5, UserData.GunEquippingId);
-        Assert.Equal(0, UserData.BackgroundEquippingId);
+        // The store's EQUIP keeps the scene the player chose.
+        Assert.Equal(2, UserData.BackgroundEquippingId);
         Assert.All(cards, c => Assert.Equal(c.linkGun!.gunId == 5, c.equipping[0].activeSelf));
         Assert.All(cards, c => Assert.Equal(c.linkGun!.gunId != 5, c.notEquipping[0].activeSelf));
         Assert.Equal(f.data.GetGunFromId(5)!.spriteNameCrossHairPreview, f.store.sprPreview!.spriteName);
