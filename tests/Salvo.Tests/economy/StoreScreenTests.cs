@@ -56,7 +56,7 @@ public sealed class StoreScreenTests
         f.store.ClickRandomElement();
         f.runner.StepSeconds(1);
 
-        Assert.Equal("You don't have enough enough coin!", f.toast);
+        Assert.Equal("You don't have enough coins!", f.toast);
         Assert.Equal(800f, UserData.Coin);
         Assert.Empty(EconomyLedger.Pending);
         Assert.All(f.data.elements1, e => Assert.False(e.IsUnlock));
@@ -139,7 +139,7 @@ public sealed class StoreScreenTests
         f.Watch(watched);
 
         Assert.Equal(watched, f.data.elements0[0].IsUnlock);
-        Assert.Equal(watched ? null : "Ads not available now!", f.toast);
+        Assert.Equal(watched ? null : "No reward: the promotion was skipped", f.toast);
         Assert.Equal(0f, UserData.Coin);
     }
 
