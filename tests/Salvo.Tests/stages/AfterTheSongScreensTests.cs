@@ -61,6 +61,25 @@ public sealed class AfterTheSongScreensTests
     }
 
     [Fact]
+    public void AGameThatWonNoCoinsOffersNothingAndMovesOnByItself()
+    {
+        var (f, end, ads) = Result(0, 4);
+        using (f)
+        {
+            Assert.False(end.mainButton!.activeInHierarchy);
+            Assert.False(end.bonusCoinEndGame!.gameObject.activeInHierarchy);
+            f.runner.StepSeconds(UIEndGame.PlainCollectDelay + 0.1);
+            Assert.False(end.buttonGetNormal!.activeInHierarchy);
+            end.ClickWatchADS();
+            Assert.Empty(ads.asked);
+
+            f.runner.StepSeconds(UIEndGame.NothingToCollectSeconds);
+            Assert.Equal(UIController.UIState.SelectSongEndGame, UIController.gInstance.currentState);
+            Assert.Equal(0f, UserData.Coin);
+        }
+    }
+
+    [Fact]
     public void ThePlainCollectWaitsASecondPaysOnceAndNeverComesBack()
     {
         var (f, end, _) = Result(40, 30);
@@ -147,19 +166,6 @@ public sealed class AfterTheSongScreensTests
             end.SShow();
             Assert.Equal(line, end.lblBest!.text);
             Assert.True(end.lblBest.gameObject.activeSelf);
-        }
-    }
-
-    [Fact]
-    public void NoCoinsLeaveForTheSuggestionsAtOnce()
-    {
-        var (f, end, _) = Result(0, 4);
-        using (f)
-        {
-            f.runner.StepSeconds(1.2);
-            end.ClickNormalCollect();
-            f.runner.Step();
-            Assert.Equal(UIController.UIState.SelectSongEndGame, UIController.gInstance.currentState);
         }
     }
 

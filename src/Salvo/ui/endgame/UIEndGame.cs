@@ -22,6 +22,9 @@ public class UIEndGame : GameUI
     public const float PlainCollectDelay = 1f;
     public const float SecondsAfterFlight = 1f;
 
+    /// <summary>A game that won no coins shows its result this long, then moves on by itself.</summary>
+    public const float NothingToCollectSeconds = 1.5f;
+
     public UILabel? lblSongName;
     public UILabel? lblPoint;
     public UILabel? lblCoinMultiply;
@@ -119,11 +122,25 @@ public class UIEndGame : GameUI
         }
         UpdateTextCoinWatchAds(bonusCoinEndGame?.GetCurrentZone() ?? 0);
         buttonGetNormal?.SetActive(false);
+        SoundController.PlayCelebrateSound();
+        // Nothing won: no offer to multiply nothing and no button to collect it; the result moves on alone.
+        var nothingWon = coin <= 0;
+        mainButton?.SetActive(!nothingWon);
+        bonusCoinEndGame?.gameObject.SetActive(!nothingWon);
+        if (nothingWon)
+        {
+            collectCoin = true;
+            App.DelayCallBack(() =>
+            {
+                if (showing == _showing) CollectCoin(0, Vector3.Zero);
+            }, NothingToCollectSeconds);
+            return;
+        }
+
         App.DelayCallBack(() =>
         {
             if (showing == _showing && !collectCoin) buttonGetNormal?.SetActive(true);
         }, PlainCollectDelay);
-        SoundController.PlayCelebrateSound();
     }
 
     protected override void Start()
