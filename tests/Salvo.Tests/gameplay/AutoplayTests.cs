@@ -67,4 +67,27 @@ public class AutoplayTests
         Assert.True(f.controller.currentStar < 3);
         Assert.Equal(f.controller.currentStar, SelectSongMode.lastResult!.starOrCup);
     }
+
+    [Fact]
+    public void SelfSteeringEndsOnceThePlayerIsBackOnTheSongListAfterAGame()
+    {
+        using var f = new GameplayFixture(autoplay: true);
+        var ai = f.scene.crossHair.GetComponent<PlayerAI>()!;
+        var ui = Salvo.UI.UIController.gInstance;
+        f.runner.Step(2);
+        // The song list before the opened song (as with a wait before asking for it) keeps the steering.
+        ui.SwitchState(Salvo.UI.UIController.UIState.SelectSong);
+        f.runner.Step();
+        Assert.True(ai.enabled);
+
+        f.WithBeatMap(12f, GameplayFixture.Single(3f));
+        f.StartGame();
+        f.runner.StepSeconds(1);
+        Assert.True(ai.enabled);
+        GameplayController.gInstance.Menu();
+        ui.SwitchState(Salvo.UI.UIController.UIState.SelectSong);
+        f.runner.Step();
+
+        Assert.False(ai.enabled);
+    }
 }

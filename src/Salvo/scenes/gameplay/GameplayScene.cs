@@ -120,6 +120,12 @@ public sealed partial class GameplayScene : Scene
         var ui = GameWiring.Connect(gameData, controller, input, crossHair);
         if (ui.loading != null) ui.loading.songLoadWait = _options.songLoadWaitSeconds;
 
+        if (_options.autoplay)
+            new GameObject("AutoplayScope").AddComponent<AutoplayScope>(a =>
+            {
+                a.playerAI = crossHair.GetComponent<PlayerAI>();
+                a.gameplay = controller;
+            });
         if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();
         if (_options.playSongId != null)
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
