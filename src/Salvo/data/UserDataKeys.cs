@@ -29,6 +29,9 @@ public static class UserDataKeys
     /// <summary>Day of the last daily-reward check, "day:month:year" without leading zeros.</summary>
     public const string DailyRewardDay = "DailyReward_Day";
 
+    /// <summary>A day a clock set ahead once stored under <see cref="DailyRewardDay"/>; counts as claimed when the clock shows it again.</summary>
+    public const string DailyRewardAheadDay = "DailyReward_AheadDay";
+
     /// <summary>Login counter of the daily reward; default 0, a written 8 or more is stored as 1.</summary>
     public const string DailyRewardLoginCount = "DailyReward_LoginCount";
 
@@ -40,6 +43,9 @@ public static class UserDataKeys
 
     /// <summary>Day on which the ad allowance was last refilled, "day:month:year".</summary>
     public const string WatchAdsEarnCoinCheckDay = "WatchAdsEarnCoin_CheckDay";
+
+    /// <summary>A day a clock set ahead once stored under <see cref="WatchAdsEarnCoinCheckDay"/>; counts as refilled when the clock shows it again.</summary>
+    public const string WatchAdsEarnCoinAheadDay = "WatchAdsEarnCoin_AheadDay";
 
     /// <summary>Newest application version from remote configuration; default is the app's own version.</summary>
     public const string NewestVersion = "NewestVersion";

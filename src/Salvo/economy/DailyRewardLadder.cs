@@ -44,12 +44,13 @@ public static class DailyRewardLadder
 
     /// <summary>
     /// On a calendar day later than the stored one: store it, move the ladder on and clear the claim, all
-    /// in one transaction. An unreadable stored day counts as long ago. Returns whether the ladder moved.
+    /// in one transaction. An unreadable stored day counts as long ago, one set by a clock running ahead as
+    /// today (<see cref="StoredDay"/>). Returns whether the ladder moved.
     /// </summary>
     public static bool CheckDailyReward(DateTime today)
     {
         today = today.Date;
-        var last = CalendarDay.ReadOrLongAgo(DailyRewardDay, UserDataKeys.DailyRewardDay, Debug.LogError);
+        var last = StoredDay.Read(UserDataKeys.DailyRewardDay, UserDataKeys.DailyRewardAheadDay, today);
         if (today <= last)
             return false;
         var next = Wrap(LoginCount + 1);

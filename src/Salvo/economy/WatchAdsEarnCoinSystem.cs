@@ -48,7 +48,7 @@ public static class WatchAdsEarnCoinSystem
     public static void Init(DateTime today)
     {
         today = today.Date;
-        if (today <= CheckDay) return;
+        if (today <= StoredDay.Read(UserDataKeys.WatchAdsEarnCoinCheckDay, UserDataKeys.WatchAdsEarnCoinAheadDay, today)) return;
         CheckDay = today;
         TodayLeft = MaxPerDay;
     }

@@ -108,4 +108,46 @@ public sealed class DailyRewardLadderTests : IDisposable
         DailyRewardLadder.LoginCount = written;
         Assert.Equal(stored, DailyRewardLadder.LoginCount);
     }
+
+    /// <summary>Starts on each day in turn, claiming whatever is open; the coins claimed on each start.</summary>
+    private static List<int> ClaimOn(params DateTime[] days)
+    {
+        var paid = new List<int>();
+        foreach (var day in days)
+        {
+            DailyRewardLadder.CheckDailyReward(day);
+            var gift = Volley.gameData!.dailyRewards[DailyRewardLadder.LoginCount - 1];
+            paid.Add((int)(DailyRewardLadder.Claim(gift, isX2: false)?.coins ?? 0));
+        }
+        return paid;
+    }
+
+    [Fact]
+    public void AFarFutureDayCountsAsTodaysClaimAndTheNextRealDayPays()
+    {
+        var today = new DateTime(2027, 1, 5);
+        DailyRewardLadder.DailyRewardDay = "1:1:2099";
+        DailyRewardLadder.LoginCount = 3;
+        DailyRewardLadder.claimToDay = true;
+
+        var paid = ClaimOn(today, today, today.AddDays(1));
+
+        Assert.Equal(0, paid[0] + paid[1]);
+        Assert.True(paid[2] > 0);
+        Assert.Equal(4, DailyRewardLadder.LoginCount);
+    }
+
+    [Fact]
+    public void MovingTheClockBackAndForthPaysTheFutureDayOnce()
+    {
+        var today = new DateTime(2027, 1, 5);
+        var ahead = new DateTime(2099, 1, 1);
+
+        var paid = ClaimOn(today, ahead, today, ahead, today, ahead, today);
+
+        Assert.Equal(2, paid.Count(p => p > 0));
+        Assert.True(paid[0] > 0 && paid[1] > 0);
+        // The next real day moves on as usual.
+        Assert.True(ClaimOn(today.AddDays(1))[0] > 0);
+    }
 }

@@ -90,11 +90,13 @@ public sealed class WatchAdsEarnCoinTests
     [InlineData("1:1:1970", 2024, 1, 1, true, false)]
     [InlineData("1:1:2024", 2024, 1, 1, false, false)]
     [InlineData("2:1:2024", 2024, 1, 1, false, false)]
-    [InlineData("5:3:2031", 2024, 6, 9, false, false)]
+    [InlineData("10:6:2024", 2024, 6, 9, false, false)]
+    // Stored under a clock set ahead: counts as today's refill, and the next real day refills again.
+    [InlineData("5:3:2031", 2024, 6, 9, false, true, "9:6:2024")]
     [InlineData("2024-01-01", 2024, 1, 1, true, true)]
     [InlineData("30:2:2024", 2024, 3, 1, true, true)]
     [InlineData("", 2024, 1, 1, true, true)]
-    public void The_allowance_refills_only_on_a_later_day(string stored, int y, int m, int d, bool refills, bool badDay)
+    public void The_allowance_refills_only_on_a_later_day(string stored, int y, int m, int d, bool refills, bool badDay, string? storedAfter = null)
     {
         using var runner = new HeadlessRunner();
         PlayerPrefs.SetString(UserDataKeys.WatchAdsEarnCoinCheckDay, stored);
@@ -102,7 +104,7 @@ public sealed class WatchAdsEarnCoinTests
         WatchAdsEarnCoinSystem.Init(new DateTime(y, m, d, 23, 59, 0, DateTimeKind.Local));
         Assert.Equal(refills ? 5 : 1, WatchAdsEarnCoinSystem.TodayLeft);
         var day = PlayerPrefs.GetString(UserDataKeys.WatchAdsEarnCoinCheckDay);
-        Assert.Equal(refills ? $"{d}:{m}:{y}" : stored, day);
+        Assert.Equal(storedAfter ?? (refills ? $"{d}:{m}:{y}" : stored), day);
         Assert.Equal(badDay ? 1 : 0, runner.log.lines.Count(l => l.kind == LogKind.Error));
     }
 
