@@ -112,4 +112,33 @@ public sealed class DailyRewardPopupTests
         Assert.False(DailyRewardLadder.claimToDay);
         Assert.Equal(0f, UserData.Coin);
     }
+
+    [Fact]
+    public void AClaimedGiftOpensAsClaimedWithNoLiveClaimAndEnterCloses()
+    {
+        using var f = new EconomySceneFixture(June3.AddHours(16.5), claimedToday: true);
+        var popup = UIDailyReward.gInstance;
+        Assert.False(popup.IsShow);
+
+        popup.SShow();
+        f.runner.StepSeconds(0.5);
+
+        Assert.False(popup.buttonClaim!.activeInHierarchy);
+        Assert.False(popup.buttonDouble!.activeInHierarchy);
+        Assert.True(popup.lblClaimed!.gameObject.activeInHierarchy);
+        Assert.Equal("Claimed: next gift in 7 h 30 min", popup.lblClaimed.text);
+        Assert.Same(popup.buttonClose, popup.mainButton);
+        var coins = UserData.Coin;
+        popup.ClickWatchADS();
+        Assert.Empty(f.network.shows);
+        Assert.Equal(coins, UserData.Coin);
+    }
+
+    [Theory]
+    [InlineData(23, 0, 0, "Claimed: next gift in 1 h 0 min")]
+    [InlineData(23, 59, 30, "Claimed: next gift in 1 min")]
+    [InlineData(0, 0, 0, "Claimed: next gift in 24 h 0 min")]
+    [InlineData(12, 10, 0, "Claimed: next gift in 11 h 50 min")]
+    public void TheNextGiftIsCountedToMidnight(int h, int m, int sec, string text) =>
+        Assert.Equal(text, UIDailyReward.ClaimedText(June3.Add(new TimeSpan(h, m, sec))));
 }

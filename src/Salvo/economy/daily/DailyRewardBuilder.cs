@@ -37,7 +37,12 @@ public static class DailyRewardBuilder
             UIKit.ArtSprite(close.transform, "Icon", SpriteNames.IconClose, new Vector2(56, 56), UIStyle.text, depth: 9);
 
             popup.dailyRewardItems = items;
+            var claimed = UIKit.Text(card, "Claimed", "", UIStyle.bodySize, UIStyle.lime, new Vector2(860, 60), 4, new Vector2(0, -530), FontStyle.Bold);
+
             popup.buttonDouble = twice.gameObject;
+            popup.buttonClaim = claim.gameObject;
+            popup.buttonClose = close.gameObject;
+            popup.lblClaimed = claimed;
             popup.uiController = controller;
             popup.backButton = close.gameObject;
             popup.mainButton = claim.gameObject;

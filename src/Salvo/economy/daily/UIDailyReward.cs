@@ -14,6 +14,11 @@ public sealed class UIDailyReward : PopupUI<UIDailyReward>
 {
     public List<UIDailyRewardItem> dailyRewardItems = [];
     public GameObject? buttonDouble;
+    public GameObject? buttonClaim;
+    public GameObject? buttonClose;
+
+    /// <summary>Stands where the claim buttons were once today's gift is taken, saying when the next one comes.</summary>
+    public Platform.UI.UILabel? lblClaimed;
     public UIDailyRewardItem? todayRewardItem;
     public GameplayController? gameplayController;
     public UIController? uiController;
@@ -77,7 +82,31 @@ public sealed class UIDailyReward : PopupUI<UIDailyReward>
         }
     }
 
-    public void CheckButtonDouble() => buttonDouble?.SetActive(!DailyRewardLadder.claimToDay);
+    /// <summary>Unclaimed: CLAIM and CLAIM x2. Claimed: no live claim, a line saying when the next gift comes, and Enter closes.</summary>
+    public void CheckButtonDouble()
+    {
+        var claimed = DailyRewardLadder.claimToDay;
+        buttonDouble?.SetActive(!claimed);
+        buttonClaim?.SetActive(!claimed);
+        if (lblClaimed != null)
+        {
+            lblClaimed.gameObject.SetActive(claimed);
+            lblClaimed.text = claimed ? ClaimedText(DailyRewardLadder.clock()) : "";
+        }
+
+        mainButton = claimed ? buttonClose : buttonClaim;
+    }
+
+    /// <summary>"Claimed: next gift in 7 h 20 min", counted to the next local midnight from <paramref name="now"/>.</summary>
+    public static string ClaimedText(DateTime now)
+    {
+        var left = now.Date.AddDays(1) - now;
+        var minutes = Math.Max(1, (int)Math.Ceiling(left.TotalMinutes));
+        var wait = minutes >= 60
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} h {1} min", minutes / 60, minutes % 60)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} min", minutes);
+        return "Claimed: next gift in " + wait;
+    }
 
     public void ClickClose()
     {
