@@ -14,10 +14,10 @@ public sealed class VerifiedCacheWriter : IDisposable
     private readonly string _path;
     private readonly string _temp;
     private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-    private FileStream? _file;
+    private Stream? _file;
     private bool _done;
 
-    private VerifiedCacheWriter(string path, string temp, FileStream file)
+    internal VerifiedCacheWriter(string path, string temp, Stream file)
     {
         _path = path;
         _temp = temp;
@@ -66,7 +66,8 @@ public sealed class VerifiedCacheWriter : IDisposable
         var hashTemp = $"{VerifiedCacheFile.HashPath(_path)}.{Guid.NewGuid():N}{VerifiedCacheFile.TemporarySuffix}";
         try
         {
-            _file.Flush(flushToDisk: true);
+            if (_file is FileStream onDisk) onDisk.Flush(flushToDisk: true);
+            else _file.Flush();
             _file.Dispose();
             _file = null;
             File.WriteAllText(hashTemp, Convert.ToHexString(_hash.GetHashAndReset()));
@@ -93,9 +94,17 @@ public sealed class VerifiedCacheWriter : IDisposable
         _hash.Dispose();
     }
 
+    // Closing flushes what is still buffered, which a full disk refuses too: the file is going anyway.
     private void Abandon()
     {
-        _file?.Dispose();
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
         _file = null;
         _done = true;
         TryDelete(_temp);
