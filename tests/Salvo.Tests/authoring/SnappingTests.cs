@@ -42,6 +42,6 @@ public sealed class SnappingTests
     public void TheBeatGridDividesTheIntervalBetweenBeats(int division, float at, float expected)
     {
         Beat[] beats = [new() { timestamp = 0.5f }, new() { timestamp = 1.0f }, new() { timestamp = 1.5f }, new() { timestamp = 2.5f }];
-        Assert.Equal(expected, BeatGrid.Snap(beats, at, division), 4);
+        Assert.Equal(expected, BeatGridSnap.Snap(beats, at, division), 4);
     }
 }

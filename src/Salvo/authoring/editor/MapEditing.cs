@@ -60,7 +60,7 @@ public sealed class MapEditing : Behaviour
     public float Snap(float time)
     {
         if (snapToOnsets && DrawOnSet.gInstance != null) time = DrawOnSet.gInstance.GetNearestOnSetPosition(time);
-        else if (gridDivision > 0 && tickVolley?.rhythmData?.GetTrack<Beat>() is { } beats) time = BeatGrid.Snap(beats.features, time, gridDivision);
+        else if (gridDivision > 0 && tickVolley?.rhythmData?.GetTrack<Beat>() is { } beats) time = BeatGridSnap.Snap(beats.features, time, gridDivision);
         return Math.Clamp(time, 0f, songLength);
     }
 

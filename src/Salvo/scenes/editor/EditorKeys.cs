@@ -28,6 +28,7 @@ public static class EditorKeys
         ("B", "beat grid: off, 1/1, 1/2, 1/4"),
         ("- / =", "flash offset -0.02 / +0.02 s"),
         ("A", "auto-map the selection's time (or the song)"),
+        ("D", "auto-map density: Normal, Hard, Expert, Infinity"),
         ("Ctrl+Z", "undo"),
         ("Ctrl+Shift+Z, Ctrl+Y", "redo"),
         ("Ctrl+S", "save now (it saves every second anyway)"),

@@ -12,14 +12,18 @@ namespace Salvo.Scenes;
 /// </summary>
 public sealed class EditorMap
 {
-    private EditorMap(RhythmData data, string path, bool isNew)
+    private EditorMap(RhythmData data, string path, bool isNew, string? content = null)
     {
+        this.content = content;
         this.data = data;
         this.path = path;
         this.isNew = isNew;
     }
 
     public RhythmData data { get; }
+
+    /// <summary>The content folder when the map is the song's own file there; null for a file of the author's.</summary>
+    public string? content { get; }
     public string path { get; }
 
     /// <summary>The file does not exist yet: the first change creates it.</summary>
@@ -66,7 +70,7 @@ public sealed class EditorMap
             throw new EditorMapException($"Song {song.songId}'s map ({address}) is not in the content folder; open a copy with --map FILE");
         var path = ContentPath.Resolve(contentFolder, address[prefix.Length..], out var problem)
             ?? throw new EditorMapException($"Song {song.songId}'s map \"{address}\" {problem}");
-        return new EditorMap(shipped, path, isNew: !File.Exists(path));
+        return new EditorMap(shipped, path, isNew: !File.Exists(path), contentFolder);
     }
 
     private static void AddMissingGuides(RhythmData data, RhythmData shipped)

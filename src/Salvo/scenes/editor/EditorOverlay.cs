@@ -75,7 +75,7 @@ public sealed class EditorOverlay : Behaviour, IDrawable
         list.Rect(new Vector2(540, 100), new Vector2(1080, 200), EditorColors.Panel, Ui, 0);
         list.Text("BEAT-MAP EDITOR", new Vector2(30, 18), 40, Color.FromHex("#2EF2FF"), Ui, 1, FontStyle.Bold);
         list.Text(Fit(list, title, 34, 620), new Vector2(430, 22), 34, EditorColors.Text, Ui, 1);
-        list.Text(Fit(list, mapPath, 24, 1020), new Vector2(30, 72), 24, EditorColors.Dim, Ui, 1);
+        list.Text(Fit(list, mapPath, 24, 590), new Vector2(30, 72), 24, EditorColors.Dim, Ui, 1);
         var e = editing;
         var snap = e == null ? "" : e.snapToOnsets ? "onsets" : e.gridDivision > 0 ? $"grid 1/{e.gridDivision}" : "off";
         var speed = (playSong?.speed ?? 1f).ToString("0%", CultureInfo.InvariantCulture).Replace("%", " %", StringComparison.Ordinal);
@@ -83,6 +83,7 @@ public sealed class EditorOverlay : Behaviour, IDrawable
         Chip(list, 300, "Metronome " + (metronome?.on == true ? "on" : "off"), metronome?.on == true);
         Chip(list, 580, "Speed " + speed, playSong != null && playSong.speed < 1);
         Chip(list, 800, "Offset " + (changeOffset?.lblCurrent ?? "0") + " s", false);
+        list.Text("Auto-map (A): " + (input?.autoMapMedal.ToString() ?? "") + " density (D)", new Vector2(640, 72), 24, EditorColors.Dim, Ui, 1);
     }
 
     private static void Chip(DrawList list, float x, string text, bool lit)

@@ -21,9 +21,6 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
     /// <summary>Where the playhead starts (a playtest comes back to where it left).</summary>
     public float startTime { get; init; }
 
-    /// <summary>Proposes entries for a time range; none where no mapper is wired.</summary>
-    public Func<SongDataSoz, float, float, IReadOnlyList<VolleyObject>>? autoMap { get; init; }
-
     /// <summary>Leaves for a game on the current map from a time; none where the editor runs alone.</summary>
     public Action<EditorScene, float>? playtest { get; init; }
 
@@ -67,6 +64,8 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
         var saver = new BeatMapSaver(map.path, endTime);
         // A new file is made by the first change, not by opening it.
         if (map.data.GetTrack<VolleyObject>() is { } shipped) saver.MarkSaved(shipped.features);
+        // The game reads a map again when its file changes; what the editor wrote is what it holds already.
+        if (map.content != null) saver.onSaved += _ => BeatMapReload.Remember(song, map.content);
         var tickVolley = songObject.AddComponent<DrawTickVolley>(d =>
         {
             d.tickContainer = container;
@@ -147,7 +146,6 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
             i.tickVolley = tickVolley;
             i.cameraFollow = follow;
             i.overlay = overlay;
-            if (autoMap != null) i.autoMap = (from, to) => autoMap(song, from, to);
             if (playtest != null) i.playtest = at => playtest(this, at);
         });
         overlay.input = input;

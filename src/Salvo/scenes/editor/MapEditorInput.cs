@@ -23,8 +23,8 @@ public sealed class MapEditorInput : Behaviour
     public CameraFollowSong? cameraFollow;
     public EditorOverlay? overlay;
 
-    /// <summary>Proposes entries between two times; null while no mapper is wired.</summary>
-    public Func<float, float, IReadOnlyList<Gameplay.VolleyObject>>? autoMap;
+    /// <summary>The medal whose density Auto-map proposes.</summary>
+    public Modes.SelectSongMode.Medal autoMapMedal = Modes.SelectSongMode.Medal.Normal;
 
     /// <summary>Starts a playtest from a time; null where the editor runs alone.</summary>
     public Action<float>? playtest;
@@ -103,6 +103,11 @@ public sealed class MapEditorInput : Behaviour
         if (Input.GetKeyDown(KeyCode.Equals)) changeOffset?.Increase();
         if (Input.GetKeyDown(KeyCode.Minus)) changeOffset?.Decrease();
         if (Input.GetKeyDown(KeyCode.A)) AutoMap();
+        if (Input.GetKeyDown(KeyCode.D))
+        {
+            autoMapMedal = EditorAutoMap.Next(autoMapMedal);
+            Say($"Auto-map proposes {autoMapMedal} density");
+        }
         if (Input.GetKeyDown(KeyCode.P)) Playtest();
         if (Input.GetKeyDown(KeyCode.Escape)) Escape();
     }
@@ -128,17 +133,17 @@ public sealed class MapEditorInput : Behaviour
     private void AutoMap()
     {
         var e = editing!;
-        if (autoMap == null)
+        if (tickVolley?.rhythmData is not { } data || tickVolley.volleyObjectTrack == null)
         {
-            Say("Auto-map is not available in this build");
+            Say("Auto-map needs the song's entry track");
             return;
         }
         var (from, to) = e.selection.Count > 1
             ? (e.selection.Min(l => l.time), e.selection.Max(l => l.time))
             : (0f, e.songLength);
-        var proposed = autoMap(from, to);
+        var proposed = EditorAutoMap.Propose(data, autoMapMedal, from, to, e.songLength);
         e.ReplaceRange(from, to, proposed);
-        Say($"Auto-mapped {proposed.Count} entries from {from:0.00} to {to:0.00} s (Ctrl+Z undoes it)");
+        Say(FormattableString.Invariant($"Auto-map ({autoMapMedal}): {proposed.Count} entries from {from:0.00} to {to:0.00} s; Ctrl+Z undoes it"));
     }
 
     private void Playtest()

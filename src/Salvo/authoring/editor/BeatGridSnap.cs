@@ -6,7 +6,7 @@ namespace Salvo.Authoring;
 /// Snaps times to the beat track divided into 1, 2 or 4 parts. Between two beats the grid divides their
 /// interval; before the first and after the last beat it carries the nearest interval on.
 /// </summary>
-public static class BeatGrid
+public static class BeatGridSnap
 {
     public static readonly int[] Divisions = [1, 2, 4];
 
