@@ -56,4 +56,11 @@ public sealed class FontFileCheckTests
         Assert.Null(FontFileCheck.Problem(bytes));
         Assert.Contains("runs past the end", FontFileCheck.Problem(bytes.AsSpan(0, bytes.Length / 2)));
     }
+
+    [Fact]
+    public void AnEndlessDeviceNamedAsTheFontIsRefusedNotRead()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        Assert.Contains("more than 64 MB", FontFileCheck.Problem("/dev/zero"));
+    }
 }

@@ -93,6 +93,35 @@ public sealed class StartupFailureTests : IDisposable
     }
 
     [Fact]
+    public void TheLockFileGoesWithACleanQuit()
+    {
+        var data = System.IO.Path.Combine(_folder.Path, "data");
+        Directory.CreateDirectory(data);
+        var path = System.IO.Path.Combine(data, DataFolderLock.FileName);
+        using (DataFolderLock.TryAcquire(data)) Assert.True(File.Exists(path));
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void ALockThatLinksElsewhereIsReplacedAndItsTargetUntouched()
+    {
+        var data = System.IO.Path.Combine(_folder.Path, "data");
+        Directory.CreateDirectory(data);
+        var target = System.IO.Path.Combine(_folder.Path, "precious.txt");
+        File.WriteAllText(target, "keep me");
+        var path = System.IO.Path.Combine(data, DataFolderLock.FileName);
+        File.CreateSymbolicLink(path, target);
+
+        using (var held = DataFolderLock.TryAcquire(data))
+        {
+            Assert.NotNull(held);
+            Assert.Null(new FileInfo(path).LinkTarget);
+        }
+
+        Assert.Equal("keep me", File.ReadAllText(target));
+    }
+
+    [Fact]
     public void ABrokenCatalogueIsNamedWithoutADisplay()
     {
         using var program = new ProgramWithContent();

@@ -23,7 +23,7 @@ public static class FontFileCheck
             var info = new FileInfo(path);
             if (!info.Exists) return "the file does not exist";
             if (info.Length > MaxBytes) return $"the file is larger than {MaxBytes >> 20} MB";
-            data = File.ReadAllBytes(path);
+            data = Platform.BoundedFile.ReadAll(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -35,6 +35,20 @@ public sealed class ConfigurationFileTests : IDisposable
     }
 
     [Fact]
+    public void AConfigurationLinkedToAnEndlessDeviceGivesTheDefaultsWithOneLine()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        var path = Path.Combine(_folder, SalvoConfiguration.FileName);
+        File.CreateSymbolicLink(path, "/dev/zero");
+
+        var config = ConfigurationFile.Load(path);
+
+        Assert.Same(SalvoConfiguration.Default, config);
+        var line = Assert.Single(_world.log.lines);
+        Assert.Contains("cannot be read", line.text);
+    }
+
+    [Fact]
     public void EveryKeyIsReadAndSecretsNeverPrint()
     {
         var config = ConfigurationFile.Load(Write($$"""

@@ -11,6 +11,9 @@ namespace Salvo.Services;
 /// </summary>
 public static class ConfigurationFile
 {
+    /// <summary>A configuration is a few lines; anything past this is not one.</summary>
+    public const long MaxBytes = 256 << 10;
+
     private static readonly string[] FetchSchemes = ["http", "https"];
     private static readonly string[] LinkSchemes = ["http", "https", "market"];
 
@@ -20,7 +23,7 @@ public static class ConfigurationFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAll(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
