@@ -6,9 +6,9 @@ namespace Salvo.Desktop;
 
 /// <summary>
 /// Finds out whether a window can open before the window library tries: on X11 its failure to reach a display
-/// ends the process natively, before any message. The check only connects to the X server's socket and says
-/// nothing to it, so the window library's own connection is the first Xlib ever makes. Other systems always
-/// have a desktop to open on.
+/// ends the process natively, before any message. The check first connects to the X server's socket, then
+/// opens (and closes) one Xlib connection, so a server that refuses our authorisation is named too. Other
+/// systems always have a desktop to open on.
 /// </summary>
 public static partial class DisplayCheck
 {
@@ -28,8 +28,34 @@ public static partial class DisplayCheck
         var reached = host is "" or "unix" ? ConnectLocal(number)
             : host.StartsWith('/') ? Connect(new UnixDomainSocketEndPoint(host), ProtocolType.Unspecified)
             : ConnectTcp(host, 6000 + number);
-        return reached ? null : $"the display \"{display}\" cannot be reached (no X server answers there)";
+        if (!reached) return $"the display \"{display}\" cannot be reached (no X server answers there)";
+        return Accepts(display) ? null
+            : $"the display \"{display}\" refused the connection (its X server does not accept this program's authorisation; check XAUTHORITY)";
     }
+
+    // A server can answer on its socket and still refuse the client (a wrong or missing cookie), which the
+    // window library meets with a crash: open and close one Xlib connection first. Without libX11 the
+    // window library cannot open a window either, and says so itself.
+    private static bool Accepts(string display)
+    {
+        try
+        {
+            var connection = XOpenDisplay(display);
+            if (connection == 0) return false;
+            XCloseDisplay(connection);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libX11.so.6", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
 
     // A local server listens on a socket file, and on Linux usually on an abstract socket of the same name.
     private static bool ConnectLocal(int number)
