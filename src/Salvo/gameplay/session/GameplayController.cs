@@ -116,6 +116,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     {
         StopAllCoroutines();
         playingSong = song;
+        BeatMapReload.IfChanged(song);
         song.CheckAudioClipRhythmData();
         if (rhythmPlayer != null)
         {
