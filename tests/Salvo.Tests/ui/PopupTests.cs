@@ -118,6 +118,32 @@ public class PopupTests
         Assert.Equal(["popup", "screen"], closes);
     }
 
+    [Fact]
+    public void A_popup_without_a_back_button_keeps_Escape_from_the_screen_below()
+    {
+        using var runner = new HeadlessRunner();
+        var root = UIFactory.CreateRoot();
+        var screen = ScreenBuilder.Build<UIStore>(root.transform, "Store", showSeconds: 0, hideSeconds: 0);
+        var (popup, card) = PopupBuilder.Build<SamplePopup>(root.transform, "Notice", new Vector2(600, 400), showSeconds: 0, hideSeconds: 0);
+        UIKit.Backdrop(card.parent!, -10);
+        var closes = new List<string>();
+        screen.backButton = UIKit.Button(screen._group!.transform, "Back", "Back", new Vector2(200, 100), "gray", () => closes.Add("screen")).gameObject;
+        runner.Step();
+        screen.SShow();
+        popup.SShow();
+        runner.Step();
+
+        runner.input.TapKey(KeyCode.Escape);
+        runner.Step();
+        Assert.Empty(closes);
+
+        popup.HHide();
+        runner.Step(2);
+        runner.input.TapKey(KeyCode.Escape);
+        runner.Step();
+        Assert.Equal(["screen"], closes);
+    }
+
     [Theory]
     [InlineData("screen")]
     [InlineData("popup")]

@@ -177,8 +177,15 @@ public sealed class UICamera : Behaviour
         {
             var key = i == 0 ? KeyCode.Escape : KeyCode.Return;
             if (!Input.GetKeyDown(key)) continue;
+            // The topmost popup owns the keys: nothing drawn under its backdrop may answer them.
+            var floor = int.MinValue;
+            foreach (var scope in UIKeyScope.all)
+            {
+                var layer = scope.GetComponent<UIWidget>();
+                if (layer != null && layer.wasDrawn && layer.drawRank > floor) floor = layer.drawRank;
+            }
             UIKeyBinding? best = null;
-            var bestRank = int.MinValue;
+            var bestRank = floor;
             foreach (var binding in UIKeyBinding.all)
             {
                 if (binding.keyCode != key) continue;
@@ -194,7 +201,11 @@ public sealed class UICamera : Behaviour
                     best = binding;
                 }
             }
-            if (best == null) continue;
+            if (best == null)
+            {
+                if (floor > int.MinValue) gameObject.world.input.ConsumeKeyDown(key);
+                continue;
+            }
             gameObject.world.input.ConsumeKeyDown(key);
             Click(best.gameObject);
         }

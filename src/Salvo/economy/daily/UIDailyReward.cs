@@ -95,6 +95,7 @@ public sealed class UIDailyReward : PopupUI<UIDailyReward>
         }
 
         mainButton = claimed ? buttonClose : buttonClaim;
+        BindKeys();
     }
 
     /// <summary>"Claimed: next gift in 7 h 20 min", counted to the next local midnight from <paramref name="now"/>.</summary>

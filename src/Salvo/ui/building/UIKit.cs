@@ -111,6 +111,7 @@ public static class UIKit
     {
         var dim = UIFactory.Solid(parent, "Backdrop", new Vector2(1080, 1920), UIStyle.dim, depth);
         UIFactory.AddCollider(dim).passesDrags = true;
+        dim.gameObject.AddComponent<UIKeyScope>();
         return dim;
     }
 }

@@ -129,7 +129,10 @@ public static class SettingsBuilder
         var card = UIKit.Panel(holder.transform, "Card", new Vector2(760, 420), "violet", 0, popup: true);
         UIKit.Text(card.transform, "Title", "Thank you!", UIStyle.headingSize, UIStyle.text, new Vector2(680, 80), 2, new Vector2(0, 110), FontStyle.Bold);
         UIKit.Text(card.transform, "Text", "Your rating helps us make Salvo better.", UIStyle.smallSize, UIStyle.textMuted, new Vector2(680, 60), 2, new Vector2(0, 20));
-        UIKit.Button(card.transform, "ButtonSubmit", "OK", new Vector2(280, 100), "cyan", rating.ClickSubmit, 2, new Vector2(0, -120));
+        var ok = UIKit.Button(card.transform, "ButtonSubmit", "OK", new Vector2(280, 100), "cyan", rating.ClickSubmit, 2, new Vector2(0, -120));
+        // Its only button answers both keys, like a message box's.
+        KeyBindings.Bind(ok.gameObject, KeyCode.Escape);
+        KeyBindings.Bind(ok.gameObject, KeyCode.Return);
         holder.SetActive(false);
         return holder;
     }

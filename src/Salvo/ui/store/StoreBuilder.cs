@@ -24,6 +24,12 @@ public static class StoreBuilder
             for (var i = 0; i < TabNames.Length; i++)
                 tabs[i] = Tab(group, TabNames[i], new Vector2((i - 1.5f) * 255, 690));
 
+            // Back to the songs, as from every other screen (Escape presses it).
+            var back = UIKit.Button(group, "ButtonBack", "", new Vector2(112, 112), "violet",
+                () => { if (App.CanClick(screen, 0.1f)) UIController.gInstance.SwitchState(UIController.UIState.SelectSong); }, 30, new Vector2(-440, 830));
+            UIKit.ArtSprite(back.transform, "Icon", SpriteNames.IconBack, new Vector2(58, 58), UIStyle.text, depth: 34);
+            screen.backButton = back.gameObject;
+
             var preview = UIFactory.Child(group, "Preview", new Vector2(0, 440));
             UIKit.Panel(preview.transform, "Frame", new Vector2(560, 330), "cyan", 1);
             UIFactory.Sprite(preview.transform, "Glow", SpriteNames.UiAtlas, SpriteNames.Glow, new Vector2(520, 420), UIStyle.violet.WithAlpha(0.35f), depth: 2);

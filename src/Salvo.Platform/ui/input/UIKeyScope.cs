@@ -1,0 +1,16 @@
+namespace Salvo.Platform.UI;
+
+/// <summary>
+/// Marks a layer that owns the keys while it is drawn (a popup's dimmed backdrop): a key binding drawn under
+/// it never fires, so Escape and Enter cannot reach a screen behind a popup that has no binding of its own.
+/// </summary>
+public sealed class UIKeyScope : Behaviour
+{
+    private static readonly WorldStatic<List<UIKeyScope>> Live = new(() => []);
+
+    internal static List<UIKeyScope> all => Live.Value;
+
+    protected internal override void OnEnable() => all.Add(this);
+
+    protected internal override void OnDisable() => all.Remove(this);
+}
