@@ -9,8 +9,8 @@ public static class AudioLatency
     /// <summary>The store key of <see cref="calibrationMs"/>.</summary>
     public const string CalibrationKey = "AudioCalibrationMs";
 
-    public const float MinCalibrationMs = -300f;
-    public const float MaxCalibrationMs = 300f;
+    public const float MinCalibrationMs = -200f;
+    public const float MaxCalibrationMs = 200f;
 
     /// <summary>Seconds the current device reports between its positions and its output.</summary>
     public static double outputLatency => AudioDevices.Current.outputLatency;

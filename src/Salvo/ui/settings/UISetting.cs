@@ -73,7 +73,7 @@ public class UISetting : GameUI
         base.SShow();
     }
 
-    /// <summary>The manual offset: -200..+200 ms in 5 ms steps, stored as the player's audio calibration at once.</summary>
+    /// <summary>The manual offset: -200..+200 ms in 1 ms steps, stored as the player's audio calibration at once.</summary>
     public void OnOffsetChange()
     {
         if (sliderOffset == null) return;

@@ -52,6 +52,8 @@ public sealed class CalibrationTests : IDisposable
         Assert.InRange(AudioLatency.calibrationMs, before + lagMs - 5, before + lagMs + 5);
         Assert.Contains("saved for every song", popup.lblResult!.text);
         Assert.Equal(AudioOffset.Format(AudioLatency.calibrationMs), _f.settings.lblOffset!.text);
+        // What the run stored is a place the slider can show exactly.
+        Assert.Equal(AudioLatency.calibrationMs, AudioOffset.FromSlider(_f.settings.sliderOffset!.value));
     }
 
     [Fact]

@@ -187,7 +187,8 @@ public sealed class SettingsTests : IDisposable
     [InlineData(0.5f, 0f, "0 ms")]
     [InlineData(0.5126f, 5f, "+5 ms")]
     [InlineData(0.3f, -80f, "-80 ms")]
-    public void TheOffsetSliderStoresTheAudioOffsetInFiveMillisecondSteps(float value, float ms, string label)
+    [InlineData(0.5089f, 4f, "+4 ms")]
+    public void TheOffsetSliderStoresTheAudioOffsetInWholeMilliseconds(float value, float ms, string label)
     {
         F.settings.sliderOffset!.value = value == 0.5f ? 0.6f : 0.5f;
         _f.settings.sliderOffset!.value = value;
