@@ -6,13 +6,16 @@ namespace Salvo.Desktop.Tests;
 public sealed class DisplayCheckTests
 {
     // A server started with a cookie answers on its socket but refuses a client without it.
-    [Fact]
-    public void A_server_that_refuses_our_authorisation_is_named_before_any_window()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_server_that_refuses_our_authorisation_is_named_before_any_window(bool withCookie)
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xauth")) return;
         using var temp = new TempFolder();
         var auth = Path.Combine(temp.Path, "cookie");
-        var number = 200 + Environment.ProcessId % 500;
+        // A display of its own for each case: a server stopped leaves its number unusable for a moment.
+        var number = 200 + Environment.ProcessId % 400 + (withCookie ? 400 : 0);
         Run("/usr/bin/xauth", $"-f {auth} add :{number} . {Convert.ToHexString(Guid.NewGuid().ToByteArray()).ToLowerInvariant()}");
         using var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{number} -auth {auth} -nolisten tcp")
         {
@@ -24,16 +27,19 @@ public sealed class DisplayCheckTests
             var socket = $"/tmp/.X11-unix/X{number}";
             for (var i = 0; i < 100 && !File.Exists(socket); i++) Thread.Sleep(50);
             Assert.True(File.Exists(socket), "the private X server did not start");
-            var env = new Dictionary<string, string?> { ["DISPLAY"] = $":{number}" };
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = $":{number}", ["HOME"] = temp.Path };
+            if (withCookie) env["XAUTHORITY"] = auth;
 
             var problem = DisplayCheck.Problem(k => env.GetValueOrDefault(k));
 
-            Assert.Contains("refused the connection", problem);
+            if (withCookie) Assert.Null(problem);
+            else Assert.Contains("refused the connection", problem);
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            // Stopped politely, so it takes its socket and lock file with it.
+            Run("/bin/kill", $"-TERM {server.Id}");
+            if (!server.WaitForExit(5000)) server.Kill();
         }
     }
 

@@ -19,6 +19,9 @@ public interface IModeScreens
     /// <summary>The rewards of a stage level's group, with <paramref name="current"/> (the level just won) to collect.</summary>
     void ShowStageReward(StageLevelDataSo?[] group, StageLevelDataSo current);
 
+    /// <summary>The stage ladder.</summary>
+    void ShowStageLadder();
+
     /// <summary>The song list.</summary>
     void ShowSongs();
 

@@ -89,6 +89,7 @@ public static partial class SelectSongMode
         var s = Current.Value;
         var gameplay = s.gameplay ?? throw new InvalidOperationException("The free song mode has not been initialised");
         gameplay.PreGame();
+        LastGame.stage = false;
         gameplay.SwitchBackground(false);
         Screens.ShowInGame();
         SelectMedal(Medal.Normal);

@@ -40,11 +40,29 @@ public static class StageMode
 
     private static IModeScreens Screens => Current.Value.screens ?? throw new InvalidOperationException("The stage mode has not been wired to the interface");
 
-    public static void Play(int life)
+    public static void Play(int life) => Play(Volley.gameData?.GetStageLevelByLevel(UserData.StageLevel), life);
+
+    /// <summary>True while the last game set up was a stage game: Up Next then replays its level and leads back to the ladder.</summary>
+    public static bool playedLast => LastGame.stage;
+
+    /// <summary>The level just played, again, with the hearts it started with.</summary>
+    public static void Replay()
+    {
+        var s = Current.Value;
+        Play(s.stage, s.maxLife);
+    }
+
+    /// <summary>Leaves a finished stage game for the ladder.</summary>
+    public static void BackToLadder()
+    {
+        Current.Value.gameplay?.Menu();
+        Screens.ShowStageLadder();
+    }
+
+    private static void Play(StageLevelDataSo? data, int life)
     {
         var s = Current.Value;
         s.maxLife = life;
-        var data = Volley.gameData?.GetStageLevelByLevel(UserData.StageLevel);
         if (data == null)
         {
             Debug.LogError("Lỗi Data Stage Level");
@@ -79,11 +97,13 @@ public static class StageMode
         var s = Current.Value;
         var gameplay = s.gameplay ?? throw new InvalidOperationException("The stage mode has not been initialised");
         gameplay.PreGame();
+        LastGame.stage = true;
         Screens.ShowInGame();
         s.crossHair?.ResetPosition();
         gameplay.SetGameConfig(s.maxLife, s.stage!.speed, PlayMode.Normal);
         gameplay.onEndGame = OnEndGame;
         gameplay.CreateGame(s.song!);
+        s.inGame?.ShowStageCard(s.song!, s.stage.level, s.maxLife);
     }
 
     /// <summary>
@@ -117,7 +137,8 @@ public static class StageMode
         {
             Screens.ShowEndGame(new EndGameResult(s.song!, Volley.GameMode.Stage, PlayMode.Normal, star, point, coin) { stage = stage, bestCombo = s.gameplay?.bestCombo ?? 0 });
         }
-        UserData.StageLevel = UserData.StageLevel + 1;
+        // A replayed level below the ladder's top moves it no further than one past that level.
+        UserData.StageLevel = Math.Max(UserData.StageLevel, stage.level + 1);
     }
 
     private sealed class StageState : ModeLinks

@@ -100,6 +100,7 @@ public sealed class UIInGame : GameUI
 
     public void SetSong(SongDataSoz? value)
     {
+        _stageCard = false;
         song = value;
         if (value == null) return;
         foreach (var b in uiButtonMedals) b.SetButton(value);
@@ -109,8 +110,18 @@ public sealed class UIInGame : GameUI
     /// <summary>The card follows the song, the medal and the hearts chosen before the first press.</summary>
     private void RefreshCard()
     {
+        if (_stageCard) return;
         if (song != null) preGameCard?.Show(song, SelectSongMode.GetMedal(), _gameplayController?.maxLive ?? SelectSongMode.maxLive);
     }
+
+    /// <summary>A stage game's card: the level's song, its number and hearts, until a free game sets its song.</summary>
+    public void ShowStageCard(SongDataSoz stageSong, int level, int lives)
+    {
+        _stageCard = true;
+        preGameCard?.ShowStage(stageSong, level, lives);
+    }
+
+    private bool _stageCard;
 
     public void SelectDifficultly(SelectSongMode.Medal medal) => SelectSongMode.SelectMedal(medal);
 

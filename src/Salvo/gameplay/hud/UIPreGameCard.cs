@@ -27,11 +27,9 @@ public sealed class UIPreGameCard : Behaviour
 
     public void Show(SongDataSoz song, SelectSongMode.Medal medal, int lives)
     {
-        if (cover != null) cover.sprite2D = song.sprSongImage ?? World.Require().atlases.FindSprite(song.spriteImageName);
-        if (lblTitle != null) lblTitle.text = song.songName;
-        if (lblArtist != null) lblArtist.text = song.author;
-        var hearts = lives == 1 ? "1 HEART" : lives.ToString(CultureInfo.InvariantCulture) + " HEARTS";
-        if (lblMedal != null) lblMedal.text = MedalNames[(int)medal] + "  ·  " + hearts;
+        ShowSong(song);
+        if (lblMedal != null) lblMedal.text = MedalNames[(int)medal] + "  ·  " + Hearts(lives);
+        lblBest?.gameObject.SetActive(true);
         var best = song.GetStarMedal(medal);
         var endless = medal == SelectSongMode.Medal.Infinity;
         groupBestStars?.SetActive(!endless);
@@ -42,4 +40,23 @@ public sealed class UIPreGameCard : Behaviour
         if (lblBest != null)
             lblBest.text = best > 0 || points > 0 ? "BEST  " + points.ToString("N0", CultureInfo.InvariantCulture) + " POINTS" : "NOT PLAYED YET";
     }
+
+    /// <summary>A stage level's card: its song, the level with the hearts it starts with; a stage keeps no best.</summary>
+    public void ShowStage(SongDataSoz song, int level, int lives)
+    {
+        ShowSong(song);
+        if (lblMedal != null) lblMedal.text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + "  ·  " + Hearts(lives);
+        lblBest?.gameObject.SetActive(false);
+        groupBestStars?.SetActive(false);
+        groupBestCups?.SetActive(false);
+    }
+
+    private void ShowSong(SongDataSoz song)
+    {
+        if (cover != null) cover.sprite2D = song.sprSongImage ?? World.Require().atlases.FindSprite(song.spriteImageName);
+        if (lblTitle != null) lblTitle.text = song.songName;
+        if (lblArtist != null) lblArtist.text = song.author;
+    }
+
+    private static string Hearts(int lives) => lives == 1 ? "1 HEART" : lives.ToString(CultureInfo.InvariantCulture) + " HEARTS";
 }

@@ -90,18 +90,26 @@ public class UISelectSongEndGame : GameUI
     public void ClickBack()
     {
         if (!App.CanClick(this, 0.1f)) return;
-        SelectSongMode.BackToSongs();
+        if (StageMode.playedLast) StageMode.BackToLadder();
+        else SelectSongMode.BackToSongs();
     }
 
     public void ClickNext()
     {
         if (!App.CanClick(this, 0.1f)) return;
-        SelectSongMode.Replay();
+        Replay();
     }
 
     public void ClickReplay()
     {
         if (!App.CanClick(this, 0.1f)) return;
-        SelectSongMode.Replay();
+        Replay();
+    }
+
+    // The game just played again: a stage game replays its level, a free game its song.
+    private static void Replay()
+    {
+        if (StageMode.playedLast) StageMode.Replay();
+        else SelectSongMode.Replay();
     }
 }

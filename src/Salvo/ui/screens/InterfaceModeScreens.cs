@@ -25,6 +25,8 @@ public sealed class InterfaceModeScreens(GameInterface ui) : IModeScreens
 
     public void ShowSongs() => ui.controller.SwitchState(UIController.UIState.SelectSong);
 
+    public void ShowStageLadder() => ui.controller.SwitchState(UIController.UIState.Stage);
+
     public void ShowToast(string text) => UIMessageText.ForceShowText(text);
 
     public void LoadSong(SongDataSoz song, Action<AudioClip?> done)

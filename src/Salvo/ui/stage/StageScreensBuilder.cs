@@ -122,7 +122,7 @@ public static class StageScreensBuilder
 
     private static void BuildReady(UIInGame inGame)
     {
-        var label = UIKit.Text(inGame._group!.transform, "StageReady", "", 150, UIStyle.text, new Vector2(900, 200), 30, new Vector2(0, 200), FontStyle.Bold);
+        var label = UIKit.Text(inGame._group!.transform, "StageReady", "", 150, UIStyle.text, new Vector2(900, 200), 30, new Vector2(0, -20), FontStyle.Bold);
         label.effectStyle = UILabelEffect.Shadow;
         label.effectColor = UIStyle.magenta.WithAlpha(0.8f);
         label.effectDistance = new Vector2(6, 6);
