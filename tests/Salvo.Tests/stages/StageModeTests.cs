@@ -72,6 +72,59 @@ public sealed class StageModeTests
     }
 
     [Fact]
+    public void TheStageCardShowsTheLevelsSongNumberAndHeartsAndNoBest()
+    {
+        using var f = OnLevel(25);
+        var song = f.gameData.GetSongFromId(f.gameData.GetStageLevelByLevel(25)!.songId.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+
+        StageMode.Play(4);
+        f.runner.StepSeconds(0.5);
+
+        var card = ((UIInGame)UIController.gInstance.uiInGame!).preGameCard!;
+        Assert.True(card.gameObject.activeInHierarchy);
+        Assert.Equal(song.songName, card.lblTitle!.text);
+        Assert.Equal(song.author, card.lblArtist!.text);
+        Assert.Equal("LEVEL 25  ·  4 HEARTS", card.lblMedal!.text);
+        Assert.False(card.lblBest!.gameObject.activeInHierarchy);
+        Assert.False(card.groupBestStars!.activeInHierarchy);
+        Assert.False(card.groupBestCups!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void UpNextAfterAStageGameReplaysThatLevelAndLeadsBackToTheLadder()
+    {
+        using var f = OnLevel(25);
+        StageMode.Play(3);
+        f.runner.StepSeconds(StageMode.ReadySeconds + 0.5);
+        f.controller.currentStar = 1;
+        f.controller.EndGame();
+        f.runner.Step();
+        Assert.Equal(26, UserData.StageLevel);
+        var upNext = (UISelectSongEndGame)UIController.gInstance.uiSelectSongEndGame!;
+        UIController.gInstance.SwitchState(UIController.UIState.SelectSongEndGame);
+        f.runner.StepSeconds(0.5);
+
+        upNext.ClickReplay();
+        f.runner.Step();
+        Assert.Equal(UIController.UIState.InGame, UIController.gInstance.currentState);
+        Assert.Equal(25, StageMode.playingStagedata!.level);
+        Assert.Equal(3, f.controller.maxLive);
+        f.runner.StepSeconds(StageMode.ReadySeconds + 0.5);
+        f.controller.currentStar = 1;
+        f.controller.EndGame();
+        f.runner.Step();
+        // Replaying a level below the top does not skip one.
+        Assert.Equal(26, UserData.StageLevel);
+
+        UIController.gInstance.SwitchState(UIController.UIState.SelectSongEndGame);
+        f.runner.StepSeconds(0.5);
+        upNext.ClickBack();
+        f.runner.Step();
+        Assert.Equal(UIController.UIState.Stage, UIController.gInstance.currentState);
+        Assert.Equal(PlayState.None, f.controller.currentState);
+    }
+
+    [Fact]
     public void AThreeStarWinOnLevel7OffersTheRewardsOfLevels6To11WithLevel7Marked()
     {
         using var f = OnLevel(7);
