@@ -8,6 +8,9 @@ public static class CalendarDay
     /// <summary>Today's local date, time of day dropped.</summary>
     public static DateTime Today => DateTime.Now.Date;
 
+    /// <summary>The local date and time of day, for counting the time left to the next day.</summary>
+    public static DateTime Now => DateTime.Now;
+
     public static string Format(DateTime day) =>
         string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", day.Day, day.Month, day.Year);
 

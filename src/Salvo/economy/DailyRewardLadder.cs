@@ -14,7 +14,7 @@ public static class DailyRewardLadder
 
     private static readonly WorldStatic<Clock> ClockSlot = new(() => new Clock());
 
-    /// <summary>Today's local calendar date; tests set <see cref="clock"/> to play other days.</summary>
+    /// <summary>Today's local calendar date; tests set <see cref="clock"/> to play other days and times.</summary>
     public static DateTime today => ClockSlot.Value.now().Date;
 
     public static Func<DateTime> clock
@@ -81,6 +81,6 @@ public static class DailyRewardLadder
 
     private sealed class Clock
     {
-        public Func<DateTime> now = () => CalendarDay.Today;
+        public Func<DateTime> now = () => CalendarDay.Now;
     }
 }

@@ -55,6 +55,7 @@ public sealed class UIDailyReward : PopupUI<UIDailyReward>
     public override void SShow()
     {
         base.SShow();
+        UpdateStateIem();
         CheckButtonDouble();
     }
 
