@@ -124,12 +124,15 @@ public static partial class SelectSongMode
         Debug.Log("Endgame: " + song.songName + "_" + s.medal + "_" + starOrCup);
         song.CheckAndSetStarMedal(s.medal, starOrCup);
         song.CheckAndAddMedalToQueue(s.medal, starOrCup);
-        var newBest = song.CheckAndSetBestPoint(s.medal, point);
+        var stats = s.gameplay?.stats.Snapshot() ?? new PlayStats();
+        var bests = song.RecordBests(s.medal, point, stats);
         s.lastResult = new EndGameResult(song, Volley.GameMode.SelectSong, s.playMode, starOrCup, point, coin)
         {
-            bestPoint = song.GetBestPoint(s.medal),
-            isNewBest = newBest,
-            bestCombo = s.gameplay?.bestCombo ?? 0,
+            bestPoint = bests.best.points,
+            isNewBest = bests.points,
+            bestCombo = stats.bestCombo,
+            stats = stats,
+            bests = bests,
         };
         Screens.ShowEndGame(s.lastResult);
     }

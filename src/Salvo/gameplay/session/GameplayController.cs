@@ -58,6 +58,9 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     /// <summary>The longest run of this game, handed on with the result.</summary>
     public int bestCombo;
 
+    /// <summary>Catches, misses and where the misses fell, for the fuller result.</summary>
+    public readonly PlayStats stats = new();
+
     /// <summary>Raised with the new run length on every catch and every break.</summary>
     public event Action<int>? onComboChange;
 
@@ -274,6 +277,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     public void OnInCreasePoint(TickDataPosition? tick)
     {
         _ = tick;
+        stats.Hit();
         SetPoint(currentPoint + 1, true);
     }
 
@@ -284,6 +288,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     {
         currentCombo++;
         if (currentCombo > bestCombo) bestCombo = currentCombo;
+        stats.Combo(currentCombo);
         onComboChange?.Invoke(currentCombo);
     }
 
@@ -292,6 +297,16 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         if (currentCombo == 0) return;
         currentCombo = 0;
         onComboChange?.Invoke(0);
+    }
+
+    /// <summary>
+    /// A target worth <paramref name="ticks"/> points fell past the line. A player already down is not
+    /// charged: the song stands still and nothing is shown.
+    /// </summary>
+    public void OnMiss(int ticks)
+    {
+        if (die || currentState is not (PlayState.Playing or PlayState.CoinStage)) return;
+        stats.Miss(ticks, playingSong?.GetProgress(songTime) ?? 0f);
     }
 
     /// <summary>A damageable target reached the death zone; true when this miss killed the player.</summary>
@@ -327,6 +342,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         SetPoint(0, false);
         currentCoin = 0;
         bestCombo = 0;
+        stats.Reset();
         BreakCombo();
     }
 

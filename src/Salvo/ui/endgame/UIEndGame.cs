@@ -49,11 +49,26 @@ public class UIEndGame : GameUI
     public int coinEarnWatchADS;
     public bool collectCoin;
 
-    /// <summary>The line under the points: the best on this song and medal (or "New best!") and the longest combo.</summary>
+    /// <summary>The line under the points: the best on this song and medal, or "New best!".</summary>
     public UILabel? lblBest;
     public int bestPoint;
     public bool isNewBest;
     public int bestCombo;
+
+    /// <summary>The fuller result: grade, accuracy, combo, hits and misses, each best beside it, and where the misses fell.</summary>
+    public UILabel? lblGrade;
+    public UILabel? lblAccuracy;
+    public UILabel? lblCombo;
+    public UILabel? lblHitsMisses;
+    public UILabel? lblGradeBest;
+    public UILabel? lblAccuracyBest;
+    public UILabel? lblComboBest;
+    public UILabel? lblSongLength;
+    public UIMissTimeline? missTimeline;
+    public GameObject? groupTimeline;
+    public GameObject? groupFullCombo;
+    public PlayStats stats = new();
+    public NewBests? bests;
 
     public IRewardedAds? rewardedAds;
 
@@ -76,6 +91,8 @@ public class UIEndGame : GameUI
         bestPoint = 0;
         isNewBest = false;
         bestCombo = 0;
+        stats = new PlayStats();
+        bests = null;
         OweEarnedCoins(coins);
         Debug.Log("Setup Endgame: " + string.Join("_", song.songName, play, result, points, coins));
     }
@@ -87,6 +104,13 @@ public class UIEndGame : GameUI
         bestPoint = best;
         isNewBest = newBest;
         bestCombo = combo;
+    }
+
+    /// <summary>How the game went and, after a free game, the bests on its song and medal.</summary>
+    public void SetStats(PlayStats played, NewBests? newBests)
+    {
+        stats = played ?? new PlayStats();
+        bests = newBests;
     }
 
     public override void SShow()
@@ -105,11 +129,11 @@ public class UIEndGame : GameUI
         if (lblBest != null)
         {
             var best = stage || bestPoint <= 0 ? null : isNewBest ? "New best!" : "Best " + bestPoint.ToString(CultureInfo.InvariantCulture);
-            var combo = bestCombo > 1 ? "Combo " + bestCombo.ToString(CultureInfo.InvariantCulture) : null;
-            lblBest.gameObject.SetActive(best != null || combo != null);
-            lblBest.text = string.Join("   ·   ", new[] { best, combo }.OfType<string>());
+            lblBest.gameObject.SetActive(best != null);
+            lblBest.text = best ?? "";
             lblBest.color = isNewBest && !stage ? UIStyle.gold : UIStyle.textMuted;
         }
+        ShowStats();
         coinEarnNormal = coin;
         if (lblCoinNormal != null) lblCoinNormal.text = "Get " + coinEarnNormal.ToString(CultureInfo.InvariantCulture) + " Coin";
         if (bonusCoinEndGame != null)
@@ -130,6 +154,45 @@ public class UIEndGame : GameUI
     {
         base.Start();
         if (bonusCoinEndGame != null) bonusCoinEndGame.onZoneChange += UpdateTextCoinWatchAds;
+    }
+
+    private void ShowStats()
+    {
+        var best = bests?.best;
+        SetText(lblGrade, stats.grade?.ToString() ?? "–");
+        SetText(lblAccuracy, stats.reached == 0 ? "–" : Percent(stats.accuracy));
+        SetText(lblCombo, stats.bestCombo.ToString(CultureInfo.InvariantCulture));
+        SetText(lblHitsMisses, stats.hits.ToString(CultureInfo.InvariantCulture) + " · " + stats.misses.ToString(CultureInfo.InvariantCulture));
+        ShowBest(lblGradeBest, bests?.grade == true, best?.grade?.ToString());
+        ShowBest(lblAccuracyBest, bests?.accuracy == true, best is { } b && (b.accuracy > 0 || b.grade != null) ? Percent(b.accuracy) : null);
+        ShowBest(lblComboBest, bests?.combo == true, best is { combo: > 0 } c ? c.combo.ToString(CultureInfo.InvariantCulture) : null);
+        groupFullCombo?.SetActive(stats.fullCombo);
+        groupTimeline?.SetActive(!stats.fullCombo);
+        missTimeline?.Show(stats.missMarks);
+        var length = playingSong?.endTime ?? 0f;
+        SetText(lblSongLength, length > 0 ? Clock(length) : "");
+    }
+
+    private static void ShowBest(UILabel? label, bool beaten, string? best)
+    {
+        if (label == null) return;
+        label.gameObject.SetActive(beaten || best != null);
+        label.text = beaten ? "New best!" : "Best " + best;
+        label.color = beaten ? UIStyle.gold : UIStyle.textMuted;
+    }
+
+    private static void SetText(UILabel? label, string text)
+    {
+        if (label != null) label.text = text;
+    }
+
+    public static string Percent(float accuracy) =>
+        (MathF.Floor(accuracy * 1000f) / 10f).ToString("0.0", CultureInfo.InvariantCulture) + "%";
+
+    public static string Clock(float seconds)
+    {
+        var s = (int)MathF.Round(seconds);
+        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 
     public void UpdateTextCoinWatchAds(int zoneId)
