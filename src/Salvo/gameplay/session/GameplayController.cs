@@ -186,6 +186,23 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         SwitchState(PlayState.Endgame);
     }
 
+    /// <summary>
+    /// Stops the game at once for a retry, without a result for the mode and without the waits of an end:
+    /// hands back the points, coins and stars (or cups) won so far, or null when no game was under way.
+    /// </summary>
+    public (int point, int coin, int starOrCup)? Abandon()
+    {
+        if (currentState is not (PlayState.Pregame or PlayState.Playing or PlayState.CoinStage)) return null;
+        var started = currentState != PlayState.Pregame;
+        _game++;
+        DestroyGame();
+        if (uiPause != null && uiPause.isShown) uiPause.HHide();
+        if (uiRevival != null && uiRevival.isShown) uiRevival.HHide();
+        showRevival = false;
+        if (!started) return null;
+        return (currentPoint, currentCoin, playMode == PlayMode.Endless ? currentCup : currentStar);
+    }
+
     /// <summary>Back on the song list: a game left before its first press leaves no press action or hint behind.</summary>
     public void Menu()
     {

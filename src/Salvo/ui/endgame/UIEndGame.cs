@@ -72,13 +72,16 @@ public class UIEndGame : GameUI
 
     public IRewardedAds? rewardedAds;
 
+    /// <summary>Plays the song again at once; shown after free games only.</summary>
+    public GameObject? buttonRetry;
+
     private CoinGrant? _earned;
     private bool _waitingForAd;
     private int _showing;
 
     public void SetupEndgame(SongDataSoz song, Volley.GameMode mode, PlayMode play, int result, int points, int coins)
     {
-        if (coins <= 9 && points > 10) coins = 10;
+        coins = Modes.RewardCoins.ForGame(points, coins);
         playingSong = song;
         gameMode = mode;
         playingMode = play;
@@ -142,6 +145,7 @@ public class UIEndGame : GameUI
             bonusCoinEndGame.Play();
         }
         UpdateTextCoinWatchAds(bonusCoinEndGame?.GetCurrentZone() ?? 0);
+        buttonRetry?.SetActive(Modes.SelectSongMode.canRetry && gameMode == Volley.GameMode.SelectSong);
         buttonGetNormal?.SetActive(false);
         App.DelayCallBack(() =>
         {
@@ -229,6 +233,19 @@ public class UIEndGame : GameUI
             _waitingForAd = false;
             if (!collectCoin) bonusCoinEndGame?.Play();
         });
+    }
+
+    /// <summary>The coins this game won are credited at once, without their flight, and the same song starts again.</summary>
+    public void ClickRetry()
+    {
+        if (!App.CanClick(buttonRetry ?? (object)this, 0.1f) || collectCoin || _waitingForAd) return;
+        if (!Modes.SelectSongMode.canRetry || gameMode != Volley.GameMode.SelectSong) return;
+        collectCoin = true;
+        bonusCoinEndGame?.Stop();
+        var earned = _earned;
+        _earned = null;
+        earned?.Complete();
+        Modes.SelectSongMode.Retry();
     }
 
     /// <summary>Pays <paramref name="value"/> coins flying from <paramref name="position"/>, then leaves for the suggestions.</summary>
