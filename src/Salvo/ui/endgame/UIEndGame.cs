@@ -165,7 +165,7 @@ public class UIEndGame : GameUI
         var best = bests?.best;
         SetText(lblGrade, stats.grade?.ToString() ?? "–");
         SetText(lblAccuracy, stats.reached == 0 ? "–" : Percent(stats.accuracy));
-        SetText(lblCombo, stats.bestCombo.ToString(CultureInfo.InvariantCulture));
+        SetText(lblCombo, Math.Max(bestCombo, stats.bestCombo).ToString(CultureInfo.InvariantCulture));
         SetText(lblHitsMisses, stats.hits.ToString(CultureInfo.InvariantCulture) + " · " + stats.misses.ToString(CultureInfo.InvariantCulture));
         ShowBest(lblGradeBest, bests?.grade == true, best?.grade?.ToString());
         ShowBest(lblAccuracyBest, bests?.accuracy == true, best is { } b && (b.accuracy > 0 || b.grade != null) ? Percent(b.accuracy) : null);
