@@ -181,7 +181,7 @@ public static class EndGameBuilder
         screen.lblCoinWatchADS = UIKit.Text(watch.transform, "Coins", "+0", 58, UIStyle.text, new Vector2(250, 80), 17, new Vector2(170, 4), FontStyle.Bold);
 
         var plain = UIKit.GhostButton(group, "ButtonGetNormal", "", new Vector2(420, 104), "gray", screen.ClickNormalCollect, 14, new Vector2(-120, -840));
-        screen.lblCoinNormal = UIKit.Text(plain.transform, "Get", "Get 0 Coin", 40, UIStyle.textMuted, new Vector2(390, 64), 17, font: FontStyle.Bold);
+        screen.lblCoinNormal = UIKit.Text(plain.transform, "Get", "Get 0 Coins", 40, UIStyle.textMuted, new Vector2(390, 64), 17, font: FontStyle.Bold);
         var retry = UIKit.GhostButton(group, "ButtonRetry", "RETRY  (R)", new Vector2(260, 104), "violet", screen.ClickRetry, 14, new Vector2(240, -840));
         KeyBindings.Bind(retry.gameObject, KeyCode.R);
         screen.buttonRetry = retry.gameObject;

@@ -138,7 +138,7 @@ public class UIEndGame : GameUI
         }
         ShowStats();
         coinEarnNormal = coin;
-        if (lblCoinNormal != null) lblCoinNormal.text = "Get " + coinEarnNormal.ToString(CultureInfo.InvariantCulture) + " Coin";
+        if (lblCoinNormal != null) lblCoinNormal.text = "Get " + Economy.CoinText.Amount(coinEarnNormal);
         if (bonusCoinEndGame != null)
         {
             bonusCoinEndGame.ResetNeedle();
