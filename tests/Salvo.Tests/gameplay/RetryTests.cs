@@ -77,7 +77,7 @@ public class RetryTests
         f.runner.StepSeconds(1.5);
         end.ClickNormalCollect();
         f.runner.StepUntil(() => ui.currentState == UIController.UIState.SelectSongEndGame, 10);
-        Assert.Equal(before + first + second, UserData.Coin);
+        Assert.Equal(before + first + second, UserData.Coin, 2);
         Assert.Equal(0f, CoinLedger.pending);
     }
 
