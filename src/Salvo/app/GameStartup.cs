@@ -60,6 +60,8 @@ public static class GameStartup
         songs.RemoveStaleFiles();
         AssetLoader.Register(songs);
         var data = CatalogueLoader.LoadForGame(Path.Combine(content, "catalogue"));
+        var imported = ImportedSongStore.In(world.application.persistentDataPath);
+        AssetLoader.Register(new ImportedSongProvider(imported));
         yield return ArtShare + 0.05f;
 
         var list = data.songs.ToArray();
@@ -68,6 +70,7 @@ public static class GameStartup
             LoadBeatMap(data, list[i], content);
             yield return ArtShare + 0.05f + (1f - ArtShare - 0.05f) * (i + 1) / list.Length;
         }
+        LoadImportedSongs(data, imported);
         done(data);
     }
 
@@ -94,6 +97,17 @@ public static class GameStartup
 
     private static string LocateContent(string? contentDir) =>
         contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
+
+    /// <summary>The player's imported songs, after sweeping what an interrupted import left; an id an authored song has is skipped.</summary>
+    private static void LoadImportedSongs(GameDataSO data, ImportedSongStore store)
+    {
+        store.RemoveLeftovers();
+        foreach (var record in store.List())
+        {
+            if (data.GetSongFromId(record.id) != null) continue;
+            if (ImportedSongs.ToSong(store, record) is { } song) data.importedSongs.Add(song);
+        }
+    }
 
     /// <summary>Where rendered built-in songs are kept between launches.</summary>
     public static string SongCacheDirectory(World world) =>

@@ -5,6 +5,9 @@ public sealed class GameDataSO
 {
     public List<SongDataSoz> songs = [];
     public List<SongDataSoz> downloadSongs = [];
+
+    /// <summary>Songs the player imported from their own audio files.</summary>
+    public List<SongDataSoz> importedSongs = [];
     public List<GunDataSO> guns = [];
     public List<ElementDataSO> elements0 = [];
     public List<ElementDataSO> elements1 = [];
@@ -18,17 +21,17 @@ public sealed class GameDataSO
     /// <summary>Daily login gifts, days 1 to 7 in order (held by the daily reward popup's items).</summary>
     public List<DailyRewardSO> dailyRewards = [];
 
-    /// <summary>A new list: authored songs, then downloaded ones.</summary>
-    public List<SongDataSoz> allSongs => [.. songs, .. downloadSongs];
+    /// <summary>A new list: authored songs, then downloaded ones, then the player's imported ones.</summary>
+    public List<SongDataSoz> allSongs => [.. songs, .. downloadSongs, .. importedSongs];
 
     /// <summary>A new list: the three element groups in order.</summary>
     public List<ElementDataSO> allElements => [.. elements0, .. elements1, .. elements2];
 
     public List<SongDataSoz> GetListSong() => allSongs;
 
-    /// <summary>First match, authored songs before downloaded ones; exact, case-sensitive.</summary>
+    /// <summary>First match, authored songs before downloaded and imported ones; exact, case-sensitive.</summary>
     public SongDataSoz? GetSongFromId(string songId) =>
-        songs.Find(s => s.songId == songId) ?? downloadSongs.Find(s => s.songId == songId);
+        songs.Find(s => s.songId == songId) ?? downloadSongs.Find(s => s.songId == songId) ?? importedSongs.Find(s => s.songId == songId);
 
     public void AddDownloadSong(SongDataSoz song) => downloadSongs.Add(song);
 
