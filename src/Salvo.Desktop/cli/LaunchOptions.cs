@@ -46,4 +46,11 @@ public sealed record LaunchOptions
     public bool Gallery { get; set; }
     public bool Widgets { get; set; }
     public bool Demo { get; set; }
+
+    /// <summary>Audio files to import into the data folder's songs, without opening a window (default: none).</summary>
+    public System.Collections.Immutable.ImmutableArray<string> ImportFiles { get; set; }
+
+    public bool Imports => !ImportFiles.IsDefaultOrEmpty;
+
+    public void AddImportFile(string path) => ImportFiles = ImportFiles.IsDefault ? [path] : ImportFiles.Add(path);
 }
