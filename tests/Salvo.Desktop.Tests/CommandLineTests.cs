@@ -15,6 +15,7 @@ public sealed class CommandLineTests
         { ["--play", "2", "--background", "3"], new LaunchOptions { PlaySongId = "2", Background = 3 } },
         { ["--data-dir", "a", "--data-dir", "b"], new LaunchOptions { DataDir = "b" } },
         { ["--play", "my-0123456789abcdef", "--autoplay"], new LaunchOptions { PlaySongId = "my-0123456789abcdef", Autoplay = true } },
+        { ["--editor", "3", "--map", "my map.json"], new LaunchOptions { EditorSongId = "3", MapPath = "my map.json" } },
     };
 
     [Theory]
@@ -58,6 +59,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--import" }, "--import needs a value (FILE...)")]
     [InlineData(new[] { "--import", "a.mp3", "--play", "2" }, "--import runs on its own (with --data-dir at most)")]
     [InlineData(new[] { "--play", "my-../../etc" }, "--play needs a song id (digits, or an imported song's my-…), not \"my-../../etc\"")]
+    [InlineData(new[] { "--editor", "x" }, "--editor needs a song id (digits), not \"x\"")]
+    [InlineData(new[] { "--map", "a.json" }, "--map goes with --editor")]
+    [InlineData(new[] { "--editor", "1", "--play", "1" }, "choose one of --play, --stage, --gallery, --widgets, --demo and --editor")]
     public void Refuses_bad_arguments_with_a_clear_reason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);

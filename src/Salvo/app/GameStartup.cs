@@ -55,7 +55,11 @@ public static class GameStartup
         yield return ArtShare;
 
         var content = LocateContent(contentDir);
-        AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);
+        var (contentFiles, dataFiles) = AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);
+        ContentSongAssets.AddDecoders(contentFiles);
+        ContentSongAssets.AddDecoders(dataFiles);
+        AssetLoader.Register(ContentSongAssets.PreviewsOf(contentFiles));
+        AssetLoader.Register(ContentSongAssets.PreviewsOf(dataFiles));
         var songs = new BuiltInSongProvider(SongCacheDirectory(world), loudness: SongLoudness.Load(SongLoudness.PathIn(content)));
         songs.RemoveStaleFiles();
         AssetLoader.Register(songs);
@@ -98,20 +102,16 @@ public static class GameStartup
     private static string LocateContent(string? contentDir) =>
         contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
 
-    /// <summary>The player's imported songs, after sweeping what an interrupted import left; an id an authored song has is skipped.</summary>
+    /// <summary>The player's imported songs into the library's imported source, after sweeping what an interrupted import left.</summary>
     private static void LoadImportedSongs(GameDataSO data, ImportedSongStore store)
     {
         store.RemoveLeftovers();
-        foreach (var record in store.List())
-        {
-            if (data.GetSongFromId(record.id) != null) continue;
-            if (ImportedSongs.ToSong(store, record) is { } song) data.importedSongs.Add(song);
-        }
+        data.library.imported.AddRange(store.List().Select(r => ImportedSongs.ToSong(store, r)).OfType<SongDataSoz>());
     }
 
     /// <summary>Where rendered built-in songs are kept between launches.</summary>
     public static string SongCacheDirectory(World world) =>
-        Path.Combine(world.application.persistentDataPath, "cache", "songs");
+        Path.Combine(world.application.cachePath, "songs");
 
     /// <summary>A beat map is a few hundred kilobytes; anything this large is not one.</summary>
     public const long MaxBeatMapBytes = 16L << 20;
@@ -120,15 +120,40 @@ public static class GameStartup
 
     private static void LoadBeatMap(GameDataSO data, SongDataSoz song, string content)
     {
+        LoadCover(song, content);
         if (song.rhythmData != null) return;
         try
         {
+            song.rhythmDataStamp = BeatMapStamp.Of(content, song.rhythmDataAddress);
             song.rhythmData = LoadBeatMap(content, song.rhythmDataAddress, song.endTime);
         }
         catch (RhythmDataException e)
         {
             Debug.LogError($"Song {song.songId} \"{song.songName}\" is unavailable: {e.Message}");
             data.songs.Remove(song);
+        }
+    }
+
+    /// <summary>A cover is a few hundred kilobytes of PNG; anything larger is not one.</summary>
+    public const long MaxCoverBytes = 8L << 20;
+
+    /// <summary>
+    /// A cover that is a PNG in the content folder is read with the catalogue, so every screen that shows the
+    /// song has it at once; one that cannot be read leaves the song without a picture, with one line.
+    /// </summary>
+    private static void LoadCover(SongDataSoz song, string content)
+    {
+        var address = song.songImageAddressable.address;
+        if (song.sprSongImage != null || !address.StartsWith(ContentPrefix, StringComparison.Ordinal)) return;
+        try
+        {
+            var bytes = ContentPath.ReadAllBytes(content, address[ContentPrefix.Length..], MaxCoverBytes);
+            var image = PngDecoder.TryDecode(bytes, out var error) ?? throw new InvalidDataException(error);
+            song.sprSongImage = ContentSongAssets.CoverSprite(song.songId, image);
+        }
+        catch (Exception e) when (e is ContentPathException or InvalidDataException)
+        {
+            Debug.LogError($"Song {song.songId} \"{song.songName}\" shows no cover: {address} {e.Message}");
         }
     }
 

@@ -22,6 +22,8 @@ public sealed partial class SongDataSoz
     {
         if (medalRhythmData != null && medalRhythmData.TryGetValue(medal, out var data)) rhythmData = data;
     }
+    /// <summary>The file <see cref="rhythmData"/> was read from, as it stood; null for a map not read from the content folder.</summary>
+    public BeatMapStamp? rhythmDataStamp;
 
     /// <summary>Attaches the loaded song audio to the rhythm data, so the player plays that clip.</summary>
     public void CheckAudioClipRhythmData()

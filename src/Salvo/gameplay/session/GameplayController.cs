@@ -116,6 +116,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     {
         StopAllCoroutines();
         playingSong = song;
+        BeatMapReload.IfChanged(song);
         song.CheckAudioClipRhythmData();
         if (rhythmPlayer != null)
         {
@@ -169,7 +170,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         {
             // A player who paused after dying stays stopped until revived.
             if (game == _game && currentState == PlayState.Playing && !die) PlayMusicAgain();
-        });
+        }, continues: true);
     }
 
     public void ShowInterAndEndGame() => EndGame();
@@ -190,6 +191,19 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         };
         onEndGame?.Invoke(currentPoint, currentCoin, result);
         SwitchState(PlayState.Endgame);
+    }
+
+    /// <summary>
+    /// Stops a game that has not reached its end, without a result (its song left the library): the music,
+    /// the targets and any popup over the game go, and the session is back to no game.
+    /// </summary>
+    public void LeaveGame()
+    {
+        _game++;
+        DestroyGame();
+        if (uiPause != null && uiPause.IsShow) uiPause.HHide();
+        if (uiRevival != null && uiRevival.IsShow) uiRevival.HHide();
+        Menu();
     }
 
     /// <summary>Back on the song list: a game left before its first press leaves no press action or hint behind.</summary>
