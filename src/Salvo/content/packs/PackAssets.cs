@@ -1,29 +1,19 @@
-using System.Numerics;
 using Salvo.Platform;
 
 namespace Salvo.Content;
 
 /// <summary>
-/// How pack files become what the game plays: audio clips through the decoders (and their limits), covers
-/// through the PNG reader, beat maps through the rhythm-data reader and the beat-map check.
+/// How pack files become song records: beat maps through the rhythm-data reader and the beat-map check,
+/// covers through the PNG reader; audio goes through the content folder's decoders when it is played, and a
+/// song without a preview file gets one cut from its audio.
 /// </summary>
 public static class PackAssets
 {
-    public const float CoverPixelsPerUnit = 100f;
-
-    /// <summary>Teaches a folder's provider to hand out audio clips and sprites.</summary>
-    public static void AddDecoders(FileAssetProvider files)
-    {
-        ArgumentNullException.ThrowIfNull(files);
-        files.AddDecoder((bytes, address) => AudioClip.Load(new MemoryStream(bytes, writable: false), NameOf(address), Path.GetExtension(address)));
-        files.AddDecoder((bytes, address) => Cover(NameOf(address), bytes));
-    }
-
     /// <exception cref="InvalidDataException">Not a PNG the game can show.</exception>
     public static Sprite Cover(string name, byte[] png)
     {
         var image = PngDecoder.TryDecode(png, out var error) ?? throw new InvalidDataException($"{name}: {error}");
-        return new Sprite("cover_" + name, new Texture(image), new RectInt(0, 0, image.Width, image.Height), new Vector2(0.5f, 0.5f), CoverPixelsPerUnit, Vector4.Zero);
+        return ContentSongAssets.CoverSprite(name, image);
     }
 
     /// <summary>
@@ -63,9 +53,8 @@ public static class PackAssets
             songVolume = song.songVolume,
             songImageAddressable = new AssetReference(prefix + relative(song.cover)),
             songAudioClipAddressable = new AssetReference(prefix + relative(song.audio)),
-            previewSongAddressable = new AssetReference(song.preview is { } p ? prefix + relative(p) : ""),
+            previewSongAddressable = new AssetReference(song.preview is { } p ? prefix + relative(p) : ContentSongAssets.PreviewAddress(prefix + relative(song.audio))),
         };
     }
 
-    private static string NameOf(string address) => Path.GetFileNameWithoutExtension(address);
 }

@@ -6,9 +6,9 @@ using Salvo.Platform;
 namespace Salvo.Content;
 
 /// <summary>
-/// Where packs and downloaded songs live in the data folder. A pack's version is unpacked into
-/// <c>cache/packs/&lt;address hash&gt;/&lt;version&gt;/</c> (fetched as <c>&lt;version&gt;.zip.part</c> beside it, which a
-/// later try resumes); a song downloaded from the list into <c>songs/downloaded/&lt;songId&gt;/</c>, its files
+/// Where packs and downloaded songs live. A pack's version is unpacked into
+/// <c>packs/&lt;address hash&gt;/&lt;version&gt;/</c> in the cache folder (fetched as <c>&lt;version&gt;.zip.part</c> beside it, which a
+/// later try resumes); a song downloaded from the list into <c>songs/downloaded/&lt;songId&gt;/</c> in the data folder, its files
 /// fetched as <c>NAME.part</c> and its manifest entry (<c>song.json</c>) written last. Everything is checked
 /// against its manifest before it is used; whatever fails the check is removed with one error line.
 /// </summary>
@@ -19,9 +19,9 @@ public sealed class SongPackStore
     public const string SongEntryFile = "song.json";
     public const string PartSuffix = ".part";
 
-    public SongPackStore(string dataDirectory)
+    public SongPackStore(string dataDirectory, string cacheDirectory)
     {
-        packsRoot = Path.Combine(dataDirectory, "cache", "packs");
+        packsRoot = Path.Combine(cacheDirectory, "packs");
         downloadsRoot = Path.Combine(dataDirectory, "songs", "downloaded");
     }
 
@@ -99,7 +99,7 @@ public sealed class SongPackStore
         ArgumentNullException.ThrowIfNull(errors);
         var prefix = PacksPrefix + Path.GetRelativePath(packsRoot, pack.folder).Replace('\\', '/') + "/";
         var records = new List<SongDataSoz>();
-        foreach (var song in PackFiles(pack.manifest, songsOnly: true))
+        foreach (var song in PackSongs(pack.manifest))
         {
             try
             {
@@ -191,11 +191,11 @@ public sealed class SongPackStore
     private SongDataSoz Record(PackSong song) =>
         PackAssets.Record(song, SongFolder(song.songId), f => f.fileName, DownloadsPrefix + song.songId + "/");
 
-    private static IEnumerable<PackSong> PackFiles(SongPackManifest manifest, bool songsOnly) =>
+    private static IEnumerable<PackSong> PackSongs(SongPackManifest manifest) =>
         manifest.songs.Where(s => s.delivery == PackDelivery.Pack);
 
     private static IEnumerable<PackFile> PackFiles(SongPackManifest manifest) =>
-        PackFiles(manifest, songsOnly: true).SelectMany(s => s.files);
+        PackSongs(manifest).SelectMany(s => s.files);
 
     private static void DeleteEntry(string path)
     {

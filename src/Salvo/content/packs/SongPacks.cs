@@ -30,20 +30,22 @@ public sealed class SongPacks
     public LoadedPack? pack { get; set; }
 
     /// <summary>
-    /// Sets up the world's song packs over <paramref name="dataDirectory"/>: the file providers with their
-    /// decoders, the http provider, the access key with the address transform, and the cloud-download flag,
+    /// Sets up the world's song packs over the data and cache folders: the file providers with their
+    /// decoders and previews, the http provider, the access key with the address transform, and the cloud-download flag,
     /// which is on exactly when <paramref name="settings"/> names a version address.
     /// </summary>
-    public static SongPacks Setup(string dataDirectory, ContentServerSettings settings)
+    public static SongPacks Setup(string dataDirectory, string cacheDirectory, ContentServerSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var packs = new SongPacks(new SongPackStore(dataDirectory), settings, ServiceHttp.shared);
+        var packs = new SongPacks(new SongPackStore(dataDirectory, cacheDirectory), settings, ServiceHttp.shared);
         var packFiles = new FileAssetProvider(SongPackStore.PacksPrefix, packs.store.packsRoot);
         var downloaded = new FileAssetProvider(SongPackStore.DownloadsPrefix, packs.store.downloadsRoot);
-        PackAssets.AddDecoders(packFiles);
-        PackAssets.AddDecoders(downloaded);
-        AssetLoader.Register(packFiles);
-        AssetLoader.Register(downloaded);
+        foreach (var files in (FileAssetProvider[])[packFiles, downloaded])
+        {
+            ContentSongAssets.AddDecoders(files);
+            AssetLoader.Register(files);
+            AssetLoader.Register(ContentSongAssets.PreviewsOf(files));
+        }
         AssetLoader.Register(new RemoteAssetProvider(packs.http, AssetLoader.Service));
         URLEvaluation.SetAccessKey(settings.accessKey);
         URLEvaluation.SetInternalIdTransform();
