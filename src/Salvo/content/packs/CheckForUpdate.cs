@@ -36,6 +36,9 @@ public sealed class CheckForUpdate
         _packs = packs;
     }
 
+    /// <summary>The version request's limits (a test shortens its wait).</summary>
+    public HttpLimits versionLimits { get; init; } = VersionLimits;
+
     /// <summary>The last version the server announced (default 1).</summary>
     public static int currentVersion
     {
@@ -57,7 +60,7 @@ public sealed class CheckForUpdate
         _gameDataSo.library.downloaded.Clear();
         var version = currentVersion;
         var settings = _packs.settings;
-        var asked = _packs.http.GetAsync(settings.versionUrl, VersionLimits);
+        var asked = _packs.http.GetAsync(settings.versionUrl, versionLimits);
         while (!asked.IsCompleted) yield return 0.02f;
         var reply = asked.Result;
         if (!reply.ok)
@@ -95,6 +98,7 @@ public sealed class CheckForUpdate
 
     private IEnumerable<float> DownloadedSteps()
     {
+        if (!Directory.Exists(_packs.store.downloadsRoot)) yield break;
         var errors = new List<string>();
         var loading = Task.Run(() => _packs.store.LoadDownloaded(errors));
         while (!loading.IsCompleted) yield return 0.98f;
@@ -149,7 +153,9 @@ public sealed class CheckForUpdate
             if (!reply.ok)
             {
                 errors.Add($"Song pack {version} from {AddressMask.Mask(address)} failed ({reply.error}); no downloaded songs this time");
-                if (reply.outcome is HttpOutcome.HttpError or HttpOutcome.Refused) CacheFolder.DeleteFile(part);
+                // What arrived before the line broke is kept for the next launch to resume; nothing else is.
+                if (reply.outcome is not (HttpOutcome.NetworkError or HttpOutcome.Timeout or HttpOutcome.Cancelled) || new FileInfo(part).Length == 0)
+                    CacheFolder.DeleteFile(part);
                 return null;
             }
             try

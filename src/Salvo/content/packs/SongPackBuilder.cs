@@ -79,7 +79,7 @@ public static class SongPackBuilder
 
     private static SourceSong ReadSong(string folder)
     {
-        var description = JsonSerializer.Deserialize<SongFolderEntry>(ContentPath.ReadAllBytes(folder, SongFile, SongPackManifest.MaxBytes), Options)
+        var description = JsonSerializer.Deserialize<SongFolderEntry>(SongPackManifest.WithoutBom(ContentPath.ReadAllBytes(folder, SongFile, SongPackManifest.MaxBytes)).Span, Options)
             ?? throw new SongPackException($"{SongFile} is null");
         var paths = new Dictionary<string, string>(StringComparer.Ordinal);
         PackFile Measure(string name)

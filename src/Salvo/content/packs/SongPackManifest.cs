@@ -44,7 +44,7 @@ public sealed record SongPackManifest
         JsonElement root;
         try
         {
-            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(WithoutBom(json), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             root = document.RootElement.Clone();
         }
         catch (JsonException e)
@@ -111,7 +111,7 @@ public sealed record SongPackManifest
         PackSong? song;
         try
         {
-            song = JsonSerializer.Deserialize<PackSong>(json, Options);
+            song = JsonSerializer.Deserialize<PackSong>(WithoutBom(json).Span, Options);
         }
         catch (JsonException e)
         {
@@ -121,6 +121,10 @@ public sealed record SongPackManifest
         if (Problem(song) is { } problem) throw new SongPackException(problem);
         return song;
     }
+
+    /// <summary>The bytes after a UTF-8 byte-order mark, which some editors write first.</summary>
+    public static ReadOnlyMemory<byte> WithoutBom(byte[] json) =>
+        json.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? json.AsMemory(3) : json;
 
     private static readonly JsonSerializerOptions WriteOptions = new()
     {
