@@ -135,7 +135,7 @@ public static class StageMode
         }
         else
         {
-            Screens.ShowEndGame(new EndGameResult(s.song!, Volley.GameMode.Stage, PlayMode.Normal, star, point, coin) { stage = stage, bestCombo = s.gameplay?.bestCombo ?? 0 });
+            Screens.ShowEndGame(new EndGameResult(s.song!, Volley.GameMode.Stage, PlayMode.Normal, star, point, coin) { stage = stage, bestCombo = s.gameplay?.bestCombo ?? 0, stats = s.gameplay?.stats.Snapshot() ?? new PlayStats() });
         }
         // A replayed level below the ladder's top moves it no further than one past that level.
         UserData.StageLevel = Math.Max(UserData.StageLevel, stage.level + 1);
