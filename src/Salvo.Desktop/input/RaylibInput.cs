@@ -9,8 +9,18 @@ namespace Salvo.Desktop;
 /// (bottom-left origin); a press that starts on a letterbox bar is not a touch. A click pressed and
 /// released between two frames, which the window's button state never shows, is held for one frame.
 /// </summary>
-public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource, IDisposable
+public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource, IRumble, IDisposable
 {
+    private const int Pads = 4;
+
+    /// <summary>Both motors of every connected pad; without a pad (or where the window library cannot) nothing.</summary>
+    public void Rumble(float strength, float seconds)
+    {
+        var level = Math.Clamp(strength, 0f, 1f);
+        for (var pad = 0; pad < Pads; pad++)
+            if (Raylib.IsGamepadAvailable(pad)) Raylib.SetGamepadVibration(pad, level, level, seconds);
+    }
+
     private readonly QuickClickWatcher? _clicks = QuickClickWatcher.TryOpen();
     private bool _wasHeld;
     private bool _pressOnCanvas;

@@ -20,6 +20,9 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && State.mouseDown;
     public static bool GetMouseButtonUp(int button) => button == 0 && State.mouseUp;
 
+    /// <summary>Shakes a connected gamepad, where the backend can; otherwise nothing.</summary>
+    public static void Rumble(float strength, float seconds) => State.rumble?.Rumble(strength, seconds);
+
     public static bool GetKey(KeyCode key) => State.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);

@@ -21,6 +21,9 @@ public sealed class InputState
     public float scrollDelta { get; private set; }
     public string typed { get; private set; } = "";
 
+    /// <summary>The backend's rumble, where it has one (see <see cref="IRumble"/>).</summary>
+    public IRumble? rumble { get; set; }
+
     /// <summary>Set by the interface when it takes the current press; cleared when the press ends.</summary>
     public bool pointerClaimed { get; set; }
 

@@ -2,7 +2,7 @@ using Salvo.Data;
 
 namespace Salvo.Gameplay;
 
-/// <summary>The short pulse of each point. A desktop has no vibration motor, so a pulse is counted and can be shown instead.</summary>
+/// <summary>The short pulse of each point, while the Vibration switch is on. A desktop has no motor in the player's hands: <see cref="PulseFeedback"/> shows the pulse (and rumbles a gamepad where there is one).</summary>
 public sealed class VibrationController : Singleton<VibrationController>
 {
     public int pulses { get; private set; }

@@ -87,7 +87,13 @@ public sealed partial class GameplayScene : Scene
         death.AddComponent<BoxCollider2D>(b => b.size = new Vector2(40f, 1f));
 
         var input = new GameObject("InputController").AddComponent<InputController>();
-        new GameObject("VibrationController").AddComponent<VibrationController>();
+        var vibration = new GameObject("VibrationController").AddComponent<VibrationController>();
+        new GameObject("PulseFeedback").AddComponent<PulseFeedback>(p =>
+        {
+            p.vibration = vibration;
+            p.crossHair = crossHair;
+            p.playArea = cam.transform;
+        });
         new GameObject("ScreenCrackController").AddComponent<ScreenCrackController>(s => s.screenCrack = prefabs.ScreenCrack);
 
         var pool = new GameObject("TargetPool").AddComponent<TargetPool>(p =>
