@@ -227,7 +227,8 @@ public sealed class BuiltInSongProvider : IAssetProvider
                 work.Report(1f);
             }
             if (work.PreviewEnd == 0) work.SetPreview(WritePreview(song, preview));
-            writer?.Commit();
+            if (writer == null || !writer.Commit())
+                work.Log(LogKind.Log, $"Song {song.Id} \"{song.Title}\" plays from memory: its cache file could not be written, so the next play renders it again");
         }
         catch (Exception e)
         {

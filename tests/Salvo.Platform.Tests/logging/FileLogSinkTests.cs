@@ -31,4 +31,30 @@ public sealed class FileLogSinkTests
 
         Assert.Single(said);
     }
+
+    [Fact]
+    public void A_log_that_is_a_link_is_refused_and_its_target_untouched()
+    {
+        using var temp = new Storage.TempFolder();
+        var target = Path.Combine(temp.Path, "notes.txt");
+        File.WriteAllText(target, "keep");
+        var log = Path.Combine(temp.Path, "salvo.log");
+        File.CreateSymbolicLink(log, target);
+
+        Assert.Throws<IOException>(() => new FileLogSink(log));
+        Assert.Equal("keep", File.ReadAllText(target));
+    }
+
+    [Fact]
+    public void A_log_grown_past_its_cap_is_moved_aside_and_a_fresh_one_starts()
+    {
+        using var temp = new Storage.TempFolder();
+        var log = Path.Combine(temp.Path, "salvo.log");
+        using (var big = File.Create(log)) big.SetLength(FileLogSink.MaxBytes + 1);
+
+        using (var sink = new FileLogSink(log)) sink.Write(new LogLine(LogKind.Log, "fresh", 0));
+
+        Assert.Equal(FileLogSink.MaxBytes + 1, new FileInfo(log + ".old").Length);
+        Assert.EndsWith("log fresh" + Environment.NewLine, File.ReadAllText(log));
+    }
 }
