@@ -72,6 +72,33 @@ public sealed class SongListTests : IDisposable
     }
 
     [Fact]
+    public void A_search_and_an_order_apply_to_every_tab_and_clearing_them_lists_the_catalogue_again()
+    {
+        var all = _f.gameData.GetListSong();
+        all[0].IsFavorite = true;
+        all[1].IsFavorite = true;
+        Func<SongDataSoz, bool> search = s => s.songId != all[0].songId;
+        Comparison<SongDataSoz> byNameDown = (x, y) => string.CompareOrdinal(y.songName, x.songName);
+        screen.Highlight(screen.lists[0], all[0]);
+
+        screen.filter = search;
+        screen.order = byNameDown;
+        _f.runner.Step();
+        var expected = all.Where(search).OrderByDescending(s => s.songName, StringComparer.Ordinal).ToList();
+        Assert.Equal(Ids(expected), Songs(screen.lists[0]));
+        Assert.Equal(Ids(expected.Where(s => s.tag == SongDataSoz.SongTag.Hot)), Songs(screen.lists[1]));
+        Assert.Equal([all[1].songId], Songs(screen.lists[4]));
+        Assert.Equal(Ids(expected).Take(Shown(screen.lists[0]).Count), Shown(screen.lists[0]));
+        Assert.Null(screen.highlightedSong);
+
+        screen.filter = null;
+        screen.order = null;
+        _f.runner.Step();
+        Assert.Equal(Ids(all), Songs(screen.lists[0]));
+        Assert.Equal([all[0].songId, all[1].songId], Songs(screen.lists[4]));
+    }
+
+    [Fact]
     public void Favourites_are_appended_and_removed_live_from_any_of_their_items()
     {
         var (a, b) = (_f.gameData.songs[2], _f.gameData.songs[5]);
