@@ -48,8 +48,15 @@ public static class UserData
         set
         {
             PlayerPrefs.SetInt(UserDataKeys.ElementEquippingId, value);
-            BackgroundSystem.EquipDefaultBackground();
-            Events.onEquipElement?.Invoke();
+            // The store's cards and preview hear of the equip even when a background listener fails.
+            try
+            {
+                BackgroundSystem.EquipDefaultBackground();
+            }
+            finally
+            {
+                Events.onEquipElement?.Invoke();
+            }
         }
     }
 

@@ -106,6 +106,19 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
+    public void AnElementEquipIsHeardEvenWhenABackgroundListenerFails()
+    {
+        UserData.BackgroundEquippingId = 5;
+        var heard = 0;
+        BackgroundSystem.onBackgroundChange += () => throw new InvalidOperationException("a background that cannot be shown");
+        UserData.onEquipElement += () => heard++;
+
+        Assert.Throws<InvalidOperationException>(() => UserData.ElementEquippingId = 4);
+
+        Assert.Equal((4, 1), (UserData.ElementEquippingId, heard));
+    }
+
+    [Fact]
     public void EquippingAnElementReturnsToTheDefaultBackground()
     {
         static void Equip() => UserData.ElementEquippingId = 4;
