@@ -18,4 +18,4 @@ if (options.IconFolder != null)
     foreach (var file in IconExport.Write(options.IconFolder)) Console.WriteLine(file);
     return 0;
 }
-return DesktopRunner.Run(options, () => FirstScene.For(options));
+return DesktopRunner.Run(options, app => FirstScene.For(options, app));

@@ -5,24 +5,36 @@ using Salvo.Scenes;
 
 namespace Salvo.Desktop;
 
-/// <summary>The scene a launch opens with, from its options.</summary>
+/// <summary>The scene a launch opens with, from its options; the game's own scenes come from its one root.</summary>
 public static class FirstScene
 {
     /// <exception cref="CatalogueException">The catalogue or the content folder cannot carry a game.</exception>
     /// <exception cref="LaunchException">The options name a song the catalogue does not have.</exception>
-    public static Scene For(LaunchOptions options)
+    public static Scene For(LaunchOptions options, SalvoApp app)
     {
+        ArgumentNullException.ThrowIfNull(app);
         if (options.Gallery) return new GalleryScene();
         if (options.Widgets) return new UI.WidgetShowcaseScene();
         if (options.Demo) return new DemoScene();
-        if (options.PlaySongId == null && !options.Autoplay) return StartupChain(options);
-        var data = GameStartup.Prepare(World.Require());
+        if (options.PlaySongId == null && !options.Autoplay)
+        {
+            // Splash, loading scene, then the main scene, which prepares the art and the catalogue while
+            // the loading bar follows it.
+            return app.StartupChain(new GameplaySceneOptions
+            {
+                medal = options.Medal ?? SelectSongMode.Medal.Normal,
+                firstBackground = options.Background ?? -1,
+                openStage = options.Stage,
+                songLoadWaitSeconds = LoadingController.SongLoadWait,
+            });
+        }
+        var data = app.Prepare();
         if (data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
         if (options.PlaySongId is { } id && data.GetSongFromId(id) == null)
             throw new LaunchException($"--play: there is no song with id {id} (the songs are {string.Join(", ", data.songs.Select(s => s.songId))})");
         // Before the first scene, so they live across every scene load.
-        Services.AdServicesBuilder.BuildHouse(data);
-        return new GameplayScene(data, new GameplaySceneOptions
+        app.BuildAdServices();
+        return app.MainScene(new GameplaySceneOptions
         {
             playSongId = options.PlaySongId,
             playAfterSeconds = options.PlayAfter ?? 0,
@@ -31,26 +43,6 @@ public static class FirstScene
             firstBackground = options.Background ?? -1,
             openStage = options.Stage,
             songLoadWaitSeconds = LoadingController.SongLoadWait,
-        });
-    }
-
-    /// <summary>
-    /// The way in of a normal launch: splash, loading scene, then the main scene, which prepares the art
-    /// and the catalogue while the loading bar follows it. The ad services exist from the first scene on
-    /// and promote the catalogue's songs once it is there.
-    /// </summary>
-    private static Scene StartupChain(LaunchOptions options)
-    {
-        GameStartup.CheckContent();
-        IReadOnlyList<Content.SongDataSoz> songs = [];
-        Services.AdServicesBuilder.Build(new Services.HousePromotions(() => songs), Services.AdKeys.From(Services.SalvoConfiguration.current.ads));
-        return StartupScenes.Register(World.Require().scenes, new GameplaySceneOptions
-        {
-            medal = options.Medal ?? SelectSongMode.Medal.Normal,
-            firstBackground = options.Background ?? -1,
-            openStage = options.Stage,
-            songLoadWaitSeconds = LoadingController.SongLoadWait,
-            onPrepared = data => songs = data.songs,
         });
     }
 }

@@ -14,7 +14,7 @@ public static class DesktopRunner
     public const string CannotStart = "Salvo cannot start: ";
 
     /// <returns>The process exit code.</returns>
-    public static int Run(LaunchOptions options, Func<Scene> firstScene)
+    public static int Run(LaunchOptions options, Func<SalvoApp, Scene> firstScene)
     {
         var dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         DataFolderLock? folderLock = null;
@@ -32,6 +32,8 @@ public static class DesktopRunner
                 return 1;
             }
             world = new World();
+            // The one root that builds the game, here as in the headless runner.
+            var app = SalvoApp.Create(world);
             world.application.persistentDataPath = dataDir;
             world.application.version = GameVersion.Current;
             world.application.openUrl = new LinkOpener().Open;
@@ -40,12 +42,10 @@ public static class DesktopRunner
             if (fileLog != null) world.log.AddSink(fileLog);
             // The faces rasterise on workers while the store, the content and the window get ready.
             fonts = FontSet.Rasterize(FontLocator.FindRegular(), FontLocator.FindBold(), FontLocator.FindDisplay());
-            world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
-            Services.ServiceStartup.Open(world, dataDir);
+            app.OpenDataFolder(dataDir);
 
-            Art.ArtCache.folder = Path.Combine(dataDir, "cache", "art");
             // The content is read before the window opens, so a broken file is reported even without a display.
-            var scene = firstScene();
+            var scene = firstScene(app);
             var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
             if (noDisplay != null) throw new StartupException(noDisplay);
             backend = OpenBackend(world, fonts);
