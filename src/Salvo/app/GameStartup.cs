@@ -84,7 +84,7 @@ public static class GameStartup
 
     /// <summary>Where rendered built-in songs are kept between launches.</summary>
     public static string SongCacheDirectory(World world) =>
-        Path.Combine(world.application.persistentDataPath, "cache", "songs");
+        Path.Combine(world.application.cachePath, "songs");
 
     /// <summary>A beat map is a few hundred kilobytes; anything this large is not one.</summary>
     public const long MaxBeatMapBytes = 16L << 20;
@@ -97,6 +97,7 @@ public static class GameStartup
         if (song.rhythmData != null) return;
         try
         {
+            song.rhythmDataStamp = BeatMapStamp.Of(content, song.rhythmDataAddress);
             song.rhythmData = LoadBeatMap(content, song.rhythmDataAddress, song.endTime);
         }
         catch (RhythmDataException e)

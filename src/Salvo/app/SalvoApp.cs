@@ -62,15 +62,17 @@ public sealed class SalvoApp
     private readonly List<string> _built = [];
 
     /// <summary>
-    /// A real run's data folder: the player's store (<c>player.db</c>), the configuration and the analytics
-    /// record, and the art cache. Tests skip this and run on the headless runner's store and the defaults.
+    /// A real run's folders: the player's store (<c>player.db</c>) and the analytics record in the data
+    /// folder, the configuration in its own folder (the data folder unless given), the art cache in the
+    /// cache folder (the world's <see cref="ApplicationState.cachePath"/> unless given). Tests skip this and
+    /// run on the headless runner's store and the defaults.
     /// </summary>
-    public void OpenDataFolder(string dataDirectory)
+    public void OpenDataFolder(string dataDirectory, string? configDirectory = null, string? cacheDirectory = null)
     {
         world.application.persistentDataPath = dataDirectory;
         world.store = new SqliteKeyValueStore(Path.Combine(dataDirectory, "player.db"), Debug.LogError);
-        ServiceStartup.Open(world, dataDirectory);
-        ArtCache.folder = Path.Combine(dataDirectory, "cache", "art");
+        ServiceStartup.Open(world, dataDirectory, configDirectory);
+        ArtCache.folder = Path.Combine(cacheDirectory ?? world.application.cachePath, "art");
         _built.Add("data folder");
     }
 

@@ -26,7 +26,7 @@ public sealed class AdsControllerTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void Without_a_reward_the_caller_fails_then_the_toast_says_no_ads(string why, bool shown)
+    public void Without_a_reward_the_caller_fails_then_the_toast_says_why(string why, bool shown)
     {
         using var f = new RewardFixture(withServices: why != "no ad service");
         f.network.loadsSucceed = false;
@@ -38,7 +38,7 @@ public sealed class AdsControllerTests
             f.Watch(toTheEnd: false);
         }
         Assert.Equal(["failed:"], f.events);
-        Assert.Equal("Ads not available now!", f.toastText);
+        Assert.Equal(shown ? "No reward: the promotion was skipped" : "Ads not available now!", f.toastText);
     }
 
     [Fact]

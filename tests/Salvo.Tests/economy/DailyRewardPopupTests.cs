@@ -74,7 +74,7 @@ public sealed class DailyRewardPopupTests
         f.runner.Step(2);
         f.Watch(toTheEnd: false);
         Assert.False(DailyRewardLadder.claimToDay);
-        Assert.Equal("Ads not available now!", f.toast);
+        Assert.Equal("No reward: the promotion was skipped", f.toast);
 
         f.Pause();
         popup.ClickClose();

@@ -23,7 +23,8 @@ public sealed class StoreScreenTests
         cards.Single(c => c.linkGun!.gunId == 5).ClickEquip();
 
         Assert.Equal(5, UserData.GunEquippingId);
-        Assert.Equal(0, UserData.BackgroundEquippingId);
+        // The store's EQUIP keeps the scene the player chose.
+        Assert.Equal(2, UserData.BackgroundEquippingId);
         Assert.All(cards, c => Assert.Equal(c.linkGun!.gunId == 5, c.equipping[0].activeSelf));
         Assert.All(cards, c => Assert.Equal(c.linkGun!.gunId != 5, c.notEquipping[0].activeSelf));
         Assert.Equal(f.data.GetGunFromId(5)!.spriteNameCrossHairPreview, f.store.sprPreview!.spriteName);
@@ -55,7 +56,7 @@ public sealed class StoreScreenTests
         f.store.ClickRandomElement();
         f.runner.StepSeconds(1);
 
-        Assert.Equal("You don't have enough enough coin!", f.toast);
+        Assert.Equal("You don't have enough coins!", f.toast);
         Assert.Equal(800f, UserData.Coin);
         Assert.Empty(EconomyLedger.Pending);
         Assert.All(f.data.elements1, e => Assert.False(e.IsUnlock));
@@ -138,7 +139,7 @@ public sealed class StoreScreenTests
         f.Watch(watched);
 
         Assert.Equal(watched, f.data.elements0[0].IsUnlock);
-        Assert.Equal(watched ? null : "Ads not available now!", f.toast);
+        Assert.Equal(watched ? null : "No reward: the promotion was skipped", f.toast);
         Assert.Equal(0f, UserData.Coin);
     }
 

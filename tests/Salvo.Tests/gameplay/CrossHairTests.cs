@@ -188,7 +188,7 @@ public class CrossHairTests
     {
         public List<string> calls { get; } = [];
 
-        public void ShowReminder(bool waitingForPress) => calls.Add(waitingForPress ? "show waiting for press" : "show waiting for movement");
+        public void ShowReminder(ReminderHint hint) => calls.Add(hint != ReminderHint.Drag ? "show waiting for press" : "show waiting for movement");
 
         public void HideReminder() => calls.Add("hide");
     }

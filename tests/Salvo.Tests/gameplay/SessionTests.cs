@@ -96,6 +96,7 @@ public class SessionTests
 
         f.runner.StepSeconds(1);
         Assert.Equal(paused, f.player.time);
+        Assert.Equal("TAP TO CONTINUE", ((UIReminder)InputController.gInstance.reminder!).lblHint!.text);
         InputController.gInstance.OnPress();
         f.runner.StepSeconds(0.5);
         Assert.True(f.player.time > paused);
