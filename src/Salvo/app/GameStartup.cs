@@ -82,6 +82,13 @@ public static class GameStartup
     internal static string LocateContent(string? contentDir) =>
         contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
 
+    /// <summary>The player's imported songs into the library's imported source, after sweeping what an interrupted import left.</summary>
+    internal static void LoadImportedSongs(GameDataSO data, ImportedSongStore store)
+    {
+        store.RemoveLeftovers();
+        data.library.imported.AddRange(store.List().Select(r => ImportedSongs.ToSong(store, r)).OfType<SongDataSoz>());
+    }
+
     /// <summary>Where rendered built-in songs are kept between launches.</summary>
     public static string SongCacheDirectory(World world) =>
         Path.Combine(world.application.cachePath, "songs");

@@ -102,19 +102,22 @@ public sealed class SalvoApp
             yield break;
         }
         var content = GameStartup.LocateContent(_contentDirectory);
-        RegisterAssets(content);
+        var imported = ImportedSongStore.In(world.application.persistentDataPath);
+        RegisterAssets(content, imported);
         var data = CatalogueLoader.LoadForGame(Path.Combine(content, "catalogue"));
         yield return GameStartup.ArtShare + 0.05f;
         foreach (var step in GameStartup.BeatMapSteps(data, content)) yield return step;
+        GameStartup.LoadImportedSongs(data, imported);
         _catalogue = data;
         _built.Add("catalogue");
     }
 
     /// <summary>
     /// The world's asset providers: "content/..." and "data/..." files (songs given as files decode there,
-    /// and their previews are cut from them), and the built-in songs' synthesizer with its cache.
+    /// and their previews are cut from them), the built-in songs' synthesizer with its cache, and the
+    /// player's imported songs.
     /// </summary>
-    private void RegisterAssets(string content)
+    private void RegisterAssets(string content, ImportedSongStore imported)
     {
         var assets = world.assets;
         var (contentFiles, dataFiles) = AssetLoader.UseLocalFolders(assets, content, world.application.persistentDataPath);
@@ -125,6 +128,7 @@ public sealed class SalvoApp
         var songs = new BuiltInSongProvider(GameStartup.SongCacheDirectory(world), loudness: SongLoudness.Load(SongLoudness.PathIn(content)));
         songs.RemoveStaleFiles();
         assets.Register(songs);
+        assets.Register(new ImportedSongProvider(imported));
         _built.Add("asset providers");
     }
 
