@@ -114,8 +114,8 @@ public sealed class SalvoApp
 
     /// <summary>
     /// The world's asset providers: "content/..." and "data/..." files (songs given as files decode there,
-    /// and their previews are cut from them), the built-in songs' synthesizer with its cache, and the
-    /// player's imported songs.
+    /// and their previews are cut from them), the built-in songs' synthesizer with its cache, song packs
+    /// (their files, downloaded songs, http addresses) and the player's imported songs.
     /// </summary>
     private void RegisterAssets(string content, ImportedSongStore imported)
     {
@@ -128,6 +128,8 @@ public sealed class SalvoApp
         var songs = new BuiltInSongProvider(GameStartup.SongCacheDirectory(world), loudness: SongLoudness.Load(SongLoudness.PathIn(content)));
         songs.RemoveStaleFiles();
         assets.Register(songs);
+        // Pack files, downloaded songs and http addresses: the packs register their providers with this world.
+        SongPacks.Setup(world.application.persistentDataPath, world.application.cachePath, SalvoConfiguration.current.content);
         assets.Register(new ImportedSongProvider(imported));
         _built.Add("asset providers");
     }
