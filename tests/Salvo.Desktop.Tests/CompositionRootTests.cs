@@ -58,13 +58,24 @@ public sealed class CompositionRootTests
         var options = Options("--play", "3", "--frames", "3", "--data-dir", data.Path);
         SalvoApp? used = null;
 
-        var code = DesktopRunner.Run(options, app =>
+        var errors = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(errors);
+        int code;
+        try
         {
-            used = app;
-            return FirstScene.For(options, app);
-        });
+            code = DesktopRunner.Run(options, app =>
+            {
+                used = app;
+                return FirstScene.For(options, app);
+            });
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
 
-        Assert.Equal(0, code);
+        Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Equal(["data folder", "asset providers", "catalogue", "ad services", "interface"], used!.built);
         Assert.True(File.Exists(Path.Combine(data.Path, "player.db")));
     }
