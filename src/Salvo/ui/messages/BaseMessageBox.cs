@@ -33,6 +33,13 @@ public class BaseMessageBox : PopupUI<BaseMessageBox>
         if (_panel != null) _panel.depth = config.Depth;
         if (lblTextField != null) lblTextField.text = string.IsNullOrEmpty(config.Text) ? defaultTitleText : config.Text;
         if (lblButtonOk != null) lblButtonOk.text = string.IsNullOrEmpty(config.OkButtonText) ? defaultOkText : config.OkButtonText;
+        if (btnCancel == null || !config.CancelButton) return;
+        // A question: Cancel beside OK, and Escape answers it.
+        btnCancel.SetActive(true);
+        if (lblButtonCancel != null) lblButtonCancel.text = string.IsNullOrEmpty(config.CancelButtonText) ? defaultCancelText : config.CancelButtonText;
+        backButton = btnCancel;
+        BindKeys();
+        gridButton?.Reposition();
     }
 
     public void ClickOk()

@@ -43,8 +43,10 @@ public static class SettingsBuilder
         UIKit.Button(group, "ButtonDownloadSong", "DOWNLOAD SONGS", new Vector2(440, 110), "violet", screen.ClickDownloadSong, 4, new Vector2(-235, -390));
         UIKit.Button(group, "ButtonRate", "RATE US", new Vector2(440, 110), "amber", screen.ClickRate, 4, new Vector2(235, -390));
 
-        screen.lblVersion = UIKit.Text(group, "Version", "", UIStyle.smallSize, UIStyle.textMuted, new Vector2(800, 50), 4, new Vector2(0, -560));
-        screen.lblUpdate = UIKit.Text(group, "Update", "", UIStyle.bodySize, UIStyle.gold, new Vector2(800, 60), 4, new Vector2(0, -620), FontStyle.Bold);
+        UIKit.GhostButton(group, "ButtonClearDownloads", "CLEAR DOWNLOADED SONGS", new Vector2(910, 90), "rose", screen.ClickClearDownloads, 4, new Vector2(0, -520));
+
+        screen.lblVersion = UIKit.Text(group, "Version", "", UIStyle.smallSize, UIStyle.textMuted, new Vector2(800, 50), 4, new Vector2(0, -610));
+        screen.lblUpdate = UIKit.Text(group, "Update", "", UIStyle.bodySize, UIStyle.gold, new Vector2(800, 60), 4, new Vector2(0, -665), FontStyle.Bold);
         screen.lblUpdate.gameObject.SetActive(false);
         screen.Init();
         screen.RefreshVersion();
