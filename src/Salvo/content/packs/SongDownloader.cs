@@ -46,7 +46,9 @@ public sealed class SongDownloader : Singleton<SongDownloader>
             else onDone?.Invoke(false, null);
             return;
         }
-        var download = new Download(packs, song, songDataSoz, onDone, showLoading);
+        // Addresses are made here, on the main thread, where the world's address transform lives.
+        var addresses = song.files.Select(f => AssetLoader.Service.Transform(new AssetLocation(packs.FileAddress(f), AssetLocationKind.Bundle))).ToList();
+        var download = new Download(packs, song, addresses, songDataSoz, onDone, showLoading);
         _running = download;
         if (showLoading && uiLoadSong != null)
         {
@@ -87,7 +89,9 @@ public sealed class SongDownloader : Singleton<SongDownloader>
         }
         _running = null;
         uiLoadSong?.HHide();
-        var (record, failure, reason) = download.task.Result;
+        var (record, failure, reason) = download.task.IsFaulted
+            ? (null, DownloadFailure.Damaged, download.task.Exception!.GetBaseException().Message)
+            : download.task.Result;
         if (record != null)
         {
             record.isDownloaded = true;
@@ -121,7 +125,7 @@ public sealed class SongDownloader : Singleton<SongDownloader>
     }
 
     /// <summary>One song's download, off the main thread; the frame reads its progress.</summary>
-    private sealed class Download(SongPacks packs, PackSong song, SongDataSoz listing, Action<bool, AudioClip?>? onDone, bool showLoading)
+    private sealed class Download(SongPacks packs, PackSong song, IReadOnlyList<string> addresses, SongDataSoz listing, Action<bool, AudioClip?>? onDone, bool showLoading)
     {
         private long _received;
 
@@ -137,11 +141,12 @@ public sealed class SongDownloader : Singleton<SongDownloader>
 
         public async Task<(SongDataSoz?, string?, string?)> RunAsync()
         {
-            var transform = AssetLoader.Service;
             long before = 0;
-            foreach (var file in song.files)
+            var files = song.files.ToList();
+            for (var i = 0; i < files.Count; i++)
             {
-                var url = transform.Transform(new AssetLocation(packs.FileAddress(file), AssetLocationKind.Bundle));
+                var file = files[i];
+                var url = addresses[i];
                 var limits = RemoteAssetProvider.AudioLimits with { maxBytes = file.size };
                 HttpReply reply;
                 try
