@@ -98,9 +98,9 @@ public static class DownloadSongBuilder
             label.overflowMethod = UILabelOverflow.ShrinkContent;
         }
         UIDownloadSongItem? item = null;
-        var download = UIKit.Button(root.transform, "ButtonDownload", "DOWNLOAD", new Vector2(250, 100), "cyan", () => item?.ClickDownload(), 6, new Vector2(300, 0));
+        var download = UIKit.Button(root.transform, "ButtonDownload", "DOWNLOAD", new Vector2(290, 96), "cyan", () => item?.ClickDownload(), 6, new Vector2(285, 0));
         download.gameObject.AddComponent<UIDragScrollView>();
-        var delete = UIKit.GhostButton(root.transform, "ButtonDelete", "DELETE", new Vector2(250, 100), "rose", () => item?.ClickDelete(), 6, new Vector2(300, 0));
+        var delete = UIKit.GhostButton(root.transform, "ButtonDelete", "DELETE", new Vector2(290, 96), "rose", () => item?.ClickDelete(), 6, new Vector2(285, 0));
         delete.gameObject.AddComponent<UIDragScrollView>();
         item = root.AddComponent<UIDownloadSongItem>(i =>
         {
