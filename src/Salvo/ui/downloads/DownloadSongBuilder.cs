@@ -116,18 +116,12 @@ public static class DownloadSongBuilder
 
     private static void ConfirmClear(UIDownloadSong list)
     {
-        MessageBoxManager.gInstance?.ShowSimpleMessage(new MessageBoxConfig
-        {
-            Text = "Clear downloaded songs? Every downloaded song and song pack is removed; the next start fetches the pack again.",
-            OkButtonText = "CLEAR",
-            CancelButton = true,
-            CancelButtonText = "KEEP",
-            OkAction = _ =>
+        MessageBoxManager.gInstance?.ShowQuestion(
+            "Clear downloaded songs? Every downloaded song and song pack is removed; the next start fetches the pack again.", "CLEAR", "KEEP", () =>
             {
                 var cleared = CheckForUpdate.ClearCache(list.gameDataSo);
                 UIMessageText.ForceShowText(cleared ? "Downloaded songs cleared" : "Some downloaded files could not be removed");
                 if (list.IsShow) list.Instantiate();
-            },
-        });
+            });
     }
 }

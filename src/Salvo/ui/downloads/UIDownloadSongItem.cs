@@ -81,17 +81,10 @@ public sealed class UIDownloadSongItem : Behaviour
     {
         if (!App.CanClick(_deleteGuard, 0.1f) || linkSong == null) return;
         var song = linkSong;
-        MessageBoxManager.gInstance?.ShowSimpleMessage(new MessageBoxConfig
+        MessageBoxManager.gInstance?.ShowQuestion($"Delete \"{song.songName}\"? Its files are removed; you can download it again.", "DELETE", "KEEP", () =>
         {
-            Text = $"Delete \"{song.songName}\"? Its files are removed; you can download it again.",
-            OkButtonText = "DELETE",
-            CancelButton = true,
-            CancelButtonText = "KEEP",
-            OkAction = _ =>
-            {
-                SongDownloader.gInstance?.Delete(song);
-                UpdateDisplay();
-            },
+            SongDownloader.gInstance?.Delete(song);
+            UpdateDisplay();
         });
     }
 

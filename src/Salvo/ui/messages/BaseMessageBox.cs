@@ -33,10 +33,14 @@ public class BaseMessageBox : PopupUI<BaseMessageBox>
         if (_panel != null) _panel.depth = config.Depth;
         if (lblTextField != null) lblTextField.text = string.IsNullOrEmpty(config.Text) ? defaultTitleText : config.Text;
         if (lblButtonOk != null) lblButtonOk.text = string.IsNullOrEmpty(config.OkButtonText) ? defaultOkText : config.OkButtonText;
-        if (btnCancel == null || !config.CancelButton) return;
-        // A question: Cancel beside OK, and Escape answers it.
+    }
+
+    /// <summary>Makes the box a question: Cancel beside OK, and Escape answers it with Cancel.</summary>
+    public void ShowCancelButton(string text)
+    {
+        if (btnCancel == null) return;
         btnCancel.SetActive(true);
-        if (lblButtonCancel != null) lblButtonCancel.text = string.IsNullOrEmpty(config.CancelButtonText) ? defaultCancelText : config.CancelButtonText;
+        if (lblButtonCancel != null) lblButtonCancel.text = string.IsNullOrEmpty(text) ? defaultCancelText : text;
         backButton = btnCancel;
         BindKeys();
         gridButton?.Reposition();

@@ -178,6 +178,36 @@ public sealed class SongDownloaderTests : IDisposable
         Assert.True(item.groupNotDownloaded!.activeSelf);
     }
 
+    [Fact]
+    public void ClearDownloadedSongsAsksFirstThenEmptiesThePackAndSongCaches()
+    {
+        var data = Launch();
+        OpenList("212").ClickDownload();
+        StepUntilDone();
+        UIDownloadSong.gInstance.HHide();
+        var settings = (UISetting)UIController.gInstance.uiSetting!;
+        BaseMessageBox Question()
+        {
+            _runner!.StepSeconds(0.2);
+            settings.ClickClearDownloads();
+            _runner.Step();
+            return MessageBoxManager.gInstance.GetComponentsInChildren<BaseMessageBox>().Single();
+        }
+
+        Question().ClickCancel();
+        _runner!.StepSeconds(0.5);
+        Assert.Equal(["1", "211", "212"], data.downloadSongs.Select(s => s.songId));
+
+        Question().ClickOk();
+        _runner.StepSeconds(0.5);
+
+        Assert.Empty(data.downloadSongs);
+        Assert.Equal(data.songs.Count, data.allSongs.Count);
+        Assert.Empty(Directory.Exists(Path.Combine(_site.cache, "packs")) ? Directory.EnumerateFileSystemEntries(Path.Combine(_site.cache, "packs")) : []);
+        Assert.False(Directory.Exists(Path.Combine(_site.data, "songs", "downloaded")));
+        Assert.Equal("Downloaded songs cleared", UIMessageText.gInstance.lblText!.text);
+    }
+
     public static TheoryData<string, int, string> Failures => new()
     {
         { "missing on the server", 404, "The song server answered 404; try again later" },
