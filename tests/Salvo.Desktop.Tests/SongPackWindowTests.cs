@@ -90,11 +90,11 @@ public sealed class SongPackWindowTests
         UIController.gInstance.SwitchState(UIController.UIState.SelectSong);
         Frames(30);
         var list = (UISelectSong)UIController.gInstance.uiMenu!;
-        var row = list.FindSongItem(song);
+        Assert.Contains(song, list.allSongs);
+        var row = list.ShowSong(song);
+        Frames(20);
         Assert.True(row != null, "the downloaded song is on the song list");
         Assert.True(row!.tagDownloaded!.activeSelf);
-        list.ShowItem(row);
-        Frames(20);
         Shot("song-list-downloaded");
 
         SelectSongMode.SelectSong(song);
