@@ -37,8 +37,9 @@ public sealed class SongPackWindowTests
             content = new ContentServerSettings { versionUrl = server.Url("/version.txt"), packBundleUrl = server.Url("/pack-{version}.zip") },
         };
         TodaysGift.Take();
-        GameDataSO? data = null;
-        world.scenes.Load(new GameplayScene(new GameplaySceneOptions { autoplay = true, onPrepared = d => data = d }));
+        var app = SalvoApp.Create(world);
+        world.scenes.Load(app.MainScene(new GameplaySceneOptions { autoplay = true }));
+        var data = app.catalogue;
         var loop = new FrameLoop(host, backend);
 
         void Frames(int n)
@@ -63,9 +64,8 @@ public sealed class SongPackWindowTests
             Assert.True(backend.raylibRenderer.captureSaved, name);
         }
 
-        Assert.NotNull(data);
         Assert.Equal(2, CheckForUpdate.currentVersion);
-        Assert.Equal(["101", "102"], data!.downloadSongs.Select(s => s.songId));
+        Assert.Equal(["101", "102"], data.downloadSongs.Select(s => s.songId));
         Frames(10);
 
         UIController.gInstance.SwitchState(UIController.UIState.Setting);
