@@ -51,6 +51,7 @@ public static class InterfaceBuilder
         SelectGunBuilder.Build((UISelectGun)ui.screens[UIController.UIState.SelectGun], data);
         Economy.DailyRewardBuilder.Build(popups.transform, data, ui.controller);
         Economy.EconomyShortcutsBuilder.Build(ui.songs);
+        ImportScreensBuilder.Build(ui.root.transform, popups.transform, data, ui.songs);
         ui.endGame.uiBUttonCoin = coins;
         var loading = UIFactory.Child(ui.root.transform, "LoadingController").AddComponent<LoadingController>(c => c._uiLoading = LoadingPopupBuilder.Build(popups.transform));
         return ui with { hud = hud, coinButton = coins, loading = loading };

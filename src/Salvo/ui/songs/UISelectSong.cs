@@ -11,7 +11,7 @@ using Salvo.Platform.UI;
 namespace Salvo.UI;
 
 /// <summary>
-/// The song list, home screen of the game: five tabs (all songs, Hot, New, Vip, favourites) of song items
+/// The song list, home screen of the game: six tabs (all songs, Hot, New, Vip, favourites, My songs) of song items
 /// built once. Each show selects the all-songs tab, flies the medals won since the last visit onto their
 /// songs (50 coins each), and starts the remembered preview.
 /// </summary>
@@ -38,6 +38,17 @@ public class UISelectSong : GameUI
     public UIScrollView? scrollViewVip;
     public UIScrollView? scrollViewFavorite;
 
+    /// <summary>My songs: the songs the player imported.</summary>
+    public UIGrid? gridMine;
+    public UIScrollView? scrollViewMine;
+
+    /// <summary>Shown on My songs while it is empty.</summary>
+    public GameObject? mineHint;
+
+    /// <summary>What "+" opens (the file browser), and what an imported song's Edit opens.</summary>
+    public Action? openFileBrowser;
+    public Action<SongDataSoz>? openMySong;
+
     public readonly List<UISongItem> allItems = [];
     public readonly List<UISongItem> favoriteItems = [];
 
@@ -62,9 +73,9 @@ public class UISelectSong : GameUI
     private bool _listsBuilt;
     private bool _shownOnce;
 
-    public IReadOnlyList<UIScrollView?> scrollViews => [scrollViewAll, scrollViewHot, scrollViewNew, scrollViewVip, scrollViewFavorite];
+    public IReadOnlyList<UIScrollView?> scrollViews => [scrollViewAll, scrollViewHot, scrollViewNew, scrollViewVip, scrollViewFavorite, scrollViewMine];
 
-    public IReadOnlyList<UIGrid?> grids => [gridAll, gridHot, gridNew, gridVip, gridFavorite];
+    public IReadOnlyList<UIGrid?> grids => [gridAll, gridHot, gridNew, gridVip, gridFavorite, gridMine];
 
     /// <summary>Set while the medal flights of a show are running.</summary>
     public bool isFlyingMedals { get; private set; }
@@ -139,6 +150,23 @@ public class UISelectSong : GameUI
         else UIMessageText.ShowComingSoon();
     }
 
+    /// <summary>"+": the file browser, to add the player's own music.</summary>
+    public void ClickAddSongs()
+    {
+        if (!App.CanClick(this, 0.1f)) return;
+        if (openFileBrowser != null) openFileBrowser();
+        else UIMessageText.ShowComingSoon();
+    }
+
+    /// <summary>Opens My songs with <paramref name="song"/> in view (a song just imported).</summary>
+    public void ShowMySong(SongDataSoz song)
+    {
+        var tab = tabManager?.tabs.Length > 5 ? tabManager.tabs[5].uiButton : null;
+        tab?.Tab();
+        var item = _tagItems.Find(i => i.linkSong?.songId == song.songId && i.transform.parent == gridMine?.transform);
+        if (item != null) ShowItem(item, scrollViewMine);
+    }
+
     public void ClickDailyReward()
     {
         if (!App.CanClick(showDailyReward ?? (object)this, 0.1f)) return;
@@ -187,12 +215,14 @@ public class UISelectSong : GameUI
                 _ => null,
             };
             if (tagGrid != null) _tagItems.Add(InstantiateSongItem(song, tagGrid.transform));
+            if (song.isImported && gridMine != null) _tagItems.Add(InstantiateSongItem(song, gridMine.transform));
             if (song.IsFavorite) InstantiateFavoriteItem(song);
             song.onFavorite += OnFavoriteItemChange;
             _listedSongs.Add(song);
         }
         foreach (var grid in grids) grid?.Reposition();
         UpdateFavoriteHint();
+        mineHint?.SetActive(gridMine == null || gridMine.transform.childCount == 0);
         StartCoroutine(ResetScrollViews());
     }
 
