@@ -38,8 +38,8 @@ public sealed class ImportedSongWindowTests(ImportFixture files) : IClassFixture
         list.tabManager!.tabs[5].uiButton.Tab();
         game.Frames(20);
         Assert.True(list.scrollViewMine!.gameObject.activeSelf);
-        var item = list.gridMine!.GetComponentsInChildren<UISongItem>().Single();
-        Assert.Same(song, item.linkSong);
+        Assert.Equal([song], list.lists[UISelectSong.MineList].songs);
+        var item = list.lists[UISelectSong.MineList].ItemOf(song)!;
         Assert.True(item.buttonEdit!.activeSelf);
         game.Shot("my-songs");
 

@@ -66,21 +66,18 @@ public static class ImportScreensBuilder
         var panel = UIFactory.ClippedPanel(body, "List", UIStyle.popupDepth + 2, listCentre, ListSize);
         var view = panel.gameObject.AddComponent<UIScrollView>(v => v.movement = UIScrollMovement.Vertical);
         var extent = UIFactory.Widget(panel.transform, "Extent", Vector2.Zero);
-        var grid = UIFactory.Child(panel.transform, "Grid", new Vector2(0, ListSize.Y / 2 - UIFileBrowser.RowHeight / 2)).AddComponent<UIGrid>(g =>
+        var rows = UIFactory.Child(panel.transform, "Rows", new Vector2(0, ListSize.Y / 2 - UIFileBrowser.RowHeight / 2)).AddComponent<UIRecycledList>(l =>
         {
-            g.arrangement = UIGridArrangement.Vertical;
-            g.cellWidth = ListSize.X;
-            g.cellHeight = UIFileBrowser.RowHeight;
-            g.pivot = UIWidgetPivot.Top;
-            g.hideInactive = false;
+            l.rowHeight = UIFileBrowser.RowHeight;
+            l.rowWidth = ListSize.X;
+            l.extent = extent;
+            l.makeRow = parent => Row(parent, browser);
         });
-        grid.gameObject.AddComponent<UIGridCulling>(c => c.extent = extent);
         var empty = UIKit.Text(body, "Empty", "", UIStyle.smallSize, UIStyle.textMuted, new Vector2(820, 200), 6, listCentre);
         empty.overflowMethod = UILabelOverflow.ShrinkContent;
         browser.lblEmpty = empty;
         browser.scrollView = view;
-        browser.grid = grid;
-        browser.rowTemplate = Row;
+        browser.rows = rows;
 
         UIKit.Text(body, "Keys", "↑ ↓ move · Enter opens or adds · Backspace goes up · type to jump. You can also drop files onto the window.",
             26, UIStyle.textMuted, new Vector2(900, 80), 3, new Vector2(0, -top + 200)).overflowMethod = UILabelOverflow.ShrinkContent;
@@ -91,19 +88,18 @@ public static class ImportScreensBuilder
         return browser;
     }
 
-    private static UIWidget Row(Transform parent, FolderListing.Entry entry, Action onClick)
+    private static GameObject Row(Transform parent, UIFileBrowser browser)
     {
         var size = new Vector2(ListSize.X - 20, UIFileBrowser.RowHeight - 8);
         var row = UIKit.Shape(parent, "Row", UIStyle.roundedSprite, size, UIStyle.surfaceRaised, 3);
         var highlight = UIKit.Shape(row.transform, "Highlight", UIStyle.outlineSprite, size, UIStyle.cyan, 4);
         highlight.gameObject.SetActive(false);
-        var label = UIKit.Text(row.transform, "Name", entry.isFolder ? entry.name + "/" : "♪  " + entry.name, UIStyle.smallSize,
-            entry.isFolder ? UIStyle.cyan : UIStyle.text, size - new Vector2(60, 10), 5, new Vector2(0, 2));
+        var label = UIKit.Text(row.transform, "Name", "", UIStyle.smallSize, UIStyle.text, size - new Vector2(60, 10), 5, new Vector2(0, 2));
         label.alignment = UITextAlignment.Left;
         label.overflowMethod = UILabelOverflow.ShrinkContent;
-        UIFactory.MakeButton(row, onClick, pressScale: false);
+        UIFactory.MakeButton(row, () => browser.ClickRow(row.gameObject), pressScale: false);
         // Rows drag the list they sit in.
         row.gameObject.AddComponent<UIDragScrollView>();
-        return row;
+        return row.gameObject;
     }
 }

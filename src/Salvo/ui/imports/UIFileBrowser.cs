@@ -21,10 +21,9 @@ public sealed class UIFileBrowser : PopupUI<UIFileBrowser>
     public UILabel? lblFolder;
     public UILabel? lblEmpty;
     public UIScrollView? scrollView;
-    public UIGrid? grid;
 
-    /// <summary>Makes one row: a button whose label is the entry's name.</summary>
-    public Func<Transform, FolderListing.Entry, Action, UIWidget>? rowTemplate;
+    /// <summary>The entries, as many rows as are in view; each row has a "Name" label and a "Highlight".</summary>
+    public UIRecycledList? rows;
 
     /// <summary>Receives the file chosen for import.</summary>
     public Action<string>? onPick;
@@ -32,7 +31,6 @@ public sealed class UIFileBrowser : PopupUI<UIFileBrowser>
     /// <summary>The home folder, where browsing starts the first time.</summary>
     public string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
-    private readonly List<UIWidget> _rows = [];
     private FolderListing? _listing;
     private int _highlight = -1;
     private string _typed = "";
@@ -53,23 +51,14 @@ public sealed class UIFileBrowser : PopupUI<UIFileBrowser>
     {
         _listing = FolderListing.Of(folder);
         if (lblFolder != null) lblFolder.text = _listing.folder;
-        foreach (var row in _rows)
+        _highlight = _listing.entries.Count > 0 ? 0 : -1;
+        if (rows != null)
         {
-            row.gameObject.SetActive(false);
-            row.transform.SetParent(null, false);
-            Destroy(row.gameObject);
+            rows.bindRow ??= Bind;
+            rows.count = _listing.entries.Count;
+            rows.Rebind();
         }
-        _rows.Clear();
-        if (grid != null && rowTemplate != null)
-            foreach (var entry in _listing.entries)
-            {
-                var chosen = entry;
-                _rows.Add(rowTemplate(grid.transform, entry, () => Click(chosen)));
-            }
-        grid?.Reposition();
         scrollView?.ResetPosition();
-        _highlight = -1;
-        if (_listing.entries.Count > 0) Highlight(0);
         if (lblEmpty != null)
         {
             lblEmpty.text = _listing.problem ?? (_listing.entries.Count == 0 ? "No folders or audio files (WAV, FLAC, OGG, MP3) here." : "");
@@ -93,11 +82,26 @@ public sealed class UIFileBrowser : PopupUI<UIFileBrowser>
 
     public void ClickClose() => HHide();
 
-    private void Click(FolderListing.Entry entry)
+    /// <summary>A click on a row: opens a folder; chooses a file, and imports it when it was already chosen.</summary>
+    public void ClickRow(GameObject row)
     {
-        var index = _listing?.entries.ToList().IndexOf(entry) ?? -1;
+        var index = rows?.IndexOf(row) ?? -1;
+        if (_listing == null || index < 0 || index >= _listing.entries.Count) return;
+        var entry = _listing.entries[index];
         if (entry.isFolder || index == _highlight) Choose(entry);
         else Highlight(index);
+    }
+
+    private void Bind(GameObject row, int index)
+    {
+        if (_listing == null || index >= _listing.entries.Count) return;
+        var entry = _listing.entries[index];
+        if (row.transform.Find("Name")?.GetComponent<UILabel>() is { } label)
+        {
+            label.text = entry.isFolder ? entry.name + "/" : "♪  " + entry.name;
+            label.color = entry.isFolder ? UIStyle.cyan : UIStyle.text;
+        }
+        row.transform.Find("Highlight")?.gameObject.SetActive(index == _highlight);
     }
 
     private void Choose(FolderListing.Entry entry)
@@ -150,29 +154,21 @@ public sealed class UIFileBrowser : PopupUI<UIFileBrowser>
 
     private void Highlight(int index)
     {
-        if (_highlight >= 0 && _highlight < _rows.Count) SetRowHighlight(_rows[_highlight], false);
         _highlight = index;
-        if (index < 0 || index >= _rows.Count) return;
-        SetRowHighlight(_rows[index], true);
-        ShowRow(_rows[index]);
-    }
-
-    private static void SetRowHighlight(UIWidget row, bool on) => row.transform.Find("Highlight")?.gameObject.SetActive(on);
-
-    private void ShowRow(UIWidget row)
-    {
-        if (scrollView == null) return;
+        if (rows == null || scrollView == null || index < 0) return;
         var clip = scrollView.panel.localClipRect;
-        var at = scrollView.transform.InverseTransformPoint(row.transform.position);
+        var at = rows.RowCentreInView(index);
         var half = RowHeight / 2f;
         var dy = 0f;
-        if (at.Y + half > clip.yMax) dy = clip.yMax - (at.Y + half);
-        else if (at.Y - half < clip.y) dy = clip.y - (at.Y - half);
-        if (dy == 0f) return;
-        scrollView.StopMotion();
-        scrollView.MoveRelative(new Vector2(0, dy));
-        scrollView.RestrictWithinBounds();
-        foreach (var culling in scrollView.GetComponentsInChildren<UIGridCulling>()) culling.Refresh();
+        if (at + half > clip.yMax) dy = clip.yMax - (at + half);
+        else if (at - half < clip.y) dy = clip.y - (at - half);
+        if (dy != 0f)
+        {
+            scrollView.StopMotion();
+            scrollView.MoveRelative(new Vector2(0, dy));
+            scrollView.RestrictWithinBounds();
+        }
+        rows.Rebind();
     }
 
     // A message box over the browser takes the keys.
