@@ -24,6 +24,9 @@ public sealed class InputState
     /// <summary>The backend's rumble, where it has one (see <see cref="IRumble"/>).</summary>
     public IRumble? rumble { get; set; }
 
+    /// <summary>Files dropped onto the window this frame.</summary>
+    public IReadOnlyList<string> dropped { get; private set; } = [];
+
     /// <summary>Set by the interface when it takes the current press; cleared when the press ends.</summary>
     public bool pointerClaimed { get; set; }
 
@@ -52,6 +55,8 @@ public sealed class InputState
         s.pressed.Clear();
         typed = s.typed.Count == 0 ? "" : new string(s.typed.ToArray());
         s.typed.Clear();
+        dropped = s.dropped.Count == 0 ? [] : s.dropped.ToArray();
+        s.dropped.Clear();
 
         var pos = s.pointerPosition;
         mousePosition = pos;
