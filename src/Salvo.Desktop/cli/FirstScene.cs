@@ -15,7 +15,7 @@ public static class FirstScene
         if (options.Gallery) return new GalleryScene();
         if (options.Widgets) return new UI.WidgetShowcaseScene();
         if (options.Demo) return new DemoScene();
-        if (options.EditorSongId != null) return Editor(options.EditorSongId, options.MapPath);
+        if (options.EditorSongId != null) return Editor(options.EditorSongId, options.MapPath, options.Medal ?? SelectSongMode.Medal.Normal);
         if (options.PlaySongId == null && !options.Autoplay) return StartupChain(options);
         var data = GameStartup.Prepare(World.Require());
         if (data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
@@ -36,18 +36,19 @@ public static class FirstScene
     }
 
     /// <exception cref="LaunchException">No such song, or its map cannot be opened.</exception>
-    private static Scene Editor(string songId, string? mapPath)
+    private static Scene Editor(string songId, string? mapPath, SelectSongMode.Medal medal)
     {
-        var data = GameStartup.Prepare(World.Require());
-        var song = data.GetSongFromId(songId)
-            ?? throw new LaunchException($"--editor: there is no song with id {songId} (the songs are {string.Join(", ", data.songs.Select(s => s.songId))})");
+        var world = World.Require();
+        var data = GameStartup.Prepare(world);
+        var song = data.library.Find(songId)
+            ?? throw new LaunchException($"--editor: there is no song with id {songId} (the songs are {string.Join(", ", data.library.songs.Select(s => s.songId))})");
         var content = ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
         try
         {
-            var map = EditorMap.Open(song, content, mapPath);
+            var map = EditorMap.Open(song, content, mapPath, ImportedSongStore.In(world.application.persistentDataPath).root, medal);
             // Before the first scene, as for --play: the playtest's game needs them.
             Services.AdServicesBuilder.BuildHouse(data);
-            return EditorLaunch.Scene(data, song, map, 0);
+            return EditorLaunch.Scene(data, song, map, 0, medal: medal);
         }
         catch (EditorMapException e)
         {

@@ -10,10 +10,12 @@ namespace Salvo.Scenes;
 /// </summary>
 public static class EditorLaunch
 {
-    public static EditorScene Scene(GameDataSO data, SongDataSoz song, EditorMap map, float startTime, EditHistory? history = null) =>
+    public static EditorScene Scene(GameDataSO data, SongDataSoz song, EditorMap map, float startTime, EditHistory? history = null,
+        Modes.SelectSongMode.Medal medal = Modes.SelectSongMode.Medal.Normal) =>
         new(song, map)
         {
             startTime = startTime,
+            medal = medal,
             history = history,
             playtest = (editor, at) => Playtest.Start(data, editor, at),
         };

@@ -18,8 +18,9 @@ public static class Playtest
             new GameObject("Playtest").AddComponent<PlaytestReturn>(p =>
             {
                 p.song = editor.song;
+                p.medal = editor.medal;
                 p.from = from;
-                p.back = at => world.Post(() => world.scenes.Load(EditorLaunch.Scene(data, editor.song, editor.map, at, history)));
+                p.back = at => world.Post(() => world.scenes.Load(EditorLaunch.Scene(data, editor.song, editor.map, at, history, editor.medal)));
             });
         });
     }

@@ -13,10 +13,12 @@ namespace Salvo.Scenes;
 public sealed class PlaytestReturn : Behaviour
 {
     public Content.SongDataSoz? song;
+    public Modes.SelectSongMode.Medal medal;
     public float from;
     public Action<float>? back;
     private bool _asked;
     private bool _jumped;
+    private bool _medalSet;
     private bool _left;
 
     protected override void Update()
@@ -35,6 +37,11 @@ public sealed class PlaytestReturn : Behaviour
         {
             _asked = true;
             Modes.SelectSongMode.SelectSong(song);
+        }
+        if (_asked && !_medalSet && game.currentState == PlayState.Pregame && game.playingSong != null)
+        {
+            _medalSet = true;
+            if (medal != Modes.SelectSongMode.Medal.Normal) Modes.SelectSongMode.SelectMedal(medal);
         }
         // The song list passes by on the way to the song: the day's gift must not open over the playtest.
         if (Economy.UIDailyReward.gInstance is { IsShow: true } gift) gift.HHide();
