@@ -27,12 +27,13 @@ public sealed class EditorWindowTests
         world.application.persistentDataPath = temp.Path;
         var backend = new RaylibBackend(world.screen);
         using var host = new GameHost(backend, world);
-        var data = GameStartup.Prepare(world);
+        var app = SalvoApp.Create(world);
+        var data = app.Prepare();
         var song = data.GetSongFromId("3")!;
         song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
         var mapPath = Path.Combine(temp.Path, "edited.rhythm.json");
         var map = EditorMap.Open(song, ContentFolder.Locate()!, mapPath);
-        var scene = EditorLaunch.Scene(data, song, map, 20f);
+        var scene = EditorLaunch.Scene(app, song, map, 20f);
         world.scenes.Load(scene);
         var loop = new FrameLoop(host, backend);
         var window = DesktopProcess.RunTool(ToolTimeout, "xdotool", "search", "--sync", "--name", "^Salvo$").Output

@@ -16,11 +16,12 @@ public sealed class PlaytestTests
         runner.world.MakeCurrent();
         var temp = Directory.CreateTempSubdirectory("salvo-playtest-");
         runner.world.application.persistentDataPath = temp.FullName;
-        var data = GameStartup.Prepare(runner.world);
+        var app = SalvoApp.Create(runner.world);
+        var data = app.Prepare();
         var song = data.GetSongFromId("3")!;
         song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
         var map = EditorMap.Open(song, ContentFolder.Locate()!, Path.Combine(temp.FullName, "map.json"));
-        runner.Load(EditorLaunch.Scene(data, song, map, 20f));
+        runner.Load(EditorLaunch.Scene(app, song, map, 20f));
         var editor = DrawTickVolley.gInstance;
         var added = EngineObject.FindObjectOfType<MapEditing>()!.Add(20.6f, 1f)!.linkVolleyObject!;
 
