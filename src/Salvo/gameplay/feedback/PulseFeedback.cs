@@ -61,8 +61,8 @@ public sealed class PulseFeedback : Behaviour
 
         var fade = 1f - k;
         if (_kicked != null) _kicked.localPosition = new Vector3(0, -kickDistance * MathF.Sin(k * MathF.PI) * fade, 0);
-        // Two and a half swings side to side, dying away.
-        if (playArea != null) playArea.localPosition = _areaRest + new Vector3(shakeDistance * MathF.Sin(k * 5f * MathF.PI) * fade, 0, 0);
+        // Two and a half swings side to side, dying away; with reduced motion the play area stays still.
+        if (playArea != null && !Data.UserData.ReducedMotion) playArea.localPosition = _areaRest + new Vector3(shakeDistance * MathF.Sin(k * 5f * MathF.PI) * fade, 0, 0);
     }
 
     // Back to the rest pose exactly, so nothing drifts however many pulses come.

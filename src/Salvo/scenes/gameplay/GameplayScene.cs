@@ -143,6 +143,8 @@ public sealed partial class GameplayScene : Scene
                 a.playerAI = crossHair.GetComponent<PlayerAI>();
                 a.gameplay = controller;
             });
+        if (_options.flashNotice)
+            new GameObject("FlashNotice").AddComponent<UI.FlashNotice>(n => (n.uiController, n.messageBoxes) = (ui.controller, ui.messageBoxes));
         if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();
         if (_options.playSongId != null)
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
