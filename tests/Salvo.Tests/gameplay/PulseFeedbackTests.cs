@@ -65,4 +65,27 @@ public sealed class PulseFeedbackTests
 
         Assert.Equal(rest, camera.localPosition);
     }
+
+    [Fact]
+    public void With_reduced_motion_the_play_area_keeps_still_and_the_crosshair_still_kicks()
+    {
+        using var f = new GameplayFixture();
+        UserData.Vibration = true;
+        UserData.ReducedMotion = true;
+        f.runner.Step(2);
+        var camera = Camera.main!.transform;
+        var rest = camera.localPosition;
+        var look = CrossHair.gInstance.activeCrossHair!.transform;
+
+        VibrationController.gInstance.Vibrate(true);
+        var kicked = false;
+        for (var i = 0; i < 10; i++)
+        {
+            f.runner.Step(1, 1.0 / 60);
+            Assert.Equal(rest, camera.localPosition);
+            kicked |= look.localPosition.Y < -0.01f;
+        }
+
+        Assert.True(kicked);
+    }
 }
