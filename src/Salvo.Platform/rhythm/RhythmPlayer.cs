@@ -118,7 +118,7 @@ public sealed class RhythmPlayer : Behaviour
         {
             // The clip looped: finish the old pass, then start the new one.
             var end = audioSource?.clip?.length ?? _lastTime;
-            ForEachProvider(p => p.Advance(_data, end));
+            for (var i = 0; i < _providers.Count; i++) _providers[i].Advance(_data, end);
             _lastTime = now;
             StartProviders();
             return;
@@ -134,11 +134,6 @@ public sealed class RhythmPlayer : Behaviour
     {
         _startPending = false;
         var at = clock.time;
-        ForEachProvider(p => p.StartFrom(_data, at));
-    }
-
-    private void ForEachProvider(Action<RhythmEventProvider> step)
-    {
-        for (var i = 0; i < _providers.Count; i++) step(_providers[i]);
+        for (var i = 0; i < _providers.Count; i++) _providers[i].StartFrom(_data, at);
     }
 }
