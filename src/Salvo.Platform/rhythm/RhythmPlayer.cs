@@ -64,6 +64,24 @@ public sealed class RhythmPlayer : Behaviour
         }
     }
 
+    /// <summary>
+    /// The song's time when this frame will be on screen: while playing, <see cref="time"/> carried on by the
+    /// frame's presentation delay at the playback speed (never past the clip); otherwise <see cref="time"/>.
+    /// What is drawn on the song's beat is placed by it, so it is seen crossing when it is heard.
+    /// </summary>
+    public double presentedTime
+    {
+        get
+        {
+            var c = clock;
+            var now = c.time;
+            if (!c.isPlaying) return now;
+            var ahead = now + Time.presentationDelay * (audioSource?.pitch ?? 1f);
+            var length = audioSource?.clip?.length ?? double.PositiveInfinity;
+            return Math.Min(ahead, Math.Max(now, length));
+        }
+    }
+
     public float volume
     {
         get => clock.volume;
