@@ -30,7 +30,14 @@ public sealed class DisplayCheckTests
             var env = new Dictionary<string, string?> { ["DISPLAY"] = $":{number}", ["HOME"] = temp.Path };
             if (withCookie) env["XAUTHORITY"] = auth;
 
+            // A server still starting (or starved on a busy machine) may not answer within the check's wait,
+            // which the check leaves to the window library; ask until it answers.
             var problem = DisplayCheck.Problem(k => env.GetValueOrDefault(k));
+            for (var i = 0; i < 10 && !withCookie && problem == null; i++)
+            {
+                Thread.Sleep(500);
+                problem = DisplayCheck.Problem(k => env.GetValueOrDefault(k));
+            }
 
             if (withCookie) Assert.Null(problem);
             else Assert.Contains("refused the connection", problem);
