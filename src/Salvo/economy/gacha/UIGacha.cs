@@ -31,6 +31,17 @@ public sealed class UIGacha : PopupUI<UIGacha>
 
     public bool isGachaing => !(gacha1Done && gacha2Done && gacha3Done);
 
+    /// <summary>Opened by the "?" in the corner: what each row of symbols pays.</summary>
+    public UIGachaPrizeTable? prizeTable;
+
+    private readonly object _tableGuard = new();
+
+    public void ClickPrizeTable()
+    {
+        if (!App.CanClick(_tableGuard, 0.1f) || prizeTable == null) return;
+        prizeTable.SShow();
+    }
+
     protected override void Awake()
     {
         base.Awake();
