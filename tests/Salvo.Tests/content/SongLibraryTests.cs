@@ -29,8 +29,7 @@ public sealed class SongLibraryTests : IDisposable
 
     private UISelectSong list => (UISelectSong)UIController.gInstance.uiMenu!;
 
-    private static List<string> Ids(UIGrid grid) =>
-        grid.GetChildList().Select(t => t.GetComponent<UISongItem>()!.linkSong!.songId).ToList();
+    private static List<string> Ids(SongList songList) => songList.songs.Select(s => s.songId).ToList();
 
     /// <summary>A song of a pack: a short beat map, its audio and preview already loaded.</summary>
     private static SongDataSoz PackSong(string id, SongDataSoz.SongTag tag = SongDataSoz.SongTag.Hot)
@@ -52,13 +51,13 @@ public sealed class SongLibraryTests : IDisposable
         _f.runner.AddStep("add the source", () => _f.gameData.library.AddSource(pack));
         _f.runner.AddStep("it is listed in All, last, and in its tab", () =>
         {
-            Assert.Equal(authored + 1, list.allItems.Count);
-            Assert.Equal("501", Ids(list.gridAll!)[^1]);
-            Assert.Contains("501", Ids(list.gridHot!));
-            Assert.DoesNotContain("501", Ids(list.gridNew!));
+            Assert.Equal(authored + 1, list.allSongs.Count);
+            Assert.Equal("501", Ids(list.lists[0])[^1]);
+            Assert.Contains("501", Ids(list.lists[1]));
+            Assert.DoesNotContain("501", Ids(list.lists[2]));
         });
 
-        _f.runner.AddStep("play it from its item", () => list.FindSongItem(song)!.ClickPlay());
+        _f.runner.AddStep("play it from its item", () => list.ShowSong(song)!.ClickPlay());
         _f.runner.AddUntilStep("the game is set up", () => _f.controller.currentState == PlayState.Pregame, 2);
         _f.runner.AddStep("press", () => InputController.gInstance.OnPress());
         _f.runner.AddUntilStep("it is played to its end", () => _f.controller.currentState == PlayState.Endgame, 30);
@@ -73,15 +72,15 @@ public sealed class SongLibraryTests : IDisposable
         _f.runner.AddStep("back on the list", SelectSongMode.BackToSongs);
         var preview = PreviewSongController.gInstance;
         _f.runner.AddUntilStep("its preview plays", () => preview.source!.isPlaying && preview.playingSong == song, 2);
-        _f.runner.AddStep("its item shows the pause look", () => Assert.True(list.FindSongItem(song)!.buttonPause!.activeSelf));
+        _f.runner.AddStep("its item shows the pause look", () => Assert.True(list.ShowSong(song)!.buttonPause!.activeSelf));
 
         _f.runner.AddStep("remove it", () => Assert.True(pack.Remove("501")));
         _f.runner.Step();
         _f.runner.AddStep("it is out of every list and its preview ended", () =>
         {
-            Assert.Equal(authored, list.allItems.Count);
-            Assert.DoesNotContain("501", Ids(list.gridAll!));
-            Assert.DoesNotContain("501", Ids(list.gridHot!));
+            Assert.Equal(authored, list.allSongs.Count);
+            Assert.DoesNotContain("501", Ids(list.lists[0]));
+            Assert.DoesNotContain("501", Ids(list.lists[1]));
             Assert.Null(preview.playingSong);
             Assert.False(preview.source!.isPlaying);
             Assert.Null(_f.gameData.GetSongFromId("501"));
@@ -93,7 +92,7 @@ public sealed class SongLibraryTests : IDisposable
     {
         var authored = _f.gameData.songs[2];
         var impostor = PackSong(authored.songId, SongDataSoz.SongTag.Vip);
-        var before = list.allItems.Select(i => i.linkSong!.songId).ToList();
+        var before = list.allSongs.Select(s => s.songId).ToList();
 
         _f.gameData.library.imported.Add(impostor);
         _f.gameData.AddDownloadSong(PackSong(authored.songId));
@@ -101,9 +100,9 @@ public sealed class SongLibraryTests : IDisposable
 
         Assert.Same(authored, _f.gameData.GetSongFromId(authored.songId));
         Assert.DoesNotContain(impostor, _f.gameData.GetListSong());
-        Assert.Equal(before, list.allItems.Select(i => i.linkSong!.songId).ToList());
-        Assert.True(list.allItems.All(i => i.linkSong != impostor));
-        Assert.DoesNotContain(authored.songId, Ids(list.gridVip!));
+        Assert.Equal(before, list.allSongs.Select(s => s.songId).ToList());
+        Assert.True(list.allSongs.All(s => s != impostor));
+        Assert.DoesNotContain(authored.songId, Ids(list.lists[3]));
         Assert.False(_f.gameData.library.Contains(impostor));
         Assert.Contains(_f.runner.log.lines, l => l.text.Contains($"Song {authored.songId} \"Pack song {authored.songId}\" from imported songs is left out"));
     }

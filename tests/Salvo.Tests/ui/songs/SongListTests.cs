@@ -29,8 +29,11 @@ public sealed class SongListTests : IDisposable
     private UISelectSong screen => (UISelectSong)UIController.gInstance.uiMenu!;
 
     // Ids, not records: comparing engine objects makes a failing assertion describe whole object graphs.
-    private static List<string> Songs(UIGrid grid) =>
-        grid.GetChildList().Select(t => t.GetComponent<UISongItem>()!).OrderByDescending(i => i.transform.localPosition.Y).Select(i => i.linkSong!.songId).ToList();
+    private static List<string> Songs(SongList list) => list.songs.Select(s => s.songId).ToList();
+
+    /// <summary>The songs of the items on show, from the top of the list down.</summary>
+    private static List<string> Shown(SongList list) =>
+        list.items.OrderByDescending(i => i.transform.localPosition.Y).Select(i => i.linkSong!.songId).ToList();
 
     private static List<string> Ids(IEnumerable<SongDataSoz?> songs) => songs.Select(s => s!.songId).ToList();
 
@@ -47,21 +50,52 @@ public sealed class SongListTests : IDisposable
     public void Each_tab_lists_its_songs_in_catalogue_order_and_a_hot_favourite_is_listed_three_times()
     {
         var all = _f.gameData.GetListSong();
-        Assert.Equal(Ids(all), Ids(screen.allItems.Select(i => i.linkSong)));
-        Assert.Equal(Ids(all), Songs(screen.gridAll!));
-        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Hot)), Songs(screen.gridHot!));
-        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.New)), Songs(screen.gridNew!));
-        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Vip)), Songs(screen.gridVip!));
-        Assert.Empty(Songs(screen.gridFavorite!));
+        Assert.Equal(Ids(all), Ids(screen.allSongs));
+        Assert.Equal(Ids(all), Songs(screen.lists[0]));
+        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Hot)), Songs(screen.lists[1]));
+        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.New)), Songs(screen.lists[2]));
+        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Vip)), Songs(screen.lists[3]));
+        Assert.Empty(Songs(screen.lists[4]));
+        // The rows on show stand for the first songs, in order, from the top of the list.
+        var shown = Shown(screen.lists[0]);
+        Assert.InRange(shown.Count, 7, all.Count);
+        Assert.Equal(Ids(all).Take(shown.Count), shown);
 
         var hot = all.First(s => s.tag == SongDataSoz.SongTag.Hot);
         hot.IsFavorite = true;
         _f.runner.StepSeconds(0.1);
-        var items = screen.GetComponentsInChildren<UISongItem>(includeInactive: true).Where(i => i.linkSong == hot).ToList();
+        var items = screen.lists.SelectMany(l => l.items).Where(i => i.linkSong == hot).ToList();
         Assert.Equal(3, items.Count);
         Assert.Equal(1, items.Count(i => i.flyingMedal));
         Assert.True(ReferenceEquals(screen.FindSongItem(hot), items.Single(i => i.flyingMedal)));
         Assert.True(items.All(i => i.gojFavorite!.activeSelf));
+    }
+
+    [Fact]
+    public void A_search_and_an_order_apply_to_every_tab_and_clearing_them_lists_the_catalogue_again()
+    {
+        var all = _f.gameData.GetListSong();
+        all[0].IsFavorite = true;
+        all[1].IsFavorite = true;
+        Func<SongDataSoz, bool> search = s => s.songId != all[0].songId;
+        Comparison<SongDataSoz> byNameDown = (x, y) => string.CompareOrdinal(y.songName, x.songName);
+        screen.Highlight(screen.lists[0], all[0]);
+
+        screen.filter = search;
+        screen.order = byNameDown;
+        _f.runner.Step();
+        var expected = all.Where(search).OrderByDescending(s => s.songName, StringComparer.Ordinal).ToList();
+        Assert.Equal(Ids(expected), Songs(screen.lists[0]));
+        Assert.Equal(Ids(expected.Where(s => s.tag == SongDataSoz.SongTag.Hot)), Songs(screen.lists[1]));
+        Assert.Equal([all[1].songId], Songs(screen.lists[4]));
+        Assert.Equal(Ids(expected).Take(Shown(screen.lists[0]).Count), Shown(screen.lists[0]));
+        Assert.Null(screen.highlightedSong);
+
+        screen.filter = null;
+        screen.order = null;
+        _f.runner.Step();
+        Assert.Equal(Ids(all), Songs(screen.lists[0]));
+        Assert.Equal([all[0].songId, all[1].songId], Songs(screen.lists[4]));
     }
 
     [Fact]
@@ -71,19 +105,20 @@ public sealed class SongListTests : IDisposable
         a.IsFavorite = true;
         b.IsFavorite = true;
         _f.runner.StepSeconds(0.1);
-        Assert.Equal([a.songId, b.songId], Songs(screen.gridFavorite!));
+        Assert.Equal([a.songId, b.songId], Songs(screen.lists[4]));
 
         // Unmarked from the item on the hot list, marked again from the all-songs list: it goes to the end.
-        var hotItem = screen.gridHot!.GetComponentsInChildren<UISongItem>(includeInactive: true).First(i => i.linkSong == a);
+        var hotItem = screen.lists[1].ItemOf(a)!;
         hotItem.ClickFavorite();
         _f.runner.StepSeconds(0.1);
-        Assert.Equal([b.songId], Songs(screen.gridFavorite!));
+        Assert.Equal([b.songId], Songs(screen.lists[4]));
         Assert.False(screen.FindSongItem(a)!.gojFavorite!.activeSelf);
         _f.runner.StepSeconds(0.2);
         screen.FindSongItem(a)!.ClickFavorite();
         _f.runner.StepSeconds(0.1);
-        Assert.Equal([b.songId, a.songId], Songs(screen.gridFavorite!));
-        Assert.Equal([b.songId, a.songId], Ids(screen.favoriteItems.Select(i => i.linkSong)));
+        Assert.Equal([b.songId, a.songId], Songs(screen.lists[4]));
+        Assert.Equal([b.songId, a.songId], Ids(screen.favoriteSongs));
+        Assert.Equal([b.songId, a.songId], Shown(screen.lists[4]));
     }
 
     [Fact]
@@ -145,7 +180,7 @@ public sealed class SongListTests : IDisposable
         song.previewSongAudioClip = new AudioClip("preview", 16f);
         screen.PlayPreview(song);
         Assert.True(screen.allItems.All(i => (i.linkSong == song) == i.buttonPause!.activeSelf));
-        var other = screen.gridNew!.GetComponentsInChildren<UISongItem>(includeInactive: true).FirstOrDefault(i => i.linkSong == song);
+        var other = screen.lists[2].ItemOf(song);
         if (other != null) Assert.True(other.buttonPlay!.activeSelf);
 
         screen.PlayPreview(song);
