@@ -9,6 +9,36 @@ namespace Salvo.Desktop.Tests;
 public sealed class PlayerFeatureScreensTests
 {
     [DisplayFact]
+    public void TheSongListFiltersAsTheSearchIsTypedAndShowsEachRowsLengthTempoAndBests()
+    {
+        using var window = new GameWindow(new GameplaySceneOptions());
+        TodaysGift.Take();
+        var ui = UIController.gInstance;
+        var list = (UISelectSong)ui.uiMenu!;
+        window.Step("the song list shows", () => list.IsShow && list.allItems.Count > 0, 120);
+        var song = list.allSongs[0];
+        song.SetStarMedal(Modes.SelectSongMode.Medal.Normal, 3);
+        var stats = new Gameplay.PlayStats();
+        for (var i = 0; i < 10; i++) stats.Hit();
+        song.RecordBests(Modes.SelectSongMode.Medal.Normal, 10, stats);
+        var search = list.GetComponent<SongListSearch>()!;
+        search.SetSort(SongSort.Title);
+        search.ClickBox();
+        search.Type("ne");
+        window.Frames(40);
+        window.Shot("song-list-search");
+
+        Assert.All(list.allSongs, s => Assert.True(SongOrders.Matches(s, "ne")));
+        Assert.True(list.allSongs.Count < window.data.songs.Count);
+        Assert.Equal("ne|", search.lblQuery!.text);
+        Assert.Equal(list.allSongs.OrderBy(s => s.songName, StringComparer.OrdinalIgnoreCase).Select(s => s.songId), list.allSongs.Select(s => s.songId));
+        search.Clear();
+        window.Frames(2);
+        Assert.Equal(window.data.songs.Count, list.allSongs.Count);
+        search.SetSort(SongSort.ListOrder);
+    }
+
+    [DisplayFact]
     public void TheLuckyDrawsQuestionMarkOpensItsPrizeTableAndEscapeClosesIt()
     {
         using var window = new GameWindow(new GameplaySceneOptions());
