@@ -263,7 +263,7 @@ public class UIEndGame : GameUI
             GoToSuggestions();
             return;
         }
-        var display = uiBUttonCoin ?? UIButtonCoin.gInstance;
+        var display = uiBUttonCoin;
         var extra = value - (int)(earned?.remaining ?? 0);
         var bonus = extra > 0 ? CoinLedger.Begin(extra) : null;
         if (display == null)
@@ -303,7 +303,7 @@ public class UIEndGame : GameUI
         GoToSuggestions();
     }
 
-    private void GoToSuggestions() => (uiController ?? UIController.gInstance).SwitchState(UIController.UIState.SelectSongEndGame);
+    private void GoToSuggestions() => uiController?.SwitchState(UIController.UIState.SelectSongEndGame);
 
     // A result set up while the last one's coins were never collected pays the last one's first.
     private void OweEarnedCoins(int coins)

@@ -79,6 +79,12 @@ public static class SongItemTemplate
             icon.gameObject.SetActive(false);
         }
 
+        // Over the top of the cover: the row under the artist holds the medals and their bests.
+        var downloaded = UIKit.Shape(root.transform, "Downloaded", UIStyle.roundedSprite, new Vector2(140, 32), UIStyle.cyan.WithAlpha(0.9f), 6, new Vector2(-385, 56));
+        var downloadedLabel = UIKit.Text(downloaded.transform, "Label", "DOWNLOADED", 20, UIStyle.background, new Vector2(132, 28), 7, new Vector2(0, 1), FontStyle.Bold);
+        downloadedLabel.overflowMethod = UILabelOverflow.ShrinkContent;
+        downloaded.gameObject.SetActive(false);
+
         UISongItem? item = null;
         var favourite = IconButton(root.transform, "ButtonFavorite", SpriteNames.IconFavouriteOff, new Vector2(92, 92), new Vector2(150, 0), () => item?.ClickFavorite());
         var marked = UIKit.ArtSprite(favourite.transform, "Favorite", SpriteNames.IconFavourite, new Vector2(58, 58), UIStyle.magenta, depth: 9).gameObject;
@@ -87,6 +93,11 @@ public static class SongItemTemplate
         preview.gameObject.AddComponent<UIDragScrollView>();
         var playLook = UIKit.ArtSprite(preview.transform, "Play", SpriteNames.IconPlay, new Vector2(50, 50), UIStyle.text, depth: 9).gameObject;
         var pauseLook = UIKit.ArtSprite(preview.transform, "Pause", SpriteNames.IconPause, new Vector2(50, 50), UIStyle.cyan, depth: 9).gameObject;
+
+        // Imported songs only: rename or delete, where the length and tempo stand on other songs (theirs join the artist).
+        var editButton = UIKit.GhostButton(root.transform, "ButtonEdit", "Edit", new Vector2(120, 48), "cyan", () => item?.ClickEdit(), 6, new Vector2(40, -6));
+        editButton.gameObject.AddComponent<UIDragScrollView>();
+        editButton.gameObject.SetActive(false);
 
         var play = UIKit.Button(root.transform, "Play", "PLAY", new Vector2(140, 108), "cyan", () => item?.ClickPlay(), 6, new Vector2(394, 0));
         play.gameObject.AddComponent<UIDragScrollView>();
@@ -109,6 +120,8 @@ public static class SongItemTemplate
             i.highlight = highlight.gameObject;
             i.lblInfo = info;
             i.lblMedalBest = bests;
+            i.tagDownloaded = downloaded.gameObject;
+            i.buttonEdit = editButton.gameObject;
         });
         return root;
     }

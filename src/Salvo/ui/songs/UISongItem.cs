@@ -31,6 +31,9 @@ public sealed class UISongItem : Behaviour
     public GameObject? tagHot;
     public GameObject? tagVip;
 
+    /// <summary>Marks a song downloaded from the download list.</summary>
+    public GameObject? tagDownloaded;
+
     /// <summary>The highlight of keyboard navigation.</summary>
     public GameObject? highlight;
 
@@ -39,6 +42,9 @@ public sealed class UISongItem : Behaviour
 
     /// <summary>Per medal, in medal order: the best stars (cups on Infinity) and grade, empty before a game.</summary>
     public UILabel?[] lblMedalBest = [];
+
+    /// <summary>Shown on imported songs: opens their rename and delete popup.</summary>
+    public GameObject? buttonEdit;
 
     protected override void Awake() => SetButtonPlay(false);
 
@@ -58,6 +64,8 @@ public sealed class UISongItem : Behaviour
         tagHot?.SetActive(song.tag == SongDataSoz.SongTag.Hot);
         tagNew?.SetActive(song.tag == SongDataSoz.SongTag.New);
         tagVip?.SetActive(song.tag == SongDataSoz.SongTag.Vip);
+        tagDownloaded?.SetActive(song.isDownloaded);
+        buttonEdit?.SetActive(song.isImported);
         UpdateItem();
     }
 
@@ -68,7 +76,13 @@ public sealed class UISongItem : Behaviour
         for (var m = SelectSongMode.Medal.Normal; m <= SelectSongMode.Medal.Infinity; m++)
             GetMedalItem(m)?.gameObject.SetActive(linkSong.IsCompleteMedal(m));
         gojFavorite?.SetActive(linkSong.IsFavorite);
-        if (lblInfo != null) lblInfo.text = InfoText(linkSong);
+        if (lblInfo != null)
+        {
+            // An imported song's Edit button takes the length's place; the length goes beside the artist.
+            lblInfo.gameObject.SetActive(!linkSong.isImported);
+            lblInfo.text = InfoText(linkSong);
+            if (lblAuthor != null) lblAuthor.text = linkSong.isImported ? linkSong.author + " · " + lblInfo.text : linkSong.author;
+        }
         for (var m = 0; m < lblMedalBest.Length && m < 4; m++)
             if (lblMedalBest[m] is { } label) label.text = BestText(linkSong, (SelectSongMode.Medal)m);
     }
@@ -123,6 +137,12 @@ public sealed class UISongItem : Behaviour
     {
         if (!App.CanClick(this, 0.1f) || linkSong == null) return;
         linkSong.IsFavorite = !linkSong.IsFavorite;
+    }
+
+    public void ClickEdit()
+    {
+        if (!App.CanClick(this, 0.1f) || linkSong == null || !linkSong.isImported) return;
+        uiSelectSong?.openMySong?.Invoke(linkSong);
     }
 
     public void ClickPlayPreview()
