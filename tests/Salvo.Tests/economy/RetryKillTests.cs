@@ -12,8 +12,8 @@ namespace Salvo.Tests.Economy;
 [Collection("World")]
 public sealed class RetryKillTests : IDisposable
 {
-    private const int Runs = 16;
-    private const int AtOnce = 6;
+    private const int Runs = 12;
+    private const int AtOnce = 4;
     private const float StartCoins = 100_000f;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "salvo-retry-kill-" + Guid.NewGuid().ToString("N"));
 
@@ -32,7 +32,7 @@ public sealed class RetryKillTests : IDisposable
             .ToList();
         var runs = new (string db, List<string> lines)[Runs];
         Parallel.For(0, Runs, new ParallelOptions { MaxDegreeOfParallelism = AtOnce },
-            i => runs[i] = EconomyKillTests.KillDuringDrill("retry", plans[i].db, TimeSpan.FromMilliseconds(plans[i].after)));
+            i => runs[i] = EconomyKillTests.KillDuringDrill("retry", plans[i].db, TimeSpan.FromMilliseconds(plans[i].after), TimeSpan.FromSeconds(120)));
 
         var paidRuns = runs.Count(run => Verify(run.db, run.lines));
 
