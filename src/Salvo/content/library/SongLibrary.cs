@@ -13,7 +13,7 @@ namespace Salvo.Content;
 /// Adding a kind of song: write an <see cref="ISongSource"/> (or fill a <see cref="SongSource"/>: its
 /// <c>Add</c>, <c>AddRange</c>, <c>Remove(id)</c> and <c>Clear</c> each raise one change) and hand it to
 /// <see cref="AddSource"/>; the records it gives need an audio address some asset provider serves
-/// (register that provider with the world's <see cref="AssetLoader"/>) and a beat map in
+/// (register that provider with the world's assets in <see cref="SalvoApp"/>) and a beat map in
 /// <see cref="SongDataSoz.rhythmData"/>. Nothing else in the game needs to know the new kind.
 /// </para>
 /// </summary>
