@@ -49,12 +49,14 @@ public static class InterfaceBuilder
         StageScreensBuilder.Build(ui.stage, ui.stageReward, ui.inGame, data, ui.controller);
         SongListBuilder.Build(ui.songs, data);
         SettingsBuilder.Build((UISetting)ui.screens[UIController.UIState.Setting], popups.transform, ui.songs);
+        DownloadSongBuilder.Build(ui.root.transform, popups.transform, data, (UISetting)ui.screens[UIController.UIState.Setting]);
         var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
         Economy.GachaBuilder.Build(popups.transform);
         StoreBuilder.Build((UIStore)ui.screens[UIController.UIState.Store], data, ui.controller);
         SelectGunBuilder.Build((UISelectGun)ui.screens[UIController.UIState.SelectGun], data);
         var daily = Economy.DailyRewardBuilder.Build(popups.transform, data, ui.controller);
         Economy.EconomyShortcutsBuilder.Build(ui.songs);
+        ImportScreensBuilder.Build(ui.root.transform, popups.transform, data, ui.songs);
         ui.endGame.uiBUttonCoin = coins;
         ui.endGame.uiController = ui.controller;
         var songs = ui.songs;

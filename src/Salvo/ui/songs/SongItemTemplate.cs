@@ -70,6 +70,10 @@ public static class SongItemTemplate
             icon.gameObject.SetActive(false);
         }
 
+        var downloaded = UIKit.Shape(root.transform, "Downloaded", UIStyle.roundedSprite, new Vector2(176, 36), UIStyle.cyan.WithAlpha(0.85f), 6, new Vector2(-10, -54));
+        UIKit.Text(downloaded.transform, "Label", "DOWNLOADED", 22, UIStyle.background, new Vector2(168, 30), 7, new Vector2(0, 1), FontStyle.Bold);
+        downloaded.gameObject.SetActive(false);
+
         UISongItem? item = null;
         var favourite = IconButton(root.transform, "ButtonFavorite", SpriteNames.IconFavouriteOff, new Vector2(92, 92), new Vector2(150, 0), () => item?.ClickFavorite());
         var marked = UIKit.ArtSprite(favourite.transform, "Favorite", SpriteNames.IconFavourite, new Vector2(58, 58), UIStyle.magenta, depth: 9).gameObject;
@@ -78,6 +82,11 @@ public static class SongItemTemplate
         preview.gameObject.AddComponent<UIDragScrollView>();
         var playLook = UIKit.ArtSprite(preview.transform, "Play", SpriteNames.IconPlay, new Vector2(50, 50), UIStyle.text, depth: 9).gameObject;
         var pauseLook = UIKit.ArtSprite(preview.transform, "Pause", SpriteNames.IconPause, new Vector2(50, 50), UIStyle.cyan, depth: 9).gameObject;
+
+        // Imported songs only: rename or delete, in the free space under the artist.
+        var editButton = UIKit.GhostButton(root.transform, "ButtonEdit", "Edit", new Vector2(130, 50), "cyan", () => item?.ClickEdit(), 6, new Vector2(10, -54));
+        editButton.gameObject.AddComponent<UIDragScrollView>();
+        editButton.gameObject.SetActive(false);
 
         var play = UIKit.Button(root.transform, "Play", "PLAY", new Vector2(140, 108), "cyan", () => item?.ClickPlay(), 6, new Vector2(394, 0));
         play.gameObject.AddComponent<UIDragScrollView>();
@@ -98,6 +107,8 @@ public static class SongItemTemplate
             i.tagNew = tags[1];
             i.tagVip = tags[2];
             i.highlight = highlight.gameObject;
+            i.tagDownloaded = downloaded.gameObject;
+            i.buttonEdit = editButton.gameObject;
         });
         return root;
     }

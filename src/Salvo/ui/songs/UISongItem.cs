@@ -31,8 +31,14 @@ public sealed class UISongItem : Behaviour
     public GameObject? tagHot;
     public GameObject? tagVip;
 
+    /// <summary>Marks a song downloaded from the download list.</summary>
+    public GameObject? tagDownloaded;
+
     /// <summary>The highlight of keyboard navigation.</summary>
     public GameObject? highlight;
+
+    /// <summary>Shown on imported songs: opens their rename and delete popup.</summary>
+    public GameObject? buttonEdit;
 
     protected override void Awake() => SetButtonPlay(false);
 
@@ -52,6 +58,8 @@ public sealed class UISongItem : Behaviour
         tagHot?.SetActive(song.tag == SongDataSoz.SongTag.Hot);
         tagNew?.SetActive(song.tag == SongDataSoz.SongTag.New);
         tagVip?.SetActive(song.tag == SongDataSoz.SongTag.Vip);
+        tagDownloaded?.SetActive(song.isDownloaded);
+        buttonEdit?.SetActive(song.isImported);
         UpdateItem();
     }
 
@@ -95,6 +103,12 @@ public sealed class UISongItem : Behaviour
     {
         if (!App.CanClick(this, 0.1f) || linkSong == null) return;
         linkSong.IsFavorite = !linkSong.IsFavorite;
+    }
+
+    public void ClickEdit()
+    {
+        if (!App.CanClick(this, 0.1f) || linkSong == null || !linkSong.isImported) return;
+        uiSelectSong?.openMySong?.Invoke(linkSong);
     }
 
     public void ClickPlayPreview()
