@@ -131,6 +131,8 @@ public sealed partial class GameplayScene : Scene
         var ui = _app.BuildInterface(new Playfield(controller, input, crossHair, preview));
         if (ui.loading != null) ui.loading.songLoadWait = _options.songLoadWaitSeconds;
 
+        if (_options.flashNotice)
+            new GameObject("FlashNotice").AddComponent<UI.FlashNotice>(n => (n.uiController, n.messageBoxes) = (ui.controller, ui.messageBoxes));
         if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();
         if (_options.playSongId != null)
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
