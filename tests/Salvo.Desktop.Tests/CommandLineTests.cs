@@ -18,7 +18,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [MemberData(nameof(Accepted))]
-    public void Parses_the_options_it_knows(string[] args, LaunchOptions expected)
+    public void ParsesTheOptionsItKnows(string[] args, LaunchOptions expected)
     {
         var result = CommandLine.Parse(args);
 
@@ -42,7 +42,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--play", "2", "--background", "4" }, "--background must be 0, 1, 2 or 3, not \"4\"")]
     [InlineData(new[] { "--background", "1" }, "--background goes with --play")]
     [InlineData(new[] { "--help", "--bogus" }, "unknown option \"--bogus\"")]
-    public void Refuses_bad_arguments_with_a_clear_reason(string[] args, string error)
+    public void RefusesBadArgumentsWithAClearReason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);
 
@@ -51,7 +51,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Help_lists_every_option_with_its_value()
+    public void HelpListsEveryOptionWithItsValue()
     {
         var help = CommandLine.HelpText();
 

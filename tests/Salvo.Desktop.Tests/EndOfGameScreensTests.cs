@@ -20,7 +20,7 @@ public sealed class EndOfGameScreensTests
     public void AFinishedSongPaysItsCoinsOnTheResultAndLeadsThroughTheSuggestionsBackToTheList()
     {
         using var window = new GameWindow(new GameplaySceneOptions { autoplay = true });
-        var (world, data) = (window.world, window.data);
+        var (world, data) = (window.World, window.Data);
         var song = data.GetSongFromId("2")!;
 
         window.Frames(5);
@@ -80,7 +80,7 @@ public sealed class EndOfGameScreensTests
     public void AStageGameWonWithThreeStarsPaysItsRewardAndTheLadderMovesOn()
     {
         using var window = new GameWindow(new GameplaySceneOptions { autoplay = true, openStage = true });
-        var (world, data) = (window.world, window.data);
+        var (world, data) = (window.World, window.Data);
 
         var ui = UIController.gInstance;
         window.Step("--stage opens the ladder", () => ui.currentState == UIController.UIState.Stage, 120);

@@ -41,9 +41,9 @@ public sealed class GameplayScreensTests
         void Shot(string name)
         {
             var path = Path.Combine(folder, $"{name}-bg{background}.png");
-            backend.raylibRenderer.captureTo = path;
+            backend.RaylibRenderer.CaptureTo = path;
             loop.Step();
-            Assert.True(backend.raylibRenderer.captureSaved, "the window was saved");
+            Assert.True(backend.RaylibRenderer.CaptureSaved, "the window was saved");
             shots[name] = PngImage.Load(path);
         }
 

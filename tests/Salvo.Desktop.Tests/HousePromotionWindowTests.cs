@@ -17,16 +17,16 @@ namespace Salvo.Desktop.Tests;
 [Collection(RealWindowCollection.Name)]
 public sealed class HousePromotionWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(20);
 
     [DisplayFact("xdotool")]
-    public void Watching_a_promotion_to_the_end_and_collecting_adds_two_hearts()
+    public void WatchingAPromotionToTheEndAndCollectingAddsTwoHearts()
     {
         using var game = new PromotedGame();
         var c = GameplayController.gInstance;
         var lives = c.maxLive;
         game.Click(c.uiIngame!.buttonIncreaseLive!);
-        var card = game.Until(() => game.house.card, 120) ?? throw new InvalidOperationException("no promotion opened");
+        var card = game.Until(() => game.House.card, 120) ?? throw new InvalidOperationException("no promotion opened");
         Assert.True(game.Until(() => card.secondsLeft <= 3f, 400), "the countdown runs");
         Assert.False(card.rewardEarned);
         Assert.True(card.buttonSkip!.activeSelf);
@@ -43,12 +43,12 @@ public sealed class HousePromotionWindowTests
         Assert.False(c.uiIngame.buttonIncreaseLive!.activeSelf, "the bonus is taken once");
 
         // Back from the background: the first return loads an app-open promotion, a later one shows it.
-        game.world.SetApplicationPaused(true);
-        game.world.SetApplicationPaused(false);
+        game.World.SetApplicationPaused(true);
+        game.World.SetApplicationPaused(false);
         game.Frames(20);
-        game.world.SetApplicationPaused(true);
-        game.world.SetApplicationPaused(false);
-        var welcome = game.house.card ?? throw new InvalidOperationException("no app-open promotion");
+        game.World.SetApplicationPaused(true);
+        game.World.SetApplicationPaused(false);
+        var welcome = game.House.card ?? throw new InvalidOperationException("no app-open promotion");
         game.Frames(30);
         game.Shot("promotion-app-open");
         game.Click(welcome.buttonCollect!);
@@ -58,13 +58,13 @@ public sealed class HousePromotionWindowTests
     }
 
     [DisplayFact("xdotool")]
-    public void Skipping_a_promotion_shows_the_toast_and_keeps_the_hearts()
+    public void SkippingAPromotionShowsTheToastAndKeepsTheHearts()
     {
         using var game = new PromotedGame();
         var c = GameplayController.gInstance;
         var lives = c.maxLive;
         game.Click(c.uiIngame!.buttonIncreaseLive!);
-        var card = game.Until(() => game.house.card, 120) ?? throw new InvalidOperationException("no promotion opened");
+        var card = game.Until(() => game.House.card, 120) ?? throw new InvalidOperationException("no promotion opened");
         game.Frames(40);
         game.Click(card.buttonSkip!);
         Assert.True(game.Until(() => UIMessageText.gInstance.isShowing, 60));
@@ -78,13 +78,13 @@ public sealed class HousePromotionWindowTests
     }
 
     [DisplayFact("xdotool")]
-    public void The_coin_offer_beside_the_balance_pays_a_hundred_coins_and_counts_down()
+    public void TheCoinOfferBesideTheBalancePaysAHundredCoinsAndCountsDown()
     {
         using var game = new PromotedGame(openSong: false);
         var coins = Economy.UIButtonCoin.gInstance;
         var offer = coins.buttonWatchADS!;
         game.Click(offer);
-        var card = game.Until(() => game.house.card, 120) ?? throw new InvalidOperationException("no promotion opened");
+        var card = game.Until(() => game.House.card, 120) ?? throw new InvalidOperationException("no promotion opened");
         Assert.True(game.Until(() => card.rewardEarned, 400));
         game.Click(card.buttonCollect!);
         game.Frames(40);
@@ -108,22 +108,22 @@ public sealed class HousePromotionWindowTests
         {
             _shots = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : _temp.Path;
             Directory.CreateDirectory(_shots);
-            world = new World();
-            world.application.persistentDataPath = _temp.Path;
-            _backend = new RaylibBackend(world.screen);
-            _host = new GameHost(_backend, world);
-            var data = GameStartup.Prepare(world);
+            World = new World();
+            World.application.persistentDataPath = _temp.Path;
+            _backend = new RaylibBackend(World.screen);
+            _host = new GameHost(_backend, World);
+            var data = GameStartup.Prepare(World);
             // Silent stand-ins for the rendered audio: the promotion needs a ready preview, the song its clip.
             foreach (var song in data.songs) song.previewSongAudioClip = new AudioClip(song.songName + " preview", 15f);
             var played = data.GetSongFromId("3")!;
             played.soundAudioClip = new AudioClip(played.songName, played.endTime + 2f);
-            house = new HousePromotions(() => data.songs);
-            AdServicesBuilder.Build(house, AdKeys.None);
-            world.scenes.Load(new GameplayScene(data));
+            House = new HousePromotions(() => data.songs);
+            AdServicesBuilder.Build(House, AdKeys.None);
+            World.scenes.Load(new GameplayScene(data));
             _loop = new FrameLoop(_host, _backend);
             Frames(5);
             if (openSong) Modes.SelectSongMode.SelectSong(played);
-            var search = DesktopProcess.RunTool(Timeout, "xdotool", "search", "--name", "^Salvo$");
+            var search = DesktopProcess.RunTool(_timeout, "xdotool", "search", "--name", "^Salvo$");
             _window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
             var expected = openSong ? PlayState.Pregame : PlayState.None;
             if (!Until(() => ServiceBridge.gInstance.IsRewardedReady() && GameplayController.gInstance.currentState == expected, 300))
@@ -131,8 +131,8 @@ public sealed class HousePromotionWindowTests
             Frames(30);
         }
 
-        public World world { get; }
-        public HousePromotions house { get; }
+        public World World { get; }
+        public HousePromotions House { get; }
 
         public void Frames(int n)
         {
@@ -157,7 +157,7 @@ public sealed class HousePromotionWindowTests
             var root = UIRoot.Find(target.transform) ?? throw new InvalidOperationException($"{target.name} is not on an interface");
             var p = target.transform.position;
             var screen = root.UIToScreen(new Vector2(p.X, p.Y));
-            var at = _backend.window.Letterbox.ToWindow(new Vector2(screen.X, world.screen.height - screen.Y));
+            var at = _backend.Window.Letterbox.ToWindow(new Vector2(screen.X, World.screen.height - screen.Y));
             var x = ((int)at.X).ToString(CultureInfo.InvariantCulture);
             var y = ((int)at.Y).ToString(CultureInfo.InvariantCulture);
             Run("mousemove", "--window", _window, x, y, "mousedown", "1");
@@ -169,18 +169,18 @@ public sealed class HousePromotionWindowTests
         public void Shot(string name)
         {
             var path = Path.Combine(_shots, name + ".png");
-            _backend.raylibRenderer.captureTo = path;
+            _backend.RaylibRenderer.CaptureTo = path;
             _loop.Step();
-            Assert.True(_backend.raylibRenderer.captureSaved, name);
+            Assert.True(_backend.RaylibRenderer.CaptureSaved, name);
             Assert.True(PngImage.Load(path).Width > 0);
         }
 
-        public void AssertNoErrors() => Assert.DoesNotContain(world.log.lines, l => l.kind == LogKind.Error);
+        public void AssertNoErrors() => Assert.DoesNotContain(World.log.lines, l => l.kind == LogKind.Error);
 
         // The tool runs beside the frame loop, so the window keeps answering the X server meanwhile.
         private void Run(params string[] args)
         {
-            var tool = Task.Run(() => DesktopProcess.RunTool(Timeout, "xdotool", args));
+            var tool = Task.Run(() => DesktopProcess.RunTool(_timeout, "xdotool", args));
             while (!tool.IsCompleted) _loop.Step();
             Assert.Equal(0, tool.Result.ExitCode);
         }

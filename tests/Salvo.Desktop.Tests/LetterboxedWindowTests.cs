@@ -10,7 +10,7 @@ namespace Salvo.Desktop.Tests;
 public sealed class LetterboxedWindowTests
 {
     [DisplayFact]
-    public void A_wide_window_shows_bars_beside_the_canvas_and_maps_the_mouse_onto_it()
+    public void AWideWindowShowsBarsBesideTheCanvasAndMapsTheMouseOntoIt()
     {
         using var temp = new TempFolder();
         var world = new World();
@@ -28,10 +28,10 @@ public sealed class LetterboxedWindowTests
         Assert.Equal(new Vector2(200, 100), world.input.mousePosition);
 
         var shot = Path.Combine(temp.Path, "wide.png");
-        backend.raylibRenderer.captureTo = shot;
+        backend.RaylibRenderer.CaptureTo = shot;
         loop.Step();
 
-        Assert.True(backend.raylibRenderer.captureSaved);
+        Assert.True(backend.RaylibRenderer.CaptureSaved);
         var png = PngImage.Load(shot);
         Assert.Equal((1000, 960), (png.Width, png.Height));
         foreach (var x in new[] { 5, 228, 771, 995 })

@@ -36,9 +36,9 @@ public sealed class SettingsScreensTests
         void Shot(string name)
         {
             var path = Path.Combine(folder, "settings-" + name + ".png");
-            backend.raylibRenderer.captureTo = path;
+            backend.RaylibRenderer.CaptureTo = path;
             loop.Step();
-            Assert.True(backend.raylibRenderer.captureSaved, name);
+            Assert.True(backend.RaylibRenderer.CaptureSaved, name);
             shots[name] = PngImage.Load(path);
         }
 

@@ -16,10 +16,10 @@ namespace Salvo.Desktop.Tests;
 [Collection(RealWindowCollection.Name)]
 public sealed class SyntheticPlayTests
 {
-    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan _toolTimeout = TimeSpan.FromSeconds(30);
 
     [DisplayFact("xdotool")]
-    public void Quick_clicks_Escape_before_the_first_press_and_a_replay_after_a_loss()
+    public void QuickClicksEscapeBeforeTheFirstPressAndAReplayAfterALoss()
     {
         using var temp = new TempFolder();
         var world = new World();
@@ -32,7 +32,7 @@ public sealed class SyntheticPlayTests
         song.soundAudioClip = Tone(song.songName, song.endTime + 2f);
         world.scenes.Load(new GameplayScene(data));
         var loop = new FrameLoop(host, backend);
-        var window = DesktopProcess.RunTool(ToolTimeout, "xdotool", "search", "--sync", "--name", "^Salvo$").Output
+        var window = DesktopProcess.RunTool(_toolTimeout, "xdotool", "search", "--sync", "--name", "^Salvo$").Output
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         var ui = UIController.gInstance;
         var gameplay = GameplayController.gInstance;
@@ -47,7 +47,7 @@ public sealed class SyntheticPlayTests
         Vector2 OnWindow(Vector3 uiPoint)
         {
             var canvas = new Vector2(uiPoint.X + world.screen.width / 2f, world.screen.height / 2f - uiPoint.Y);
-            return backend.window.Letterbox.ToWindow(canvas);
+            return backend.Window.Letterbox.ToWindow(canvas);
         }
 
         void QuickClick(Vector3 uiPoint)
@@ -108,7 +108,7 @@ public sealed class SyntheticPlayTests
 
     private static void Tool(params string[] args)
     {
-        var run = DesktopProcess.RunTool(ToolTimeout, "xdotool", args);
+        var run = DesktopProcess.RunTool(_toolTimeout, "xdotool", args);
         Assert.True(run.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {run.Errors}");
     }
 

@@ -36,7 +36,7 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
     }
 
     /// <summary>Seconds, or NaN while unknown.</summary>
-    public double seconds => Volatile.Read(ref _seconds);
+    public double Seconds => Volatile.Read(ref _seconds);
 
     /// <summary>
     /// The median of the last few readings near their floor: a sink waking from suspension first reports
@@ -89,7 +89,7 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
                 if (state is ContextFailed or ContextTerminated || Environment.TickCount64 > deadline) return double.NaN;
                 pa_mainloop_iterate(loop, 1, null);
             }
-            var found = new Found { pid = _pid, seconds = double.NaN };
+            var found = new Found { Pid = _pid, Seconds = double.NaN };
             var handle = GCHandle.Alloc(found);
             try
             {
@@ -102,7 +102,7 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
             {
                 handle.Free();
             }
-            return found.seconds;
+            return found.Seconds;
         }
         finally
         {
@@ -117,9 +117,9 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
 
     private sealed class Found
     {
-        public required string pid;
-        public double seconds;
-        public long index = -1;
+        public required string Pid;
+        public double Seconds;
+        public long Index = -1;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
@@ -129,12 +129,12 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
         var found = (Found)GCHandle.FromIntPtr((nint)user).Target!;
         var proplist = *(void**)(info + ProplistOffset);
         var pid = proplist == null ? null : Marshal.PtrToStringUTF8((nint)pa_proplist_gets(proplist, "application.process.id"));
-        if (pid != found.pid || *(int*)(info + CorkedOffset) != 0) return;
+        if (pid != found.Pid || *(int*)(info + CorkedOffset) != 0) return;
         // A stream left by a device opened earlier in this process may linger; the newest is ours.
         var index = *(uint*)(info + IndexOffset);
-        if (index < found.index) return;
-        found.index = index;
-        found.seconds = (*(ulong*)(info + BufferUsecOffset) + *(ulong*)(info + SinkUsecOffset)) / 1e6;
+        if (index < found.Index) return;
+        found.Index = index;
+        found.Seconds = (*(ulong*)(info + BufferUsecOffset) + *(ulong*)(info + SinkUsecOffset)) / 1e6;
     }
 
     public void Dispose() => _timer.Dispose();

@@ -13,12 +13,12 @@ namespace Salvo.Desktop;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private static readonly RColor BarColor = new(0, 0, 0, 255);
+    private static readonly RColor _barColor = new(0, 0, 0, 255);
     private readonly Func<Letterbox> _letterbox;
     private readonly TextureCache _textures = new();
 
     /// <summary>Bytes of texture pixels let go after upload so far.</summary>
-    public long releasedTextureBytes => _textures.releasedBytes;
+    public long ReleasedTextureBytes => _textures.ReleasedBytes;
     private readonly FontSet _fonts;
     private readonly FrameGuard _guard = new("drawing");
 
@@ -29,46 +29,46 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Frames presented so far; the runner presents an empty one when a frame never reached drawing.</summary>
-    public int framesDrawn { get; private set; }
+    public int FramesDrawn { get; private set; }
 
     /// <summary>When set, the next presented frame is also written to this PNG file.</summary>
-    public string? captureTo { get; set; }
+    public string? CaptureTo { get; set; }
 
     /// <summary>True once a requested capture was written.</summary>
-    public bool captureSaved { get; private set; }
+    public bool CaptureSaved { get; private set; }
 
-    public FontSet fonts => _fonts;
+    public FontSet Fonts => _fonts;
 
     /// <summary>Window pixels covered by the last frame's quads and glyph runs, inside their clip.</summary>
-    public long pixelsLastFrame { get; private set; }
+    public long PixelsLastFrame { get; private set; }
 
     /// <summary>
     /// Draw batches of the last frame: a new one starts wherever the texture, the blending or the clip
     /// changes, which is where the library has to flush what it has gathered.
     /// </summary>
-    public int batchesLastFrame { get; private set; }
+    public int BatchesLastFrame { get; private set; }
 
     /// <summary>
     /// Keeps the still backdrop as a picture and copies it while it stays the same (on by default); off, every
     /// frame draws everything.
     /// </summary>
-    public bool keepsBackdrop { get; set; } = true;
+    public bool KeepsBackdrop { get; set; } = true;
 
     /// <summary>True when the last frame's backdrop was copied from the kept picture.</summary>
-    public bool backdropCopiedLastFrame { get; private set; }
+    public bool BackdropCopiedLastFrame { get; private set; }
 
     /// <summary>
     /// On software GL, scales the opaque background into the kept picture on the CPU (on by default); off, GL
     /// draws it.
     /// </summary>
-    public bool scalesCover
+    public bool ScalesCover
     {
-        get => _scaledCover.enabled;
-        set => _scaledCover.enabled = value;
+        get => _scaledCover.Enabled;
+        set => _scaledCover.Enabled = value;
     }
 
     /// <summary>True when the last frame put its background into the kept picture from the CPU.</summary>
-    public bool coverScaledLastFrame { get; private set; }
+    public bool CoverScaledLastFrame { get; private set; }
 
     private readonly BackdropPlan _backdropPlan = new();
     private readonly ScaledCover _scaledCover = new();
@@ -89,20 +89,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// Leaves out the commands an opaque picture over the whole canvas hides (on by default): a screen drawn
     /// over the game's background hides the background, its stars and its grid.
     /// </summary>
-    public bool skipsHiddenCommands { get; set; } = true;
+    public bool SkipsHiddenCommands { get; set; } = true;
 
     /// <summary>Draws commands already in drawing order, with the clip rectangles they refer to.</summary>
     internal void Render(ReadOnlySpan<DrawCommand> commands, IReadOnlyList<Rect> clips, Salvo.Platform.Color clearColor)
     {
         var box = _letterbox();
-        if (skipsHiddenCommands) commands = commands[LastCover(commands, box)..];
+        if (SkipsHiddenCommands) commands = commands[LastCover(commands, box)..];
         Raylib.BeginDrawing();
         // Where the canvas fills the window (no bars), clearing to its colour spares a full-window fill.
-        _canvasFillsWindow = box.ToWindowPixels(0, 0, box.canvasWidth, box.canvasHeight) == (0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _canvasFillsWindow = box.ToWindowPixels(0, 0, box.CanvasWidth, box.CanvasHeight) == (0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // On software GL a clear costs as much as drawing a picture over the whole window, so it is left out
         // when the frame's first picture hides every pixel of the canvas anyway.
         _canvasCovered = commands.Length > 0 && CoversCanvas(in commands[0], box);
-        if (!(_canvasFillsWindow && _canvasCovered)) Raylib.ClearBackground(_canvasFillsWindow ? clearColor.ToRaylib() : BarColor);
+        if (!(_canvasFillsWindow && _canvasCovered)) Raylib.ClearBackground(_canvasFillsWindow ? clearColor.ToRaylib() : _barColor);
         try
         {
             DrawCommands(commands, clips, clearColor, box);
@@ -121,13 +121,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void PresentEmpty()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
+        Raylib.ClearBackground(_barColor);
         Present();
     }
 
     private void DrawCommands(ReadOnlySpan<DrawCommand> commands, IReadOnlyList<Rect> clips, Salvo.Platform.Color clearColor, Letterbox box)
     {
-        var canvas = box.ToWindowPixels(0, 0, box.canvasWidth, box.canvasHeight);
+        var canvas = box.ToWindowPixels(0, 0, box.CanvasWidth, box.CanvasHeight);
         _pixels = 0;
         _batches = 1;
         _batchTexture = null;
@@ -163,8 +163,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             SetBlend(blend, Salvo.Platform.BlendMode.Alpha);
             Raylib.EndBlendMode();
             Raylib.EndScissorMode();
-            pixelsLastFrame = _pixels;
-            batchesLastFrame = _batches;
+            PixelsLastFrame = _pixels;
+            BatchesLastFrame = _batches;
         }
     }
 
@@ -188,12 +188,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private bool DrawBackdrop(ReadOnlySpan<DrawCommand> commands, Letterbox box, (int x, int y, int width, int height) canvas)
     {
-        backdropCopiedLastFrame = false;
-        coverScaledLastFrame = false;
+        BackdropCopiedLastFrame = false;
+        CoverScaledLastFrame = false;
         if (_backdropProblem != null || canvas.width <= 0 || canvas.height <= 0) return false;
         // A window whose pixels are not its size in screen units (high-density displays) is drawn as it comes.
         var sameUnits = Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
-        var covered = _canvasCovered && sameUnits && keepsBackdrop;
+        var covered = _canvasCovered && sameUnits && KeepsBackdrop;
         var cheap = covered && _scaledCover.CanPlace(in commands[0], box, canvas);
         var use = _backdropPlan.Plan(commands, covered, canvas, cheap);
         if (use == BackdropPlan.Use.Draw) return false;
@@ -209,7 +209,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var blend = Salvo.Platform.BlendMode.Alpha;
             try
             {
-                for (var i = first; i < _backdropPlan.runLength; i++)
+                for (var i = first; i < _backdropPlan.RunLength; i++)
                     if (_backdropPlan.InPicture(i) && commands[i].color.a > 0f) blend = Draw(in commands[i], box, blend);
             }
             catch
@@ -227,7 +227,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _backdrop!.CopyToWindow(canvas);
         _batches++;
-        backdropCopiedLastFrame = true;
+        BackdropCopiedLastFrame = true;
         return true;
     }
 
@@ -235,13 +235,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool PlaceCover(in DrawCommand cover, Letterbox box, (int x, int y, int width, int height) canvas)
     {
         Rlgl.DrawRenderBatchActive();
-        if (_scaledCover.TryPlace(in cover, _textures.Get(cover.texture!), box, canvas, _backdrop!.texture))
+        if (_scaledCover.TryPlace(in cover, _textures.Get(cover.texture!), box, canvas, _backdrop!.Texture))
         {
-            coverScaledLastFrame = true;
+            CoverScaledLastFrame = true;
             return true;
         }
         // Not expected for a picture that qualified; GL draws it from now on rather than trying every frame.
-        _scaledCover.enabled = false;
+        _scaledCover.Enabled = false;
         _scaledCover.Clear();
         Debug.Log("The background is drawn by GL from now on: it could not be scaled on the CPU");
         return false;
@@ -251,7 +251,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool EnsureBackdrop(int width, int height, out bool fresh)
     {
         fresh = false;
-        if (_backdrop != null && _backdrop.width == width && _backdrop.height == height) return true;
+        if (_backdrop != null && _backdrop.Width == width && _backdrop.Height == height) return true;
         fresh = true;
         _backdrop?.Dispose();
         _backdrop = BackdropBuffer.TryCreate(width, height, out var problem);
@@ -271,10 +271,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var opaque = c.blend == Salvo.Platform.BlendMode.Opaque
             || (c.blend == Salvo.Platform.BlendMode.Alpha && ReferenceEquals(c.texture, Texture.White));
         if (c.kind != DrawKind.Quad || c.texture == null || !opaque || c.color.a < 1f || c.rotation != 0f || c.clip >= 0) return false;
-        var w = Math.Abs(c.size.X) * box.scale;
-        var h = Math.Abs(c.size.Y) * box.scale;
+        var w = Math.Abs(c.size.X) * box.Scale;
+        var h = Math.Abs(c.size.Y) * box.Scale;
         var p = box.ToWindow(c.center);
-        var canvas = box.ToWindowPixels(0, 0, box.canvasWidth, box.canvasHeight);
+        var canvas = box.ToWindowPixels(0, 0, box.CanvasWidth, box.CanvasHeight);
         return p.X - w / 2f <= canvas.x && p.Y - h / 2f <= canvas.y
             && p.X + w / 2f >= canvas.x + canvas.width && p.Y + h / 2f >= canvas.y + canvas.height;
     }
@@ -344,8 +344,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (c.texture == null) return;
         var gpu = _textures.Get(c.texture);
         var source = new Rectangle(c.source.x, c.source.y, c.source.width, c.source.height);
-        var w = c.size.X * box.scale;
-        var h = c.size.Y * box.scale;
+        var w = c.size.X * box.Scale;
+        var h = c.size.Y * box.Scale;
         // Negative sizes mirror the sprite; the library mirrors through the source rectangle instead.
         if (w < 0)
         {
@@ -365,21 +365,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawText(in DrawCommand c, Letterbox box)
     {
         if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return;
-        var size = _fonts.Measure(c.text, c.fontSize, c.font) * box.scale;
+        var size = _fonts.Measure(c.text, c.fontSize, c.font) * box.Scale;
         var at = box.ToWindow(c.center);
         Count(_fonts, at.X, at.Y, size.X, size.Y, false);
-        _fonts.Draw(c.text, box.ToWindow(c.center), c.fontSize * box.scale, c.font, c.color.ToRaylib());
+        _fonts.Draw(c.text, box.ToWindow(c.center), c.fontSize * box.Scale, c.font, c.color.ToRaylib());
     }
 
     private void Present()
     {
-        if (captureTo != null)
+        if (CaptureTo != null)
         {
-            captureSaved = ScreenCapture.Save(captureTo);
-            captureTo = null;
+            CaptureSaved = ScreenCapture.Save(CaptureTo);
+            CaptureTo = null;
         }
         Raylib.EndDrawing();
-        framesDrawn++;
+        FramesDrawn++;
     }
 
     public void Dispose()

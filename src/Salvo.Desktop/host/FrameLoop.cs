@@ -12,22 +12,22 @@ public sealed class FrameLoop(GameHost host, RaylibBackend backend)
     private readonly FrameGuard _windowGuard = new("the window");
     private readonly FrameGuard _frameGuard = new("the frame");
 
-    public int frames { get; private set; }
+    public int Frames { get; private set; }
 
-    public bool shouldStop => backend.window.CloseRequested || host.world.application.quitRequested;
+    public bool ShouldStop => backend.Window.CloseRequested || host.world.application.quitRequested;
 
     public void Step()
     {
         try
         {
-            backend.window.BeginFrame(host.world);
+            backend.Window.BeginFrame(host.world);
         }
         catch (Exception e)
         {
             _windowGuard.Report(e);
         }
-        var renderer = backend.raylibRenderer;
-        var drawn = renderer.framesDrawn;
+        var renderer = backend.RaylibRenderer;
+        var drawn = renderer.FramesDrawn;
         try
         {
             host.RunFrame();
@@ -36,8 +36,8 @@ public sealed class FrameLoop(GameHost host, RaylibBackend backend)
         {
             _frameGuard.Report(e);
         }
-        if (renderer.framesDrawn == drawn) renderer.PresentEmpty();
-        frames++;
+        if (renderer.FramesDrawn == drawn) renderer.PresentEmpty();
+        Frames++;
     }
 
     /// <summary>Logs how often the last failures repeated.</summary>

@@ -13,22 +13,22 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <param name="fonts">Faces rasterised ahead (<see cref="FontSet.Rasterize"/>); null rasterises them now.</param>
     public RaylibBackend(ScreenState screen, Task<PreparedFaces>? fonts = null)
     {
-        window = new DesktopWindow("Salvo", screen.width, screen.height);
+        Window = new DesktopWindow("Salvo", screen.width, screen.height);
         try
         {
-            _renderer = new RaylibRenderer(() => window.Letterbox, new FontSet(fonts ?? FontSet.Rasterize(FontLocator.FindRegular(), FontLocator.FindBold(), FontLocator.FindDisplay())));
-            _input = new RaylibInput(() => window.Letterbox);
+            _renderer = new RaylibRenderer(() => Window.Letterbox, new FontSet(fonts ?? FontSet.Rasterize(FontLocator.FindRegular(), FontLocator.FindBold(), FontLocator.FindDisplay())));
+            _input = new RaylibInput(() => Window.Letterbox);
             audio = CreateAudioDevice();
         }
         catch
         {
-            window.Dispose();
+            Window.Dispose();
             throw;
         }
     }
 
-    public DesktopWindow window { get; }
-    public RaylibRenderer raylibRenderer => _renderer;
+    public DesktopWindow Window { get; }
+    public RaylibRenderer RaylibRenderer => _renderer;
 
     public IClock clock { get; } = new StopwatchClock();
     public IInputSource input => _input;
@@ -50,7 +50,7 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             _input.Dispose();
             _renderer.Dispose();
-            window.Dispose();
+            Window.Dispose();
         }
     }
 }

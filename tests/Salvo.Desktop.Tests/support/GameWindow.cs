@@ -21,18 +21,18 @@ internal sealed class GameWindow : IDisposable
     {
         _shots = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : _temp.Path;
         Directory.CreateDirectory(_shots);
-        world = new World();
-        world.application.persistentDataPath = _temp.Path;
-        _backend = new RaylibBackend(world.screen);
-        _host = new GameHost(_backend, world);
-        data = GameStartup.Prepare(world);
-        foreach (var song in data.songs) song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
-        world.scenes.Load(new GameplayScene(data, options));
+        World = new World();
+        World.application.persistentDataPath = _temp.Path;
+        _backend = new RaylibBackend(World.screen);
+        _host = new GameHost(_backend, World);
+        Data = GameStartup.Prepare(World);
+        foreach (var song in Data.songs) song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
+        World.scenes.Load(new GameplayScene(Data, options));
         _loop = new FrameLoop(_host, _backend);
     }
 
-    public World world { get; }
-    public GameDataSO data { get; }
+    public World World { get; }
+    public GameDataSO Data { get; }
 
     public void Frames(int n)
     {
@@ -42,9 +42,9 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Renders one frame into a PNG named after the moment.</summary>
     public void Shot(string name)
     {
-        _backend.raylibRenderer.captureTo = Path.Combine(_shots, name + ".png");
+        _backend.RaylibRenderer.CaptureTo = Path.Combine(_shots, name + ".png");
         _loop.Step();
-        Assert.True(_backend.raylibRenderer.captureSaved, name);
+        Assert.True(_backend.RaylibRenderer.CaptureSaved, name);
     }
 
     /// <summary>Steps frames until <paramref name="until"/> holds; the step's name is the failure.</summary>

@@ -6,7 +6,7 @@ namespace Salvo.Desktop.Tests;
 /// <summary>Just enough of a PNG reader for screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
 public sealed class PngImage
 {
-    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+    private static readonly byte[] _signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
     private PngImage(int width, int height, byte[] rgba)
     {
@@ -28,7 +28,7 @@ public sealed class PngImage
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);
-        if (!data.AsSpan(0, 8).SequenceEqual(Signature)) throw new InvalidDataException("Not a PNG file");
+        if (!data.AsSpan(0, 8).SequenceEqual(_signature)) throw new InvalidDataException("Not a PNG file");
         int width = 0, height = 0, channels = 0;
         using var idat = new MemoryStream();
         for (var pos = 8; pos < data.Length;)

@@ -6,16 +6,16 @@ using System.Text;
 namespace Salvo.Tests.Services;
 
 /// <summary>A request the loopback server received.</summary>
-public sealed record LoopbackRequest(string method, string path, string body);
+public sealed record LoopbackRequest(string Method, string Path, string Body);
 
-/// <summary>What the loopback server answers; <see cref="delay"/> holds the answer back, <see cref="withLength"/> false streams it without a length.</summary>
-public sealed record LoopbackResponse(int status, string contentType, byte[] body)
+/// <summary>What the loopback server answers; <see cref="Delay"/> holds the answer back, <see cref="WithLength"/> false streams it without a length.</summary>
+public sealed record LoopbackResponse(int Status, string ContentType, byte[] Body)
 {
     public static LoopbackResponse Json(string json, int status = 200) => new(status, "application/json", Encoding.UTF8.GetBytes(json));
 
-    public TimeSpan delay { get; init; }
-    public bool withLength { get; init; } = true;
-    public IReadOnlyList<(string, string)> headers { get; init; } = [];
+    public TimeSpan Delay { get; init; }
+    public bool WithLength { get; init; } = true;
+    public IReadOnlyList<(string, string)> Headers { get; init; } = [];
 }
 
 /// <summary>
@@ -38,11 +38,11 @@ public sealed class LoopbackServer : IDisposable
         _ = Task.Run(AcceptLoop);
     }
 
-    public int port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
-    public IReadOnlyList<LoopbackRequest> requests => _requests.ToArray();
+    public IReadOnlyList<LoopbackRequest> Requests => _requests.ToArray();
 
-    public string Url(string path) => $"http://127.0.0.1:{port}{path}";
+    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
     public void Dispose()
     {
@@ -77,14 +77,14 @@ public sealed class LoopbackServer : IDisposable
                 var request = await ReadRequest(stream);
                 _requests.Enqueue(request);
                 var response = _handler(request);
-                if (response.delay > TimeSpan.Zero) await Task.Delay(response.delay, _stop.Token);
-                var head = new StringBuilder($"HTTP/1.1 {response.status} {Reason(response.status)}\r\n");
-                head.Append($"Content-Type: {response.contentType}\r\nConnection: close\r\n");
-                if (response.withLength) head.Append($"Content-Length: {response.body.Length}\r\n");
-                foreach (var (name, value) in response.headers) head.Append($"{name}: {value}\r\n");
+                if (response.Delay > TimeSpan.Zero) await Task.Delay(response.Delay, _stop.Token);
+                var head = new StringBuilder($"HTTP/1.1 {response.Status} {Reason(response.Status)}\r\n");
+                head.Append($"Content-Type: {response.ContentType}\r\nConnection: close\r\n");
+                if (response.WithLength) head.Append($"Content-Length: {response.Body.Length}\r\n");
+                foreach (var (name, value) in response.Headers) head.Append($"{name}: {value}\r\n");
                 head.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
-                await stream.WriteAsync(response.body, _stop.Token);
+                await stream.WriteAsync(response.Body, _stop.Token);
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
             {

@@ -24,7 +24,7 @@ public sealed class ServiceHttpTests : IDisposable
         { "wrong type", new LoopbackResponse(200, "text/html", "<html></html>"u8.ToArray()), HttpOutcome.Refused, 200 },
         { "not json", LoopbackResponse.Json("{\"a\":"), HttpOutcome.Refused, 200 },
         { "announced too long", LoopbackResponse.Json("[" + new string('1', 100) + "]"), HttpOutcome.Refused, 200 },
-        { "streamed too long", LoopbackResponse.Json("[" + new string('1', 100) + "]") with { withLength = false }, HttpOutcome.Refused, 200 },
+        { "streamed too long", LoopbackResponse.Json("[" + new string('1', 100) + "]") with { WithLength = false }, HttpOutcome.Refused, 200 },
     };
 
     [Theory]
@@ -45,7 +45,7 @@ public sealed class ServiceHttpTests : IDisposable
     [Fact]
     public void ARetryAfterOfABusyServerIsHandedBack()
     {
-        using var server = new LoopbackServer(_ => LoopbackResponse.Json("{}", 429) with { headers = [("Retry-After", "30")] });
+        using var server = new LoopbackServer(_ => LoopbackResponse.Json("{}", 429) with { Headers = [("Retry-After", "30")] });
 
         var reply = Wait(ServiceHttp.shared.GetAsync(server.Url("/"), HttpLimits.SmallJson));
 
@@ -57,18 +57,18 @@ public sealed class ServiceHttpTests : IDisposable
     [Fact]
     public void ASlowAnswerTimesOutAndShutdownCancelsWhatIsInFlight()
     {
-        using var server = new LoopbackServer(_ => LoopbackResponse.Json("{}") with { delay = TimeSpan.FromSeconds(5) });
+        using var server = new LoopbackServer(_ => LoopbackResponse.Json("{}") with { Delay = TimeSpan.FromSeconds(5) });
         var http = ServiceHttp.shared;
 
         var slow = Wait(http.GetAsync(server.Url("/slow"), HttpLimits.SmallJson with { timeout = TimeSpan.FromMilliseconds(200) }));
         var inFlight = http.GetAsync(server.Url("/slow"), HttpLimits.SmallJson);
-        Assert.True(SpinWait.SpinUntil(() => server.requests.Count == 2, 5000));
+        Assert.True(SpinWait.SpinUntil(() => server.Requests.Count == 2, 5000));
         http.Shutdown();
 
         Assert.Equal(HttpOutcome.Timeout, slow.outcome);
         Assert.Equal(HttpOutcome.Cancelled, Wait(inFlight).outcome);
         Assert.Equal(HttpOutcome.Cancelled, Wait(http.GetAsync(server.Url("/later"), HttpLimits.SmallJson)).outcome);
-        Assert.Equal(2, server.requests.Count);
+        Assert.Equal(2, server.Requests.Count);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class ServiceHttpTests : IDisposable
         var line = Assert.Single(_world.log.lines);
         Assert.Contains("AccessKey=***&download", line.text);
         Assert.DoesNotContain("SECRET", line.text);
-        Assert.Equal("/pack?AccessKey=0a1b-SECRET&download", server.requests[0].path);
+        Assert.Equal("/pack?AccessKey=0a1b-SECRET&download", server.Requests[0].Path);
     }
 
     [Fact]
