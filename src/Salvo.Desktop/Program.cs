@@ -8,4 +8,14 @@ if (options.ShowHelp)
     Console.Write(CommandLine.HelpText());
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Salvo {GameVersion.Current}");
+    return 0;
+}
+if (options.IconFolder != null)
+{
+    foreach (var file in IconExport.Write(options.IconFolder)) Console.WriteLine(file);
+    return 0;
+}
 return DesktopRunner.Run(options, () => FirstScene.For(options));

@@ -15,6 +15,9 @@ public static class CommandLine
     public static IReadOnlyList<CommandLineOption> Options { get; } =
     [
         new("--help", null, "Show this help and exit.", (o, _) => Set(() => o.ShowHelp = true), Alias: "-h"),
+        new("--version", null, "Print the game's version and exit.", (o, _) => Set(() => o.ShowVersion = true)),
+        new("--write-icons", "DIR", "Write the program's icon at the desktop's theme sizes into DIR (for packaging) and exit.",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? "--write-icons needs a folder" : Set(() => o.IconFolder = v)),
         new("--data-dir", "DIR", "Keep player data, settings, songs and the log in DIR (default $XDG_DATA_HOME/salvo or ~/.local/share/salvo).",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder" : Set(() => o.DataDir = v)),
         new("--screenshot", "FILE", $"Render the frames given by --frames (default {LaunchOptions.DefaultScreenshotFrames}), save the window as a PNG file and exit.",
@@ -72,7 +75,7 @@ public static class CommandLine
             var error = option.Apply(options, value);
             if (error != null) return Fail(error);
         }
-        if (options.ShowHelp) return new ParseResult(options, null);
+        if (options.ShowHelp || options.ShowVersion || options.IconFolder != null) return new ParseResult(options, null);
         var problem = Validate(options);
         return problem == null ? new ParseResult(options, null) : Fail(problem);
     }

@@ -7,6 +7,10 @@ public sealed record LaunchOptions
     public const int DefaultScreenshotFrames = 30;
 
     public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
+
+    /// <summary>Write the program's icons here and exit (packaging).</summary>
+    public string? IconFolder { get; set; }
 
     /// <summary>Null: the default per-user folder.</summary>
     public string? DataDir { get; set; }

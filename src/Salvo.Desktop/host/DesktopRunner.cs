@@ -33,6 +33,7 @@ public static class DesktopRunner
             }
             world = new World();
             world.application.persistentDataPath = dataDir;
+            world.application.version = GameVersion.Current;
             world.application.openUrl = new LinkOpener().Open;
             world.log.AddSink(new ConsoleLogSink());
             fileLog = OpenLog(Path.Combine(dataDir, "salvo.log"));

@@ -36,6 +36,7 @@ public sealed class DesktopWindow : IDisposable
             if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
         }
         Raylib.SetWindowMinSize(90, 160);
+        WindowIcon.Apply();
         // Escape belongs to the game (back, pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Follow();

@@ -5,10 +5,19 @@ using System.Text;
 
 namespace Salvo.Tests.Services;
 
-/// <summary>A request the loopback server received.</summary>
-public sealed record LoopbackRequest(string Method, string Path, string Body);
+/// <summary>A request the loopback server received; header names are lower case.</summary>
+public sealed record LoopbackRequest(string Method, string Path, string Body)
+{
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
 
-/// <summary>What the loopback server answers; <see cref="Delay"/> holds the answer back, <see cref="WithLength"/> false streams it without a length.</summary>
+    public string Header(string name) => Headers.TryGetValue(name.ToLowerInvariant(), out var value) ? value : "";
+}
+
+/// <summary>
+/// What the loopback server answers; <see cref="Delay"/> holds the answer back, <see cref="WithLength"/>
+/// false streams it without a length, <see cref="PauseAt"/> stops writing the body after that many bytes
+/// for <see cref="Pause"/>, and <see cref="CutAt"/> closes the connection after that many bytes.
+/// </summary>
 public sealed record LoopbackResponse(int Status, string ContentType, byte[] Body)
 {
     public static LoopbackResponse Json(string json, int status = 200) => new(status, "application/json", Encoding.UTF8.GetBytes(json));
@@ -16,24 +25,31 @@ public sealed record LoopbackResponse(int Status, string ContentType, byte[] Bod
     public TimeSpan Delay { get; init; }
     public bool WithLength { get; init; } = true;
     public IReadOnlyList<(string, string)> Headers { get; init; } = [];
+    public int? PauseAt { get; init; }
+    public TimeSpan Pause { get; init; }
+    public int? CutAt { get; init; }
+
+    public static LoopbackResponse Redirect(string location, int status = 302) =>
+        new(status, "text/plain", []) { Headers = [("Location", location)] };
 }
 
 /// <summary>
-/// A tiny HTTP/1.1 server on 127.0.0.1 and a free port, one request per connection, answering through the
+/// A tiny HTTP/1.1 server on 127.0.0.1 (or another loopback address) and a free port, one request per connection, answering through the
 /// test's handler. It serves at most <see cref="MaxRequests"/> requests so a runaway loop cannot spin.
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
     public const int MaxRequests = 100;
 
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener;
     private readonly Func<LoopbackRequest, LoopbackResponse> _handler;
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentQueue<LoopbackRequest> _requests = new();
 
-    public LoopbackServer(Func<LoopbackRequest, LoopbackResponse> handler)
+    public LoopbackServer(Func<LoopbackRequest, LoopbackResponse> handler, string address = "127.0.0.1")
     {
         _handler = handler;
+        _listener = new TcpListener(IPAddress.Parse(address), 0);
         _listener.Start();
         _ = Task.Run(AcceptLoop);
     }
@@ -42,7 +58,9 @@ public sealed class LoopbackServer : IDisposable
 
     public IReadOnlyList<LoopbackRequest> Requests => _requests.ToArray();
 
-    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+    public string Host => ((IPEndPoint)_listener.LocalEndpoint).Address.ToString();
+
+    public string Url(string path) => $"http://{Host}:{Port}{path}";
 
     public void Dispose()
     {
@@ -84,7 +102,15 @@ public sealed class LoopbackServer : IDisposable
                 foreach (var (name, value) in response.Headers) head.Append($"{name}: {value}\r\n");
                 head.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
-                await stream.WriteAsync(response.Body, _stop.Token);
+                var body = response.CutAt is { } cut ? response.Body.AsMemory(0, Math.Min(cut, response.Body.Length)) : response.Body;
+                if (response.PauseAt is { } at && at < body.Length)
+                {
+                    await stream.WriteAsync(body[..at], _stop.Token);
+                    await stream.FlushAsync(_stop.Token);
+                    await Task.Delay(response.Pause, _stop.Token);
+                    body = body[at..];
+                }
+                await stream.WriteAsync(body, _stop.Token);
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
             {
@@ -100,9 +126,13 @@ public sealed class LoopbackServer : IDisposable
         while (!EndsWithBlankLine(bytes) && await stream.ReadAsync(one) == 1) bytes.Add(one[0]);
         var lines = Encoding.ASCII.GetString(bytes.ToArray()).Split("\r\n");
         var first = lines[0].Split(' ');
-        var length = 0;
-        foreach (var line in lines)
-            if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase)) length = int.Parse(line[15..].Trim());
+        var headers = new Dictionary<string, string>();
+        foreach (var line in lines.Skip(1))
+        {
+            var colon = line.IndexOf(':');
+            if (colon > 0) headers[line[..colon].Trim().ToLowerInvariant()] = line[(colon + 1)..].Trim();
+        }
+        var length = headers.TryGetValue("content-length", out var declared) ? int.Parse(declared) : 0;
         var body = new byte[length];
         var read = 0;
         while (read < length)
@@ -111,7 +141,7 @@ public sealed class LoopbackServer : IDisposable
             if (n == 0) break;
             read += n;
         }
-        return new LoopbackRequest(first[0], first.Length > 1 ? first[1] : "/", Encoding.UTF8.GetString(body, 0, read));
+        return new LoopbackRequest(first[0], first.Length > 1 ? first[1] : "/", Encoding.UTF8.GetString(body, 0, read)) { Headers = headers };
     }
 
     private static bool EndsWithBlankLine(List<byte> b) =>
@@ -120,6 +150,10 @@ public sealed class LoopbackServer : IDisposable
     private static string Reason(int status) => status switch
     {
         200 => "OK",
+        206 => "Partial Content",
+        302 => "Found",
+        404 => "Not Found",
+        416 => "Range Not Satisfiable",
         429 => "Too Many Requests",
         500 => "Internal Server Error",
         _ => "Status",

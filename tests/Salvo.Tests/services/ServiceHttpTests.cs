@@ -91,4 +91,51 @@ public sealed class ServiceHttpTests : IDisposable
 
         Assert.Equal(HttpOutcome.NetworkError, reply.outcome);
     }
+
+    [Theory]
+    [InlineData("same host", HttpOutcome.Ok, "", 2)]
+    [InlineData("another host", HttpOutcome.Redirect, "a redirect to another host (127.0.0.2:", 1)]
+    [InlineData("another scheme", HttpOutcome.Redirect, "a redirect to another scheme (http to https)", 1)]
+    [InlineData("endless", HttpOutcome.Redirect, "more than 3 redirects", 4)]
+    [InlineData("a POST", HttpOutcome.Redirect, "a redirect of a POST is not followed", 1)]
+    public void RedirectsAreFollowedOnlyWhileTheyStayOnTheSameSchemeHostAndPort(string what, HttpOutcome outcome, string reason, int requests)
+    {
+        using var elsewhere = new LoopbackServer(_ => LoopbackResponse.Json("{}"), "127.0.0.2");
+        LoopbackServer? server = null;
+        server = new LoopbackServer(r => r.Path switch
+        {
+            "/start" => what switch
+            {
+                "another host" => LoopbackResponse.Redirect(elsewhere.Url("/moved")),
+                "another scheme" => LoopbackResponse.Redirect($"https://127.0.0.1:{server!.Port}/moved"),
+                "endless" => LoopbackResponse.Redirect("/start", 307),
+                _ => LoopbackResponse.Redirect("/moved"),
+            },
+            "/moved" => LoopbackResponse.Json("""{"a":1}"""),
+            _ => LoopbackResponse.Json("{}", 404),
+        });
+        using var _ = server;
+        var http = ServiceHttp.shared;
+
+        var reply = Wait(what == "a POST" ? http.PostJsonAsync(server.Url("/start"), "{}", HttpLimits.SmallJson) : http.GetAsync(server.Url("/start"), HttpLimits.SmallJson));
+
+        Assert.True(outcome == reply.outcome, $"{what}: {reply.outcome} {reply.error}");
+        Assert.StartsWith(reason, reply.error, StringComparison.Ordinal);
+        Assert.Equal(requests, server.Requests.Count);
+        Assert.Empty(elsewhere.Requests);
+        if (outcome == HttpOutcome.Ok) Assert.Equal("""{"a":1}""", reply.Text());
+        else Assert.True(_world.log.Contains(reason, LogKind.Error), string.Join("\n", _world.log.lines.Select(l => l.text)));
+    }
+
+    [Fact]
+    public void ARefusedConnectionIsNamed()
+    {
+        int port;
+        using (var closed = new LoopbackServer(_ => LoopbackResponse.Json("{}"))) port = closed.Port;
+
+        var reply = Wait(ServiceHttp.shared.GetAsync($"http://127.0.0.1:{port}/", HttpLimits.SmallJson));
+
+        Assert.Equal(HttpOutcome.NetworkError, reply.outcome);
+        Assert.Contains("refused", reply.error, StringComparison.OrdinalIgnoreCase);
+    }
 }

@@ -1,6 +1,6 @@
 namespace Salvo.Platform;
 
-internal static class AudioMix
+public static class AudioMix
 {
     /// <summary>Averages interleaved channels into one; mono input is returned as it is.</summary>
     public static float[] ToMono(float[] samples, int channels)

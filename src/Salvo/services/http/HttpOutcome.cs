@@ -15,8 +15,14 @@ public enum HttpOutcome
     /// <summary>No answer within the request's time limit.</summary>
     Timeout,
 
+    /// <summary>A redirect that is not followed: to another host or scheme, past the hop limit, or of a POST.</summary>
+    Redirect,
+
     /// <summary>The connection failed (no route, refused, reset, bad address).</summary>
     NetworkError,
+
+    /// <summary>A download could not be written where it was to go (a full disk, a folder that takes no writes).</summary>
+    WriteError,
 
     /// <summary>The game is shutting down, or the caller cancelled; the answer is dropped.</summary>
     Cancelled,
