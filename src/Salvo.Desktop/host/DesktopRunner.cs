@@ -16,7 +16,8 @@ public static class DesktopRunner
     /// <returns>The process exit code.</returns>
     public static int Run(LaunchOptions options, Func<Scene> firstScene)
     {
-        var dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        var folders = DataDirectory.ResolveAll(options.DataDir, Environment.GetEnvironmentVariable);
+        var dataDir = folders.Data;
         DataFolderLock? folderLock = null;
         FileLogSink? fileLog = null;
         World? world = null;
@@ -38,12 +39,14 @@ public static class DesktopRunner
             world.log.AddSink(new ConsoleLogSink());
             fileLog = OpenLog(Path.Combine(dataDir, "salvo.log"));
             if (fileLog != null) world.log.AddSink(fileLog);
+            folders = FolderMove.FromDataFolder(folders);
+            world.application.cachePath = folders.Cache;
             // The faces rasterise on workers while the store, the content and the window get ready.
             fonts = FontSet.Rasterize(FontLocator.FindRegular(), FontLocator.FindBold(), FontLocator.FindDisplay());
             world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
-            Services.ServiceStartup.Open(world, dataDir);
+            Services.ServiceStartup.Open(world, dataDir, folders.Config);
 
-            Art.ArtCache.folder = Path.Combine(dataDir, "cache", "art");
+            Art.ArtCache.folder = Path.Combine(folders.Cache, "art");
             // The content is read before the window opens, so a broken file is reported even without a display.
             var scene = firstScene();
             var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);

@@ -6,6 +6,15 @@ public sealed class ApplicationState
     public bool isPaused { get; internal set; }
     public bool quitRequested { get; set; }
     public string persistentDataPath { get; set; } = Path.GetTempPath();
+
+    /// <summary>Where files that can be made again are kept; unset, a "cache" folder in the data folder.</summary>
+    public string cachePath
+    {
+        get => _cachePath ?? Path.Combine(persistentDataPath, "cache");
+        set => _cachePath = value;
+    }
+
+    private string? _cachePath;
     public string version { get; set; } = "1.0.0";
     public string identifier { get; set; } = "com.salvo.game";
 

@@ -55,7 +55,11 @@ public static class GameStartup
         yield return ArtShare;
 
         var content = LocateContent(contentDir);
-        AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);
+        var (contentFiles, dataFiles) = AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);
+        ContentSongAssets.AddDecoders(contentFiles);
+        ContentSongAssets.AddDecoders(dataFiles);
+        AssetLoader.Register(ContentSongAssets.PreviewsOf(contentFiles));
+        AssetLoader.Register(ContentSongAssets.PreviewsOf(dataFiles));
         var songs = new BuiltInSongProvider(SongCacheDirectory(world), loudness: SongLoudness.Load(SongLoudness.PathIn(content)));
         songs.RemoveStaleFiles();
         AssetLoader.Register(songs);
@@ -97,7 +101,7 @@ public static class GameStartup
 
     /// <summary>Where rendered built-in songs are kept between launches.</summary>
     public static string SongCacheDirectory(World world) =>
-        Path.Combine(world.application.persistentDataPath, "cache", "songs");
+        Path.Combine(world.application.cachePath, "songs");
 
     /// <summary>A beat map is a few hundred kilobytes; anything this large is not one.</summary>
     public const long MaxBeatMapBytes = 16L << 20;
@@ -106,6 +110,7 @@ public static class GameStartup
 
     private static void LoadBeatMap(GameDataSO data, SongDataSoz song, string content)
     {
+        LoadCover(song, content);
         if (song.rhythmData != null) return;
         try
         {
@@ -115,6 +120,29 @@ public static class GameStartup
         {
             Debug.LogError($"Song {song.songId} \"{song.songName}\" is unavailable: {e.Message}");
             data.songs.Remove(song);
+        }
+    }
+
+    /// <summary>A cover is a few hundred kilobytes of PNG; anything larger is not one.</summary>
+    public const long MaxCoverBytes = 8L << 20;
+
+    /// <summary>
+    /// A cover that is a PNG in the content folder is read with the catalogue, so every screen that shows the
+    /// song has it at once; one that cannot be read leaves the song without a picture, with one line.
+    /// </summary>
+    private static void LoadCover(SongDataSoz song, string content)
+    {
+        var address = song.songImageAddressable.address;
+        if (song.sprSongImage != null || !address.StartsWith(ContentPrefix, StringComparison.Ordinal)) return;
+        try
+        {
+            var bytes = ContentPath.ReadAllBytes(content, address[ContentPrefix.Length..], MaxCoverBytes);
+            var image = PngDecoder.TryDecode(bytes, out var error) ?? throw new InvalidDataException(error);
+            song.sprSongImage = ContentSongAssets.CoverSprite(song.songId, image);
+        }
+        catch (Exception e) when (e is ContentPathException or InvalidDataException)
+        {
+            Debug.LogError($"Song {song.songId} \"{song.songName}\" shows no cover: {address} {e.Message}");
         }
     }
 

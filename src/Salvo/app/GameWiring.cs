@@ -35,6 +35,12 @@ public static class GameWiring
         var screens = new InterfaceModeScreens(ui);
         SelectSongMode.Init(screens, gameplay, input, crossHair);
         StageMode.Init(screens, gameplay, input, crossHair);
+        gameplay.gameObject.AddComponent<RemovedSongWatch>(w =>
+        {
+            w.library = data.library;
+            w.gameplay = gameplay;
+            w.screens = screens;
+        });
         return ui;
     }
 }

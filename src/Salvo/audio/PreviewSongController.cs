@@ -31,6 +31,7 @@ public sealed class PreviewSongController : Singleton<PreviewSongController>
     public GameDataSO? gameData;
 
     private Coroutine? _fadeIn;
+    private SongLibrary? _library;
 
     /// <summary>Raised with the song when its preview starts playing, and with null when it stops.</summary>
     public event Action<SongDataSoz?>? onPlaySong;
@@ -41,12 +42,21 @@ public sealed class PreviewSongController : Singleton<PreviewSongController>
         _gameplayController ??= GameplayController.gInstance;
         if (_uiController != null) _uiController.onStateChange += OnUIStateChange;
         if (_gameplayController != null) _gameplayController.onGameStateChange += ONGameStateChange;
+        _library = gameData?.library;
+        if (_library != null) _library.onChanged += OnLibraryChanged;
     }
 
     protected override void OnDestroy()
     {
         if (_uiController != null) _uiController.onStateChange -= OnUIStateChange;
         if (_gameplayController != null) _gameplayController.onGameStateChange -= ONGameStateChange;
+        if (_library != null) _library.onChanged -= OnLibraryChanged;
+    }
+
+    /// <summary>A song that left the library is no longer previewed (nor is its late-arriving clip played).</summary>
+    private void OnLibraryChanged()
+    {
+        if (playingSong != null && _library != null && !_library.Contains(playingSong)) Stop();
     }
 
     /// <summary>Previews the remembered song, or the catalogue's first one on a first launch.</summary>

@@ -263,9 +263,15 @@ public sealed class CatalogueLoader
             songVolume = e.songVolume,
             songImageAddressable = new AssetReference(e.songImageAddressable),
             songAudioClipAddressable = new AssetReference(e.songAudioClipAddressable),
-            previewSongAddressable = new AssetReference(e.previewSongAddressable),
+            previewSongAddressable = new AssetReference(PreviewOf(e)),
         };
     }
+
+    /// <summary>A song given as files without a preview file previews a cut of its own audio.</summary>
+    private static string PreviewOf(SongEntry e) =>
+        e.previewSongAddressable.Length > 0 || e.songAudioClipAddressable.StartsWith(BuiltInSongAddress.Prefix, StringComparison.Ordinal)
+            ? e.previewSongAddressable
+            : ContentSongAssets.PreviewAddress(e.songAudioClipAddressable);
 
     private static GunDataSO? ToGun(GunEntry e, string label, out string? problem)
     {

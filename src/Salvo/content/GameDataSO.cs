@@ -1,10 +1,21 @@
 namespace Salvo.Content;
 
-/// <summary>Everything the game can offer, with every lookup by id, random pick and the stage grouping.</summary>
+/// <summary>
+/// Everything the game can offer, with every lookup by id, random pick and the stage grouping. Songs are
+/// read through <see cref="library"/>: the authored ones here, and those that come and go while the game runs.
+/// </summary>
 public sealed class GameDataSO
 {
+    public GameDataSO() => library = new SongLibrary(() => songs);
+
+    /// <summary>The authored songs, in list order (built-in and content-folder records).</summary>
     public List<SongDataSoz> songs = [];
-    public List<SongDataSoz> downloadSongs = [];
+
+    /// <summary>Every song of the game, merged from its sources; raises one change when a song comes or goes.</summary>
+    public SongLibrary library { get; }
+
+    /// <summary>Songs added at run time by the song packs (the library's downloaded source).</summary>
+    public IReadOnlyList<SongDataSoz> downloadSongs => library.downloaded.songs;
     public List<GunDataSO> guns = [];
     public List<ElementDataSO> elements0 = [];
     public List<ElementDataSO> elements1 = [];
@@ -18,21 +29,20 @@ public sealed class GameDataSO
     /// <summary>Daily login gifts, days 1 to 7 in order (held by the daily reward popup's items).</summary>
     public List<DailyRewardSO> dailyRewards = [];
 
-    /// <summary>A new list: authored songs, then downloaded ones.</summary>
-    public List<SongDataSoz> allSongs => [.. songs, .. downloadSongs];
+    /// <summary>A new list: authored songs, then those of the other sources whose ids are free.</summary>
+    public List<SongDataSoz> allSongs => library.songs;
 
     /// <summary>A new list: the three element groups in order.</summary>
     public List<ElementDataSO> allElements => [.. elements0, .. elements1, .. elements2];
 
     public List<SongDataSoz> GetListSong() => allSongs;
 
-    /// <summary>First match, authored songs before downloaded ones; exact, case-sensitive.</summary>
-    public SongDataSoz? GetSongFromId(string songId) =>
-        songs.Find(s => s.songId == songId) ?? downloadSongs.Find(s => s.songId == songId);
+    /// <summary>First match, authored songs before all others; exact, case-sensitive.</summary>
+    public SongDataSoz? GetSongFromId(string songId) => library.Find(songId);
 
-    public void AddDownloadSong(SongDataSoz song) => downloadSongs.Add(song);
+    public void AddDownloadSong(SongDataSoz song) => library.downloaded.Add(song);
 
-    public void AddDownloadSongs(SongDataSoz[] newSongs) => downloadSongs.AddRange(newSongs);
+    public void AddDownloadSongs(SongDataSoz[] newSongs) => library.downloaded.AddRange(newSongs);
 
     public List<SongDataSoz> GetRandomSong(int n) => allSongs.GetRandomElements(n);
 

@@ -50,11 +50,27 @@ public static partial class SelectSongMode
     {
         var song = Current.Value.song;
         if (song == null) return;
+        if (IsGone(song))
+        {
+            // A replay of a song that has left the library since it was played.
+            BackToSongs();
+            Screens.ShowToast(RemovedSongWatch.GoneMessage(song));
+            return;
+        }
         Screens.LoadSong(song, ONDone);
     }
 
+    /// <summary>The song is no longer one the library holds (removed, or shadowed by an authored one).</summary>
+    private static bool IsGone(SongDataSoz song) =>
+        Current.Value.gameplay?.gameData?.library is { } library && !library.Contains(song);
+
     public static void ONDone(AudioClip? clip)
     {
+        if (Current.Value.song is { } gone && IsGone(gone))
+        {
+            Screens.ShowToast(RemovedSongWatch.GoneMessage(gone));
+            return;
+        }
         if (clip == null)
         {
             var song = Current.Value.song;

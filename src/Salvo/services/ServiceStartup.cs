@@ -9,10 +9,11 @@ namespace Salvo.Services;
 /// </summary>
 public static class ServiceStartup
 {
-    public static SalvoConfiguration Open(World world, string dataDirectory)
+    /// <param name="configDirectory">Where <c>salvo.json</c> is; null: the data folder.</param>
+    public static SalvoConfiguration Open(World world, string dataDirectory, string? configDirectory = null)
     {
         world.MakeCurrent();
-        var config = ConfigurationFile.Load(Path.Combine(dataDirectory, SalvoConfiguration.FileName));
+        var config = ConfigurationFile.Load(Path.Combine(configDirectory ?? dataDirectory, SalvoConfiguration.FileName));
         SalvoConfiguration.current = config;
         AnalyticsEvents.Open(dataDirectory);
         foreach (var (what, address) in Addresses(config))

@@ -10,6 +10,16 @@ namespace Salvo.Platform.Tests.Audio;
 /// </summary>
 internal static class OggVorbisFixture
 {
+    private const int PacketsPerPage = 255;
+
+    /// <summary>Silence of about <paramref name="seconds"/> (128 samples a packet), ended where it should.</summary>
+    public static byte[] Silence(double seconds, int sampleRate)
+    {
+        var samples = (long)Math.Round(seconds * sampleRate);
+        var packets = (int)(samples / 128) + 1;
+        return Build(packets, samples, sampleRate);
+    }
+
     public static byte[] Build(int audioPackets, long lastGranule, int sampleRate = 44100)
     {
         var identification = new List<byte> { 1 };
@@ -45,8 +55,16 @@ internal static class OggVorbisFixture
         var file = new List<byte>();
         file.AddRange(Page(0x02, 0, 0, [identification.ToArray()]));
         file.AddRange(Page(0x00, 0, 1, [comment, setupPacket]));
-        var audio = Enumerable.Range(0, audioPackets).Select(_ => new byte[] { 0 }).ToArray();
-        file.AddRange(Page(0x04, lastGranule, 2, audio));
+        // A page holds at most 255 packets of this size; a long stream takes several, the last one ending it.
+        var sequence = 2;
+        for (var first = 0; first < audioPackets || first == 0; first += PacketsPerPage)
+        {
+            var count = Math.Min(PacketsPerPage, audioPackets - first);
+            var last = first + count >= audioPackets;
+            var audio = Enumerable.Range(0, count).Select(_ => new byte[] { 0 }).ToArray();
+            file.AddRange(Page(last ? (byte)0x04 : (byte)0x00, last ? lastGranule : (first + count - 1) * 128L, sequence++, audio));
+            if (last) break;
+        }
         return [.. file];
     }
 

@@ -50,7 +50,8 @@ public sealed class GameDataSOTests : IDisposable
         Assert.Same(authored, data.GetSongFromId("4"));
         Assert.Same(extra, data.GetSongFromId("40"));
         Assert.Null(data.GetSongFromId("04"));
-        Assert.Equal([authored, downloaded, extra], data.allSongs);
+        // The downloaded "4" is shadowed: listing it would show a song that no lookup can reach.
+        Assert.Equal([authored, extra], data.allSongs);
         Assert.NotSame(data.allSongs, data.allSongs);
     }
 

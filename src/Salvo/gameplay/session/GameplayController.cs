@@ -183,6 +183,19 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         SwitchState(PlayState.Endgame);
     }
 
+    /// <summary>
+    /// Stops a game that has not reached its end, without a result (its song left the library): the music,
+    /// the targets and any popup over the game go, and the session is back to no game.
+    /// </summary>
+    public void LeaveGame()
+    {
+        _game++;
+        DestroyGame();
+        if (uiPause != null && uiPause.IsShow) uiPause.HHide();
+        if (uiRevival != null && uiRevival.IsShow) uiRevival.HHide();
+        Menu();
+    }
+
     /// <summary>Back on the song list: a game left before its first press leaves no press action or hint behind.</summary>
     public void Menu()
     {

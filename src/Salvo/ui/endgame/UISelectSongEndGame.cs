@@ -35,17 +35,29 @@ public class UISelectSongEndGame : GameUI
         }
     }
 
+    private SongLibrary? _library;
+
     protected override void Start()
     {
         base.Start();
         var preview = Audio.PreviewSongController.gInstance;
         if (preview != null) preview.onPlaySong += OnPreviewSong;
+        _library = gameData?.library;
+        if (_library != null) _library.onChanged += OnLibraryChanged;
     }
 
     protected override void OnDestroy()
     {
         var preview = Audio.PreviewSongController.gInstance;
         if (preview != null) preview.onPlaySong -= OnPreviewSong;
+        if (_library != null) _library.onChanged -= OnLibraryChanged;
+    }
+
+    /// <summary>While shown, a suggestion whose song went is replaced by a fresh draw.</summary>
+    private void OnLibraryChanged()
+    {
+        if (!IsShow || _library == null) return;
+        if (songItemList.Exists(i => i.gameObject.activeSelf && !_library.Contains(i.linkSong))) FillItems();
     }
 
     private void OnPreviewSong(SongDataSoz? playing)
@@ -53,9 +65,14 @@ public class UISelectSongEndGame : GameUI
         foreach (var item in songItemList) item.SetButtonPlay(playing != null && item.linkSong == playing);
     }
 
-    public override async void SShow()
+    public override void SShow()
     {
         base.SShow();
+        FillItems();
+    }
+
+    private async void FillItems()
+    {
         var songs = gameData?.GetRandomSong(songItemCount) ?? [];
         // Fewer songs than items: the spare items hide.
         for (var i = 0; i < songItemList.Count; i++)

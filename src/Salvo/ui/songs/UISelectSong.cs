@@ -56,6 +56,9 @@ public class UISelectSong : GameUI
     public Action? showDailyReward;
 
     private readonly List<CoinGrant> _medalCoins = [];
+    private readonly List<SongDataSoz> _listedSongs = [];
+    private readonly List<UISongItem> _tagItems = [];
+    private SongLibrary? _library;
     private bool _listsBuilt;
     private bool _shownOnce;
 
@@ -85,13 +88,15 @@ public class UISelectSong : GameUI
             isDailyRewardClaimed ??= () => daily.claimToDay;
         }
         if (_previewSongController != null) _previewSongController.onPlaySong += OnPreviewSong;
+        _library = gameData?.library;
+        if (_library != null) _library.onChanged += RebuildLists;
     }
 
     protected override void OnDestroy()
     {
         if (_previewSongController != null) _previewSongController.onPlaySong -= OnPreviewSong;
-        if (gameData != null)
-            foreach (var song in gameData.GetListSong()) song.onFavorite -= OnFavoriteItemChange;
+        if (_library != null) _library.onChanged -= RebuildLists;
+        foreach (var song in _listedSongs) song.onFavorite -= OnFavoriteItemChange;
         CreditMedalCoins();
     }
 
@@ -181,13 +186,36 @@ public class UISelectSong : GameUI
                 SongDataSoz.SongTag.Vip => gridVip,
                 _ => null,
             };
-            if (tagGrid != null) InstantiateSongItem(song, tagGrid.transform);
+            if (tagGrid != null) _tagItems.Add(InstantiateSongItem(song, tagGrid.transform));
             if (song.IsFavorite) InstantiateFavoriteItem(song);
             song.onFavorite += OnFavoriteItemChange;
+            _listedSongs.Add(song);
         }
         foreach (var grid in grids) grid?.Reposition();
         UpdateFavoriteHint();
         StartCoroutine(ResetScrollViews());
+    }
+
+    /// <summary>
+    /// Makes the lists again from the library (a song came or went): every item goes, the songs the
+    /// library now holds get theirs, and the preview follows (a song that went is no longer previewed).
+    /// </summary>
+    public void RebuildLists()
+    {
+        if (!_listsBuilt) return;
+        foreach (var song in _listedSongs) song.onFavorite -= OnFavoriteItemChange;
+        _listedSongs.Clear();
+        foreach (var item in allItems.Concat(_tagItems).Concat(favoriteItems))
+        {
+            // Out of the grids at once: the new items are laid out in this same frame.
+            item.gameObject.SetActive(false);
+            item.transform.SetParent(null, false);
+            Destroy(item.gameObject);
+        }
+        _tagItems.Clear();
+        _listsBuilt = false;
+        BuildLists();
+        OnPreviewSong(_previewSongController?.playingSong);
     }
 
     private IEnumerator ResetScrollViews()

@@ -29,6 +29,26 @@ public class UIStage : GameUI
     /// <summary>The song and reward of the level, shown under its number; set by the builder.</summary>
     public Action<StageLevelDataSo?>? showLevel;
 
+    private SongLibrary? _library;
+
+    protected override void Start()
+    {
+        base.Start();
+        _library = gameData?.library;
+        if (_library != null) _library.onChanged += OnLibraryChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_library != null) _library.onChanged -= OnLibraryChanged;
+    }
+
+    // The level shown names its song and reward: show them as the library now has them.
+    private void OnLibraryChanged()
+    {
+        if (IsShow) Setup();
+    }
+
     public override void SShow()
     {
         base.SShow();
