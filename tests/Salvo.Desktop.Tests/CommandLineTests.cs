@@ -14,6 +14,7 @@ public sealed class CommandLineTests
         { ["--frames=3"], new LaunchOptions { Frames = 3 } },
         { ["--play", "2", "--background", "3"], new LaunchOptions { PlaySongId = "2", Background = 3 } },
         { ["--data-dir", "a", "--data-dir", "b"], new LaunchOptions { DataDir = "b" } },
+        { ["--editor", "3", "--map", "my map.json"], new LaunchOptions { EditorSongId = "3", MapPath = "my map.json" } },
     };
 
     [Theory]
@@ -42,6 +43,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--play", "2", "--background", "4" }, "--background must be 0, 1, 2 or 3, not \"4\"")]
     [InlineData(new[] { "--background", "1" }, "--background goes with --play")]
     [InlineData(new[] { "--help", "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "--editor", "x" }, "--editor needs a song id (digits), not \"x\"")]
+    [InlineData(new[] { "--map", "a.json" }, "--map goes with --editor")]
+    [InlineData(new[] { "--editor", "1", "--play", "1" }, "choose one of --play, --stage, --gallery, --widgets, --demo and --editor")]
     public void RefusesBadArgumentsWithAClearReason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);

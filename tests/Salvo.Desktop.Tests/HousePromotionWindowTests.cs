@@ -70,7 +70,7 @@ public sealed class HousePromotionWindowTests
         Assert.True(game.Until(() => UIMessageText.gInstance.isShowing, 60));
         game.Frames(12);
         game.Shot("promotion-skipped");
-        Assert.Equal("Ads not available now!", UIMessageText.gInstance.lblText!.text);
+        Assert.Equal("No reward: the promotion was skipped", UIMessageText.gInstance.lblText!.text);
         Assert.False(card.IsAlive);
         Assert.Equal(lives, c.maxLive);
         Assert.True(c.uiIngame.buttonIncreaseLive!.activeSelf, "the offer stays");

@@ -49,6 +49,10 @@ public static class CommandLine
         new("--stage", null, "Open on the stage ladder's screen.", (o, _) => Set(() => o.Stage = true)),
         new("--gallery", null, "Show every sprite of the art book with its name; arrow keys page through.", (o, _) => Set(() => o.Gallery = true)),
         new("--widgets", null, "Show a page of every interface widget.", (o, _) => Set(() => o.Widgets = true)),
+        new("--editor", "SONG_ID", "Open the beat-map editor on that song's map (F1 there lists its keys).",
+            (o, v) => v.Length > 0 && v.All(char.IsAsciiDigit) ? Set(() => o.EditorSongId = v) : $"--editor needs a song id (digits), not \"{v}\""),
+        new("--map", "FILE", "With --editor: open and write FILE instead of the song's own map (a missing FILE starts from it).",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? "--map needs a file name" : Set(() => o.MapPath = v)),
         new("--demo", null, "Show the engine's small demo scene (moving sprites and a guarded button).", (o, _) => Set(() => o.Demo = true)),
     ];
 
@@ -88,8 +92,10 @@ public static class CommandLine
         if (options.PlaySongId == null && options.Background != null) return "--background goes with --play";
         if (options.PlaySongId == null && options.PlayAfter != null) return "--play-after goes with --play";
         if (options.PlaySongId == null && !options.Stage && options.Autoplay) return "--autoplay goes with --play or --stage";
-        var modes = (options.PlaySongId != null ? 1 : 0) + (options.Stage ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0) + (options.Demo ? 1 : 0);
-        return modes > 1 ? "choose one of --play, --stage, --gallery, --widgets and --demo" : null;
+        if (options.EditorSongId == null && options.MapPath != null) return "--map goes with --editor";
+        var modes = (options.PlaySongId != null ? 1 : 0) + (options.Stage ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0) + (options.Demo ? 1 : 0)
+            + (options.EditorSongId != null ? 1 : 0);
+        return modes > 1 ? "choose one of --play, --stage, --gallery, --widgets, --demo and --editor" : null;
     }
 
     /// <summary>How every usage error reaches the player: the reason and where to look, on standard error.</summary>

@@ -15,6 +15,7 @@ public static class FirstScene
         if (options.Gallery) return new GalleryScene();
         if (options.Widgets) return new UI.WidgetShowcaseScene();
         if (options.Demo) return new DemoScene();
+        if (options.EditorSongId != null) return Editor(options.EditorSongId, options.MapPath);
         if (options.PlaySongId == null && !options.Autoplay) return StartupChain(options);
         var data = GameStartup.Prepare(World.Require());
         if (data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
@@ -32,6 +33,26 @@ public static class FirstScene
             openStage = options.Stage,
             songLoadWaitSeconds = LoadingController.SongLoadWait,
         });
+    }
+
+    /// <exception cref="LaunchException">No such song, or its map cannot be opened.</exception>
+    private static Scene Editor(string songId, string? mapPath)
+    {
+        var data = GameStartup.Prepare(World.Require());
+        var song = data.GetSongFromId(songId)
+            ?? throw new LaunchException($"--editor: there is no song with id {songId} (the songs are {string.Join(", ", data.songs.Select(s => s.songId))})");
+        var content = ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
+        try
+        {
+            var map = EditorMap.Open(song, content, mapPath);
+            // Before the first scene, as for --play: the playtest's game needs them.
+            Services.AdServicesBuilder.BuildHouse(data);
+            return EditorLaunch.Scene(data, song, map, 0);
+        }
+        catch (EditorMapException e)
+        {
+            throw new LaunchException(e.Message);
+        }
     }
 
     /// <summary>

@@ -46,4 +46,10 @@ public sealed record LaunchOptions
     public bool Gallery { get; set; }
     public bool Widgets { get; set; }
     public bool Demo { get; set; }
+
+    /// <summary>Open the beat-map editor on this song.</summary>
+    public string? EditorSongId { get; set; }
+
+    /// <summary>With --editor: the map file to open and write instead of the song's own.</summary>
+    public string? MapPath { get; set; }
 }

@@ -114,6 +114,7 @@ public static class GameStartup
         if (song.rhythmData != null) return;
         try
         {
+            song.rhythmDataStamp = BeatMapStamp.Of(content, song.rhythmDataAddress);
             song.rhythmData = LoadBeatMap(content, song.rhythmDataAddress, song.endTime);
         }
         catch (RhythmDataException e)

@@ -20,7 +20,7 @@ public static class BackgroundSystem
         Events.onBackgroundChange?.Invoke();
     }
 
-    /// <summary>Called on every gun or element equip, so the chosen look always shows.</summary>
+    /// <summary>Called on every element equip and on a gun picked in the game, so the chosen look always shows.</summary>
     public static void EquipDefaultBackground() => EquipBackground(0);
 
     private static readonly WorldStatic<BackgroundSystemEvents> EventSlot = new(() => new BackgroundSystemEvents());

@@ -36,8 +36,8 @@ public static class UserData
         get => StoredValueCheck.KnownId(UserDataKeys.GunEquippingId, 0, (data, id) => data.GetGunFromId(id) != null);
         set
         {
+            // The store's EQUIP keeps the chosen scene; picking a gun in the game puts background 0 back itself.
             PlayerPrefs.SetInt(UserDataKeys.GunEquippingId, value);
-            BackgroundSystem.EquipDefaultBackground();
             Events.onEquipGun?.Invoke();
         }
     }

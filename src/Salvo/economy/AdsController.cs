@@ -9,9 +9,10 @@ public static class AdsController
     /// <summary>
     /// Shows a rewarded ad; exactly one outcome follows. Done (the ad was watched to its reward): the
     /// caller's <paramref name="onDone"/>, then the analytics event "reward_" + <paramref name="rewardName"/>.
-    /// Fail (no ad ready, at once; or closed before the reward, in the frame after the close): the caller's
-    /// <paramref name="onFail"/>, then the toast "Ads not available now!". An ad that fails to display after
-    /// it started answers nothing. However often the network reports, the reward runs at most once.
+    /// Fail: the caller's <paramref name="onFail"/>, then a toast that says why: "Ads not available now!"
+    /// when no ad was ready (at once), "No reward: the promotion was skipped" when the player closed it
+    /// before the reward (in the frame after the close). An ad that fails to display after it started
+    /// answers nothing. However often the network reports, the reward runs at most once.
     /// </summary>
     public static void RequestReward(string rewardName, Action? onDone, Action? onFail)
     {
@@ -23,14 +24,15 @@ public static class AdsController
             onDone?.Invoke();
             AnalyticsEvents.LogEvent("reward_" + rewardName);
         }
-        void Fail()
+        void Fail(bool skipped)
         {
             if (answered) return;
             answered = true;
             onFail?.Invoke();
-            UIMessageText.ShowAdsNotAvailable();
+            if (skipped) UIMessageText.ShowPromotionSkipped();
+            else UIMessageText.ShowAdsNotAvailable();
         }
         var bridge = ServiceBridge.gInstance;
-        if (bridge == null || !bridge.ShowRewarded(Done, Fail)) Fail();
+        if (bridge == null || !bridge.ShowRewarded(Done, () => Fail(skipped: true))) Fail(skipped: false);
     }
 }

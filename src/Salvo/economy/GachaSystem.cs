@@ -135,7 +135,7 @@ public static class GachaSystem
     }
 
     private static GachaPrize CoinPrizeOf(int amount) =>
-        new(amount, null, string.Format(CultureInfo.InvariantCulture, "{0} Coin", amount));
+        new(amount, null, CoinText.Amount(amount));
 
     private static GachaPrize ElementPrize()
     {

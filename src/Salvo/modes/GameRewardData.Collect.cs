@@ -36,7 +36,7 @@ public sealed partial class GameRewardData
     {
         var coins = multiply * value;
         RewardCoins.Grant(coins, pos, alsoWrite);
-        return coins.ToString(CultureInfo.InvariantCulture) + " Coin";
+        return Economy.CoinText.Amount(coins);
     }
 
     private string CollectElement()

@@ -93,16 +93,22 @@ public sealed class UserDataTests : IDisposable
         Assert.False(UserData.IsEnoughCoin(10.01f));
     }
 
-    public static TheoryData<Action> EquipGunOrElement => new()
+    [Fact]
+    public void EquippingAGunKeepsTheChosenBackground()
     {
-        () => UserData.GunEquippingId = 3,
-        () => UserData.ElementEquippingId = 4,
-    };
+        UserData.BackgroundEquippingId = 5;
+        var guns = 0;
+        UserData.onEquipGun += () => guns++;
 
-    [Theory]
-    [MemberData(nameof(EquipGunOrElement))]
-    public void EquippingAGunOrElementReturnsToTheDefaultBackground(Action equip)
+        UserData.GunEquippingId = 3;
+
+        Assert.Equal((3, 5, 1), (UserData.GunEquippingId, UserData.BackgroundEquippingId, guns));
+    }
+
+    [Fact]
+    public void EquippingAnElementReturnsToTheDefaultBackground()
     {
+        static void Equip() => UserData.ElementEquippingId = 4;
         UserData.BackgroundEquippingId = 5;
         var order = new List<string>();
         UserData.onEquipBackground += () => order.Add("background " + UserData.BackgroundEquippingId);
@@ -110,14 +116,14 @@ public sealed class UserDataTests : IDisposable
         UserData.onEquipGun += () => order.Add("gun");
         UserData.onEquipElement += () => order.Add("element");
 
-        equip();
+        Equip();
 
         Assert.Equal(0, UserData.BackgroundEquippingId);
-        Assert.Equal(["background 0", "system", UserData.GunEquippingId == 3 ? "gun" : "element"], order);
+        Assert.Equal(["background 0", "system", "element"], order);
 
         // Already on background 0: only the equip event itself.
         order.Clear();
-        equip();
+        Equip();
         Assert.Single(order);
     }
 

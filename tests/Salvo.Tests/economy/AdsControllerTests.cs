@@ -26,7 +26,7 @@ public sealed class AdsControllerTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void WithoutARewardTheCallerFailsThenTheToastSaysNoAds(string why, bool shown)
+    public void WithoutARewardTheCallerFailsThenTheToastSaysWhy(string why, bool shown)
     {
         using var f = new RewardFixture(withServices: why != "no ad service");
         f.Network.LoadsSucceed = false;
@@ -38,7 +38,7 @@ public sealed class AdsControllerTests
             f.Watch(toTheEnd: false);
         }
         Assert.Equal(["failed:"], f.Events);
-        Assert.Equal("Ads not available now!", f.ToastText);
+        Assert.Equal(shown ? "No reward: the promotion was skipped" : "Ads not available now!", f.ToastText);
     }
 
     [Fact]

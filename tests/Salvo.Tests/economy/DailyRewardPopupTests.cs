@@ -74,7 +74,7 @@ public sealed class DailyRewardPopupTests
         f.Runner.Step(2);
         f.Watch(toTheEnd: false);
         Assert.False(DailyRewardLadder.claimToDay);
-        Assert.Equal("Ads not available now!", f.Toast);
+        Assert.Equal("No reward: the promotion was skipped", f.Toast);
 
         f.Pause();
         popup.ClickClose();

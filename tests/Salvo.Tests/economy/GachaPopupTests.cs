@@ -73,7 +73,7 @@ public sealed class GachaPopupTests
         f.Runner.StepSeconds(1.5);
 
         Assert.All(gacha._groupItem, reel => Assert.Same(only, reel.items[1].linkItem));
-        Assert.Equal("1000 Coin", gacha.lblPrize!.text);
+        Assert.Equal("1000 Coins", gacha.lblPrize!.text);
         Assert.Equal(1000f, UserData.Coin);
     }
 

@@ -14,9 +14,9 @@ public sealed class GachaSystemTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Theory]
-    [InlineData(new[] { Coin, Coin, Coin }, "1000 Coin", 1000)]
-    [InlineData(new[] { Coin, Song, Coin }, "300 Coin", 300)]
-    [InlineData(new[] { Element, Element, Coin }, "100 Coin", 100)]
+    [InlineData(new[] { Coin, Coin, Coin }, "1000 Coins", 1000)]
+    [InlineData(new[] { Coin, Song, Coin }, "300 Coins", 300)]
+    [InlineData(new[] { Element, Element, Coin }, "100 Coins", 100)]
     [InlineData(new[] { Song, Gun, Element }, "Empty", 0)]
     [InlineData(new[] { Song, Song, Song }, "Song: Empty", 0)]
     [InlineData(new[] { Gun, Gun, Gun }, "Gun: Empty", 0)]

@@ -75,4 +75,25 @@ public sealed class GunSelectionTests
         Assert.Equal(UIController.UIState.InGame, f.Ui.currentState);
         Assert.Equal(PlayState.Pregame, GameplayController.gInstance.currentState);
     }
+
+    [Fact]
+    public void AGunEquippedInTheStoreIsTheOneHighlightedDescribedAndCentred()
+    {
+        using var f = new EconomySceneFixture();
+        f.OpenStore();
+        f.Store.gunItems.Single(c => c.linkGun!.gunId == 2).ClickEquip();
+        f.Ui.SwitchState(UIController.UIState.SelectSong);
+        f.Runner.StepSeconds(0.5);
+
+        var screen = OpenGuns(f);
+        f.Runner.StepSeconds(3);
+
+        var two = screen.items.Single(i => i.linkGun!.gunId == 2);
+        Assert.Same(two, screen.selectGun);
+        Assert.Equal([2], screen.items.Where(i => i.isSelecting).Select(i => i.linkGun!.gunId));
+        Assert.Equal(two.linkGun!.featureString, screen.lblFeature!.text);
+        var centre = screen._group!.transform.Find("Centre")!;
+        Assert.InRange(two.transform.position.X - centre.position.X, -1, 1);
+        Assert.Equal(2, UserData.GunEquippingId);
+    }
 }

@@ -23,7 +23,8 @@ public sealed class StoreScreenTests
         cards.Single(c => c.linkGun!.gunId == 5).ClickEquip();
 
         Assert.Equal(5, UserData.GunEquippingId);
-        Assert.Equal(0, UserData.BackgroundEquippingId);
+        // The store's EQUIP keeps the scene the player chose.
+        Assert.Equal(2, UserData.BackgroundEquippingId);
         Assert.All(cards, c => Assert.Equal(c.linkGun!.gunId == 5, c.equipping[0].activeSelf));
         Assert.All(cards, c => Assert.Equal(c.linkGun!.gunId != 5, c.notEquipping[0].activeSelf));
         Assert.Equal(f.Data.GetGunFromId(5)!.spriteNameCrossHairPreview, f.Store.sprPreview!.spriteName);
@@ -55,7 +56,7 @@ public sealed class StoreScreenTests
         f.Store.ClickRandomElement();
         f.Runner.StepSeconds(1);
 
-        Assert.Equal("You don't have enough enough coin!", f.Toast);
+        Assert.Equal("You don't have enough coins!", f.Toast);
         Assert.Equal(800f, UserData.Coin);
         Assert.Empty(EconomyLedger.Pending);
         Assert.All(f.Data.elements1, e => Assert.False(e.IsUnlock));
@@ -138,7 +139,7 @@ public sealed class StoreScreenTests
         f.Watch(watched);
 
         Assert.Equal(watched, f.Data.elements0[0].IsUnlock);
-        Assert.Equal(watched ? null : "Ads not available now!", f.Toast);
+        Assert.Equal(watched ? null : "No reward: the promotion was skipped", f.Toast);
         Assert.Equal(0f, UserData.Coin);
     }
 

@@ -82,7 +82,7 @@ public sealed class WatchAdsEarnCoinTests
         f.Watch(toTheEnd: false);
         Assert.Equal(0f, UserData.Coin);
         Assert.Equal(5, WatchAdsEarnCoinSystem.TodayLeft);
-        Assert.Equal("Ads not available now!", f.ToastText);
+        Assert.Equal("No reward: the promotion was skipped", f.ToastText);
     }
 
     [Theory]

@@ -188,7 +188,7 @@ public class CrossHairTests
     {
         public List<string> Calls { get; } = [];
 
-        public void ShowReminder(bool waitingForPress) => Calls.Add(waitingForPress ? "show waiting for press" : "show waiting for movement");
+        public void ShowReminder(ReminderHint hint) => Calls.Add(hint != ReminderHint.Drag ? "show waiting for press" : "show waiting for movement");
 
         public void HideReminder() => Calls.Add("hide");
     }

@@ -57,7 +57,7 @@ public class HintTests
         f.Controller.uiPause!.ClickContinue();
         f.Runner.Step();
         Assert.True(Input.reminderShown);
-        Assert.Equal("TAP TO START", Hint);
+        Assert.Equal("TAP TO CONTINUE", Hint);
         Press(f, how);
         Assert.True(f.Player.isPlaying);
         Assert.False(Input.reminderShown, $"{how}: the continue hint stayed");

@@ -112,7 +112,7 @@ public sealed class HousePromotionsTests : IDisposable
         UICamera.Click(_house.card!.buttonSkip!);
         _runner.StepSeconds(1);
         Assert.Equal(["fail"], outcome);
-        Assert.Equal("Ads not available now!", _toast.lblText!.text);
+        Assert.Equal("No reward: the promotion was skipped", _toast.lblText!.text);
         Assert.True(_toast.isShowing);
     }
 

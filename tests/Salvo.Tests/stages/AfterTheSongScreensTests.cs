@@ -54,7 +54,7 @@ public sealed class AfterTheSongScreensTests
         using (f)
         {
             Assert.Equal(paid, end.coinEarnNormal);
-            Assert.Equal("Get " + paid + " Coin", end.lblCoinNormal!.text);
+            Assert.Equal("Get " + Salvo.Economy.CoinText.Amount(paid), end.lblCoinNormal!.text);
             Assert.Equal("X5", end.lblCoinMultiply!.text);
             Assert.Equal("+" + paid * 5, end.lblCoinWatchADS!.text);
         }

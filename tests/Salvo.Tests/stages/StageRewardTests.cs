@@ -25,7 +25,7 @@ public sealed class StageRewardTests
         using var runner = Runner();
         var level = Level(7, new GameRewardData(GameRewardData.RewardType.Coin, 50));
 
-        Assert.Equal("100 Coin", level.CollectReward(2, Vector3.Zero));
+        Assert.Equal("100 Coins", level.CollectReward(2, Vector3.Zero));
         Assert.Equal(100f, UserData.Coin);
         Assert.True(level.IsReward);
         Assert.Equal("Already reward", level.CollectReward(1, Vector3.Zero));

@@ -54,16 +54,17 @@ public static class RhythmDataFile
     }
 
     /// <summary>
-    /// Writes the file through a temporary beside it, so a failed save leaves the old file whole. The text is
-    /// read back first: what this refuses to save is exactly what a load would refuse.
+    /// Writes the file through a temporary beside it (<see cref="AtomicFileWriter"/>), so a failed save leaves
+    /// the old file whole. The text is read back first: what this refuses to save is exactly what a load would
+    /// refuse.
     /// </summary>
+    /// <exception cref="RhythmDataException">The data would not load back.</exception>
+    /// <exception cref="IOException">The file is read-only or could not be written.</exception>
     public static void Save(RhythmData data, string path, RhythmFormatRegistry? registry = null)
     {
         var json = ToJson(data, registry);
         Parse(json, path, registry);
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, json, new UTF8Encoding(false));
-        File.Move(temp, path, overwrite: true);
+        AtomicFileWriter.WriteAllText(path, json);
     }
 
     /// <summary>The file text: the frame indented, and one compact entry per line so diffs stay readable.</summary>

@@ -70,8 +70,19 @@ public sealed class UICenterOnChild : Behaviour
     {
         var sv = scrollView;
         if (sv == null) return;
-        var p = target.position;
-        var offset = ViewCenter(sv) - new Vector2(p.X, p.Y);
+        // The scroll view moves in its parent's units, which differ from world units while a screen's show
+        // tween scales it: measure the way in the parent's space.
+        var centre = ViewCenter(sv);
+        var parent = sv.transform.parent;
+        var from = new Vector3(centre, 0);
+        var to = target.position;
+        if (parent != null)
+        {
+            from = parent.InverseTransformPoint(from);
+            to = parent.InverseTransformPoint(to);
+        }
+
+        var offset = new Vector2(from.X - to.X, from.Y - to.Y);
         centeredObject = target.gameObject;
         sv.SpringBy(offset, springStrength, onFinished);
         onCenter?.Invoke(target.gameObject);

@@ -29,7 +29,9 @@ public static class SelectGunBuilder
                 g.cellWidth = Cell;
                 g.pivot = UIWidgetPivot.Left;
             });
-            var centre = grid.gameObject.AddComponent<UICenterOnChild>();
+            // The screen centres the equipped gun itself on every showing; a recentre on enable would pull the
+            // list back to whichever gun happened to sit in the middle.
+            var centre = grid.gameObject.AddComponent<UICenterOnChild>(c => c.recenterOnEnable = false);
             // A marker in the middle of the list shows where the chosen gun sits.
             UIKit.Shape(group, "Centre", UIStyle.outlineSprite, new Vector2(250, 270), UIStyle.gold, 3, new Vector2(0, 560));
 

@@ -7,9 +7,15 @@ public sealed class UIReminder : PopupUI<UIReminder>, IReminderView
 {
     public Platform.UI.UILabel? lblHint;
 
-    public void ShowReminder(bool waitingForPress)
+    public void ShowReminder(ReminderHint hint)
     {
-        if (lblHint != null) lblHint.text = waitingForPress ? "TAP TO START" : "DRAG TO AIM";
+        if (lblHint != null)
+            lblHint.text = hint switch
+            {
+                ReminderHint.Start => "TAP TO START",
+                ReminderHint.Continue => "TAP TO CONTINUE",
+                _ => "DRAG TO AIM",
+            };
         SShow();
     }
 

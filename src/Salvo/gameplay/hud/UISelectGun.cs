@@ -117,7 +117,11 @@ public class UISelectGun : GameUI
             item.SetSelecting(item == selectGun);
         groupUnlocked?.SetActive(true);
         if (lblFeature != null) lblFeature.text = gun.featureString;
-        if (UserData.GunEquippingId != gun.gunId) UserData.GunEquippingId = gun.gunId;
+        if (UserData.GunEquippingId == gun.gunId)
+            return;
+        // A gun picked over the playfield shows on background 0, where its look reads best.
+        Backgrounds.BackgroundSystem.EquipDefaultBackground();
+        UserData.GunEquippingId = gun.gunId;
     }
 
     public void ClickClose()

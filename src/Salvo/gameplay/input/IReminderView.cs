@@ -3,7 +3,7 @@ namespace Salvo.Gameplay;
 /// <summary>The hint the input shows while it waits for a press (or for the player to move) and hides on movement.</summary>
 public interface IReminderView
 {
-    void ShowReminder(bool waitingForPress);
+    void ShowReminder(ReminderHint hint);
 
     void HideReminder();
 }

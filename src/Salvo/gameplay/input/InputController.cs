@@ -27,7 +27,10 @@ public sealed class InputController : Singleton<InputController>
     public event Action<float>? onDrag;
 
     private readonly KeyboardSteering _keys = new();
-    private bool _shownForPress;
+    private ReminderHint _shownHint;
+    private bool _pressContinues;
+
+    private ReminderHint hint => !checkPress ? ReminderHint.Drag : _pressContinues ? ReminderHint.Continue : ReminderHint.Start;
 
     protected override void Start()
     {
@@ -63,10 +66,11 @@ public sealed class InputController : Singleton<InputController>
     /// <summary>Shows the hint for what the game waits for now: a press while one is armed, else movement.</summary>
     public void ShowRemind()
     {
-        if (reminderShown && _shownForPress == checkPress) return;
+        var now = hint;
+        if (reminderShown && _shownHint == now) return;
         reminderShown = true;
-        _shownForPress = checkPress;
-        Reminder.ShowReminder(checkPress);
+        _shownHint = now;
+        Reminder.ShowReminder(now);
     }
 
     public void HideRemind()
@@ -76,10 +80,12 @@ public sealed class InputController : Singleton<InputController>
         Reminder.HideReminder();
     }
 
-    public void CheckPressToPlay(Action action)
+    /// <summary>Arms <paramref name="action"/> for the next press; <paramref name="continues"/> when the press resumes a song.</summary>
+    public void CheckPressToPlay(Action action, bool continues = false)
     {
         if (checkPress) return;
         checkPress = true;
+        _pressContinues = continues;
         onPress = action;
         ShowRemind();
     }

@@ -157,7 +157,7 @@ public sealed partial class GameplayController
         inputController?.CheckPressToPlay(() =>
         {
             if (game == _game) ContinueFromRevival();
-        });
+        }, continues: true);
         StartCoroutine(CorouGrace());
     }
 

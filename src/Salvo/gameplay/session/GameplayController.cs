@@ -116,6 +116,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     {
         StopAllCoroutines();
         playingSong = song;
+        BeatMapReload.IfChanged(song);
         song.CheckAudioClipRhythmData();
         if (rhythmPlayer != null)
         {
@@ -160,7 +161,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         {
             // A player who paused after dying stays stopped until revived.
             if (game == _game && currentState == PlayState.Playing && !die) PlayMusicAgain();
-        });
+        }, continues: true);
     }
 
     public void ShowInterAndEndGame() => EndGame();

@@ -136,7 +136,7 @@ public static class EndGameBuilder
         screen.lblCoinWatchADS = UIKit.Text(watch.transform, "Coins", "+0", 58, UIStyle.text, new Vector2(250, 80), 17, new Vector2(170, 4), FontStyle.Bold);
 
         var plain = UIKit.GhostButton(group, "ButtonGetNormal", "", new Vector2(460, 104), "gray", screen.ClickNormalCollect, 14, new Vector2(0, -840));
-        screen.lblCoinNormal = UIKit.Text(plain.transform, "Get", "Get 0 Coin", 40, UIStyle.textMuted, new Vector2(420, 64), 17, font: FontStyle.Bold);
+        screen.lblCoinNormal = UIKit.Text(plain.transform, "Get", "Get 0 Coins", 40, UIStyle.textMuted, new Vector2(420, 64), 17, font: FontStyle.Bold);
         screen.buttonGetNormal = plain.gameObject;
         screen.mainButton = watch.gameObject;
     }

@@ -111,7 +111,7 @@ public class UIEndGame : GameUI
             lblBest.color = isNewBest && !stage ? UIStyle.gold : UIStyle.textMuted;
         }
         coinEarnNormal = coin;
-        if (lblCoinNormal != null) lblCoinNormal.text = "Get " + coinEarnNormal.ToString(CultureInfo.InvariantCulture) + " Coin";
+        if (lblCoinNormal != null) lblCoinNormal.text = "Get " + Economy.CoinText.Amount(coinEarnNormal);
         if (bonusCoinEndGame != null)
         {
             bonusCoinEndGame.ResetNeedle();

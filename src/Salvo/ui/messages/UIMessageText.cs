@@ -23,9 +23,11 @@ public sealed class UIMessageText : Singleton<UIMessageText>
 
     public bool isShowing => _routine != null;
 
-    public static void ShowNotEnoughCoin() => ForceShowText("You don't have enough enough coin!");
+    public static void ShowNotEnoughCoin() => ForceShowText("You don't have enough coins!");
 
     public static void ShowAdsNotAvailable() => ForceShowText("Ads not available now!");
+
+    public static void ShowPromotionSkipped() => ForceShowText("No reward: the promotion was skipped");
 
     public static void ShowComingSoon() => ForceShowText("Coming Soon!");
 

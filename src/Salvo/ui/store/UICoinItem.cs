@@ -28,7 +28,7 @@ public sealed class UICoinItem : Behaviour
     {
         linkCoinPack = pack;
         if (sprCoinImage != null) sprCoinImage.spriteName = pack.sprCoinName;
-        if (lblCoinCount != null) lblCoinCount.text = pack.coinValue.ToString(CultureInfo.InvariantCulture) + " Coin";
+        if (lblCoinCount != null) lblCoinCount.text = Economy.CoinText.Amount(pack.coinValue);
         buttonWatchADS?.gameObject.SetActive(type == Type.ADS);
     }
 }

@@ -136,7 +136,16 @@ public class UIStore : GameUI
 
     public void OnUpdatePreviewCrossHair()
     {
-        if (sprPreview != null && selectingGun?.linkGun != null) sprPreview.spriteName = selectingGun.linkGun.spriteNameCrossHairPreview;
+        if (selectingGun?.linkGun != null) ShowPreview(Art.SpriteNames.UiAtlas, selectingGun.linkGun.spriteNameCrossHairPreview);
+    }
+
+    // The gun and element tabs share one preview whose pictures live in different atlases: each names both.
+    private void ShowPreview(string atlas, string sprite)
+    {
+        if (sprPreview == null)
+            return;
+        sprPreview.atlasName = atlas;
+        sprPreview.spriteName = sprite;
     }
 
     // ---- elements
@@ -241,11 +250,7 @@ public class UIStore : GameUI
     public void OnUpdatePreviewElementItem()
     {
         var element = gameData?.GetElementById(UserData.ElementEquippingId);
-        if (sprPreview != null && element != null)
-        {
-            sprPreview.atlasName = Art.SpriteNames.GameAtlas;
-            sprPreview.spriteName = element.elementSpriteName;
-        }
+        if (element != null) ShowPreview(Art.SpriteNames.GameAtlas, element.elementSpriteName);
     }
 
     // ---- backgrounds

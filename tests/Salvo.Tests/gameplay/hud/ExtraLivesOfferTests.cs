@@ -61,6 +61,6 @@ public sealed class ExtraLivesOfferTests : IDisposable
         _f.Runner.Step(2);
         Assert.Equal(lives, _f.Controller.maxLive);
         Assert.True(Offer.activeSelf);
-        Assert.Equal("Ads not available now!", UIMessageText.gInstance.lblText!.text);
+        Assert.Equal("No reward: the promotion was skipped", UIMessageText.gInstance.lblText!.text);
     }
 }

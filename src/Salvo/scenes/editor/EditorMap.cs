@@ -1,0 +1,99 @@
+using Salvo.Content;
+using Salvo.Gameplay;
+using Salvo.Platform;
+
+namespace Salvo.Scenes;
+
+/// <summary>
+/// The map the editor opens and the file it writes back: the song's own map in the content folder, or a
+/// file of the author's (<c>--map</c>). A file of the author's is read by the same rule as content (a
+/// regular file, at most 16 MB); one that does not exist yet starts from the song's map. Analysis tracks
+/// the file lacks are taken from the song's, so the guides are there either way.
+/// </summary>
+public sealed class EditorMap
+{
+    private EditorMap(RhythmData data, string path, bool isNew, string? content = null)
+    {
+        this.content = content;
+        this.data = data;
+        this.path = path;
+        this.isNew = isNew;
+    }
+
+    public RhythmData data { get; }
+
+    /// <summary>The content folder when the map is the song's own file there; null for a file of the author's.</summary>
+    public string? content { get; }
+    public string path { get; }
+
+    /// <summary>The file does not exist yet: the first change creates it.</summary>
+    public bool isNew { get; }
+
+    /// <exception cref="EditorMapException">The map cannot be read, or its file cannot be named.</exception>
+    public static EditorMap Open(SongDataSoz song, string contentFolder, string? mapFile)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        var shipped = song.rhythmData ?? throw new EditorMapException($"Song {song.songId} has no beat map to start from");
+        if (mapFile == null) return OfSong(song, contentFolder, shipped);
+        var full = Path.GetFullPath(mapFile);
+        var folder = Path.GetDirectoryName(full) ?? throw new EditorMapException($"--map: {mapFile} names no file");
+        if (!Directory.Exists(folder)) throw new EditorMapException($"--map: the folder {folder} does not exist");
+        if (Directory.Exists(full)) throw new EditorMapException($"--map: {full} is a folder, not a file");
+        if (!File.Exists(full)) return new EditorMap(Copy(shipped), full, isNew: true);
+        string text;
+        try
+        {
+            text = ContentPath.ReadAllText(folder, Path.GetFileName(full), GameStartup.MaxBeatMapBytes);
+        }
+        catch (ContentPathException e)
+        {
+            throw new EditorMapException($"--map: {e.Message}", e);
+        }
+        RhythmData data;
+        try
+        {
+            data = RhythmDataFile.Parse(text, full);
+        }
+        catch (RhythmDataException e)
+        {
+            throw new EditorMapException($"--map: {e.Message}", e);
+        }
+        AddMissingGuides(data, shipped);
+        return new EditorMap(data, full, isNew: false);
+    }
+
+    private static EditorMap OfSong(SongDataSoz song, string contentFolder, RhythmData shipped)
+    {
+        const string prefix = "content/";
+        var address = song.rhythmDataAddress;
+        if (!address.StartsWith(prefix, StringComparison.Ordinal))
+            throw new EditorMapException($"Song {song.songId}'s map ({address}) is not in the content folder; open a copy with --map FILE");
+        var path = ContentPath.Resolve(contentFolder, address[prefix.Length..], out var problem)
+            ?? throw new EditorMapException($"Song {song.songId}'s map \"{address}\" {problem}");
+        return new EditorMap(shipped, path, isNew: !File.Exists(path), contentFolder);
+    }
+
+    private static void AddMissingGuides(RhythmData data, RhythmData shipped)
+    {
+        if (data.GetTrack<Onset>() == null && shipped.GetTrack<Onset>() is { } onsets) data.AddTrack(onsets);
+        if (data.GetTrack<Beat>() == null && shipped.GetTrack<Beat>() is { } beats) data.AddTrack(beats);
+        if (data.GetTrack(Authoring.DrawVolume.TrackName) == null && shipped.GetTrack(Authoring.DrawVolume.TrackName) is { } volume) data.AddTrack(volume);
+    }
+
+    /// <summary>A new map for the author's file: the song's entries copied, its analysis tracks shared (they are not edited).</summary>
+    private static RhythmData Copy(RhythmData shipped)
+    {
+        var copy = new RhythmData { name = shipped.name, audioAddress = shipped.audioAddress, audioClip = shipped.audioClip };
+        foreach (var track in shipped.tracks)
+        {
+            if (track is VolleyObjectTrack entries)
+            {
+                var own = new VolleyObjectTrack(entries.name);
+                own.AddRange(entries.features.Select(e => e.Clone()));
+                copy.AddTrack(own);
+            }
+            else copy.AddTrack(track);
+        }
+        return copy;
+    }
+}
