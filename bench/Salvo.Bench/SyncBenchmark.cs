@@ -1,4 +1,5 @@
 using System.Globalization;
+using Salvo.Art;
 using Salvo.Gameplay;
 using Salvo.Modes;
 using Salvo.Platform;
@@ -44,7 +45,8 @@ public sealed class SyncBenchmark : IBenchmark
     private static void Play(string songId, SelectSongMode.Medal medal, int run, List<double> errors)
     {
         using var session = new SongSession(songId, medal, VirtualDeviceModel.Measured with { seed = run });
-        var jitter = new FrameJitter(songId.GetHashCode(StringComparison.Ordinal) ^ (int)medal ^ (run << 8));
+        // A stable hash: string.GetHashCode is randomised per process, so the same run would differ between runs.
+        var jitter = new FrameJitter((int)ArtRandom.Hash(songId) ^ (int)medal ^ (run << 8));
         var last = new Dictionary<DamageableTarget, (float y, double heard)>();
         var spawned = TargetSpawner.gInstance.spawnedTarget;
         var limit = session.Song.endTime + 30;

@@ -18,4 +18,5 @@ if (options.IconFolder != null)
     foreach (var file in IconExport.Write(options.IconFolder)) Console.WriteLine(file);
     return 0;
 }
+if (options.Imports) return ImportCommand.Run(options);
 return DesktopRunner.Run(options, () => FirstScene.For(options));

@@ -14,8 +14,21 @@ public sealed class CommandLineTests
         { ["--frames=3"], new LaunchOptions { Frames = 3 } },
         { ["--play", "2", "--background", "3"], new LaunchOptions { PlaySongId = "2", Background = 3 } },
         { ["--data-dir", "a", "--data-dir", "b"], new LaunchOptions { DataDir = "b" } },
+        { ["--play", "my-0123456789abcdef", "--autoplay"], new LaunchOptions { PlaySongId = "my-0123456789abcdef", Autoplay = true } },
         { ["--editor", "3", "--map", "my map.json"], new LaunchOptions { EditorSongId = "3", MapPath = "my map.json" } },
     };
+
+    [Theory]
+    [InlineData(new[] { "--import", "a.mp3" }, new[] { "a.mp3" })]
+    [InlineData(new[] { "--import", "a b.mp3", "-c.flac", "d.ogg", "--data-dir", "x" }, new[] { "a b.mp3", "-c.flac", "d.ogg" })]
+    [InlineData(new[] { "--import=a.wav", "--import", "b.wav" }, new[] { "a.wav", "b.wav" })]
+    public void ImportTakesEveryFileThatFollows(string[] args, string[] files)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Null(result.Error);
+        Assert.Equal(files, result.Options!.ImportFiles);
+    }
 
     [Theory]
     [MemberData(nameof(Accepted))]
@@ -43,6 +56,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--play", "2", "--background", "4" }, "--background must be 0, 1, 2 or 3, not \"4\"")]
     [InlineData(new[] { "--background", "1" }, "--background goes with --play")]
     [InlineData(new[] { "--help", "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "--import" }, "--import needs a value (FILE...)")]
+    [InlineData(new[] { "--import", "a.mp3", "--play", "2" }, "--import runs on its own (with --data-dir at most)")]
+    [InlineData(new[] { "--play", "my-../../etc" }, "--play needs a song id (digits, or an imported song's my-…), not \"my-../../etc\"")]
     [InlineData(new[] { "--editor", "x" }, "--editor needs a song id (digits), not \"x\"")]
     [InlineData(new[] { "--map", "a.json" }, "--map goes with --editor")]
     [InlineData(new[] { "--editor", "1", "--play", "1" }, "choose one of --play, --stage, --gallery, --widgets, --demo and --editor")]

@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Salvo.Desktop;
 
 /// <summary>
-/// Asks the PulseAudio server, on a worker thread every second, how much of this process's sound is
-/// buffered between its stream and the speaker (the stream's buffer plus the sink's latency). The sound
-/// library writes through PulseAudio when a server runs but does not pass that figure on. NaN when there is
-/// no server or no stream of ours.
+/// Asks the PulseAudio server, on a worker thread, how much of this process's sound is buffered between its
+/// stream and the speaker (the stream's buffer plus the sink's latency; <see cref="PulseLatencyReadings"/>
+/// judges the readings). The sound library writes through PulseAudio when a server runs but does not pass
+/// that figure on. NaN when there is no server or no stream of ours.
 /// </summary>
 internal sealed unsafe class PulseLatencyProbe : IDisposable
 {
@@ -20,53 +20,44 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
 
     private readonly Timer _timer;
     private readonly string _pid = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    private const int Kept = 5;
-    private const double SpikeSeconds = 0.03;
 
-    /// <summary>More than this is a sink still waking or a starved server, not a path to the speaker to wait for.</summary>
-    private const double MaxPlausibleSeconds = 0.5;
-    private readonly Queue<double> _recent = new();
+    /// <summary>Readings come quickly until the sink's latency settles, then once a second.</summary>
+    private static readonly TimeSpan _settlingEvery = TimeSpan.FromMilliseconds(200), _settledEvery = TimeSpan.FromSeconds(1);
+
+    private readonly PulseLatencyReadings _readings = new();
     private double _seconds = double.NaN;
     private int _busy;
     private bool _broken;
+    private bool _slowed;
 
     public PulseLatencyProbe()
     {
-        _timer = new Timer(_ => Probe(), null, TimeSpan.FromMilliseconds(500), TimeSpan.FromSeconds(1));
+        _timer = new Timer(_ => Probe(), null, _settlingEvery, _settlingEvery);
     }
 
     /// <summary>Seconds, or NaN while unknown.</summary>
     public double Seconds => Volatile.Read(ref _seconds);
-
-    /// <summary>
-    /// The median of the last few readings near their floor: a sink waking from suspension first reports
-    /// hundreds of milliseconds that count down over a second or two, and the buffer wobbles by a few
-    /// milliseconds between readings. A lasting rise (the server grows the buffer after an underrun) is
-    /// taken up once the lower readings have left the window.
-    /// </summary>
-    private double Remember(double fresh)
-    {
-        if (!double.IsNaN(fresh) && fresh <= MaxPlausibleSeconds)
-        {
-            if (_recent.Count == Kept) _recent.Dequeue();
-            _recent.Enqueue(fresh);
-        }
-        if (_recent.Count == 0) return double.NaN;
-        var floor = _recent.Min();
-        var near = _recent.Where(r => r <= floor + SpikeSeconds).Order().ToArray();
-        return near.Length % 2 == 1 ? near[near.Length / 2] : (near[near.Length / 2 - 1] + near[near.Length / 2]) / 2;
-    }
 
     private void Probe()
     {
         if (_broken || Interlocked.Exchange(ref _busy, 1) == 1) return;
         try
         {
-            Volatile.Write(ref _seconds, Remember(Query()));
+            var (buffer, sink) = Query();
+            Volatile.Write(ref _seconds, _readings.Take(buffer, sink));
+            if (_readings.SinkSettled && !_slowed)
+            {
+                _slowed = true;
+                _timer.Change(_settledEvery, _settledEvery);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _broken = true;
+        }
+        catch (ObjectDisposedException)
+        {
+            // Disposed between the reading and the change of pace: nothing more to ask.
         }
         finally
         {
@@ -74,27 +65,29 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
         }
     }
 
-    private double Query()
+    /// <summary>Our stream's buffer and the sink's latency behind it, in seconds; NaN when not found.</summary>
+    private (double buffer, double sink) Query()
     {
+        var none = (double.NaN, double.NaN);
         var loop = pa_mainloop_new();
-        if (loop == null) return double.NaN;
+        if (loop == null) return none;
         var context = pa_context_new(pa_mainloop_get_api(loop), "salvo-latency");
         try
         {
-            if (context == null || pa_context_connect(context, null, NoAutospawn, null) < 0) return double.NaN;
+            if (context == null || pa_context_connect(context, null, NoAutospawn, null) < 0) return none;
             var deadline = Environment.TickCount64 + 1000;
             int state;
             while ((state = pa_context_get_state(context)) != ContextReady)
             {
-                if (state is ContextFailed or ContextTerminated || Environment.TickCount64 > deadline) return double.NaN;
+                if (state is ContextFailed or ContextTerminated || Environment.TickCount64 > deadline) return none;
                 pa_mainloop_iterate(loop, 1, null);
             }
-            var found = new Found { Pid = _pid, Seconds = double.NaN };
+            var found = new Found { Pid = _pid };
             var handle = GCHandle.Alloc(found);
             try
             {
                 var op = pa_context_get_sink_input_info_list(context, &OnSinkInput, (void*)GCHandle.ToIntPtr(handle));
-                if (op == null) return double.NaN;
+                if (op == null) return none;
                 while (pa_operation_get_state(op) == OperationRunning && Environment.TickCount64 < deadline) pa_mainloop_iterate(loop, 1, null);
                 pa_operation_unref(op);
             }
@@ -102,7 +95,7 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
             {
                 handle.Free();
             }
-            return found.Seconds;
+            return (found.Buffer, found.Sink);
         }
         finally
         {
@@ -118,7 +111,7 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
     private sealed class Found
     {
         public required string Pid;
-        public double Seconds;
+        public double Buffer = double.NaN, Sink = double.NaN;
         public long Index = -1;
     }
 
@@ -134,7 +127,8 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
         var index = *(uint*)(info + IndexOffset);
         if (index < found.Index) return;
         found.Index = index;
-        found.Seconds = (*(ulong*)(info + BufferUsecOffset) + *(ulong*)(info + SinkUsecOffset)) / 1e6;
+        found.Buffer = *(ulong*)(info + BufferUsecOffset) / 1e6;
+        found.Sink = *(ulong*)(info + SinkUsecOffset) / 1e6;
     }
 
     public void Dispose() => _timer.Dispose();

@@ -33,8 +33,12 @@ public static class CommandLine
         new("--uncapped", null, "Draw frames as fast as possible instead of at the game's 60 per second (for measuring).", (o, _) => Set(() => o.Uncapped = true)),
         new("--frame-stats", "FILE", "At exit, write frame times, pixels drawn and draw batches per frame to FILE (for measuring).",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--frame-stats needs a file name" : Set(() => o.FrameStatsPath = v)),
-        new("--play", "SONG_ID", "Open the game straight into that song (press to start).",
-            (o, v) => v.Length > 0 && v.All(char.IsAsciiDigit) ? Set(() => o.PlaySongId = v) : $"--play needs a song id (digits), not \"{v}\""),
+        new("--play", "SONG_ID", "Open the game straight into that song (press to start); an imported song's id starts with \"my-\".",
+            (o, v) => (v.Length > 0 && v.All(char.IsAsciiDigit)) || Content.ImportedSongStore.IsValidId(v)
+                ? Set(() => o.PlaySongId = v)
+                : $"--play needs a song id (digits, or an imported song's my-…), not \"{v}\""),
+        new("--import", "FILE...", "Import the audio files (WAV, FLAC, OGG, MP3) into My songs and exit: 0 when all were imported, 2 when one was refused.",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? "--import needs a file" : Set(() => o.AddImportFile(v))),
         new("--play-after", "S", "With --play: stay S seconds on the song list before asking for the song, as a player picks one (for measuring).",
             (o, v) => double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s >= 0
                 ? Set(() => o.PlayAfter = s)
@@ -78,6 +82,9 @@ public static class CommandLine
             else return Fail($"{option.Name} needs a value ({option.ValueName})");
             var error = option.Apply(options, value);
             if (error != null) return Fail(error);
+            // "--import a.mp3 b.flac": the files after the first belong to it too.
+            if (option.Name == "--import" && eq < 0)
+                while (i + 1 < args.Count && !IsOptionName(args[i + 1])) options.AddImportFile(args[++i]);
         }
         if (options.ShowHelp || options.ShowVersion || options.IconFolder != null) return new ParseResult(options, null);
         var problem = Validate(options);
@@ -93,6 +100,9 @@ public static class CommandLine
         if (options.PlaySongId == null && options.PlayAfter != null) return "--play-after goes with --play";
         if (options.PlaySongId == null && !options.Stage && options.Autoplay) return "--autoplay goes with --play or --stage";
         if (options.EditorSongId == null && options.MapPath != null) return "--map goes with --editor";
+        if (options.Imports && (options.PlaySongId != null || options.Stage || options.Gallery || options.Widgets || options.Demo
+            || options.EditorSongId != null || options.ScreenshotPath != null))
+            return "--import runs on its own (with --data-dir at most)";
         var modes = (options.PlaySongId != null ? 1 : 0) + (options.Stage ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0) + (options.Demo ? 1 : 0)
             + (options.EditorSongId != null ? 1 : 0);
         return modes > 1 ? "choose one of --play, --stage, --gallery, --widgets, --demo and --editor" : null;

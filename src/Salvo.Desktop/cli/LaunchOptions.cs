@@ -52,4 +52,10 @@ public sealed record LaunchOptions
 
     /// <summary>With --editor: the map file to open and write instead of the song's own.</summary>
     public string? MapPath { get; set; }
+    /// <summary>Audio files to import into the data folder's songs, without opening a window (default: none).</summary>
+    public System.Collections.Immutable.ImmutableArray<string> ImportFiles { get; set; }
+
+    public bool Imports => !ImportFiles.IsDefaultOrEmpty;
+
+    public void AddImportFile(string path) => ImportFiles = ImportFiles.IsDefault ? [path] : ImportFiles.Add(path);
 }

@@ -30,6 +30,14 @@ public abstract class Behaviour : Component
     internal bool registered { get; set; }
     internal int executionOrder { get; set; }
 
+    /// <summary>Waiting in the world's start queue.</summary>
+    internal bool startQueued { get; set; }
+
+    /// <summary>Routines and scheduled calls of this behaviour still held by the world's schedulers.</summary>
+    internal int heldCoroutines { get; set; }
+
+    internal int heldInvokes { get; set; }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

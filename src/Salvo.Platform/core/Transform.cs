@@ -85,7 +85,7 @@ public sealed class Transform : Component
         var worldRot = eulerZ;
         var world = gameObject.world;
         var wasActive = gameObject.activeInHierarchy;
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null) _parent._children.RemoveNewestFirst(this);
         else world.RemoveRoot(gameObject);
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);
@@ -103,7 +103,7 @@ public sealed class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (_parent == null) return;
-        _parent._children.Remove(this);
+        _parent._children.RemoveNewestFirst(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
 

@@ -54,6 +54,7 @@ public sealed partial class World
         (_startsRunning, _pendingStart) = (_pendingStart, _startsRunning);
         foreach (var b in _startsRunning)
         {
+            b.startQueued = false;
             if (b.isDestroyed || b.started || !b.registered) continue;
             b.started = true;
             Guard(b, static x => x.Start());

@@ -86,6 +86,10 @@ public sealed partial class World : IDisposable
     /// <summary>Runs <paramref name="action"/> on the main thread during the next frame; safe from any thread.</summary>
     public void Post(Action action) => mainThread.Post(action);
 
+    /// <summary>Entries the per-frame lists visited or moved to keep themselves up to date (for the upkeep tests).</summary>
+    internal long upkeepSteps => _updates.upkeepSteps + _lateUpdates.upkeepSteps + _fixedUpdates.upkeepSteps
+        + _animated.upkeepSteps + _drawables.upkeepSteps + _guis.upkeepSteps + coroutines.upkeepSteps + invokes.upkeepSteps;
+
     internal T GetStatic<T>(int id, Func<T> factory) where T : class
     {
         if (id >= _statics.Length) Array.Resize(ref _statics, Math.Max(id + 1, _statics.Length * 2));
@@ -114,7 +118,7 @@ public sealed partial class World : IDisposable
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go) => _roots.RemoveNewestFirst(go);
 
     internal void OnBehaviourAdded(Behaviour b)
     {
@@ -157,7 +161,11 @@ public sealed partial class World : IDisposable
         if (info.onGui) _guis.Add(b, b.executionOrder);
         if (info.animated) _animated.Add((IAnimated)b, b.executionOrder);
         if (info.drawable) _drawables.Add((IDrawable)b, b.executionOrder);
-        if (!b.started) _pendingStart.Add(b);
+        if (!b.started && !b.startQueued)
+        {
+            b.startQueued = true;
+            _pendingStart.Add(b);
+        }
         Guard(b, static x => x.OnEnable());
     }
 
@@ -172,7 +180,7 @@ public sealed partial class World : IDisposable
         if (info.onGui) _guis.Remove(b);
         if (info.animated) _animated.Remove((IAnimated)b);
         if (info.drawable) _drawables.Remove((IDrawable)b);
-        if (!b.started) _pendingStart.Remove(b);
+        // A behaviour disabled before its start stays queued; the start pass skips it while it is disabled.
         coroutines.StopAll(b);
         Guard(b, static x => x.OnDisable());
     }
@@ -278,8 +286,8 @@ public sealed partial class World : IDisposable
         if (detach)
         {
             var parent = go.transform.parent;
-            if (parent != null) parent.children.Remove(go.transform);
-            else _roots.Remove(go);
+            if (parent != null) parent.children.RemoveNewestFirst(go.transform);
+            else _roots.RemoveNewestFirst(go);
         }
     }
 

@@ -19,16 +19,25 @@ internal sealed class CoroutineScheduler(World world)
             return c;
         }
         _running.Add(c);
+        owner.heldCoroutines++;
         Advance(c);
         return c;
     }
 
     public void Stop(Coroutine c) => c.isDone = true;
 
+    /// <summary>Entries visited by stopping all of one owner's routines (for the upkeep tests).</summary>
+    internal long upkeepSteps { get; private set; }
+
     public void StopAll(Behaviour owner)
     {
+        // Most owners disabled have no routine at all: they cost nothing however many others run.
+        if (owner.heldCoroutines == 0) return;
         foreach (var c in _running)
+        {
+            upkeepSteps++;
             if (ReferenceEquals(c.owner, owner)) c.isDone = true;
+        }
     }
 
     /// <summary>Resumes the routines waiting for a frame, game or real time, a condition or another routine.</summary>
@@ -156,5 +165,15 @@ internal sealed class CoroutineScheduler(World world)
         }
     }
 
-    private void Compact() => _running.RemoveAll(static c => c.isDone);
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (c.isDone) c.owner.heldCoroutines--;
+            else _running[kept++] = c;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
 }

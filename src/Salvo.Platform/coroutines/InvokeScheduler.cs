@@ -12,12 +12,21 @@ internal sealed class InvokeScheduler(World world)
         var e = _free.Count > 0 ? _free.Pop() : new Entry();
         e.Set(owner, method, world.time.time + Math.Max(0f, seconds), repeatRate);
         _entries.Add(e);
+        owner.heldInvokes++;
     }
+
+    /// <summary>Entries visited by cancelling one owner's calls (for the upkeep tests).</summary>
+    internal long upkeepSteps { get; private set; }
 
     public void Cancel(Behaviour owner, Action? method)
     {
+        // Destroying or disabling an owner with nothing scheduled costs nothing however many calls wait.
+        if (owner.heldInvokes == 0) return;
         foreach (var e in _entries)
+        {
+            upkeepSteps++;
             if (ReferenceEquals(e.owner, owner) && (method == null || e.method.Equals(method))) e.cancelled = true;
+        }
     }
 
     public bool IsInvoking(Behaviour owner, Action method) =>
@@ -44,14 +53,20 @@ internal sealed class InvokeScheduler(World world)
             }
         }
         if (_entries.Count == 0) return;
-        for (var i = _entries.Count - 1; i >= 0; i--)
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (!e.cancelled) continue;
-            _entries.RemoveAt(i);
+            if (!e.cancelled)
+            {
+                _entries[kept++] = e;
+                continue;
+            }
+            e.owner.heldInvokes--;
             e.Clear();
             _free.Push(e);
         }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     private sealed class Entry

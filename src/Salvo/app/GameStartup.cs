@@ -64,6 +64,8 @@ public static class GameStartup
         songs.RemoveStaleFiles();
         AssetLoader.Register(songs);
         var data = CatalogueLoader.LoadForGame(Path.Combine(content, "catalogue"));
+        var imported = ImportedSongStore.In(world.application.persistentDataPath);
+        AssetLoader.Register(new ImportedSongProvider(imported));
         yield return ArtShare + 0.05f;
 
         var list = data.songs.ToArray();
@@ -72,6 +74,7 @@ public static class GameStartup
             LoadBeatMap(data, list[i], content);
             yield return ArtShare + 0.05f + (1f - ArtShare - 0.05f) * (i + 1) / list.Length;
         }
+        LoadImportedSongs(data, imported);
         done(data);
     }
 
@@ -98,6 +101,13 @@ public static class GameStartup
 
     private static string LocateContent(string? contentDir) =>
         contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
+
+    /// <summary>The player's imported songs into the library's imported source, after sweeping what an interrupted import left.</summary>
+    private static void LoadImportedSongs(GameDataSO data, ImportedSongStore store)
+    {
+        store.RemoveLeftovers();
+        data.library.imported.AddRange(store.List().Select(r => ImportedSongs.ToSong(store, r)).OfType<SongDataSoz>());
+    }
 
     /// <summary>Where rendered built-in songs are kept between launches.</summary>
     public static string SongCacheDirectory(World world) =>

@@ -128,6 +128,12 @@ public static partial class SelectSongMode
                 throw new ArgumentOutOfRangeException(nameof(medal), medal, "Unknown medal");
         }
         s.gameplay?.SetGameConfig(s.maxLive, s.speed, s.playMode);
+        // A song with a beat map per medal (an imported one) plays the chosen medal's map.
+        if (s.song?.medalRhythmData != null)
+        {
+            s.song.UseBeatMapFor(medal);
+            s.gameplay?.ReloadBeatMap();
+        }
         s.medalChanged?.Invoke(medal);
     }
 

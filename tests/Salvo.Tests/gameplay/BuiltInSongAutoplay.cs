@@ -16,11 +16,12 @@ internal static class BuiltInSongAutoplay
 
     public sealed record Outcome(int VisibleEntries, int Points, int Lives, int MaxLives, int Stars, int Cups, int Coins, int Cracks, bool Ended);
 
-    public static Outcome Play(string songId, SelectSongMode.Medal medal)
+    /// <param name="dataPath">The data folder the game starts with (where imported songs are found).</param>
+    public static Outcome Play(string songId, SelectSongMode.Medal medal, string? dataPath = null)
     {
         using var runner = new HeadlessRunner();
         runner.renderer.keepCommands = false;
-        runner.world.application.persistentDataPath = Path.Combine(Path.GetTempPath(), "salvo-tests");
+        runner.world.application.persistentDataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "salvo-tests");
         var data = GameStartup.Prepare(runner.world);
         var song = data.GetSongFromId(songId)!;
         song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);

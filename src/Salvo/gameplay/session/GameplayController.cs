@@ -126,6 +126,15 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         if (targetSpawner != null) targetSpawner.playingSong = song;
     }
 
+    /// <summary>Before play, hands the rhythm player the song's beat map again: a medal with its own map was chosen.</summary>
+    public void ReloadBeatMap()
+    {
+        if (playingSong == null || rhythmPlayer == null || currentState != PlayState.Pregame) return;
+        playingSong.CheckAudioClipRhythmData();
+        rhythmPlayer.rhythmData = playingSong.rhythmData;
+        rhythmPlayer.Stop();
+    }
+
     public void Play() => StartGame();
 
     public void StartGame()

@@ -1,0 +1,229 @@
+using System.Buffers.Binary;
+using Salvo.Content;
+using Salvo.Gameplay;
+using Salvo.Modes;
+using Salvo.Platform;
+
+namespace Salvo.Tests.Content.Imported;
+
+public sealed class SongImporterTests(ImportFixture files) : IClassFixture<ImportFixture>, IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "salvo-imported-" + Guid.NewGuid().ToString("N"));
+
+    private ImportedSongStore Store => ImportedSongStore.In(_data);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    public static TheoryData<string, string, string> Formats => new()
+    {
+        { "wav", "neon tide demo", "" },
+        { "flac", ImportFixture.Title, ImportFixture.Artist },
+        { "ogg", ImportFixture.Title, ImportFixture.Artist },
+        { "mp3", ImportFixture.Title, ImportFixture.Artist },
+    };
+
+    [Theory]
+    [MemberData(nameof(Formats))]
+    public void EachFormatIsImportedWithItsTagsAndABeatMapPerMedal(string format, string title, string artist)
+    {
+        var outcome = new SongImporter(Store).Import(files.PathOf(format));
+
+        Assert.True(outcome.ok, outcome.refusal);
+        var record = outcome.song!;
+        Assert.Equal(title, record.title);
+        Assert.Equal(artist, record.artist);
+        Assert.Equal(files.Seconds, record.seconds, 0.1);
+        Assert.StartsWith("my-", record.id);
+        Assert.InRange(record.endTime, 10f, (float)record.seconds);
+
+        var folder = Store.FolderOf(record.id);
+        var stored = File.ReadAllBytes(Path.Combine(folder, record.audio));
+        Assert.Equal(File.ReadAllBytes(files.PathOf(format)), stored);
+        Assert.Equal(Path.GetFileName(folder), record.id);
+        Assert.Empty(Directory.GetDirectories(Store.root, ".import-*"));
+
+        var song = ImportedSongs.ToSong(Store, record);
+        Assert.NotNull(song);
+        Assert.NotNull(song.sprSongImage);
+        var counts = Enum.GetValues<SelectSongMode.Medal>().ToDictionary(m => m, m => song.medalRhythmData![m].GetTrack<VolleyObject>()!.count);
+        Assert.True(counts[SelectSongMode.Medal.Normal] >= ImportLimits.MinEntries);
+        Assert.True(counts[SelectSongMode.Medal.Normal] < counts[SelectSongMode.Medal.Expert], string.Join(", ", counts));
+        Assert.Equal(record.title, song.songName);
+        Assert.NotNull(song.medalRhythmData![SelectSongMode.Medal.Hard].GetTrack<Onset>());
+    }
+
+    [Fact]
+    public void EmbeddedPngBecomesTheCover()
+    {
+        var record = new SongImporter(Store).Import(files.Flac).song!;
+        var cover = PngDecoder.TryDecode(File.ReadAllBytes(Path.Combine(Store.FolderOf(record.id), ImportedSongStore.CoverFile)), out _)!;
+        Assert.Equal(Salvo.Art.CoverArt.Size, cover.Width);
+        // The 40 × 30 picture's centre square, scaled: red grows to the right, green downwards.
+        var topLeft = cover.GetPixel(2, 2);
+        var bottomRight = cover.GetPixel(cover.Width - 3, cover.Height - 3);
+        Assert.True(bottomRight.r > topLeft.r + 0.4f && bottomRight.g > topLeft.g + 0.6f, $"{topLeft} {bottomRight}");
+    }
+
+    [Fact]
+    public void TheSameAudioImportedAgainIsTheSameSong()
+    {
+        var importer = new SongImporter(Store);
+        var first = importer.Import(files.Ogg);
+        var copy = Path.Combine(files.Folder, "copy of tide.ogg");
+        File.Copy(files.Ogg, copy, overwrite: true);
+        var again = importer.Import(copy);
+
+        Assert.True(again.ok && again.alreadyImported);
+        Assert.Equal(first.song!.id, again.song!.id);
+        Assert.Single(Store.List());
+    }
+
+    [Fact]
+    public void RenameAndDeleteSurviveANewStore()
+    {
+        var id = new SongImporter(Store).Import(files.Mp3).song!.id;
+        Store.Rename(id, "  My \u0007favourite  ");
+        Assert.Equal("My favourite", Assert.Single(ImportedSongStore.In(_data).List()).title);
+        Assert.Throws<ArgumentException>(() => Store.Rename(id, " \n "));
+
+        Store.Delete(id);
+        Assert.Empty(ImportedSongStore.In(_data).List());
+        Assert.False(Directory.Exists(Path.Combine(Store.root, id)));
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "short.wav", "at least 30 s" },
+        { "long.wav", "at most 15 min" },
+        { "silent.wav", "silent" },
+        { "notes.mp3", "" },
+        { "half.flac", "" },
+        { "huge-header.wav", "" },
+        { "zero-rate.wav", "" },
+        { "zero-channels.wav", "" },
+        { "readme.txt", "not a WAV, FLAC, OGG or MP3" },
+        { "missing.ogg", "does not exist" },
+        { "empty.ogg", "empty" },
+        { "folder.wav", "folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void BadFilesAreRefusedWithAReasonAndLeaveNothing(string name, string reason)
+    {
+        var path = MakeBadFile(name);
+        var outcome = new SongImporter(Store).Import(path);
+
+        Assert.False(outcome.ok);
+        Assert.False(string.IsNullOrWhiteSpace(outcome.refusal));
+        Assert.Contains(reason, outcome.refusal);
+        Assert.Empty(Store.List());
+        Assert.True(!Directory.Exists(Store.root) || Directory.GetFileSystemEntries(Store.root).Length == 0);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/null")]
+    public void DevicesAreNotRead(string device) =>
+        Assert.False(new SongImporter(Store).Import(device).ok);
+
+    [Fact]
+    public void CancellingLeavesNothingBehind()
+    {
+        using var cancel = new CancellationTokenSource();
+        var reports = new List<float>();
+        // The progress callback cancels once decoding is done; the import stops at its next step.
+        var progress = new SyncProgress(p =>
+        {
+            reports.Add(p);
+            if (p >= 0.4f) cancel.Cancel();
+        });
+        var outcome = new SongImporter(Store).Import(files.Flac, progress, cancel.Token);
+
+        Assert.False(outcome.ok);
+        Assert.Contains("cancelled", outcome.refusal);
+        Assert.True(reports.Count >= 2 && reports.Zip(reports.Skip(1)).All(p => p.First <= p.Second));
+        Assert.True(!Directory.Exists(Store.root) || Directory.GetFileSystemEntries(Store.root).Length == 0);
+    }
+
+    [Fact]
+    public void AnUnwritableDataFolderGivesAMessage()
+    {
+        // The songs folder's place is taken by a file, as a disk that cannot take a folder would refuse it.
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "songs"), "in the way");
+        var outcome = new SongImporter(Store).Import(files.Wav);
+        Assert.False(outcome.ok);
+        Assert.Contains("could not be stored", outcome.refusal);
+    }
+
+    private string MakeBadFile(string name)
+    {
+        const int rate = 8000;
+        switch (name)
+        {
+            case "short.wav":
+                return Save(name, Tone(rate, 10));
+            case "long.wav":
+                return Save(name, Tone(rate, 16 * 60));
+            case "silent.wav":
+                return Save(name, new float[rate * 40]);
+            case "notes.mp3":
+            case "readme.txt":
+                return files.Write(name, "just some words, not audio"u8.ToArray());
+            case "half.flac":
+                var flac = File.ReadAllBytes(files.Flac);
+                return files.Write(name, flac[..(flac.Length / 2)]);
+            case "huge-header.wav":
+            {
+                // A header that declares 4 GB of samples over a few bytes of data.
+                var wav = WavWriter.Encode(Tone(rate, 1), 1, rate);
+                BinaryPrimitives.WriteUInt32LittleEndian(wav.AsSpan(4), uint.MaxValue);
+                BinaryPrimitives.WriteUInt32LittleEndian(wav.AsSpan(40), uint.MaxValue - 8);
+                return files.Write(name, wav);
+            }
+            case "zero-rate.wav":
+            {
+                var wav = WavWriter.Encode(Tone(rate, 40), 1, rate);
+                BinaryPrimitives.WriteUInt32LittleEndian(wav.AsSpan(24), 0);
+                return files.Write(name, wav);
+            }
+            case "zero-channels.wav":
+            {
+                var wav = WavWriter.Encode(Tone(rate, 40), 1, rate);
+                BinaryPrimitives.WriteUInt16LittleEndian(wav.AsSpan(22), 0);
+                return files.Write(name, wav);
+            }
+            case "missing.ogg":
+                return Path.Combine(files.Folder, name);
+            case "empty.ogg":
+                return files.Write(name, []);
+            default:
+                var folder = Path.Combine(files.Folder, name);
+                Directory.CreateDirectory(folder);
+                return folder;
+        }
+    }
+
+    private string Save(string name, float[] mono)
+    {
+        var path = Path.Combine(files.Folder, name);
+        ImportFixture.WavWriterFile(path, mono, 1, 8000);
+        return path;
+    }
+
+    private static float[] Tone(int rate, double seconds)
+    {
+        var samples = new float[(int)(rate * seconds)];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.3f * MathF.Sin(i * 0.05f) * (i % (rate / 2) < rate / 8 ? 1 : 0.2f);
+        return samples;
+    }
+
+    private sealed class SyncProgress(Action<float> report) : IProgress<float>
+    {
+        public void Report(float value) => report(value);
+    }
+}
