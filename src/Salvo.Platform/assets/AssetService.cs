@@ -22,6 +22,19 @@ public sealed class AssetService
 
     public void Unregister(IAssetProvider provider) => _providers.Remove(provider);
 
+    /// <summary>
+    /// Rewrites a location's internal id before it is fetched (remote bundles add their access key); null
+    /// leaves ids as they are.
+    /// </summary>
+    public Func<AssetLocation, string>? internalIdTransform { get; set; }
+
+    /// <summary>The address a location is fetched from, after <see cref="internalIdTransform"/>.</summary>
+    public string Transform(AssetLocation location)
+    {
+        ArgumentNullException.ThrowIfNull(location);
+        return internalIdTransform?.Invoke(location) ?? location.internalId;
+    }
+
     public bool CanLoad(string address) => FindProvider(address) is not null;
 
     public AssetHandle<T> LoadAsync<T>(string address)

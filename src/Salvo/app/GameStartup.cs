@@ -63,6 +63,7 @@ public static class GameStartup
         var songs = new BuiltInSongProvider(SongCacheDirectory(world), loudness: SongLoudness.Load(SongLoudness.PathIn(content)));
         songs.RemoveStaleFiles();
         AssetLoader.Register(songs);
+        SongPacks.Setup(world.application.persistentDataPath, world.application.cachePath, Services.SalvoConfiguration.current.content);
         var data = CatalogueLoader.LoadForGame(Path.Combine(content, "catalogue"));
         var imported = ImportedSongStore.In(world.application.persistentDataPath);
         AssetLoader.Register(new ImportedSongProvider(imported));

@@ -36,6 +36,9 @@ public sealed partial class SongDataSoz
     public AssetReference songAudioClipAddressable = new(null);
     public AssetReference previewSongAddressable = new(null);
 
+    /// <summary>A song the player downloaded from the download list (the song list marks it).</summary>
+    public bool isDownloaded;
+
     // Run-time state: caches of loaded assets and one pending callback per kind of load.
     public Sprite? songImage;
     public AudioClip? soundAudioClip;

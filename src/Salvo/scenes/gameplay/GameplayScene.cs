@@ -37,8 +37,12 @@ public sealed partial class GameplayScene : Scene
     protected override IEnumerable<float> Preload()
     {
         if (_gameData != null) yield break;
-        foreach (var step in GameStartup.PrepareSteps(World.Require(), d => _gameData = d)) yield return step;
+        // With song packs to check, the bar's last fifth follows the check.
+        var share = Volley.IsCloudDownload || Services.SalvoConfiguration.current.content.versionUrl.Length > 0 ? 0.8f : 1f;
+        foreach (var step in GameStartup.PrepareSteps(World.Require(), d => _gameData = d)) yield return share * step;
         if (_gameData!.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
+        if (SongPacks.current is { } packs)
+            foreach (var step in new CheckForUpdate(_gameData, packs).Steps()) yield return share + (1f - share) * step;
         _options.onPrepared?.Invoke(_gameData);
     }
 
