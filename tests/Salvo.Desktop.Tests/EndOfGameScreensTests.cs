@@ -76,6 +76,46 @@ public sealed class EndOfGameScreensTests
         Assert.DoesNotContain(world.log.lines, l => l.kind == LogKind.Error);
     }
 
+    [DisplayTheory]
+    [InlineData(0)]
+    [InlineData(14)]
+    public void TheFullerResultShowsGradeAccuracyComboAndWhereTheMissesFell(int misses)
+    {
+        using var window = new GameWindow(new GameplaySceneOptions());
+        TodaysGift.Take();
+        var song = window.data.GetSongFromId("2")!;
+        var stats = new PlayStats();
+        for (var i = 0; i < 200; i++)
+        {
+            stats.Hit();
+            stats.Combo(i + 1);
+        }
+        // Misses bunched in the last third, two of them in one place.
+        for (var i = 0; i < misses; i++) stats.Miss(1, 0.62f + i * 0.025f - (i == 1 ? 0.025f : 0f));
+        PlayerPrefs.SetInt(song.GetBestAccuracyPrefKey(SelectSongMode.Medal.Normal), 9100);
+        PlayerPrefs.SetInt(song.GetBestComboPrefKey(SelectSongMode.Medal.Normal), 260);
+        var bests = song.RecordBests(SelectSongMode.Medal.Normal, 212, stats);
+        window.Frames(5);
+
+        var ui = UIController.gInstance;
+        var end = (UIEndGame)ui.uiEndGame!;
+        end.SetupEndgame(song, Volley.GameMode.SelectSong, PlayMode.Normal, 3, 212, 80);
+        end.SetBest(bests.best.points, bests.points);
+        end.SetStats(stats, bests);
+        ui.SwitchState(UIController.UIState.EndGame);
+        window.Step("the result shows", () => end.IsShow, 60);
+        window.Frames(90);
+        window.Shot(misses == 0 ? "result-full-combo" : "result-misses");
+
+        Assert.Equal(misses == 0, end.groupFullCombo!.activeInHierarchy);
+        Assert.Equal(misses > 0, end.missTimeline!.gameObject.activeInHierarchy);
+        Assert.Equal(misses == 0 ? "S" : "A", end.lblGrade!.text);
+        Assert.Equal(misses == 0 ? "100.0%" : "93.4%", end.lblAccuracy!.text);
+        Assert.Equal("New best!", end.lblAccuracyBest!.text);
+        Assert.Equal("Best 260", end.lblComboBest!.text);
+        Assert.Equal(Math.Max(0, misses - 1), end.missTimeline.shownMarks.Count());
+    }
+
     [DisplayFact]
     public void AStageGameWonWithThreeStarsPaysItsRewardAndTheLadderMovesOn()
     {

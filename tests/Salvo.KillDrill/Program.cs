@@ -3,6 +3,8 @@ using Salvo.Art;
 using Salvo.Content;
 using Salvo.Data;
 using Salvo.Economy;
+using Salvo.Gameplay;
+using Salvo.Modes;
 using Salvo.Platform;
 using Salvo.Scenes;
 using Salvo.UI;
@@ -32,8 +34,10 @@ if (fresh)
     DailyRewardLadder.claimToDay = true;
 }
 
-runner.Load(new GameplayScene(data));
+var retryDrill = args[1] == "retry";
+runner.Load(new GameplayScene(data, new GameplaySceneOptions { autoplay = retryDrill, songLoadWaitSeconds = 0f }));
 runner.Step(5);
+if (retryDrill) KillDrill.Retry(runner, data);
 Console.WriteLine("ready");
 
 var random = new Random();
@@ -103,6 +107,63 @@ void StepWhile(Func<bool> busy)
 
 internal static class KillDrill
 {
+    /// <summary>
+    /// Self-steered short games, each left by a retry from the pause box (its coins so far paid at once) or
+    /// played to the result and retried from there (its coins recorded when the result shows, credited by the
+    /// retry). Prints "owe N" before a pause retry pays, "result N" once a result has recorded its coins, and
+    /// "paid" once the retry has credited them. Never returns.
+    /// </summary>
+    public static void Retry(HeadlessRunner runner, GameDataSO data)
+    {
+        var song = data.songs[0];
+        var track = new VolleyObjectTrack();
+        track.AddRange(Enumerable.Range(0, 10).Select(i => new VolleyObject { timestamp = 2.2f + i * 0.2f, position = (i % 3 - 1) * 0.4f }));
+        track.Sort();
+        var rhythm = new RhythmData { name = song.songName };
+        rhythm.AddTrack(track);
+        song.rhythmData = rhythm;
+        song.endTime = 4.5f;
+        song.soundAudioClip = new AudioClip(song.songName, 6.5f);
+        SelectSongMode.SelectSong(song);
+        runner.Step(2);
+        InputController.gInstance.OnPress();
+        Console.WriteLine("ready");
+        var random = new Random();
+        var gameplay = GameplayController.gInstance;
+        var end = (UIEndGame)UIController.gInstance.uiEndGame!;
+        while (true)
+        {
+            if (random.Next(2) == 0)
+            {
+                for (var i = random.Next(30, 200); i > 0 && gameplay.currentState == PlayState.Playing; i--) runner.Step(1, 1.0 / 30);
+                if (gameplay.currentState != PlayState.Playing) continue;
+                // Coins a coin stage would have paid, so that a pause retry has something to pay.
+                gameplay.SetCoin(gameplay.currentCoin + random.Next(0, 40));
+                var owed = gameplay.currentCoin <= 9 && gameplay.currentPoint > 10 ? 10 : gameplay.currentCoin;
+                gameplay.PauseGame();
+                Console.WriteLine("owe " + owed);
+                gameplay.uiPause!.ClickRetry();
+                Started(gameplay);
+                Console.WriteLine("paid");
+            }
+            else
+            {
+                while (!end.IsShow) runner.Step(1, 1.0 / 30);
+                Console.WriteLine("result " + end.coinEarnNormal);
+                runner.Step(random.Next(1, 10), 1.0 / 30);
+                end.ClickRetry();
+                Started(gameplay);
+                Console.WriteLine("paid");
+            }
+            runner.Step(1, 1.0 / 30);
+        }
+    }
+
+    private static void Started(GameplayController gameplay)
+    {
+        if (gameplay.currentState != PlayState.Playing) throw new InvalidOperationException("the retry did not start the song again");
+    }
+
     public const float StartCoins = 100_000f;
 
     /// <summary>The day whose gift a fresh store starts with taken, without a transaction.</summary>

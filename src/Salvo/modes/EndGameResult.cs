@@ -17,4 +17,10 @@ public sealed record EndGameResult(SongDataSoz song, Volley.GameMode gameMode, P
 
     /// <summary>The longest run of targets caught without a miss in this game.</summary>
     public int bestCombo { get; init; }
+
+    /// <summary>Catches, misses, accuracy and grade of this game; empty when the session kept none.</summary>
+    public PlayStats stats { get; init; } = new();
+
+    /// <summary>The bests on this song and medal after this game, and which it beat; none in stage games.</summary>
+    public NewBests? bests { get; init; }
 }

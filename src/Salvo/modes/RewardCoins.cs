@@ -9,6 +9,9 @@ namespace Salvo.Modes;
 /// </summary>
 internal static class RewardCoins
 {
+    /// <summary>What a game pays: a game that scored more than 10 points pays at least 10 coins.</summary>
+    public static int ForGame(int points, int coins) => coins <= 9 && points > 10 ? 10 : coins;
+
     public static void Grant(int coins, Vector3 from, Action alsoWrite)
     {
         var grant = CoinLedger.Begin(coins, _ => alsoWrite());

@@ -1,5 +1,6 @@
 using Salvo.Content;
 using Salvo.Data;
+using Salvo.Economy;
 using Salvo.Gameplay;
 using Salvo.Platform;
 
@@ -146,12 +147,15 @@ public static partial class SelectSongMode
         Debug.Log("Endgame: " + song.songName + "_" + s.medal + "_" + starOrCup);
         song.CheckAndSetStarMedal(s.medal, starOrCup);
         song.CheckAndAddMedalToQueue(s.medal, starOrCup);
-        var newBest = song.CheckAndSetBestPoint(s.medal, point);
+        var stats = s.gameplay?.stats.Snapshot() ?? new PlayStats();
+        var bests = song.RecordBests(s.medal, point, stats);
         s.lastResult = new EndGameResult(song, Volley.GameMode.SelectSong, s.playMode, starOrCup, point, coin)
         {
-            bestPoint = song.GetBestPoint(s.medal),
-            isNewBest = newBest,
-            bestCombo = s.gameplay?.bestCombo ?? 0,
+            bestPoint = bests.best.points,
+            isNewBest = bests.points,
+            bestCombo = stats.bestCombo,
+            stats = stats,
+            bests = bests,
         };
         Screens.ShowEndGame(s.lastResult);
     }
@@ -160,6 +164,38 @@ public static partial class SelectSongMode
     public static EndGameResult? lastResult => Current.Value.lastResult;
 
     public static void Replay() => DownloadSong();
+
+    /// <summary>Whether <see cref="Retry"/> has a song to play again: the last game set up was a free game.</summary>
+    public static bool canRetry => Current.Value is { song: not null, clip: not null, gameplay: { } g } && ReportsHere(g);
+
+    // The session reports to the mode that set its game up; a stage game is not ours to retry.
+    private static bool ReportsHere(GameplayController gameplay) =>
+        gameplay.onEndGame is { } report && report == (Action<int, int, int>)OnEndGame;
+
+    /// <summary>
+    /// Plays the same song on the same medal again from 0:00 at once, without a press. A game still under
+    /// way is stopped first and whatever it won is kept: its coins recorded and credited in one go, its
+    /// stars kept as a best; its points, accuracy and combo were not a finished game's and count for nothing.
+    /// </summary>
+    public static void Retry()
+    {
+        var s = Current.Value;
+        if (!canRetry) return;
+        var gameplay = s.gameplay!;
+        if (gameplay.Abandon() is { } left)
+        {
+            var coins = RewardCoins.ForGame(left.point, left.coin);
+            if (coins > 0) CoinLedger.Grant(coins);
+            s.song!.CheckAndSetStarMedal(s.medal, left.starOrCup);
+        }
+        Debug.Log("Retry: " + s.song!.songName + "_" + s.medal);
+        var medal = s.medal;
+        CreateGame();
+        SelectMedal(medal);
+        // The press that CreateGame armed is taken at once: the song starts without waiting for the player.
+        if (s.input != null) s.input.OnPress();
+        else Play();
+    }
 
     /// <summary>Leaves a game set up but not started for the song list.</summary>
     public static void LeavePreGame() => BackToSongs();

@@ -115,7 +115,7 @@ public static class StageMode
         }
         else
         {
-            Screens.ShowEndGame(new EndGameResult(s.song!, Volley.GameMode.Stage, PlayMode.Normal, star, point, coin) { stage = stage, bestCombo = s.gameplay?.bestCombo ?? 0 });
+            Screens.ShowEndGame(new EndGameResult(s.song!, Volley.GameMode.Stage, PlayMode.Normal, star, point, coin) { stage = stage, bestCombo = s.gameplay?.bestCombo ?? 0, stats = s.gameplay?.stats.Snapshot() ?? new PlayStats() });
         }
         UserData.StageLevel = UserData.StageLevel + 1;
     }

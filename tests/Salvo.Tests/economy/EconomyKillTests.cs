@@ -52,7 +52,7 @@ public sealed class EconomyKillTests : IDisposable
         Assert.InRange(interrupted, 3, Runs);
     }
 
-    private static (string, List<string>) KillDuringDrill(string drill, string db, TimeSpan after)
+    internal static (string, List<string>) KillDuringDrill(string drill, string db, TimeSpan after)
     {
         var drillDll = Path.Combine(AppContext.BaseDirectory, "Salvo.KillDrill.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")

@@ -135,18 +135,19 @@ public sealed class AfterTheSongScreensTests
     }
 
     [Theory]
-    [InlineData(120, true, 14, "New best!   ·   Combo 14")]
+    [InlineData(120, true, 14, "New best!")]
     [InlineData(300, false, 0, "Best 300")]
-    [InlineData(0, false, 9, "Combo 9")]
-    public void UnderThePointsStandTheBestAndTheLongestCombo(int best, bool newBest, int combo, string line)
+    [InlineData(0, false, 9, null)]
+    public void UnderThePointsStandsTheBestAndBesideTheDialTheLongestCombo(int best, bool newBest, int combo, string? line)
     {
         var (f, end, _) = Result(20, 30);
         using (f)
         {
             end.SetBest(best, newBest, combo);
             end.SShow();
-            Assert.Equal(line, end.lblBest!.text);
-            Assert.True(end.lblBest.gameObject.activeSelf);
+            Assert.Equal(line != null, end.lblBest!.gameObject.activeSelf);
+            if (line != null) Assert.Equal(line, end.lblBest.text);
+            Assert.Equal(combo.ToString(System.Globalization.CultureInfo.InvariantCulture), end.lblCombo!.text);
         }
     }
 

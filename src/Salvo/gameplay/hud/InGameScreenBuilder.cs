@@ -251,12 +251,15 @@ public static class InGameScreenBuilder
 
     private static UIPause Pause(Transform parent)
     {
-        var (popup, card) = PopupBuilder.Build<UIPause>(parent, "PAUSED", new Vector2(760, 600));
-        var cont = UIKit.Button(card, "ButtonContinue", "CONTINUE", new Vector2(520, 120), "cyan", popup.ClickContinue, 10, new Vector2(0, 40));
-        var end = UIKit.Button(card, "ButtonEnd", "END GAME", new Vector2(520, 120), "rose", popup.ClickEnd, 10, new Vector2(0, -130));
+        var (popup, card) = PopupBuilder.Build<UIPause>(parent, "PAUSED", new Vector2(760, 760));
+        var cont = UIKit.Button(card, "ButtonContinue", "CONTINUE", new Vector2(520, 120), "cyan", popup.ClickContinue, 10, new Vector2(0, 110));
+        var retry = UIKit.Button(card, "ButtonRetry", "RETRY  (R)", new Vector2(520, 120), "violet", popup.ClickRetry, 10, new Vector2(0, -50));
+        KeyBindings.Bind(retry.gameObject, KeyCode.R);
+        var end = UIKit.Button(card, "ButtonEnd", "END GAME", new Vector2(520, 120), "rose", popup.ClickEnd, 10, new Vector2(0, -210));
         popup.mainButton = cont.gameObject;
         popup.backButton = cont.gameObject;
         popup.buttonEnd = end.gameObject;
+        popup.buttonRetry = retry.gameObject;
         return popup;
     }
 

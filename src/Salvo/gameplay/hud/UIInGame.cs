@@ -183,11 +183,34 @@ public sealed class UIInGame : GameUI
 
     public void OnPress() => onPress?.Invoke();
 
+    /// <summary>How long R is held during play before the song starts again; a tap does nothing, so a stray key costs no game.</summary>
+    public const float RetryHoldSeconds = 0.4f;
+
+    private float _retryHeld;
+
+    // Counted in real time; once it fires, R must be let go before it counts again.
+    private void CheckRetryHold()
+    {
+        if (!Input.GetKey(KeyCode.R))
+        {
+            _retryHeld = 0f;
+            return;
+        }
+        var playing = _gameplayController is { currentState: PlayState.Playing or PlayState.CoinStage, die: false, showRevival: false }
+                      && _gameplayController.uiPause is not { isShown: true };
+        if (!playing || !SelectSongMode.canRetry || float.IsNegativeInfinity(_retryHeld)) return;
+        _retryHeld += Time.unscaledDeltaTime;
+        if (_retryHeld < RetryHoldSeconds) return;
+        _retryHeld = float.NegativeInfinity;
+        SelectSongMode.Retry();
+    }
+
     /// <summary>The press area: a touch that no widget took, or Space, starts and resumes play.</summary>
     protected override void Update()
     {
         // A promotion or the sensitivity popup covers the game; Space on it must not start the song behind it.
         if (!IsShow || Services.ServiceBridge.IsShowingAd() || UISensitivity.gInstance is { IsShow: true }) return;
+        CheckRetryHold();
         var touched = Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began && !Input.pointerClaimed;
         if (touched || Input.GetKeyDown(KeyCode.Space)) OnPress();
     }

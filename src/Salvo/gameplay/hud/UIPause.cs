@@ -33,4 +33,19 @@ public sealed class UIPause : PopupUI<UIPause>
 
     /// <summary>The end button, so its guard is its own and not the continue button's.</summary>
     public GameObject? buttonEnd;
+
+    /// <summary>Plays the song again from the start; shown in free games only.</summary>
+    public GameObject? buttonRetry;
+
+    public override void SShow()
+    {
+        base.SShow();
+        buttonRetry?.SetActive(Modes.SelectSongMode.canRetry);
+    }
+
+    public void ClickRetry()
+    {
+        if (!App.CanClick(buttonRetry ?? (object)this, 0.1f) || !Modes.SelectSongMode.canRetry) return;
+        Modes.SelectSongMode.Retry();
+    }
 }

@@ -58,6 +58,9 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     /// <summary>The longest run of this game, handed on with the result.</summary>
     public int bestCombo;
 
+    /// <summary>Catches, misses and where the misses fell, for the fuller result.</summary>
+    public readonly PlayStats stats = new();
+
     /// <summary>Raised with the new run length on every catch and every break.</summary>
     public event Action<int>? onComboChange;
 
@@ -194,6 +197,23 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     }
 
     /// <summary>
+    /// Stops the game at once for a retry, without a result for the mode and without the waits of an end:
+    /// hands back the points, coins and stars (or cups) won so far, or null when no game was under way.
+    /// </summary>
+    public (int point, int coin, int starOrCup)? Abandon()
+    {
+        if (currentState is not (PlayState.Pregame or PlayState.Playing or PlayState.CoinStage)) return null;
+        var started = currentState != PlayState.Pregame;
+        _game++;
+        DestroyGame();
+        if (uiPause != null && uiPause.isShown) uiPause.HHide();
+        if (uiRevival != null && uiRevival.isShown) uiRevival.HHide();
+        showRevival = false;
+        if (!started) return null;
+        return (currentPoint, currentCoin, playMode == PlayMode.Endless ? currentCup : currentStar);
+    }
+
+    /// <summary>
     /// Stops a game that has not reached its end, without a result (its song left the library): the music,
     /// the targets and any popup over the game go, and the session is back to no game.
     /// </summary>
@@ -297,6 +317,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     public void OnInCreasePoint(TickDataPosition? tick)
     {
         _ = tick;
+        stats.Hit();
         SetPoint(currentPoint + 1, true);
     }
 
@@ -307,6 +328,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     {
         currentCombo++;
         if (currentCombo > bestCombo) bestCombo = currentCombo;
+        stats.Combo(currentCombo);
         onComboChange?.Invoke(currentCombo);
     }
 
@@ -315,6 +337,16 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         if (currentCombo == 0) return;
         currentCombo = 0;
         onComboChange?.Invoke(0);
+    }
+
+    /// <summary>
+    /// A target worth <paramref name="ticks"/> points fell past the line. A player already down is not
+    /// charged: the song stands still and nothing is shown.
+    /// </summary>
+    public void OnMiss(int ticks)
+    {
+        if (die || currentState is not (PlayState.Playing or PlayState.CoinStage)) return;
+        stats.Miss(ticks, playingSong?.GetProgress(songTime) ?? 0f);
     }
 
     /// <summary>A damageable target reached the death zone; true when this miss killed the player.</summary>
@@ -350,6 +382,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         SetPoint(0, false);
         currentCoin = 0;
         bestCombo = 0;
+        stats.Reset();
         BreakCombo();
     }
 

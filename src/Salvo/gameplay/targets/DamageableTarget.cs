@@ -98,6 +98,7 @@ public abstract class DamageableTarget : BaseTarget
         if (realDie || dead || lose) return;
         DisableCollider();
         lose = true;
+        _gameplayController?.OnMiss(ticks);
         // A miss while the player is already down shows and costs nothing.
         if (_gameplayController is { die: false }) PlayFeedback.gInstance?.OnMissed(transform.position.X);
         var killed = _gameplayController != null && _gameplayController.LostLife();
@@ -119,6 +120,9 @@ public abstract class DamageableTarget : BaseTarget
         if (cross != null) cross.PlayHitParticle(transform.position.X, Volley.CrossHairYPosition, 0);
         if (Data.UserData.Vibration && VibrationController.gInstance != null) VibrationController.gInstance.Vibrate(true);
     }
+
+    /// <summary>The points this target scores when caught, so a miss of it weighs as much.</summary>
+    public virtual int ticks => 1;
 
     public void PlayAnimIdle() => animator?.Play("Idle", 0, 0f);
     public void PlayAnimLose() => animator?.Play("Lose", 0, 0f);

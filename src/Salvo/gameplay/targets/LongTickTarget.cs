@@ -20,6 +20,12 @@ public sealed class LongTickTarget : DamageableTarget
 
     public float tailHeight => renderLongTarget?.size.Y ?? 0f;
 
+    /// <summary>A tick as the head lands and one every <see cref="Volley.LongTickTimeDelay"/> while the tail lasts.</summary>
+    public override int ticks => HeldTicks(speed > 0f ? tailHeight / speed : 0f);
+
+    public static int HeldTicks(float holdSeconds) =>
+        Math.Max(1, (int)MathF.Ceiling(holdSeconds / Volley.LongTickTimeDelay - 1e-3f));
+
     /// <summary>Sets the tail's drawn height in world units, keeping its width.</summary>
     public void SetSize(float size)
     {

@@ -12,8 +12,8 @@ namespace Salvo.UI;
 public static class EndGameBuilder
 {
     /// <summary>The needle hangs from its pivot like a metronome's; the zone band is an arc below it.</summary>
-    private static readonly Vector2 Pivot = new(0, 150);
-    private const float DialRadius = 640f;
+    private static readonly Vector2 Pivot = new(0, 95);
+    private const float DialRadius = 600f;
     private const float BandHeight = 150f;
 
     // Zone order −2 … 2: the bands in degrees (positive turns the needle left) and their colours.
@@ -41,18 +41,63 @@ public static class EndGameBuilder
         BuildStars(screen, group);
         BuildCups(screen, group);
 
-        screen.lblPoint = UIKit.Text(group, "Points", "0", 132, UIStyle.text, new Vector2(800, 150), 5, new Vector2(0, 390), FontStyle.Bold);
-        UIKit.Text(group, "PointsCaption", "POINTS", UIStyle.smallSize, UIStyle.textMuted, new Vector2(400, 44), 5, new Vector2(0, 305), FontStyle.Bold);
-        screen.lblBest = UIKit.Text(group, "Best", "", 40, UIStyle.textMuted, new Vector2(600, 56), 5, new Vector2(0, 250), FontStyle.Bold);
+        screen.lblPoint = UIKit.Text(group, "Points", "0", 132, UIStyle.text, new Vector2(800, 150), 5, new Vector2(0, 410), FontStyle.Bold);
+        UIKit.Text(group, "PointsCaption", "POINTS", UIStyle.smallSize, UIStyle.textMuted, new Vector2(400, 44), 5, new Vector2(0, 328), FontStyle.Bold);
+        screen.lblBest = UIKit.Text(group, "Best", "", 36, UIStyle.textMuted, new Vector2(600, 50), 5, new Vector2(0, 282), FontStyle.Bold);
+        BuildTimeline(screen, group);
+        BuildStats(screen, group);
 
         screen.bonusCoinEndGame = BuildDial(group);
         BuildCollectButtons(screen, group);
         screen.hasContent = true;
     }
 
+    /// <summary>The misses along the song, or the full-combo badge when there were none.</summary>
+    private static void BuildTimeline(UIEndGame screen, Transform group)
+    {
+        const float width = 860f;
+        var strip = UIFactory.Child(group, "Timeline", new Vector2(0, 205));
+        UIKit.Shape(strip.transform, "Track", UIStyle.roundedSprite, new Vector2(width + 24, 20), UIStyle.surfaceRaised, 6);
+        screen.missTimeline = strip.AddComponent<UIMissTimeline>(t =>
+        {
+            t.width = width;
+            t.markColor = UIKit.Accent("rose");
+        });
+        UIKit.Text(strip.transform, "Start", "0:00", 26, UIStyle.textMuted, new Vector2(120, 36), 6, new Vector2(-width / 2f + 40f, -42), FontStyle.Bold);
+        UIKit.Text(strip.transform, "Caption", "MISSES ALONG THE SONG", 26, UIStyle.textMuted, new Vector2(500, 36), 6, new Vector2(0, -42), FontStyle.Bold);
+        screen.lblSongLength = UIKit.Text(strip.transform, "Length", "", 26, UIStyle.textMuted, new Vector2(120, 36), 6, new Vector2(width / 2f - 40f, -42), FontStyle.Bold);
+        screen.groupTimeline = strip;
+
+        var badge = UIFactory.Child(group, "FullCombo", new Vector2(0, 195));
+        UIKit.Shape(badge.transform, "Glow", UIStyle.glowSprite, new Vector2(620, 190), UIStyle.gold.WithAlpha(0.45f), 5);
+        UIKit.Shape(badge.transform, "Pill", UIStyle.roundedSprite, new Vector2(480, 86), UIStyle.gold, 6);
+        UIKit.Text(badge.transform, "Label", "FULL COMBO", 50, UIStyle.background, new Vector2(460, 70), 7, font: FontStyle.Bold);
+        screen.groupFullCombo = badge;
+    }
+
+    /// <summary>Grade and accuracy on the left of the dial, combo, hits and misses on its right, each best under it.</summary>
+    private static void BuildStats(UIEndGame screen, Transform group)
+    {
+        const float x = 365f;
+        screen.lblGrade = StatCell(group, "Grade", "GRADE", new Vector2(-x, 10), 124, -96f, UIStyle.gold, out screen.lblGradeBest);
+        screen.lblAccuracy = StatCell(group, "Accuracy", "ACCURACY", new Vector2(-x, -250), 66, -66f, UIStyle.text, out screen.lblAccuracyBest);
+        screen.lblCombo = StatCell(group, "Combo", "MAX COMBO", new Vector2(x, 10), 96, -96f, UIStyle.cyan, out screen.lblComboBest);
+        screen.lblHitsMisses = StatCell(group, "HitsMisses", "HITS · MISSES", new Vector2(x, -250), 66, -66f, UIStyle.text, out _);
+    }
+
+    private static UILabel StatCell(Transform group, string name, string caption, Vector2 at, float valueSize, float below, Color colour, out UILabel best)
+    {
+        var cell = UIFactory.Child(group, name, at);
+        var value = UIKit.Text(cell.transform, "Value", "", valueSize, colour, new Vector2(320, valueSize * 1.2f), 6, font: FontStyle.Bold);
+        value.overflowMethod = UILabelOverflow.ShrinkContent;
+        UIKit.Text(cell.transform, "Caption", caption, 28, UIStyle.textMuted, new Vector2(320, 40), 6, new Vector2(0, below), FontStyle.Bold);
+        best = UIKit.Text(cell.transform, "Best", "", 28, UIStyle.textMuted, new Vector2(320, 40), 6, new Vector2(0, below - 40f), FontStyle.Bold);
+        return value;
+    }
+
     private static void BuildStars(UIEndGame screen, Transform group)
     {
-        var stars = UIFactory.Child(group, "GroupStar", new Vector2(0, 560));
+        var stars = UIFactory.Child(group, "GroupStar", new Vector2(0, 565));
         screen.groupStar = stars;
         var row = UIFactory.Child(stars.transform, "Row");
         var white = new GameObject[3];
@@ -81,7 +126,7 @@ public static class EndGameBuilder
 
     private static void BuildCups(UIEndGame screen, Transform group)
     {
-        var cups = UIFactory.Child(group, "GroupCup", new Vector2(0, 560));
+        var cups = UIFactory.Child(group, "GroupCup", new Vector2(0, 565));
         UIKit.ArtSprite(cups.transform, "Cup", SpriteNames.IconCup, new Vector2(210, 210), UIStyle.gold, depth: 5, position: new Vector2(-90, 0));
         screen.lblCupCount = UIKit.Text(cups.transform, "CupCount", "0", 120, UIStyle.gold, new Vector2(260, 150), 6, new Vector2(120, 0), FontStyle.Bold);
         screen.groupCup = cups;
@@ -135,8 +180,11 @@ public static class EndGameBuilder
         UIKit.ArtSprite(watch.transform, "Coin", SpriteNames.IconCoin, new Vector2(64, 64), UIStyle.gold, depth: 17, position: new Vector2(20, 4));
         screen.lblCoinWatchADS = UIKit.Text(watch.transform, "Coins", "+0", 58, UIStyle.text, new Vector2(250, 80), 17, new Vector2(170, 4), FontStyle.Bold);
 
-        var plain = UIKit.GhostButton(group, "ButtonGetNormal", "", new Vector2(460, 104), "gray", screen.ClickNormalCollect, 14, new Vector2(0, -840));
-        screen.lblCoinNormal = UIKit.Text(plain.transform, "Get", "Get 0 Coins", 40, UIStyle.textMuted, new Vector2(420, 64), 17, font: FontStyle.Bold);
+        var plain = UIKit.GhostButton(group, "ButtonGetNormal", "", new Vector2(420, 104), "gray", screen.ClickNormalCollect, 14, new Vector2(-120, -840));
+        screen.lblCoinNormal = UIKit.Text(plain.transform, "Get", "Get 0 Coins", 40, UIStyle.textMuted, new Vector2(390, 64), 17, font: FontStyle.Bold);
+        var retry = UIKit.GhostButton(group, "ButtonRetry", "RETRY  (R)", new Vector2(260, 104), "violet", screen.ClickRetry, 14, new Vector2(240, -840));
+        KeyBindings.Bind(retry.gameObject, KeyCode.R);
+        screen.buttonRetry = retry.gameObject;
         screen.buttonGetNormal = plain.gameObject;
         screen.mainButton = watch.gameObject;
     }

@@ -49,13 +49,31 @@ public class UIEndGame : GameUI
     public int coinEarnWatchADS;
     public bool collectCoin;
 
-    /// <summary>The line under the points: the best on this song and medal (or "New best!") and the longest combo.</summary>
+    /// <summary>The line under the points: the best on this song and medal, or "New best!".</summary>
     public UILabel? lblBest;
     public int bestPoint;
     public bool isNewBest;
     public int bestCombo;
 
+    /// <summary>The fuller result: grade, accuracy, combo, hits and misses, each best beside it, and where the misses fell.</summary>
+    public UILabel? lblGrade;
+    public UILabel? lblAccuracy;
+    public UILabel? lblCombo;
+    public UILabel? lblHitsMisses;
+    public UILabel? lblGradeBest;
+    public UILabel? lblAccuracyBest;
+    public UILabel? lblComboBest;
+    public UILabel? lblSongLength;
+    public UIMissTimeline? missTimeline;
+    public GameObject? groupTimeline;
+    public GameObject? groupFullCombo;
+    public PlayStats stats = new();
+    public NewBests? bests;
+
     public IRewardedAds? rewardedAds;
+
+    /// <summary>Plays the song again at once; shown after free games only.</summary>
+    public GameObject? buttonRetry;
 
     private CoinGrant? _earned;
     private bool _waitingForAd;
@@ -63,7 +81,7 @@ public class UIEndGame : GameUI
 
     public void SetupEndgame(SongDataSoz song, Volley.GameMode mode, PlayMode play, int result, int points, int coins)
     {
-        if (coins <= 9 && points > 10) coins = 10;
+        coins = Modes.RewardCoins.ForGame(points, coins);
         playingSong = song;
         gameMode = mode;
         playingMode = play;
@@ -76,6 +94,8 @@ public class UIEndGame : GameUI
         bestPoint = 0;
         isNewBest = false;
         bestCombo = 0;
+        stats = new PlayStats();
+        bests = null;
         OweEarnedCoins(coins);
         Debug.Log("Setup Endgame: " + string.Join("_", song.songName, play, result, points, coins));
     }
@@ -87,6 +107,13 @@ public class UIEndGame : GameUI
         bestPoint = best;
         isNewBest = newBest;
         bestCombo = combo;
+    }
+
+    /// <summary>How the game went and, after a free game, the bests on its song and medal.</summary>
+    public void SetStats(PlayStats played, NewBests? newBests)
+    {
+        stats = played ?? new PlayStats();
+        bests = newBests;
     }
 
     public override void SShow()
@@ -105,11 +132,11 @@ public class UIEndGame : GameUI
         if (lblBest != null)
         {
             var best = stage || bestPoint <= 0 ? null : isNewBest ? "New best!" : "Best " + bestPoint.ToString(CultureInfo.InvariantCulture);
-            var combo = bestCombo > 1 ? "Combo " + bestCombo.ToString(CultureInfo.InvariantCulture) : null;
-            lblBest.gameObject.SetActive(best != null || combo != null);
-            lblBest.text = string.Join("   ·   ", new[] { best, combo }.OfType<string>());
+            lblBest.gameObject.SetActive(best != null);
+            lblBest.text = best ?? "";
             lblBest.color = isNewBest && !stage ? UIStyle.gold : UIStyle.textMuted;
         }
+        ShowStats();
         coinEarnNormal = coin;
         if (lblCoinNormal != null) lblCoinNormal.text = "Get " + Economy.CoinText.Amount(coinEarnNormal);
         if (bonusCoinEndGame != null)
@@ -118,6 +145,7 @@ public class UIEndGame : GameUI
             bonusCoinEndGame.Play();
         }
         UpdateTextCoinWatchAds(bonusCoinEndGame?.GetCurrentZone() ?? 0);
+        buttonRetry?.SetActive(Modes.SelectSongMode.canRetry && gameMode == Volley.GameMode.SelectSong);
         buttonGetNormal?.SetActive(false);
         App.DelayCallBack(() =>
         {
@@ -130,6 +158,45 @@ public class UIEndGame : GameUI
     {
         base.Start();
         if (bonusCoinEndGame != null) bonusCoinEndGame.onZoneChange += UpdateTextCoinWatchAds;
+    }
+
+    private void ShowStats()
+    {
+        var best = bests?.best;
+        SetText(lblGrade, stats.grade?.ToString() ?? "–");
+        SetText(lblAccuracy, stats.reached == 0 ? "–" : Percent(stats.accuracy));
+        SetText(lblCombo, Math.Max(bestCombo, stats.bestCombo).ToString(CultureInfo.InvariantCulture));
+        SetText(lblHitsMisses, stats.hits.ToString(CultureInfo.InvariantCulture) + " · " + stats.misses.ToString(CultureInfo.InvariantCulture));
+        ShowBest(lblGradeBest, bests?.grade == true, best?.grade?.ToString());
+        ShowBest(lblAccuracyBest, bests?.accuracy == true, best is { } b && (b.accuracy > 0 || b.grade != null) ? Percent(b.accuracy) : null);
+        ShowBest(lblComboBest, bests?.combo == true, best is { combo: > 0 } c ? c.combo.ToString(CultureInfo.InvariantCulture) : null);
+        groupFullCombo?.SetActive(stats.fullCombo);
+        groupTimeline?.SetActive(!stats.fullCombo);
+        missTimeline?.Show(stats.missMarks);
+        var length = playingSong?.endTime ?? 0f;
+        SetText(lblSongLength, length > 0 ? Clock(length) : "");
+    }
+
+    private static void ShowBest(UILabel? label, bool beaten, string? best)
+    {
+        if (label == null) return;
+        label.gameObject.SetActive(beaten || best != null);
+        label.text = beaten ? "New best!" : "Best " + best;
+        label.color = beaten ? UIStyle.gold : UIStyle.textMuted;
+    }
+
+    private static void SetText(UILabel? label, string text)
+    {
+        if (label != null) label.text = text;
+    }
+
+    public static string Percent(float accuracy) =>
+        (MathF.Floor(accuracy * 1000f) / 10f).ToString("0.0", CultureInfo.InvariantCulture) + "%";
+
+    public static string Clock(float seconds)
+    {
+        var s = (int)MathF.Round(seconds);
+        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 
     public void UpdateTextCoinWatchAds(int zoneId)
@@ -166,6 +233,19 @@ public class UIEndGame : GameUI
             _waitingForAd = false;
             if (!collectCoin) bonusCoinEndGame?.Play();
         });
+    }
+
+    /// <summary>The coins this game won are credited at once, without their flight, and the same song starts again.</summary>
+    public void ClickRetry()
+    {
+        if (!App.CanClick(buttonRetry ?? (object)this, 0.1f) || collectCoin || _waitingForAd) return;
+        if (!Modes.SelectSongMode.canRetry || gameMode != Volley.GameMode.SelectSong) return;
+        collectCoin = true;
+        bonusCoinEndGame?.Stop();
+        var earned = _earned;
+        _earned = null;
+        earned?.Complete();
+        Modes.SelectSongMode.Retry();
     }
 
     /// <summary>Pays <paramref name="value"/> coins flying from <paramref name="position"/>, then leaves for the suggestions.</summary>

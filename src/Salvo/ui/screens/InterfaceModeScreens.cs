@@ -14,6 +14,7 @@ public sealed class InterfaceModeScreens(GameInterface ui) : IModeScreens
         ui.endGame.SetupEndgame(result.song, result.gameMode, result.playMode, result.starOrCup, result.point, result.coin);
         ui.endGame.SetStageLevelData(result.stage);
         ui.endGame.SetBest(result.bestPoint, result.isNewBest, result.bestCombo);
+        ui.endGame.SetStats(result.stats, result.bests);
         ui.controller.SwitchState(UIController.UIState.EndGame);
     }
 
