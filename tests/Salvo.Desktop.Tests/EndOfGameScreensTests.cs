@@ -83,7 +83,7 @@ public sealed class EndOfGameScreensTests
     {
         using var window = new GameWindow(new GameplaySceneOptions());
         TodaysGift.Take();
-        var song = window.data.GetSongFromId("2")!;
+        var song = window.Data.GetSongFromId("2")!;
         var stats = new PlayStats();
         for (var i = 0; i < 200; i++)
         {
