@@ -12,6 +12,7 @@ public sealed class AudioSource : Behaviour
     private float _pitch = 1f;
     private bool _loop;
     private bool _mute;
+    private AudioChannel _channel;
     private double _pendingTime;
     private bool _pausedByListener;
     private readonly List<IAudioVoice> _oneShots = [];
@@ -35,6 +36,17 @@ public sealed class AudioSource : Behaviour
         set
         {
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>The player's volume this source follows on top of its own <see cref="volume"/>.</summary>
+    public AudioChannel channel
+    {
+        get => _channel;
+        set
+        {
+            _channel = value;
             ApplyVolume();
         }
     }
@@ -140,7 +152,7 @@ public sealed class AudioSource : Behaviour
             return true;
         });
         var shot = device.CreateVoice(oneShot);
-        shot.volume = _mute ? 0f : _volume * Math.Clamp(volumeScale, 0f, 1f);
+        shot.volume = _mute ? 0f : _volume * Math.Clamp(volumeScale, 0f, 1f) * AudioListener.ChannelVolume(_channel);
         shot.pitch = _pitch;
         shot.Play();
         _oneShots.Add(shot);
@@ -196,8 +208,10 @@ public sealed class AudioSource : Behaviour
 
     private void ApplyVolume()
     {
-        if (_voice != null) _voice.volume = _mute ? 0f : _volume;
+        if (_voice != null) _voice.volume = _mute ? 0f : _volume * AudioListener.ChannelVolume(_channel);
     }
+
+    internal void ApplyChannelVolume() => ApplyVolume();
 
     private void ReleaseVoice()
     {

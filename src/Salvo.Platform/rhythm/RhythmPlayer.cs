@@ -91,6 +91,8 @@ public sealed class RhythmPlayer : Behaviour
     protected internal override void Awake()
     {
         audioSource = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+        // What a rhythm player plays is the song the player listens to.
+        audioSource.channel = AudioChannel.Music;
         RhythmRegistry.PlayerAwake(this);
     }
 

@@ -69,6 +69,41 @@ public static class UserData
         set => PlayerPrefs.SetInt(UserDataKeys.Sound, value ? 1 : 0);
     }
 
+    /// <summary>The music's volume, 0 to 1 (default 1): songs, previews and the calibration clicks. Applied at once.</summary>
+    public static float MusicVolume
+    {
+        get => ReadVolume(UserDataKeys.MusicVolume);
+        set => WriteVolume(UserDataKeys.MusicVolume, AudioChannel.Music, value);
+    }
+
+    /// <summary>The effects' volume, 0 to 1 (default 1): guns, hits, coins and interface sounds. Applied at once.</summary>
+    public static float EffectsVolume
+    {
+        get => ReadVolume(UserDataKeys.EffectsVolume);
+        set => WriteVolume(UserDataKeys.EffectsVolume, AudioChannel.Effects, value);
+    }
+
+    /// <summary>Hands the stored volumes to the sound side; called once the world's sources may exist.</summary>
+    public static void ApplyVolumes()
+    {
+        AudioListener.SetChannelVolume(AudioChannel.Music, MusicVolume);
+        AudioListener.SetChannelVolume(AudioChannel.Effects, EffectsVolume);
+    }
+
+    // A stored volume that is not a number in 0..1 reads as the nearest sensible value (full for NaN).
+    private static float ReadVolume(string key)
+    {
+        var v = PlayerPrefs.GetFloat(key, 1f);
+        return float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
+    }
+
+    private static void WriteVolume(string key, AudioChannel channel, float value)
+    {
+        var v = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+        PlayerPrefs.SetFloat(key, v);
+        AudioListener.SetChannelVolume(channel, v);
+    }
+
     /// <summary>The first-game lesson has been shown; it is never shown again unless this is cleared.</summary>
     public static bool LessonShown
     {

@@ -16,6 +16,10 @@ public static class UserDataKeys
     public const string Sound = "Sound";
     public const string Vibration = "Vibration";
 
+    /// <summary>Music and effects volumes (float, 0 to 1); default 1.</summary>
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+
     /// <summary>1 once the first-game lesson has been shown; default 0.</summary>
     public const string LessonShown = "LessonShown";
     public const string Sensitivity = "Sensitivity";

@@ -10,6 +10,7 @@ public sealed partial class GameplayScene
     /// <summary>The interface sounds and the gun sounds that play on every beat.</summary>
     private static void BuildSound(RhythmEventProvider beats)
     {
+        Data.UserData.ApplyVolumes();
         var sound = new GameObject("SoundController");
         var click = Source(sound, SoundBank.click, 0.8f);
         var tab = Source(sound, SoundBank.switchTab, 0.8f);
@@ -37,6 +38,7 @@ public sealed partial class GameplayScene
     {
         var go = new GameObject("PreviewSongController");
         var source = Source(go, null, 0f);
+        source.channel = AudioChannel.Music;
         go.AddComponent<PreviewSongController>(p =>
         {
             p.source = source;

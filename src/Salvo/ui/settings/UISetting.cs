@@ -23,6 +23,14 @@ public class UISetting : GameUI
     public UISlider? sliderOffset;
     public UILabel? lblOffset;
 
+    /// <summary>Music and effects volumes, 0 to 100 % in steps of 5.</summary>
+    public UISlider? sliderMusic;
+    public UISlider? sliderEffects;
+    public UILabel? lblMusic;
+    public UILabel? lblEffects;
+
+    public const int VolumeSteps = 21;
+
     /// <summary>Opens the song-pack download popup; unset until that popup exists, and then the toast says it is coming.</summary>
     public Action? showDownloadSong;
 
@@ -53,6 +61,8 @@ public class UISetting : GameUI
         Bind(buttonPromotions, PromotionsOnResume, s => PromotionsOnResume = s == UIButtonSwitch.State.On);
         Bind(buttonShareUsage, AnalyticsEvents.shareUsageData, s => AnalyticsEvents.shareUsageData = s == UIButtonSwitch.State.On);
         sliderOffset?.onChange.Add(OnOffsetChange);
+        sliderMusic?.onChange.Add(OnMusicChange);
+        sliderEffects?.onChange.Add(OnEffectsChange);
         UserData.onSensitivityChange += RefreshSensitivity;
     }
 
@@ -69,6 +79,7 @@ public class UISetting : GameUI
     {
         RefreshVersion();
         RefreshOffset();
+        RefreshVolumes();
         RefreshSensitivity();
         base.SShow();
     }
@@ -79,6 +90,34 @@ public class UISetting : GameUI
         if (sliderOffset == null) return;
         AudioLatency.calibrationMs = AudioOffset.FromSlider(sliderOffset.value);
         if (lblOffset != null) lblOffset.text = AudioOffset.Format(AudioLatency.calibrationMs);
+    }
+
+    public void OnMusicChange()
+    {
+        if (sliderMusic == null) return;
+        UserData.MusicVolume = sliderMusic.value;
+        ShowVolume(lblMusic, UserData.MusicVolume);
+    }
+
+    public void OnEffectsChange()
+    {
+        if (sliderEffects == null) return;
+        UserData.EffectsVolume = sliderEffects.value;
+        ShowVolume(lblEffects, UserData.EffectsVolume);
+    }
+
+    /// <summary>Shows the stored volumes on their sliders, without writing them back.</summary>
+    public void RefreshVolumes()
+    {
+        sliderMusic?.Set(UserData.MusicVolume, notify: false);
+        sliderEffects?.Set(UserData.EffectsVolume, notify: false);
+        ShowVolume(lblMusic, UserData.MusicVolume);
+        ShowVolume(lblEffects, UserData.EffectsVolume);
+    }
+
+    private static void ShowVolume(UILabel? label, float volume)
+    {
+        if (label != null) label.text = MathF.Round(volume * 100f).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " %";
     }
 
     /// <summary>Shows the stored offset on the slider (after a calibration run, or when the screen opens).</summary>
