@@ -11,9 +11,10 @@ namespace Salvo.Bench;
 
 /// <summary>
 /// The song list over a long catalogue: generated songs sharing the built-in covers. Builds the songs
-/// screen, then scrolls the all-songs list from top to bottom and back, and reports the build time, the
-/// frame's cost and the draw commands of the busiest frame. Items in view are counted from the geometry
-/// alone (row height against the window), the independent truth the drawn items are checked against.
+/// screen and shows it (its first frame included), switches tabs, then scrolls the all-songs list from top
+/// to bottom and back, and reports the time to build and show, a tab switch (with its frame), the frame's
+/// cost while scrolling and the draw commands of the busiest frame. Items in view are counted from the
+/// geometry alone (row height against the window), the independent truth the drawn items are checked against.
 /// </summary>
 public sealed class ListBenchmark : IBenchmark
 {
@@ -21,16 +22,17 @@ public sealed class ListBenchmark : IBenchmark
     private const int ScrollFrames = 600;
 
     public string Name => "list";
-    public string Usage => "[N ...] the song list of N generated songs (20 and 1000 by default), built and scrolled end to end";
+    public string Usage => "[N ...] the song list of N generated songs (100, 1000 and 10000 by default): built, shown, tabs switched, scrolled end to end";
 
     public int Run(string[] args)
     {
-        var sizes = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [20, 1000];
+        var sizes = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [100, 1000, 10000];
         _ = ArtBook.Shared;
         _ = SongCovers.Shared;
         foreach (var n in sizes)
         {
             var build = new List<double>();
+            var tab = new List<double>();
             var update = new List<double>();
             var commands = new List<double>();
             var items = new List<double>();
@@ -39,17 +41,18 @@ public sealed class ListBenchmark : IBenchmark
             {
                 var r = Measure(n);
                 build.Add(r.buildMs);
+                tab.Add(r.tabMs);
                 update.Add(r.updateUs);
                 commands.Add(r.maxCommands);
                 items.Add(r.maxActiveItems);
                 inView = r.itemsInView;
             }
-            Console.WriteLine(RunSummary.Line($"list songs={n}", ("build_ms", build, "F1"), ("update_us_per_frame", update, "F1"), ("draw_commands", commands, "F0"), ("items_drawn", items, "F0")) + $" items_in_view_at_most={inView}");
+            Console.WriteLine(RunSummary.Line($"list songs={n}", ("build_and_show_ms", build, "F1"), ("tab_switch_ms", tab, "F2"), ("update_us_per_frame", update, "F1"), ("draw_commands", commands, "F0"), ("items_drawn", items, "F0")) + $" items_in_view_at_most={inView}");
         }
         return 0;
     }
 
-    private static (double buildMs, double updateUs, int maxCommands, int maxActiveItems, int itemsInView) Measure(int songs)
+    private static (double buildMs, double tabMs, double updateUs, int maxCommands, int maxActiveItems, int itemsInView) Measure(int songs)
     {
         using var runner = new HeadlessRunner();
         runner.renderer.keepCommands = false;
@@ -67,17 +70,32 @@ public sealed class ListBenchmark : IBenchmark
             SongListBuilder.Build(screen, data);
         }
         runner.Step();
+        screen.SShow();
+        runner.Step();
         watch.Stop();
         var buildMs = watch.Elapsed.TotalMilliseconds;
-
-        screen.SShow();
         runner.StepSeconds(0.5);
+
+        // Each tab in turn and back to all songs: the median switch, its frame included.
+        var tabs = screen.tabManager!.tabs;
+        var switches = new List<double>();
+        for (var round = 0; round < 3; round++)
+            foreach (var t in tabs.Skip(1).Append(tabs[0]))
+            {
+                watch.Restart();
+                t.uiButton.Tab();
+                runner.Step();
+                watch.Stop();
+                switches.Add(watch.Elapsed.TotalMilliseconds);
+            }
+        switches.Sort();
+        var tabMs = switches[switches.Count / 2];
         var view = screen.scrollViewAll!;
         var clip = view.panel.localClipRect.height;
         var travel = Math.Max(0f, songs * SongListBuilder.RowHeight - clip);
         var step = new Vector2(0, travel / ScrollFrames);
         // Rows that can overlap the window at once, plus the margin kept alive on each side.
-        var margin = screen.gridAll!.GetComponent<UIGridCulling>()!.margin;
+        var margin = screen.gridAll!.margin;
         var inView = Math.Min(songs, (int)MathF.Ceiling((clip + 2 * margin) / SongListBuilder.RowHeight) + 1);
 
         Warm.Up(() =>
@@ -98,10 +116,11 @@ public sealed class ListBenchmark : IBenchmark
             runner.Step();
             frameWatch.Stop();
             maxCommands = Math.Max(maxCommands, runner.renderer.lastCount);
-            maxItems = Math.Max(maxItems, screen.allItems.Count(i => i.gameObject.activeSelf));
+            maxItems = Math.Max(maxItems, screen.allItems.Count);
         }
         var updateUs = frameWatch.Elapsed.TotalMicroseconds / (2 * ScrollFrames);
-        return (buildMs, updateUs, maxCommands, maxItems, inView);
+        if (screen.allSongs.Count != songs) throw new InvalidOperationException($"the list holds {screen.allSongs.Count} of {songs} songs");
+        return (buildMs, tabMs, updateUs, maxCommands, maxItems, inView);
     }
 
     private static GameDataSO Catalogue(int songs, AtlasRegistry atlases)

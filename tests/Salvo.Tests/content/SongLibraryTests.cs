@@ -29,8 +29,7 @@ public sealed class SongLibraryTests : IDisposable
 
     private UISelectSong List => (UISelectSong)UIController.gInstance.uiMenu!;
 
-    private static List<string> Ids(UIGrid grid) =>
-        grid.GetChildList().Select(t => t.GetComponent<UISongItem>()!.linkSong!.songId).ToList();
+    private static List<string> Ids(SongList songList) => songList.songs.Select(s => s.songId).ToList();
 
     /// <summary>A song of a pack: a short beat map, its audio and preview already loaded.</summary>
     private static SongDataSoz PackSong(string id, SongDataSoz.SongTag tag = SongDataSoz.SongTag.Hot)
@@ -52,13 +51,13 @@ public sealed class SongLibraryTests : IDisposable
         _f.Runner.AddStep("add the source", () => _f.GameData.library.AddSource(pack));
         _f.Runner.AddStep("it is listed in All, last, and in its tab", () =>
         {
-            Assert.Equal(authored + 1, List.allItems.Count);
-            Assert.Equal("501", Ids(List.gridAll!)[^1]);
-            Assert.Contains("501", Ids(List.gridHot!));
-            Assert.DoesNotContain("501", Ids(List.gridNew!));
+            Assert.Equal(authored + 1, List.allSongs.Count);
+            Assert.Equal("501", Ids(List.lists[0])[^1]);
+            Assert.Contains("501", Ids(List.lists[1]));
+            Assert.DoesNotContain("501", Ids(List.lists[2]));
         });
 
-        _f.Runner.AddStep("play it from its item", () => List.FindSongItem(song)!.ClickPlay());
+        _f.Runner.AddStep("play it from its item", () => List.ShowSong(song)!.ClickPlay());
         _f.Runner.AddUntilStep("the game is set up", () => _f.Controller.currentState == PlayState.Pregame, 2);
         _f.Runner.AddStep("press", () => InputController.gInstance.OnPress());
         _f.Runner.AddUntilStep("it is played to its end", () => _f.Controller.currentState == PlayState.Endgame, 30);
@@ -73,15 +72,15 @@ public sealed class SongLibraryTests : IDisposable
         _f.Runner.AddStep("back on the list", SelectSongMode.BackToSongs);
         var preview = PreviewSongController.gInstance;
         _f.Runner.AddUntilStep("its preview plays", () => preview.source!.isPlaying && preview.playingSong == song, 2);
-        _f.Runner.AddStep("its item shows the pause look", () => Assert.True(List.FindSongItem(song)!.buttonPause!.activeSelf));
+        _f.Runner.AddStep("its item shows the pause look", () => Assert.True(List.ShowSong(song)!.buttonPause!.activeSelf));
 
         _f.Runner.AddStep("remove it", () => Assert.True(pack.Remove("501")));
         _f.Runner.Step();
         _f.Runner.AddStep("it is out of every list and its preview ended", () =>
         {
-            Assert.Equal(authored, List.allItems.Count);
-            Assert.DoesNotContain("501", Ids(List.gridAll!));
-            Assert.DoesNotContain("501", Ids(List.gridHot!));
+            Assert.Equal(authored, List.allSongs.Count);
+            Assert.DoesNotContain("501", Ids(List.lists[0]));
+            Assert.DoesNotContain("501", Ids(List.lists[1]));
             Assert.Null(preview.playingSong);
             Assert.False(preview.source!.isPlaying);
             Assert.Null(_f.GameData.GetSongFromId("501"));
@@ -93,7 +92,7 @@ public sealed class SongLibraryTests : IDisposable
     {
         var authored = _f.GameData.songs[2];
         var impostor = PackSong(authored.songId, SongDataSoz.SongTag.Vip);
-        var before = List.allItems.Select(i => i.linkSong!.songId).ToList();
+        var before = List.allSongs.Select(s => s.songId).ToList();
 
         _f.GameData.library.imported.Add(impostor);
         _f.GameData.AddDownloadSong(PackSong(authored.songId));
@@ -101,9 +100,9 @@ public sealed class SongLibraryTests : IDisposable
 
         Assert.Same(authored, _f.GameData.GetSongFromId(authored.songId));
         Assert.DoesNotContain(impostor, _f.GameData.GetListSong());
-        Assert.Equal(before, List.allItems.Select(i => i.linkSong!.songId).ToList());
-        Assert.True(List.allItems.All(i => i.linkSong != impostor));
-        Assert.DoesNotContain(authored.songId, Ids(List.gridVip!));
+        Assert.Equal(before, List.allSongs.Select(s => s.songId).ToList());
+        Assert.True(List.allSongs.All(s => s != impostor));
+        Assert.DoesNotContain(authored.songId, Ids(List.lists[3]));
         Assert.False(_f.GameData.library.Contains(impostor));
         Assert.Contains(_f.Runner.log.lines, l => l.text.Contains($"Song {authored.songId} \"Pack song {authored.songId}\" from imported songs is left out"));
     }

@@ -7,9 +7,9 @@ using Salvo.Platform.UI;
 namespace Salvo.UI;
 
 /// <summary>
-/// Builds the song list: five tabs (All, Hot, New, VIP, favourites)
-/// over five scroll views of song items, and the keyboard navigation. The items themselves are made by the
-/// screen from <see cref="SongItemTemplate"/> when it wakes.
+/// Builds the song list: five tabs (All, Hot, New, VIP, favourites) over five scroll views, each with a
+/// recycled list of song items, and the keyboard navigation. The rows themselves are made by the screen
+/// from <see cref="SongItemTemplate"/>, as many as are in view.
 /// </summary>
 public static class SongListBuilder
 {
@@ -32,7 +32,7 @@ public static class SongListBuilder
             if (group.Find("Title") is { } title) title.localPosition = title.localPosition with { X = -40 };
 
             var views = new UIScrollView[5];
-            var grids = new UIGrid[5];
+            var grids = new UIRecycledList[5];
             for (var i = 0; i < 5; i++) (views[i], grids[i]) = List(group, i == 0 ? "ScrollViewAll" : "ScrollView" + (TabNames[i] == "" ? "Favorite" : TabNames[i]));
             var hint = UIKit.Text(views[4].transform, "Hint", "Tap the heart on a song to keep it here.", UIStyle.bodySize, UIStyle.textMuted, new Vector2(900, 120), 3, new Vector2(0, 500));
             hint.overflowMethod = UILabelOverflow.ShrinkContent;
@@ -52,21 +52,18 @@ public static class SongListBuilder
         }
     }
 
-    private static (UIScrollView view, UIGrid grid) List(Transform parent, string name)
+    private static (UIScrollView view, UIRecycledList rows) List(Transform parent, string name)
     {
         var panel = UIFactory.ClippedPanel(parent, name, UIStyle.screenDepth + 1, ListCentre, ListSize);
         var view = panel.gameObject.AddComponent<UIScrollView>(v => v.movement = UIScrollMovement.Vertical);
         var extent = UIFactory.Widget(panel.transform, "Extent", Vector2.Zero);
-        var grid = UIFactory.Child(panel.transform, "Grid", new Vector2(0, ListSize.Y / 2 - RowHeight / 2 - 4)).AddComponent<UIGrid>(g =>
+        var rows = UIFactory.Child(panel.transform, "Grid", new Vector2(0, ListSize.Y / 2 - RowHeight / 2 - 4)).AddComponent<UIRecycledList>(l =>
         {
-            g.arrangement = UIGridArrangement.Vertical;
-            g.cellWidth = SongItemTemplate.Size.X;
-            g.cellHeight = RowHeight;
-            g.pivot = UIWidgetPivot.Top;
-            g.hideInactive = false;
+            l.rowHeight = RowHeight;
+            l.rowWidth = SongItemTemplate.Size.X;
+            l.extent = extent;
         });
-        grid.gameObject.AddComponent<UIGridCulling>(c => c.extent = extent);
-        return (view, grid);
+        return (view, rows);
     }
 
     private static UITabManager Tabs(Transform parent, UIScrollView[] views)

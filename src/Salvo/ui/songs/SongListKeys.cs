@@ -18,9 +18,9 @@ public sealed class SongListKeys : Behaviour
 
     private string _typed = "";
     private float _lastTyped = float.NegativeInfinity;
-    private UISongItem? _highlighted;
 
-    public UISongItem? highlighted => _highlighted != null && _highlighted.IsAlive ? _highlighted : null;
+    /// <summary>The item of the highlighted song, or null (none, or scrolled out of view).</summary>
+    public UISongItem? highlighted => screen?.highlightedItem;
 
     protected override void Update()
     {
@@ -40,11 +40,12 @@ public sealed class SongListKeys : Behaviour
     /// <summary>Moves the highlight <paramref name="step"/> items down (negative: up) the shown list.</summary>
     public void Move(int step)
     {
-        var items = ShownItems();
-        if (items.Count == 0) return;
-        var at = highlighted == null ? -1 : items.IndexOf(highlighted);
-        var next = at < 0 ? (step > 0 ? 0 : items.Count - 1) : Math.Clamp(at + step, 0, items.Count - 1);
-        Highlight(items[next]);
+        var list = screen?.shownList;
+        if (list == null || list.songs.Count == 0) return;
+        var songs = list.songs;
+        var at = screen!.highlightedSong == null ? -1 : list.IndexOf(screen.highlightedSong);
+        var next = at < 0 ? (step > 0 ? 0 : songs.Count - 1) : Math.Clamp(at + step, 0, songs.Count - 1);
+        screen.Highlight(list, songs[next]);
     }
 
     /// <summary>Selects the tab <paramref name="step"/> places further (wrapping round).</summary>
@@ -55,7 +56,7 @@ public sealed class SongListKeys : Behaviour
         var current = Array.FindIndex(tabs, t => t.tabContents.Any(c => c.activeSelf));
         var next = ((current < 0 ? 0 : current) + step + tabs.Length) % tabs.Length;
         tabs[next].uiButton.ClickThis();
-        Highlight(null);
+        screen!.Highlight(null, null);
     }
 
     /// <summary>Handles typed characters: P and F act on the highlighted song unless a search is running.</summary>
@@ -74,37 +75,10 @@ public sealed class SongListKeys : Behaviour
             if (!searching) _typed = "";
             _typed += c;
             _lastTyped = Time.unscaledTime;
-            var match = ShownItems().Find(i => i.linkSong != null && i.linkSong.songName.StartsWith(_typed, StringComparison.OrdinalIgnoreCase));
-            if (match != null) Highlight(match);
+            var list = screen?.shownList;
+            var match = list?.songs.FirstOrDefault(s => s.songName.StartsWith(_typed, StringComparison.OrdinalIgnoreCase));
+            if (match != null) screen!.Highlight(list, match);
         }
-    }
-
-    private void Highlight(UISongItem? item)
-    {
-        highlighted?.SetHighlight(false);
-        _highlighted = item;
-        if (item == null) return;
-        item.SetHighlight(true);
-        var view = item.GetComponentInParent<UIScrollView>();
-        screen?.ShowItem(item, view);
-    }
-
-    /// <summary>The items of the tab on show, in list order.</summary>
-    private List<UISongItem> ShownItems()
-    {
-        var list = new List<UISongItem>();
-        if (screen == null) return list;
-        foreach (var grid in screen.grids)
-        {
-            if (grid == null || !grid.gameObject.activeInHierarchy) continue;
-            foreach (var child in grid.GetChildList())
-            {
-                var item = child.GetComponent<UISongItem>();
-                if (item != null) list.Add(item);
-            }
-            list.Sort((a, b) => b.transform.localPosition.Y.CompareTo(a.transform.localPosition.Y));
-        }
-        return list;
     }
 
     // A popup, a message box or a flight over the list takes the keys: the list must be what a click at its centre would reach.

@@ -11,9 +11,11 @@ using Salvo.Platform.UI;
 namespace Salvo.UI;
 
 /// <summary>
-/// The song list, home screen of the game: five tabs (all songs, Hot, New, Vip, favourites) of song items
-/// built once. Each show selects the all-songs tab, flies the medals won since the last visit onto their
-/// songs (50 coins each), and starts the remembered preview.
+/// The song list, home screen of the game: five tabs (all songs, Hot, New, Vip, favourites), each a
+/// <see cref="SongList"/> whose few rows are song items bound to the songs in view, so a library of any
+/// size costs one pass over its songs to list and the rows in view to show. A search (<see cref="filter"/>)
+/// and an order (<see cref="order"/>) apply to every tab. Each show selects the all-songs tab, flies the
+/// medals won since the last visit onto their songs (50 coins each), and starts the remembered preview.
 /// </summary>
 public class UISelectSong : GameUI
 {
@@ -24,22 +26,34 @@ public class UISelectSong : GameUI
     public UIButtonCoin? uiButtonCoin;
     public GameDataSO? gameData;
 
-    /// <summary>Makes one song item.</summary>
+    /// <summary>Makes one song item (a row of a list).</summary>
     public Func<GameObject>? itemTemplate;
 
-    public UIGrid? gridAll;
-    public UIGrid? gridHot;
-    public UIGrid? gridNew;
-    public UIGrid? gridVip;
-    public UIGrid? gridFavorite;
+    public UIRecycledList? gridAll;
+    public UIRecycledList? gridHot;
+    public UIRecycledList? gridNew;
+    public UIRecycledList? gridVip;
+    public UIRecycledList? gridFavorite;
     public UIScrollView? scrollViewAll;
     public UIScrollView? scrollViewHot;
     public UIScrollView? scrollViewNew;
     public UIScrollView? scrollViewVip;
     public UIScrollView? scrollViewFavorite;
 
-    public readonly List<UISongItem> allItems = [];
-    public readonly List<UISongItem> favoriteItems = [];
+    /// <summary>The five lists, in tab order: all, Hot, New, Vip, favourites; empty until built.</summary>
+    public IReadOnlyList<SongList> lists => _lists;
+
+    /// <summary>Every listed song, in list order (the all-songs tab).</summary>
+    public IReadOnlyList<SongDataSoz> allSongs => _lists.Count > 0 ? _lists[0].songs : [];
+
+    /// <summary>The items of the all-songs list standing for songs now (those in view), in list order.</summary>
+    public List<UISongItem> allItems => _lists.Count > 0 ? _lists[0].items : [];
+
+    /// <summary>The favourites, in the order they were marked (before any search or order).</summary>
+    public IReadOnlyList<SongDataSoz> favoriteSongs => _favoriteSongs;
+
+    /// <summary>The items of the favourites list standing for songs now, in list order.</summary>
+    public List<UISongItem> favoriteItems => _lists.Count > 4 ? _lists[4].items : [];
 
     public UIButtonTab? buttonAll;
     public UITabManager? tabManager;
@@ -57,14 +71,50 @@ public class UISelectSong : GameUI
 
     private readonly List<CoinGrant> _medalCoins = [];
     private readonly List<SongDataSoz> _listedSongs = [];
-    private readonly List<UISongItem> _tagItems = [];
+    private readonly List<SongDataSoz> _favoriteSongs = [];
+    private readonly List<SongList> _lists = [];
     private SongLibrary? _library;
     private bool _listsBuilt;
     private bool _shownOnce;
+    private SongDataSoz? _previewing;
+    private SongList? _highlightList;
+    private Func<SongDataSoz, bool>? _filter;
+    private Comparison<SongDataSoz>? _order;
 
     public IReadOnlyList<UIScrollView?> scrollViews => [scrollViewAll, scrollViewHot, scrollViewNew, scrollViewVip, scrollViewFavorite];
 
-    public IReadOnlyList<UIGrid?> grids => [gridAll, gridHot, gridNew, gridVip, gridFavorite];
+    public IReadOnlyList<UIRecycledList?> grids => [gridAll, gridHot, gridNew, gridVip, gridFavorite];
+
+    /// <summary>The list of the tab on show, or null.</summary>
+    public SongList? shownList => _lists.Find(l => l.isShown);
+
+    /// <summary>Which songs every tab shows (a search); null shows all of them.</summary>
+    public Func<SongDataSoz, bool>? filter
+    {
+        get => _filter;
+        set
+        {
+            _filter = value;
+            RefreshLists();
+        }
+    }
+
+    /// <summary>The order of every tab; null keeps the catalogue's order (favourites: the order they were marked).</summary>
+    public Comparison<SongDataSoz>? order
+    {
+        get => _order;
+        set
+        {
+            _order = value;
+            RefreshLists();
+        }
+    }
+
+    /// <summary>The song the keyboard's highlight is on, in <see cref="highlightedItem"/>'s list.</summary>
+    public SongDataSoz? highlightedSong { get; private set; }
+
+    /// <summary>The item standing for the highlighted song now, or null when it is out of view.</summary>
+    public UISongItem? highlightedItem => highlightedSong == null ? null : _highlightList?.ItemOf(highlightedSong);
 
     /// <summary>Set while the medal flights of a show are running.</summary>
     public bool isFlyingMedals { get; private set; }
@@ -113,22 +163,20 @@ public class UISelectSong : GameUI
         if (isDailyRewardClaimed != null && !isDailyRewardClaimed()) showDailyReward?.Invoke();
     }
 
-    public UISongItem? FindSongItem(SongDataSoz songData) => allItems.Find(i => i.linkSong == songData);
+    /// <summary>The all-songs item standing for <paramref name="songData"/> now, or null when it is out of view or not listed.</summary>
+    public UISongItem? FindSongItem(SongDataSoz songData) => _lists.Count > 0 ? _lists[0].ItemOf(songData) : null;
 
-    public UISongItem InstantiateSongItem(SongDataSoz song, Transform parent)
-    {
-        var template = itemTemplate ?? throw new InvalidOperationException("The song list has no item template");
-        var item = Instantiate(template, parent).GetComponent<UISongItem>() ?? throw new InvalidOperationException("The item template makes no song item");
-        item.SetItem(song);
-        item.SetUIMenu(this);
-        return item;
-    }
+    /// <summary>Scrolls the all-songs list to <paramref name="songData"/> and returns its item, or null when it is not listed.</summary>
+    public UISongItem? ShowSong(SongDataSoz songData) => _lists.Count > 0 ? _lists[0].Show(songData) : null;
 
-    public UISongItem InstantiateFavoriteItem(SongDataSoz song)
+    /// <summary>Moves the keyboard's highlight to <paramref name="song"/> on <paramref name="list"/> (scrolled into view), or takes it away.</summary>
+    public void Highlight(SongList? list, SongDataSoz? song)
     {
-        var item = InstantiateSongItem(song, gridFavorite!.transform);
-        favoriteItems.Add(item);
-        return item;
+        highlightedItem?.SetHighlight(false);
+        _highlightList = song == null ? null : list;
+        highlightedSong = _highlightList == null ? null : song;
+        if (_highlightList == null || highlightedSong == null) return;
+        _highlightList.Show(highlightedSong)?.SetHighlight(true);
     }
 
     public void ClickSetting()
@@ -149,73 +197,80 @@ public class UISelectSong : GameUI
     /// <summary>The preview button of an item: starts this song's preview, or stops it when it is the one playing.</summary>
     public void PlayPreview(SongDataSoz song) => _previewSongController?.PlaySong(song, true);
 
-    /// <summary>Brings an item of the all-songs list into view at once.</summary>
-    public void ShowItem(UISongItem item, UIScrollView? scrollView = null)
-    {
-        var view = scrollView ?? scrollViewAll;
-        if (view == null) return;
-        var clip = view.panel.localClipRect;
-        var at = view.transform.InverseTransformPoint(item.transform.position);
-        var half = (gridAll?.cellHeight ?? 0) / 2f;
-        var dy = 0f;
-        if (at.Y + half > clip.yMax) dy = clip.yMax - (at.Y + half);
-        else if (at.Y - half < clip.y) dy = clip.y - (at.Y - half);
-        if (dy == 0f) return;
-        view.StopMotion();
-        view.MoveRelative(new Vector2(0, dy));
-        view.RestrictWithinBounds();
-        foreach (var culling in view.GetComponentsInChildren<UIGridCulling>()) culling.Refresh();
-    }
-
-    /// <summary>Makes every list's items, once: at creation, or as soon as the builder has set the fields.</summary>
+    /// <summary>Makes the lists and their first rows, once: at creation, or as soon as the builder has set the fields.</summary>
     public void BuildLists()
     {
         if (_listsBuilt || gameData == null || itemTemplate == null || gridAll == null) return;
         _listsBuilt = true;
-        allItems.Clear();
-        favoriteItems.Clear();
-        foreach (var song in gameData.GetListSong())
-        {
-            var item = InstantiateSongItem(song, gridAll.transform);
-            item.EnableMedalFlying();
-            allItems.Add(item);
-            var tagGrid = song.tag switch
-            {
-                SongDataSoz.SongTag.Hot => gridHot,
-                SongDataSoz.SongTag.New => gridNew,
-                SongDataSoz.SongTag.Vip => gridVip,
-                _ => null,
-            };
-            if (tagGrid != null) _tagItems.Add(InstantiateSongItem(song, tagGrid.transform));
-            if (song.IsFavorite) InstantiateFavoriteItem(song);
-            song.onFavorite += OnFavoriteItemChange;
-            _listedSongs.Add(song);
-        }
-        foreach (var grid in grids) grid?.Reposition();
-        UpdateFavoriteHint();
+        _lists.Clear();
+        AddList("All", gridAll, scrollViewAll, _ => true);
+        AddList("Hot", gridHot, scrollViewHot, s => s.tag == SongDataSoz.SongTag.Hot);
+        AddList("New", gridNew, scrollViewNew, s => s.tag == SongDataSoz.SongTag.New);
+        AddList("Vip", gridVip, scrollViewVip, s => s.tag == SongDataSoz.SongTag.Vip);
+        AddList("Favorite", gridFavorite, scrollViewFavorite, _ => true);
+        TakeSongs();
         StartCoroutine(ResetScrollViews());
     }
 
     /// <summary>
-    /// Makes the lists again from the library (a song came or went): every item goes, the songs the
-    /// library now holds get theirs, and the preview follows (a song that went is no longer previewed).
+    /// Lists the library's songs again (a song came or went): the rows in view are bound to the songs the
+    /// library now holds, and the preview follows (a song that went is no longer previewed).
     /// </summary>
     public void RebuildLists()
     {
         if (!_listsBuilt) return;
+        TakeSongs();
+        OnPreviewSong(_previewSongController?.playingSong);
+    }
+
+    /// <summary>Fills every list from the songs taken, under the current search and order.</summary>
+    public void RefreshLists()
+    {
+        if (_lists.Count == 0) return;
+        for (var i = 0; i < _lists.Count; i++) _lists[i].Fill(i == 4 ? _favoriteSongs : _listedSongs, _filter, _order);
+        if (highlightedSong != null && _highlightList != null && _highlightList.IndexOf(highlightedSong) < 0) Highlight(null, null);
+        UpdateFavoriteHint();
+    }
+
+    private void AddList(string name, UIRecycledList? rows, UIScrollView? view, Func<SongDataSoz, bool> holds)
+    {
+        if (rows == null || view == null) return;
+        var list = new SongList(name, view, rows, holds);
+        var allSongs = _lists.Count == 0;
+        rows.makeRow = parent =>
+        {
+            var item = Instantiate(itemTemplate!, parent).GetComponent<UISongItem>() ?? throw new InvalidOperationException("The item template makes no song item");
+            item.SetUIMenu(this);
+            if (allSongs) item.EnableMedalFlying();
+            return item.gameObject;
+        };
+        rows.bindRow = (row, index) => Bind(list, row.GetComponent<UISongItem>()!, list.songs[index]);
+        _lists.Add(list);
+    }
+
+    private void Bind(SongList list, UISongItem item, SongDataSoz song)
+    {
+        item.SetItem(song);
+        // Only the all-songs list follows the preview; the others keep the play look.
+        item.SetButtonPlay(item.flyingMedal && _previewing != null && song == _previewing);
+        item.SetHighlight(ReferenceEquals(list, _highlightList) && song == highlightedSong);
+    }
+
+    private void TakeSongs()
+    {
         foreach (var song in _listedSongs) song.onFavorite -= OnFavoriteItemChange;
         _listedSongs.Clear();
-        foreach (var item in allItems.Concat(_tagItems).Concat(favoriteItems))
+        _listedSongs.AddRange(gameData!.GetListSong());
+        // Favourites the library still holds keep their order; ones it gained come after, in catalogue order.
+        var listed = new HashSet<SongDataSoz>(_listedSongs, ReferenceEqualityComparer.Instance);
+        _favoriteSongs.RemoveAll(s => !listed.Contains(s) || !s.IsFavorite);
+        var kept = new HashSet<SongDataSoz>(_favoriteSongs, ReferenceEqualityComparer.Instance);
+        foreach (var song in _listedSongs)
         {
-            // Out of the grids at once: the new items are laid out in this same frame.
-            item.gameObject.SetActive(false);
-            item.transform.SetParent(null, false);
-            Destroy(item.gameObject);
+            if (!kept.Contains(song) && song.IsFavorite) _favoriteSongs.Add(song);
+            song.onFavorite += OnFavoriteItemChange;
         }
-        _tagItems.Clear();
-        _listsBuilt = false;
-        BuildLists();
-        OnPreviewSong(_previewSongController?.playingSong);
+        RefreshLists();
     }
 
     private IEnumerator ResetScrollViews()
@@ -226,31 +281,22 @@ public class UISelectSong : GameUI
         foreach (var view in scrollViews) view?.ResetPosition();
     }
 
-    private async void OnFavoriteItemChange(SongDataSoz song)
+    private void OnFavoriteItemChange(SongDataSoz song)
     {
-        if (gridFavorite == null) return;
-        if (song.IsFavorite) InstantiateFavoriteItem(song);
-        else
-        {
-            var index = favoriteItems.FindLastIndex(i => i.linkSong == song);
-            if (index >= 0)
-            {
-                var item = favoriteItems[index];
-                favoriteItems.RemoveAt(index);
-                Destroy(item.gameObject);
-            }
-        }
-        await Time.Delay(20);
-        if (this == null || gridFavorite == null) return;
-        gridFavorite.Reposition();
-        scrollViewFavorite?.ResetPosition();
+        if (_lists.Count <= 4) return;
+        var index = _favoriteSongs.LastIndexOf(song);
+        if (song.IsFavorite) _favoriteSongs.Add(song);
+        else if (index >= 0) _favoriteSongs.RemoveAt(index);
+        else return;
+        _lists[4].Fill(_favoriteSongs, _filter, _order);
         UpdateFavoriteHint();
     }
 
-    private void UpdateFavoriteHint() => favoriteHint?.SetActive(favoriteItems.Count == 0);
+    private void UpdateFavoriteHint() => favoriteHint?.SetActive(_lists.Count > 4 && _lists[4].songs.Count == 0);
 
     private void OnPreviewSong(SongDataSoz? playing)
     {
+        _previewing = playing;
         foreach (var item in allItems) item.SetButtonPlay(playing != null && item.linkSong == playing);
     }
 
@@ -261,7 +307,7 @@ public class UISelectSong : GameUI
 
         // One write takes the queue, marks every medal won and records its coins as pending, so a crash
         // during the flights loses neither medals nor coins; the flights only show what is already kept.
-        var flights = new List<(SongDataSoz song, SelectSongMode.Medal medal, UISongItem? item, CoinGrant? coins)>();
+        var flights = new List<(SongDataSoz song, SelectSongMode.Medal medal, bool listed, CoinGrant? coins)>();
         PlayerPrefs.Transact(w =>
         {
             w.SetString(UserDataKeys.MedalQueue, "");
@@ -270,8 +316,8 @@ public class UISelectSong : GameUI
                 var song = gameData?.GetSongFromId(entry.songGUID);
                 if (song == null) continue;
                 w.SetInt(song.GetMedalPrefKey(entry.medal), 1);
-                var item = FindSongItem(song);
-                flights.Add((song, entry.medal, item, item != null ? CoinLedger.Begin(w, MedalCoins) : null));
+                var listed = _lists.Count > 0 && _lists[0].IndexOf(song) >= 0;
+                flights.Add((song, entry.medal, listed, listed ? CoinLedger.Begin(w, MedalCoins) : null));
             }
         });
         foreach (var f in flights)
@@ -280,11 +326,17 @@ public class UISelectSong : GameUI
         isFlyingMedals = true;
         uiController?.DisableTouch();
         yield return new WaitForSecondsRealtime(1f);
-        foreach (var (song, medal, item, coins) in flights)
+        foreach (var (song, medal, listed, coins) in flights)
         {
             song.CompleteMedal(medal);
-            if (item == null || !item.IsAlive) continue;
-            ShowItem(item);
+            if (!listed) continue;
+            var item = ShowSong(song);
+            if (item == null)
+            {
+                // Left the list meanwhile (the library changed): the coins are paid all the same.
+                PayMedal(coins, medalStart != null ? medalStart.position : Vector3.Zero);
+                continue;
+            }
             var icon = item.GetMedalItem(medal);
             if (icon == null)
             {

@@ -29,8 +29,11 @@ public sealed class SongListTests : IDisposable
     private UISelectSong Screen => (UISelectSong)UIController.gInstance.uiMenu!;
 
     // Ids, not records: comparing engine objects makes a failing assertion describe whole object graphs.
-    private static List<string> Songs(UIGrid grid) =>
-        grid.GetChildList().Select(t => t.GetComponent<UISongItem>()!).OrderByDescending(i => i.transform.localPosition.Y).Select(i => i.linkSong!.songId).ToList();
+    private static List<string> Songs(SongList list) => list.songs.Select(s => s.songId).ToList();
+
+    /// <summary>The songs of the items on show, from the top of the list down.</summary>
+    private static List<string> Shown(SongList list) =>
+        list.items.OrderByDescending(i => i.transform.localPosition.Y).Select(i => i.linkSong!.songId).ToList();
 
     private static List<string> Ids(IEnumerable<SongDataSoz?> songs) => songs.Select(s => s!.songId).ToList();
 
@@ -47,21 +50,52 @@ public sealed class SongListTests : IDisposable
     public void EachTabListsItsSongsInCatalogueOrderAndAHotFavouriteIsListedThreeTimes()
     {
         var all = _f.GameData.GetListSong();
-        Assert.Equal(Ids(all), Ids(Screen.allItems.Select(i => i.linkSong)));
-        Assert.Equal(Ids(all), Songs(Screen.gridAll!));
-        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Hot)), Songs(Screen.gridHot!));
-        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.New)), Songs(Screen.gridNew!));
-        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Vip)), Songs(Screen.gridVip!));
-        Assert.Empty(Songs(Screen.gridFavorite!));
+        Assert.Equal(Ids(all), Ids(Screen.allSongs));
+        Assert.Equal(Ids(all), Songs(Screen.lists[0]));
+        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Hot)), Songs(Screen.lists[1]));
+        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.New)), Songs(Screen.lists[2]));
+        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Vip)), Songs(Screen.lists[3]));
+        Assert.Empty(Songs(Screen.lists[4]));
+        // The rows on show stand for the first songs, in order, from the top of the list.
+        var shown = Shown(Screen.lists[0]);
+        Assert.InRange(shown.Count, 7, all.Count);
+        Assert.Equal(Ids(all).Take(shown.Count), shown);
 
         var hot = all.First(s => s.tag == SongDataSoz.SongTag.Hot);
         hot.IsFavorite = true;
         _f.Runner.StepSeconds(0.1);
-        var items = Screen.GetComponentsInChildren<UISongItem>(includeInactive: true).Where(i => i.linkSong == hot).ToList();
+        var items = Screen.lists.SelectMany(l => l.items).Where(i => i.linkSong == hot).ToList();
         Assert.Equal(3, items.Count);
         Assert.Equal(1, items.Count(i => i.flyingMedal));
         Assert.True(ReferenceEquals(Screen.FindSongItem(hot), items.Single(i => i.flyingMedal)));
         Assert.True(items.All(i => i.gojFavorite!.activeSelf));
+    }
+
+    [Fact]
+    public void ASearchAndAnOrderApplyToEveryTabAndClearingThemListsTheCatalogueAgain()
+    {
+        var all = _f.GameData.GetListSong();
+        all[0].IsFavorite = true;
+        all[1].IsFavorite = true;
+        Func<SongDataSoz, bool> search = s => s.songId != all[0].songId;
+        Comparison<SongDataSoz> byNameDown = (x, y) => string.CompareOrdinal(y.songName, x.songName);
+        Screen.Highlight(Screen.lists[0], all[0]);
+
+        Screen.filter = search;
+        Screen.order = byNameDown;
+        _f.Runner.Step();
+        var expected = all.Where(search).OrderByDescending(s => s.songName, StringComparer.Ordinal).ToList();
+        Assert.Equal(Ids(expected), Songs(Screen.lists[0]));
+        Assert.Equal(Ids(expected.Where(s => s.tag == SongDataSoz.SongTag.Hot)), Songs(Screen.lists[1]));
+        Assert.Equal([all[1].songId], Songs(Screen.lists[4]));
+        Assert.Equal(Ids(expected).Take(Shown(Screen.lists[0]).Count), Shown(Screen.lists[0]));
+        Assert.Null(Screen.highlightedSong);
+
+        Screen.filter = null;
+        Screen.order = null;
+        _f.Runner.Step();
+        Assert.Equal(Ids(all), Songs(Screen.lists[0]));
+        Assert.Equal([all[0].songId, all[1].songId], Songs(Screen.lists[4]));
     }
 
     [Fact]
@@ -71,19 +105,20 @@ public sealed class SongListTests : IDisposable
         a.IsFavorite = true;
         b.IsFavorite = true;
         _f.Runner.StepSeconds(0.1);
-        Assert.Equal([a.songId, b.songId], Songs(Screen.gridFavorite!));
+        Assert.Equal([a.songId, b.songId], Songs(Screen.lists[4]));
 
         // Unmarked from the item on the hot list, marked again from the all-songs list: it goes to the end.
-        var hotItem = Screen.gridHot!.GetComponentsInChildren<UISongItem>(includeInactive: true).First(i => i.linkSong == a);
+        var hotItem = Screen.lists[1].ItemOf(a)!;
         hotItem.ClickFavorite();
         _f.Runner.StepSeconds(0.1);
-        Assert.Equal([b.songId], Songs(Screen.gridFavorite!));
+        Assert.Equal([b.songId], Songs(Screen.lists[4]));
         Assert.False(Screen.FindSongItem(a)!.gojFavorite!.activeSelf);
         _f.Runner.StepSeconds(0.2);
         Screen.FindSongItem(a)!.ClickFavorite();
         _f.Runner.StepSeconds(0.1);
-        Assert.Equal([b.songId, a.songId], Songs(Screen.gridFavorite!));
-        Assert.Equal([b.songId, a.songId], Ids(Screen.favoriteItems.Select(i => i.linkSong)));
+        Assert.Equal([b.songId, a.songId], Songs(Screen.lists[4]));
+        Assert.Equal([b.songId, a.songId], Ids(Screen.favoriteSongs));
+        Assert.Equal([b.songId, a.songId], Shown(Screen.lists[4]));
     }
 
     [Fact]
@@ -145,7 +180,7 @@ public sealed class SongListTests : IDisposable
         song.previewSongAudioClip = new AudioClip("preview", 16f);
         Screen.PlayPreview(song);
         Assert.True(Screen.allItems.All(i => (i.linkSong == song) == i.buttonPause!.activeSelf));
-        var other = Screen.gridNew!.GetComponentsInChildren<UISongItem>(includeInactive: true).FirstOrDefault(i => i.linkSong == song);
+        var other = Screen.lists[2].ItemOf(song);
         if (other != null) Assert.True(other.buttonPlay!.activeSelf);
 
         Screen.PlayPreview(song);
