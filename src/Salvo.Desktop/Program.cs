@@ -19,4 +19,4 @@ if (options.IconFolder != null)
     return 0;
 }
 if (options.Imports) return ImportCommand.Run(options);
-return DesktopRunner.Run(options, () => FirstScene.For(options));
+return DesktopRunner.Run(options, app => FirstScene.For(options, app));

@@ -14,7 +14,7 @@ public static class DesktopRunner
     public const string CannotStart = "Salvo cannot start: ";
 
     /// <returns>The process exit code.</returns>
-    public static int Run(LaunchOptions options, Func<Scene> firstScene)
+    public static int Run(LaunchOptions options, Func<SalvoApp, Scene> firstScene)
     {
         var folders = DataDirectory.ResolveAll(options.DataDir, Environment.GetEnvironmentVariable);
         var dataDir = folders.Data;
@@ -33,6 +33,8 @@ public static class DesktopRunner
                 return 1;
             }
             world = new World();
+            // The one root that builds the game, here as in the headless runner.
+            var app = SalvoApp.Create(world);
             world.application.persistentDataPath = dataDir;
             world.application.version = GameVersion.Current;
             world.application.openUrl = new LinkOpener().Open;
@@ -43,12 +45,10 @@ public static class DesktopRunner
             world.application.cachePath = folders.Cache;
             // The faces rasterise on workers while the store, the content and the window get ready.
             fonts = FontSet.Rasterize(FontLocator.FindRegular(), FontLocator.FindBold(), FontLocator.FindDisplay());
-            world.store = new SqliteKeyValueStore(Path.Combine(dataDir, "player.db"), Debug.LogError);
-            Services.ServiceStartup.Open(world, dataDir, folders.Config);
+            app.OpenDataFolder(dataDir, folders.Config, folders.Cache);
 
-            Art.ArtCache.folder = Path.Combine(folders.Cache, "art");
             // The content is read before the window opens, so a broken file is reported even without a display.
-            var scene = firstScene();
+            var scene = firstScene(app);
             var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
             if (noDisplay != null) throw new StartupException(noDisplay);
             backend = OpenBackend(world, fonts);

@@ -38,6 +38,7 @@ public sealed partial class World : IDisposable
         input = new InputState();
         drawList = new DrawList(this);
         atlases = new AtlasRegistry();
+        assets = new AssetService(Post);
         application = new ApplicationState();
         screen = new ScreenState();
         MakeCurrent();
@@ -56,6 +57,10 @@ public sealed partial class World : IDisposable
     public InputState input { get; }
     public DrawList drawList { get; }
     public AtlasRegistry atlases { get; }
+
+    /// <summary>This world's asset providers and loads: two worlds in one process never share them.</summary>
+    public AssetService assets { get; }
+
     public ApplicationState application { get; }
     public ScreenState screen { get; }
 

@@ -6,10 +6,10 @@ using Salvo.Platform;
 namespace Salvo;
 
 /// <summary>
-/// What every run does before its first scene: the art book's atlases and the song covers, the beat-map
-/// file kind, the asset providers (content and data folders, the built-in songs), the catalogue and each
-/// song's beat map. A song whose beat map is missing or broken is
-/// left out with one error line; an unusable catalogue throws <see cref="CatalogueException"/>.
+/// The steps of preparing a game that <see cref="SalvoApp"/> runs: the art book's atlases and the song
+/// covers, the beat-map file kind, the content check, each song's beat map and cover. A song whose beat map
+/// is missing or broken is left out with one error line; an unusable catalogue throws
+/// <see cref="CatalogueException"/>.
 /// </summary>
 public static class GameStartup
 {
@@ -21,62 +21,41 @@ public static class GameStartup
     }), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>How much of the preparation the art is (the rest is the catalogue and the beat maps).</summary>
-    private const float ArtShare = 0.7f;
+    internal const float ArtShare = 0.7f;
 
     /// <summary>Starts drawing the art book and the covers in the background (the splash calls it).</summary>
     public static void WarmUp() => _ = ArtDrawing.Value;
 
-    public static GameDataSO Prepare(World world, string? contentDir = null)
-    {
-        ArtDrawing.Value.GetAwaiter().GetResult();
-        GameDataSO? data = null;
-        foreach (var _ in PrepareSteps(world, d => data = d, contentDir))
-        {
-        }
-        return data!;
-    }
+    /// <summary>Prepares a game over the content folder through the one root (<see cref="SalvoApp"/>) and gives its catalogue.</summary>
+    public static GameDataSO Prepare(World world, string? contentDir = null) => SalvoApp.Create(world, contentDir).Prepare();
+
+    /// <summary>Blocks until the art is drawn (a preparation run all at once).</summary>
+    internal static void WaitForArt() => ArtDrawing.Value.GetAwaiter().GetResult();
 
     /// <summary>
-    /// <see cref="Prepare"/> in steps, each yielding how far along it is (0 to 1): waiting for the art,
-    /// then the catalogue, then one beat map per step. <paramref name="done"/> receives the catalogue.
+    /// Waits for the art (yielding its share of the progress), then puts it into the world's atlases with the
+    /// covers, which the catalogue looks its songs' pictures up in, and registers the beat-map file kind.
     /// </summary>
-    public static IEnumerable<float> PrepareSteps(World world, Action<GameDataSO> done, string? contentDir = null)
+    internal static IEnumerable<float> ArtSteps(World world)
     {
-        ArgumentNullException.ThrowIfNull(done);
         var art = ArtDrawing.Value;
         while (!art.IsCompleted) yield return ArtShare * ArtBook.sharedBuildProgress;
         art.GetAwaiter().GetResult();
         ArtBook.Shared.RegisterInto(world.atlases);
-        // Before the catalogue, which looks its songs' cover names up in the atlases.
         world.atlases.Register(SongCovers.Shared);
         VolleyObjectFormat.Register();
-        // Before anything can grant coins: a run that died mid-effect left them pending.
-        Economy.CoinLedger.SettleAtStart();
         yield return ArtShare;
+    }
 
-        var content = LocateContent(contentDir);
-        var (contentFiles, dataFiles) = AssetLoader.UseLocalFolders(content, world.application.persistentDataPath);
-        ContentSongAssets.AddDecoders(contentFiles);
-        ContentSongAssets.AddDecoders(dataFiles);
-        AssetLoader.Register(ContentSongAssets.PreviewsOf(contentFiles));
-        AssetLoader.Register(ContentSongAssets.PreviewsOf(dataFiles));
-        var songs = new BuiltInSongProvider(SongCacheDirectory(world), loudness: SongLoudness.Load(SongLoudness.PathIn(content)));
-        songs.RemoveStaleFiles();
-        AssetLoader.Register(songs);
-        SongPacks.Setup(world.application.persistentDataPath, world.application.cachePath, Services.SalvoConfiguration.current.content);
-        var data = CatalogueLoader.LoadForGame(Path.Combine(content, "catalogue"));
-        var imported = ImportedSongStore.In(world.application.persistentDataPath);
-        AssetLoader.Register(new ImportedSongProvider(imported));
-        yield return ArtShare + 0.05f;
-
+    /// <summary>Reads each authored song's beat map and cover, one song per step; a song whose beat map fails is left out.</summary>
+    internal static IEnumerable<float> BeatMapSteps(GameDataSO data, string content)
+    {
         var list = data.songs.ToArray();
         for (var i = 0; i < list.Length; i++)
         {
             LoadBeatMap(data, list[i], content);
             yield return ArtShare + 0.05f + (1f - ArtShare - 0.05f) * (i + 1) / list.Length;
         }
-        LoadImportedSongs(data, imported);
-        done(data);
     }
 
     /// <summary>
@@ -100,11 +79,11 @@ public static class GameStartup
         if (result.data.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
     }
 
-    private static string LocateContent(string? contentDir) =>
+    internal static string LocateContent(string? contentDir) =>
         contentDir ?? ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
 
     /// <summary>The player's imported songs into the library's imported source, after sweeping what an interrupted import left.</summary>
-    private static void LoadImportedSongs(GameDataSO data, ImportedSongStore store)
+    internal static void LoadImportedSongs(GameDataSO data, ImportedSongStore store)
     {
         store.RemoveLeftovers();
         data.library.imported.AddRange(store.List().Select(r => ImportedSongs.ToSong(store, r)).OfType<SongDataSoz>());

@@ -9,40 +9,19 @@ namespace Salvo;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    private static readonly WorldStatic<Slot> Published = new(() => new Slot());
-
     /// <summary>The published instance; a destroyed one compares equal to null.</summary>
     [SuppressMessage("Design", "CA1000", Justification = "Each component class publishes its own instance here, by the design's name.")]
     public static T gInstance
     {
-        get => Published.Value.instance!;
-        set => Published.Value.instance = value;
+        get => SingletonSlot<T>.instance!;
+        set => SingletonSlot<T>.instance = value;
     }
 
     /// <summary>Survive scene loads (set before the object wakes, as an editor field would be).</summary>
     public bool dontDestroyOnLoad { get; set; }
 
-    protected override void Awake()
-    {
-        if (gInstance != null)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        gInstance = (T)this;
-        LoadOnceTime();
-        if (dontDestroyOnLoad)
-        {
-            transform.SetParent(null);
-            DontDestroyOnLoad(gameObject);
-        }
-    }
+    protected override void Awake() => SingletonSlot<T>.Publish((T)this, dontDestroyOnLoad, LoadOnceTime);
 
     /// <summary>Runs once, for the instance that becomes published.</summary>
     protected virtual void LoadOnceTime() { }
-
-    private sealed class Slot
-    {
-        public T? instance;
-    }
 }

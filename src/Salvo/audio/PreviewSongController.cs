@@ -38,8 +38,6 @@ public sealed class PreviewSongController : Singleton<PreviewSongController>
 
     protected override void Start()
     {
-        _uiController ??= UIController.gInstance;
-        _gameplayController ??= GameplayController.gInstance;
         if (_uiController != null) _uiController.onStateChange += OnUIStateChange;
         if (_gameplayController != null) _gameplayController.onGameStateChange += ONGameStateChange;
         _library = gameData?.library;

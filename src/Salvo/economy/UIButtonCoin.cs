@@ -43,8 +43,6 @@ public sealed class UIButtonCoin : Singleton<UIButtonCoin>
 
     protected override void Start()
     {
-        uiShopCoin ??= UIShopCoin.gInstance;
-        uiController ??= UIController.gInstance;
         if (uiController != null)
         {
             uiController.onStateChange += OnUIStateChange;

@@ -8,10 +8,6 @@ namespace Salvo.Services;
 /// </summary>
 public static class AdServicesBuilder
 {
-    /// <summary>The game's own set-up: house promotions of the catalogue's songs, keys from the configuration file.</summary>
-    public static (AdService ads, ServiceBridge bridge) BuildHouse(Content.GameDataSO data) =>
-        Build(new HousePromotions(() => data.songs), AdKeys.From(SalvoConfiguration.current.ads));
-
     public static (AdService ads, ServiceBridge bridge) Build(IAdNetwork network, AdKeys keys)
     {
         using (World.Require().Batch())

@@ -14,7 +14,7 @@ public sealed class StartupChainTests
         var dataDir = Path.Combine(Path.GetTempPath(), "salvo-startup-" + Guid.NewGuid().ToString("N"));
         using var runner = new HeadlessRunner();
         runner.world.application.persistentDataPath = dataDir;
-        var first = StartupScenes.Register(runner.world.scenes);
+        var first = SalvoApp.Create(runner.world).StartupChain();
         runner.world.scenes.Load(first);
         var fills = new List<float>();
         var clock = Stopwatch.StartNew();

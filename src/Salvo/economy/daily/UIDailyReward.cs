@@ -31,7 +31,6 @@ public sealed class UIDailyReward : PopupUI<UIDailyReward>
     protected override void Start()
     {
         base.Start();
-        gameplayController ??= GameplayController.gInstance;
         if (gameplayController != null) gameplayController.onGameStateChange += OnGameStateChange;
         if (uiController != null)
         {

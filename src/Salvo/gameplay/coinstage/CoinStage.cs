@@ -28,7 +28,6 @@ public sealed class CoinStage : Singleton<CoinStage>
     protected override void Start()
     {
         cam = Camera.main;
-        targetPool = TargetPool.gInstance;
         _gameplayController = GameplayController.gInstance;
         if (firstCoin != null)
         {
@@ -78,7 +77,7 @@ public sealed class CoinStage : Singleton<CoinStage>
 
     private IEnumerator CorouShower()
     {
-        var pool = targetPool ?? TargetPool.gInstance;
+        var pool = targetPool ?? throw new InvalidOperationException("The coin stage was built without its target pool");
         var width = cam == null ? 9f : 2f * cam.orthographicSize * cam.aspect;
         for (var i = 0; i < coinCount; i++)
         {

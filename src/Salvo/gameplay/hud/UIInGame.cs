@@ -54,7 +54,6 @@ public sealed class UIInGame : GameUI
     protected override void Start()
     {
         base.Start();
-        _gameplayController ??= GameplayController.gInstance;
         _pop = lblPoint?.GetComponent<TweenScale>();
         if (_gameplayController != null)
         {

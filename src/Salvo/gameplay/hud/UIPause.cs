@@ -10,17 +10,11 @@ public sealed class UIPause : PopupUI<UIPause>
 
     public bool isShown => IsShow;
 
-    protected override void Start()
-    {
-        base.Start();
-        _gameplayController ??= GameplayController.gInstance;
-    }
-
     public void ClickContinue()
     {
         if (!App.CanClick(this, 0.1f)) return;
         HHide();
-        (_gameplayController ?? GameplayController.gInstance)?.ResumeGame();
+        _gameplayController?.ResumeGame();
     }
 
     public void ClickEnd()
@@ -28,7 +22,7 @@ public sealed class UIPause : PopupUI<UIPause>
         if (!App.CanClick(buttonEnd ?? (object)this, 0.1f)) return;
         Debug.Log("Click End");
         HHide();
-        (_gameplayController ?? GameplayController.gInstance)?.ShowInterAndEndGame();
+        _gameplayController?.ShowInterAndEndGame();
     }
 
     /// <summary>The end button, so its guard is its own and not the continue button's.</summary>

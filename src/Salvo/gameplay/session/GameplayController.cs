@@ -78,12 +78,6 @@ public sealed partial class GameplayController : Singleton<GameplayController>
 
     protected override void Start()
     {
-        coinStage ??= CoinStage.gInstance;
-        inputController ??= InputController.gInstance;
-        targetPool ??= TargetPool.gInstance;
-        crossHair ??= CrossHair.gInstance;
-        targetSpawner ??= TargetSpawner.gInstance;
-        bgControl ??= BackgroundController.gInstance;
         BackgroundSystem.onBackgroundChange += UpdateBackground;
         _subscribed = true;
         DestroyGame();

@@ -34,7 +34,6 @@ public sealed class TargetSpawner : Singleton<TargetSpawner>
     {
         Application.targetFrameRate = 60;
         cam = Camera.main;
-        targtPool = TargetPool.gInstance;
         _onTargetDead = OnTargetDead;
         UserData.onEquipElement += UpdateGeometry;
         _subscribed = true;
@@ -52,7 +51,7 @@ public sealed class TargetSpawner : Singleton<TargetSpawner>
     public void Action(VolleyObject data)
     {
         if (!canSpawn || data.geometryType != ObjectGeometryType.Geometry) return;
-        var pool = targtPool ?? TargetPool.gInstance;
+        var pool = targtPool ?? throw new InvalidOperationException("The spawner was built without its target pool");
         var x = -data.position * visibleWidth / 2f;
         var y = liveTime * targetSpeed + Volley.CrossHairYPosition;
         DamageableTarget target;

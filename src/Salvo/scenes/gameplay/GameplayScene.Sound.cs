@@ -34,12 +34,12 @@ public sealed partial class GameplayScene
     }
 
     /// <summary>The song preview of the menus: one voice, on the song list and the screens beside it, never in a game.</summary>
-    private void BuildPreview()
+    private PreviewSongController BuildPreview()
     {
         var go = new GameObject("PreviewSongController");
         var source = Source(go, null, 0f);
         source.channel = AudioChannel.Music;
-        go.AddComponent<PreviewSongController>(p =>
+        return go.AddComponent<PreviewSongController>(p =>
         {
             p.source = source;
             p.gameData = gameData;

@@ -10,40 +10,42 @@ namespace Salvo.Scenes;
 /// <summary>
 /// The main scene, built in code: the playfield (camera, song player with its beat-event providers,
 /// backgrounds, grid, crosshair line with the death zone below it, target pool and spawner, coin stage and
-/// the session), then the interface through <see cref="GameWiring"/>.
+/// the session), then the interface through <see cref="SalvoApp.BuildInterface"/>.
 /// </summary>
 public sealed partial class GameplayScene : Scene
 {
     public const string SceneName = "Gameplay";
 
     private readonly GameplaySceneOptions _options;
-    private GameDataSO? _gameData;
+    private readonly SalvoApp _app;
 
-    /// <summary>The scene over a catalogue already prepared (a direct launch, tests).</summary>
+    /// <summary>The scene of a game built by <see cref="SalvoApp"/>; it prepares the catalogue while it loads when that is not done.</summary>
+    public GameplayScene(SalvoApp app, GameplaySceneOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        _app = app;
+        _options = options ?? new GameplaySceneOptions();
+    }
+
+    /// <summary>The scene over a catalogue already prepared (tests), through the one root.</summary>
     public GameplayScene(GameDataSO gameData, GameplaySceneOptions? options = null)
+        : this(SalvoApp.Over(World.Require(), gameData), options)
     {
-        _gameData = gameData;
-        _options = options ?? new GameplaySceneOptions();
     }
 
-    /// <summary>The scene of the start-up chain: it prepares the art and the catalogue while it loads.</summary>
-    public GameplayScene(GameplaySceneOptions? options = null)
-    {
-        _options = options ?? new GameplaySceneOptions();
-    }
+    public SalvoApp app => _app;
 
-    private GameDataSO gameData => _gameData ?? throw new InvalidOperationException("The gameplay scene was built before its catalogue was prepared");
+    private GameDataSO gameData => _app.catalogue;
 
     protected override IEnumerable<float> Preload()
     {
-        if (_gameData != null) yield break;
+        if (_app.isPrepared) yield break;
         // With song packs to check, the bar's last fifth follows the check.
         var share = Volley.IsCloudDownload || Services.SalvoConfiguration.current.content.versionUrl.Length > 0 ? 0.8f : 1f;
-        foreach (var step in GameStartup.PrepareSteps(World.Require(), d => _gameData = d)) yield return share * step;
-        if (_gameData!.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
+        foreach (var step in _app.PrepareSteps()) yield return share * step;
+        if (gameData.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
         if (SongPacks.current is { } packs)
-            foreach (var step in new CheckForUpdate(_gameData, packs).Steps()) yield return share + (1f - share) * step;
-        _options.onPrepared?.Invoke(_gameData);
+            foreach (var step in new CheckForUpdate(gameData, packs).Steps()) yield return share + (1f - share) * step;
     }
 
     public override string name => SceneName;
@@ -76,7 +78,7 @@ public sealed partial class GameplayScene : Scene
         var beatEvents = Provider(player, "BeatEvents", 0f);
 
         BuildSound(beatEvents);
-        BuildPreview();
+        var preview = BuildPreview();
         var background = BuildBackground(world.atlases, beatEvents);
         BuildGrid(world.atlases, beatEvents);
         crossHair = BuildCrossHair(world.atlases, prefabs, beatEvents);
@@ -102,13 +104,18 @@ public sealed partial class GameplayScene : Scene
         var spawner = new GameObject("TargetSpawner").AddComponent<TargetSpawner>(s =>
         {
             s.gameData = gameData;
+            s.targtPool = pool;
             s.eventProvider = spawnerEvents;
             s.rhythmPlayer = rhythmPlayer;
         });
 
         var firstCoin = prefabs.FirstCoin();
         firstCoin.SetActive(false);
-        var coinStage = new GameObject("CoinStage").AddComponent<CoinStage>(c => c.firstCoin = firstCoin.GetComponent<FirstCoinTarget>());
+        var coinStage = new GameObject("CoinStage").AddComponent<CoinStage>(c =>
+        {
+            c.firstCoin = firstCoin.GetComponent<FirstCoinTarget>();
+            c.targetPool = pool;
+        });
 
         controller = new GameObject("GameplayController").AddComponent<GameplayController>(g =>
         {
@@ -121,7 +128,7 @@ public sealed partial class GameplayScene : Scene
             g.targetSpawner = spawner;
             g.bgControl = background;
         });
-        var ui = GameWiring.Connect(gameData, controller, input, crossHair);
+        var ui = _app.BuildInterface(new Playfield(controller, input, crossHair, preview));
         if (ui.loading != null) ui.loading.songLoadWait = _options.songLoadWaitSeconds;
 
         if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();

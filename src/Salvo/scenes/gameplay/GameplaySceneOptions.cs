@@ -29,7 +29,4 @@ public sealed class GameplaySceneOptions
     /// <see cref="LoadingController.SongLoadWait"/>; scenes built for tests of other things start at once.
     /// </summary>
     public float songLoadWaitSeconds { get; set; }
-
-    /// <summary>Told the catalogue once the scene has prepared it (the start-up chain's scene prepares its own).</summary>
-    public Action<Content.GameDataSO>? onPrepared { get; set; }
 }

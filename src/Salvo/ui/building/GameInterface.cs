@@ -26,4 +26,7 @@ public sealed record GameInterface(
 
     /// <summary>Loads songs behind the loading popup; set once the screens have their content.</summary>
     public LoadingController? loading { get; init; }
+
+    /// <summary>The daily gift popup; set once the screens have their content.</summary>
+    public Economy.UIDailyReward? dailyReward { get; init; }
 }

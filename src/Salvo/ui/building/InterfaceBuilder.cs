@@ -34,9 +34,13 @@ public static class InterfaceBuilder
 
     public static readonly UIController.UIState[] AdStates = [UIController.UIState.SelectSong, UIController.UIState.Store];
 
-    /// <summary>The whole interface of the main scene, every screen with its content.</summary>
-    public static GameInterface Build(GameDataSO data)
+    /// <summary>
+    /// The whole interface of the main scene, every screen with its content, each handed the state machine,
+    /// the coin display, the daily gift and the preview it works with.
+    /// </summary>
+    public static GameInterface Build(GameDataSO data, Audio.PreviewSongController preview)
     {
+        ArgumentNullException.ThrowIfNull(preview);
         var ui = Build();
         var popups = UIFactory.Child(ui.root.transform, "Popups");
         var hud = InGameScreenBuilder.Build(ui.inGame, popups.transform);
@@ -47,13 +51,20 @@ public static class InterfaceBuilder
         SettingsBuilder.Build((UISetting)ui.screens[UIController.UIState.Setting], popups.transform, ui.songs);
         var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
         Economy.GachaBuilder.Build(popups.transform);
-        StoreBuilder.Build((UIStore)ui.screens[UIController.UIState.Store], data);
+        StoreBuilder.Build((UIStore)ui.screens[UIController.UIState.Store], data, ui.controller);
         SelectGunBuilder.Build((UISelectGun)ui.screens[UIController.UIState.SelectGun], data);
-        Economy.DailyRewardBuilder.Build(popups.transform, data, ui.controller);
+        var daily = Economy.DailyRewardBuilder.Build(popups.transform, data, ui.controller);
         Economy.EconomyShortcutsBuilder.Build(ui.songs);
         ui.endGame.uiBUttonCoin = coins;
+        ui.endGame.uiController = ui.controller;
+        var songs = ui.songs;
+        songs.uiController = ui.controller;
+        songs.uiButtonCoin = coins;
+        songs._previewSongController = preview;
+        songs.showDailyReward = daily.SShow;
+        songs.isDailyRewardClaimed = () => daily.claimToDay;
         var loading = UIFactory.Child(ui.root.transform, "LoadingController").AddComponent<LoadingController>(c => c._uiLoading = LoadingPopupBuilder.Build(popups.transform));
-        return ui with { hud = hud, coinButton = coins, loading = loading };
+        return ui with { hud = hud, coinButton = coins, loading = loading, dailyReward = daily };
     }
 
     /// <summary>The frame of the interface: every screen with only its title, not yet ready.</summary>

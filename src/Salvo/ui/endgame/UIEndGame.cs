@@ -259,7 +259,7 @@ public class UIEndGame : GameUI
             GoToSuggestions();
             return;
         }
-        var display = uiBUttonCoin ?? UIButtonCoin.gInstance;
+        var display = uiBUttonCoin;
         var extra = value - (int)(earned?.remaining ?? 0);
         var bonus = extra > 0 ? CoinLedger.Begin(extra) : null;
         if (display == null)
@@ -275,7 +275,7 @@ public class UIEndGame : GameUI
 
     private void OnCollectCoinDone() => App.DelayCallBack(GoToSuggestions, SecondsAfterFlight);
 
-    private void GoToSuggestions() => (uiController ?? UIController.gInstance).SwitchState(UIController.UIState.SelectSongEndGame);
+    private void GoToSuggestions() => uiController?.SwitchState(UIController.UIState.SelectSongEndGame);
 
     // A result set up while the last one's coins were never collected pays the last one's first.
     private void OweEarnedCoins(int coins)

@@ -30,8 +30,7 @@ public sealed class InterfaceModeScreens(GameInterface ui) : IModeScreens
 
     public void LoadSong(SongDataSoz song, Action<AudioClip?> done)
     {
-        var loading = LoadingController.gInstance;
-        if (loading != null) loading.LoadSong(song, done);
-        else song.GetSongAudioClip(done);
+        var loading = ui.loading ?? throw new InvalidOperationException("The interface was built without its loading card");
+        loading.LoadSong(song, done);
     }
 }

@@ -1,38 +1,34 @@
+using System.Diagnostics.CodeAnalysis;
 using Salvo.Platform;
 
 namespace Salvo.UI;
 
 /// <summary>
-/// Base of every popup: one published instance per popup class, content under <see cref="_group"/>,
+/// Base of every popup: one published instance per popup class (the singleton contract, as
+/// <see cref="Singleton{T}"/> keeps it), content under <see cref="ShowHideBehaviour._group"/>,
 /// optional show and hide animations. Escape clicks <see cref="backButton"/> and Enter <see cref="mainButton"/>
 /// while the popup is on top.
 /// </summary>
-public abstract class PopupUI<T> : Singleton<T> where T : PopupUI<T>
+public abstract class PopupUI<T> : ShowHideBehaviour where T : PopupUI<T>
 {
-    protected PopupUI() => showHide = new ShowHideState(this);
+    /// <summary>The published popup of this class; a destroyed one compares equal to null.</summary>
+    [SuppressMessage("Design", "CA1000", Justification = "Each popup class publishes its own instance here, by the design's name.")]
+    public static T gInstance
+    {
+        get => SingletonSlot<T>.instance!;
+        set => SingletonSlot<T>.instance = value;
+    }
 
-    /// <summary>The popup's show and hide state; the members below are its names on the popup.</summary>
-    public ShowHideState showHide { get; }
-
-    public bool debug { get => showHide.debug; set => showHide.debug = value; }
-    public GameObject? _group { get => showHide.group; set => showHide.group = value; }
-    public TweenManager? _tweenManagerSHOW { get => showHide.showTweens; set => showHide.showTweens = value; }
-    public TweenManager? _tweenManagerHIDE { get => showHide.hideTweens; set => showHide.hideTweens = value; }
-    public bool IsShow { get => showHide.isShown; set => showHide.isShown = value; }
+    /// <summary>Survive scene loads (set before the object wakes, as an editor field would be).</summary>
+    public bool dontDestroyOnLoad { get; set; }
 
     /// <summary>Hide the content when the popup is created.</summary>
     public bool disableOnAwake = true;
 
-    public Action? onShowDone { get => showHide.onShowDone; set => showHide.onShowDone = value; }
-    public Action? onHideDone { get => showHide.onHideDone; set => showHide.onHideDone = value; }
-    public GameObject? backButton { get => showHide.backButton; set => showHide.backButton = value; }
-    public GameObject? mainButton { get => showHide.mainButton; set => showHide.mainButton = value; }
-
-    public bool isHiding => showHide.isHiding;
-
+    // The singleton wake step first; a duplicate still runs the rest of its own, and is gone at the frame's end.
     protected override void Awake()
     {
-        base.Awake();
+        SingletonSlot<T>.Publish((T)this, dontDestroyOnLoad, LoadOnceTime);
         if (disableOnAwake) _group?.SetActive(false);
         BindKeys();
     }
@@ -42,6 +38,9 @@ public abstract class PopupUI<T> : Singleton<T> where T : PopupUI<T>
 
     /// <summary>Lets Escape and Enter press this popup's close and main buttons.</summary>
     protected void BindKeys() => showHide.BindKeys();
+
+    /// <summary>Runs once, for the instance that becomes published.</summary>
+    protected virtual void LoadOnceTime() { }
 
     public virtual void SShow() => showHide.Show(OnShowDone);
 

@@ -128,15 +128,6 @@ public class UISelectSong : GameUI
     protected override void Start()
     {
         base.Start();
-        uiController ??= UIController.gInstance;
-        uiButtonCoin ??= UIButtonCoin.gInstance;
-        _previewSongController ??= PreviewSongController.gInstance;
-        var daily = UIDailyReward.gInstance;
-        if (daily != null)
-        {
-            showDailyReward ??= daily.SShow;
-            isDailyRewardClaimed ??= () => daily.claimToDay;
-        }
         if (_previewSongController != null) _previewSongController.onPlaySong += OnPreviewSong;
         _library = gameData?.library;
         if (_library != null) _library.onChanged += RebuildLists;

@@ -64,6 +64,6 @@ public class UIStageReward : GameUI
             item.SetCollecting(false);
             item.UpdateDisplay();
         }
-        App.DelayCallBack(() => (uiController ?? UIController.gInstance).SwitchState(UIController.UIState.Stage), SecondsBeforeStage);
+        App.DelayCallBack(() => uiController?.SwitchState(UIController.UIState.Stage), SecondsBeforeStage);
     }
 }

@@ -14,7 +14,7 @@ public static class StoreBuilder
     private static readonly string[] TabNames = ["Guns", "Targets", "Scenes", "Coins"];
     private static readonly string[] GroupNames = ["Classic", "Gems & Charms", "Exotic"];
 
-    public static void Build(UIStore screen, GameDataSO data)
+    public static void Build(UIStore screen, GameDataSO data, UIController controller)
     {
         using (World.Require().Batch())
         {
@@ -32,7 +32,7 @@ public static class StoreBuilder
             var guns = UIFactory.Child(group, "Guns");
             var (gunGrid, gunView) = BuildGunList(guns.transform, depth);
             var elements = UIFactory.Child(group, "Elements");
-            BuildElementSection(elements.transform, screen, depth);
+            BuildElementSection(elements.transform, screen, depth, controller);
             var backgrounds = UIFactory.Child(group, "Backgrounds");
             BuildBackgroundSection(backgrounds.transform, screen);
             var coins = UIFactory.Child(group, "Coins");
@@ -127,7 +127,7 @@ public static class StoreBuilder
 
     // ---- elements
 
-    private static void BuildElementSection(Transform parent, UIStore screen, int depth)
+    private static void BuildElementSection(Transform parent, UIStore screen, int depth, UIController controller)
     {
         var panel = UIFactory.ClippedPanel(parent, "ElementPages", depth + 1, new Vector2(0, -60), new Vector2(PageWidth, 600));
         panel.gameObject.AddComponent<UIScrollView>(v => { v.movement = UIScrollMovement.Horizontal; v.restrictWithinPanel = false; });
@@ -165,7 +165,7 @@ public static class StoreBuilder
         gacha.onClick.Add(opener.ClickButton);
 
         screen.uiCenterOnChild = centre;
-        screen.elementGroupTemplate = (holder, elements, at) => ElementPage(holder, elements, at);
+        screen.elementGroupTemplate = (holder, elements, at) => ElementPage(holder, elements, at, controller);
         screen.seeds = seeds;
         screen.randomGroup = random;
         screen.lblCoinPrice = price;
@@ -179,7 +179,7 @@ public static class StoreBuilder
         screen.uiCenterOnChild.CenterOn(screen.elementGroupList[index].transform);
     }
 
-    private static UIElementGroup ElementPage(Transform holder, List<ElementDataSO> elements, Vector3 at)
+    private static UIElementGroup ElementPage(Transform holder, List<ElementDataSO> elements, Vector3 at, UIController controller)
     {
         var page = UIFactory.Child(holder, "ElementGroup");
         page.transform.localPosition = at;
@@ -197,6 +197,7 @@ public static class StoreBuilder
         {
             g.gridItem = grid.transform;
             g.elementItemTemplate = ElementCard;
+            g.uiController = controller;
         });
         group.SetList(elements);
         return group;

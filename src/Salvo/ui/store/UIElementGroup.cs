@@ -22,8 +22,6 @@ public sealed class UIElementGroup : Behaviour
     /// <summary>True while the highlight runs.</summary>
     public bool isRandoming { get; private set; }
 
-    protected override void Start() => uiController ??= UIController.gInstance;
-
     public void SetList(List<ElementDataSO> elements)
     {
         linkElements = elements;

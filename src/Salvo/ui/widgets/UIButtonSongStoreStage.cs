@@ -18,7 +18,6 @@ public sealed class UIButtonSongStoreStage : Behaviour
 
     protected override void Start()
     {
-        uiController ??= UIController.gInstance;
         if (uiController != null) uiController.onStateChange += OnStateChange;
     }
 
