@@ -54,6 +54,7 @@ public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource, IDisp
             if (c < 0x10000) snapshot.typed.Add((char)c);
             else snapshot.typed.AddRange(char.ConvertFromUtf32(c));
         }
+        if (Raylib.IsFileDropped()) snapshot.dropped.AddRange(DroppedFiles());
     }
 
     /// <summary>
@@ -87,4 +88,25 @@ public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource, IDisp
     }
 
     public void Dispose() => _clicks?.Dispose();
+
+    /// <summary>The paths of the files just dropped onto the window, read out of the window library's list, which is then freed.</summary>
+    private static unsafe List<string> DroppedFiles()
+    {
+        var list = Raylib.LoadDroppedFiles();
+        var paths = new List<string>((int)Math.Min(list.Count, 256u));
+        try
+        {
+            // A drop of thousands of files is not a player choosing songs; the first 256 are plenty.
+            for (var i = 0u; i < list.Count && i < 256; i++)
+            {
+                var path = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]);
+                if (!string.IsNullOrEmpty(path)) paths.Add(path);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(list);
+        }
+        return paths;
+    }
 }

@@ -34,10 +34,17 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Characters typed before the next frame, as a keyboard's text input delivers them.</summary>
     public void Type(string text) => _typed.AddRange(text);
 
+    private readonly List<string> _dropped = [];
+
+    /// <summary>Files dropped onto the window before the next frame.</summary>
+    public void Drop(params string[] paths) => _dropped.AddRange(paths);
+
     public void Poll(InputSnapshot snapshot)
     {
         snapshot.typed.AddRange(_typed);
         _typed.Clear();
+        snapshot.dropped.AddRange(_dropped);
+        _dropped.Clear();
         snapshot.pointerDown = pointerDown;
         snapshot.pointerPosition = pointerPosition;
         Array.Copy(_keys, snapshot.keys, _keys.Length);

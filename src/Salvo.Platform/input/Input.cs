@@ -16,6 +16,9 @@ public static class Input
     public static float mouseScrollDelta => State.scrollDelta;
     public static string inputString => State.typed;
 
+    /// <summary>Paths of the files dropped onto the window this frame.</summary>
+    public static IReadOnlyList<string> droppedFiles => State.dropped;
+
     public static bool GetMouseButton(int button) => button == 0 ? State.mouseHeld : button == 1 && State.rightHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 && State.mouseDown;
     public static bool GetMouseButtonUp(int button) => button == 0 && State.mouseUp;

@@ -25,4 +25,7 @@ public sealed class InputSnapshot
 
     /// <summary>Characters typed since the last frame.</summary>
     public List<char> typed { get; } = [];
+
+    /// <summary>Paths of files dropped onto the window since the last frame.</summary>
+    public List<string> dropped { get; } = [];
 }

@@ -21,6 +21,9 @@ public sealed class InputState
     public float scrollDelta { get; private set; }
     public string typed { get; private set; } = "";
 
+    /// <summary>Files dropped onto the window this frame.</summary>
+    public IReadOnlyList<string> dropped { get; private set; } = [];
+
     /// <summary>Set by the interface when it takes the current press; cleared when the press ends.</summary>
     public bool pointerClaimed { get; set; }
 
@@ -49,6 +52,8 @@ public sealed class InputState
         s.pressed.Clear();
         typed = s.typed.Count == 0 ? "" : new string(s.typed.ToArray());
         s.typed.Clear();
+        dropped = s.dropped.Count == 0 ? [] : s.dropped.ToArray();
+        s.dropped.Clear();
 
         var pos = s.pointerPosition;
         mousePosition = pos;

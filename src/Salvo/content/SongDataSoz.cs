@@ -91,6 +91,23 @@ public sealed partial class SongDataSoz
 
     public void ResetMedal(SelectSongMode.Medal medal) => PlayerPrefs.SetInt(GetMedalPrefKey(medal), 0);
 
+    /// <summary>Forgets the player's state of this song (favourite, medals, best results, queued medals) in one write.</summary>
+    public void ForgetPlayerState()
+    {
+        var queue = UserData.MedalQueue;
+        var kept = queue.Where(entry => entry.songGUID != songId).ToList();
+        PlayerPrefs.Transact(w =>
+        {
+            w.DeleteKey(PrefKey + "_Favorite");
+            foreach (var medal in Enum.GetValues<SelectSongMode.Medal>())
+            {
+                w.DeleteKey(GetMedalPrefKey(medal));
+                w.DeleteKey(GetMedalStarPrefKey(medal));
+            }
+            if (kept.Count != queue.Count) w.SetString(UserDataKeys.MedalQueue, MedalQueueCodec.Encode(kept));
+        });
+    }
+
     /// <summary>Best result: stars 0 to 3, or cups on <see cref="SelectSongMode.Medal.Infinity"/>.</summary>
     public int GetStarMedal(SelectSongMode.Medal medal) => PlayerPrefs.GetInt(GetMedalStarPrefKey(medal), 0);
 

@@ -51,6 +51,9 @@ public static class UserDataKeys
     /// <summary>"Share usage data" (bool as int): events may go to a configured collector; default 0.</summary>
     public const string ShareUsageData = "ShareUsageData";
 
+    /// <summary>The folder the file browser of "+" last took a file from.</summary>
+    public const string ImportFolder = "ImportFolder";
+
     /// <summary>Default of the two calendar-day keys.</summary>
     public const string DefaultDay = "1:1:1970";
 }

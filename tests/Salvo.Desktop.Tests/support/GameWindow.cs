@@ -17,12 +17,14 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameLoop _loop;
     private readonly string _shots;
 
-    public GameWindow(GameplaySceneOptions options)
+    /// <param name="prepareData">Fills the fresh data folder before the game starts on it (songs imported beforehand).</param>
+    public GameWindow(GameplaySceneOptions options, Action<string>? prepareData = null)
     {
         _shots = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : _temp.Path;
         Directory.CreateDirectory(_shots);
         World = new World();
         World.application.persistentDataPath = _temp.Path;
+        prepareData?.Invoke(_temp.Path);
         _backend = new RaylibBackend(World.screen);
         _host = new GameHost(_backend, World);
         Data = GameStartup.Prepare(World);

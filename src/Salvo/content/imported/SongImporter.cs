@@ -22,6 +22,9 @@ public sealed class SongImporter(ImportedSongStore store)
 
     public ImportedSongStore store { get; } = store;
 
+    /// <summary>The refusal of an import that was cancelled.</summary>
+    public const string CancelledMessage = "The import was cancelled";
+
     /// <summary>Imports the file at <paramref name="path"/>; progress goes from 0 to 1. Never throws for a bad file.</summary>
     public ImportOutcome Import(string path, IProgress<float>? progress = null, CancellationToken cancel = default)
     {
@@ -106,7 +109,7 @@ public sealed class SongImporter(ImportedSongStore store)
         }
         catch (OperationCanceledException)
         {
-            return ImportOutcome.Refused("The import was cancelled");
+            return ImportOutcome.Refused(CancelledMessage);
         }
         catch (ImportRefusedException e)
         {

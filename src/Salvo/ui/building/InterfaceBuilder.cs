@@ -55,6 +55,7 @@ public static class InterfaceBuilder
         SelectGunBuilder.Build((UISelectGun)ui.screens[UIController.UIState.SelectGun], data);
         var daily = Economy.DailyRewardBuilder.Build(popups.transform, data, ui.controller);
         Economy.EconomyShortcutsBuilder.Build(ui.songs);
+        ImportScreensBuilder.Build(ui.root.transform, popups.transform, data, ui.songs);
         ui.endGame.uiBUttonCoin = coins;
         ui.endGame.uiController = ui.controller;
         var songs = ui.songs;

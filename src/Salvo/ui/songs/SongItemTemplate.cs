@@ -79,6 +79,11 @@ public static class SongItemTemplate
         var playLook = UIKit.ArtSprite(preview.transform, "Play", SpriteNames.IconPlay, new Vector2(50, 50), UIStyle.text, depth: 9).gameObject;
         var pauseLook = UIKit.ArtSprite(preview.transform, "Pause", SpriteNames.IconPause, new Vector2(50, 50), UIStyle.cyan, depth: 9).gameObject;
 
+        // Imported songs only: rename or delete, in the free space under the artist.
+        var editButton = UIKit.GhostButton(root.transform, "ButtonEdit", "Edit", new Vector2(130, 50), "cyan", () => item?.ClickEdit(), 6, new Vector2(10, -54));
+        editButton.gameObject.AddComponent<UIDragScrollView>();
+        editButton.gameObject.SetActive(false);
+
         var play = UIKit.Button(root.transform, "Play", "PLAY", new Vector2(140, 108), "cyan", () => item?.ClickPlay(), 6, new Vector2(394, 0));
         play.gameObject.AddComponent<UIDragScrollView>();
 
@@ -98,6 +103,7 @@ public static class SongItemTemplate
             i.tagNew = tags[1];
             i.tagVip = tags[2];
             i.highlight = highlight.gameObject;
+            i.buttonEdit = editButton.gameObject;
         });
         return root;
     }

@@ -7,8 +7,9 @@ using Salvo.Platform.UI;
 namespace Salvo.UI;
 
 /// <summary>
-/// Builds the song list: five tabs (All, Hot, New, VIP, favourites) over five scroll views, each with a
-/// recycled list of song items, and the keyboard navigation. The rows themselves are made by the screen
+/// Builds the song list: six tabs (All, Hot, New, VIP, favourites, My songs) over six scroll views, each
+/// with a recycled list of song items, the "+" button that adds the player's own music, and the keyboard
+/// navigation. The rows themselves are made by the screen
 /// from <see cref="SongItemTemplate"/>, as many as are in view.
 /// </summary>
 public static class SongListBuilder
@@ -20,7 +21,16 @@ public static class SongListBuilder
 
     public static readonly Vector2 ListSize = new(1000, 1392);
 
-    private static readonly string[] TabNames = ["All", "Hot", "New", "VIP", ""];
+    private static readonly string[] TabNames = ["All", "Hot", "New", "VIP", "", "My songs"];
+
+    private static readonly string[] ViewNames = ["ScrollViewAll", "ScrollViewHot", "ScrollViewNew", "ScrollViewVip", "ScrollViewFavorite", "ScrollViewMine"];
+
+    private static readonly string[] TabObjectNames = ["TabAll", "TabHot", "TabNew", "TabVIP", "TabFavorite", "TabMine"];
+
+    /// <summary>Tabs and the "+" button share the row above the list.</summary>
+    private const float TabSpacing = 149f;
+    private const float TabWidth = 141f;
+    private const float PlusX = 452f;
 
     public static void Build(UISelectSong screen, GameDataSO data)
     {
@@ -31,17 +41,22 @@ public static class SongListBuilder
             // The title leans left so the watch-an-ad button beside the balance never covers its end.
             if (group.Find("Title") is { } title) title.localPosition = title.localPosition with { X = -40 };
 
-            var views = new UIScrollView[5];
-            var grids = new UIRecycledList[5];
-            for (var i = 0; i < 5; i++) (views[i], grids[i]) = List(group, i == 0 ? "ScrollViewAll" : "ScrollView" + (TabNames[i] == "" ? "Favorite" : TabNames[i]));
+            var views = new UIScrollView[6];
+            var grids = new UIRecycledList[6];
+            for (var i = 0; i < 6; i++) (views[i], grids[i]) = List(group, ViewNames[i]);
             var hint = UIKit.Text(views[4].transform, "Hint", "Tap the heart on a song to keep it here.", UIStyle.bodySize, UIStyle.textMuted, new Vector2(900, 120), 3, new Vector2(0, 500));
             hint.overflowMethod = UILabelOverflow.ShrinkContent;
+            var mineHint = UIKit.Text(views[5].transform, "Hint", "Your own music goes here. Press + to add a WAV, FLAC, OGG or MP3 file, or drop files onto the window: the game makes a beat map for every medal.",
+                UIStyle.smallSize, UIStyle.textMuted, new Vector2(880, 240), 3, new Vector2(0, 440));
+            mineHint.overflowMethod = UILabelOverflow.ShrinkContent;
+            PlusButton(group, screen);
 
             var tabs = Tabs(group, views);
             screen.gameData = data;
             screen.itemTemplate = SongItemTemplate.Create;
-            (screen.gridAll, screen.gridHot, screen.gridNew, screen.gridVip, screen.gridFavorite) = (grids[0], grids[1], grids[2], grids[3], grids[4]);
-            (screen.scrollViewAll, screen.scrollViewHot, screen.scrollViewNew, screen.scrollViewVip, screen.scrollViewFavorite) = (views[0], views[1], views[2], views[3], views[4]);
+            (screen.gridAll, screen.gridHot, screen.gridNew, screen.gridVip, screen.gridFavorite, screen.gridMine) = (grids[0], grids[1], grids[2], grids[3], grids[4], grids[5]);
+            (screen.scrollViewAll, screen.scrollViewHot, screen.scrollViewNew, screen.scrollViewVip, screen.scrollViewFavorite, screen.scrollViewMine) = (views[0], views[1], views[2], views[3], views[4], views[5]);
+            screen.mineHint = mineHint.gameObject;
             screen.tabManager = tabs;
             screen.buttonAll = tabs.tabs[0].uiButton;
             screen.favoriteHint = hint.gameObject;
@@ -50,6 +65,14 @@ public static class SongListBuilder
             screen.hasContent = true;
             screen.BuildLists();
         }
+    }
+
+    /// <summary>"+" at the end of the tab row: opens the file browser to add the player's own music.</summary>
+    private static void PlusButton(Transform group, UISelectSong screen)
+    {
+        var plus = UIKit.Button(group, "ButtonAddSongs", "+", new Vector2(92, 86), "magenta", screen.ClickAddSongs, 3, new Vector2(PlusX, 708));
+        var label = plus.GetComponentInChildren<UILabel>();
+        if (label != null) label.fontSize = 60;
     }
 
     private static (UIScrollView view, UIRecycledList rows) List(Transform parent, string name)
@@ -69,16 +92,18 @@ public static class SongListBuilder
     private static UITabManager Tabs(Transform parent, UIScrollView[] views)
     {
         var holder = UIFactory.Child(parent, "Tabs", new Vector2(0, 708));
-        var tabs = new UITabManager.Tab[5];
-        for (var i = 0; i < 5; i++)
+        var tabs = new UITabManager.Tab[6];
+        var size = new Vector2(TabWidth, 86);
+        for (var i = 0; i < 6; i++)
         {
-            var at = new Vector2((i - 2) * 200f, 0);
-            var body = UIFactory.Sprite(holder.transform, "Tab" + (TabNames[i] == "" ? "Favorite" : TabNames[i]), SpriteNames.UiAtlas, SpriteNames.TabOff, new Vector2(188, 86), Color.white, UISpriteType.Sliced, 3, at);
-            var on = UIFactory.Sprite(body.transform, "Active", SpriteNames.UiAtlas, SpriteNames.TabOn, new Vector2(188, 86), Color.white, UISpriteType.Sliced, 4);
+            var at = new Vector2(PlusX - 60 - TabWidth / 2 - (5 - i) * TabSpacing, 0);
+            var body = UIFactory.Sprite(holder.transform, TabObjectNames[i], SpriteNames.UiAtlas, SpriteNames.TabOff, size, Color.white, UISpriteType.Sliced, 3, at);
+            var on = UIFactory.Sprite(body.transform, "Active", SpriteNames.UiAtlas, SpriteNames.TabOn, size, Color.white, UISpriteType.Sliced, 4);
             if (TabNames[i] == "")
                 UIKit.ArtSprite(body.transform, "Icon", SpriteNames.IconFavourite, new Vector2(46, 46), UIStyle.magenta, depth: 6);
             else
-                UIKit.Text(body.transform, "Label", TabNames[i], 36, UIStyle.text, new Vector2(170, 60), 6, new Vector2(0, 2), FontStyle.Bold);
+                UIKit.Text(body.transform, "Label", TabNames[i], TabNames[i].Length > 3 ? 28 : 36, UIStyle.text, new Vector2(TabWidth - 14, 60), 6, new Vector2(0, 2), FontStyle.Bold)
+                    .overflowMethod = UILabelOverflow.ShrinkContent;
             UIButtonTab? tab = null;
             UIFactory.MakeButton(body, () => tab?.ClickThis());
             tab = body.gameObject.AddComponent<UIButtonTab>(t => t.activeButton = on.gameObject);

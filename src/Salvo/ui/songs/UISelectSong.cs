@@ -11,7 +11,7 @@ using Salvo.Platform.UI;
 namespace Salvo.UI;
 
 /// <summary>
-/// The song list, home screen of the game: five tabs (all songs, Hot, New, Vip, favourites), each a
+/// The song list, home screen of the game: six tabs (all songs, Hot, New, Vip, favourites, My songs), each a
 /// <see cref="SongList"/> whose few rows are song items bound to the songs in view, so a library of any
 /// size costs one pass over its songs to list and the rows in view to show. A search (<see cref="filter"/>)
 /// and an order (<see cref="order"/>) apply to every tab. Each show selects the all-songs tab, flies the
@@ -40,7 +40,18 @@ public class UISelectSong : GameUI
     public UIScrollView? scrollViewVip;
     public UIScrollView? scrollViewFavorite;
 
-    /// <summary>The five lists, in tab order: all, Hot, New, Vip, favourites; empty until built.</summary>
+    /// <summary>My songs: the songs the player imported.</summary>
+    public UIRecycledList? gridMine;
+    public UIScrollView? scrollViewMine;
+
+    /// <summary>Shown on My songs while it is empty.</summary>
+    public GameObject? mineHint;
+
+    /// <summary>What "+" opens (the file browser), and what an imported song's Edit opens.</summary>
+    public Action? openFileBrowser;
+    public Action<SongDataSoz>? openMySong;
+
+    /// <summary>The six lists, in tab order: all, Hot, New, Vip, favourites, My songs; empty until built.</summary>
     public IReadOnlyList<SongList> lists => _lists;
 
     /// <summary>Every listed song, in list order (the all-songs tab).</summary>
@@ -81,9 +92,9 @@ public class UISelectSong : GameUI
     private Func<SongDataSoz, bool>? _filter;
     private Comparison<SongDataSoz>? _order;
 
-    public IReadOnlyList<UIScrollView?> scrollViews => [scrollViewAll, scrollViewHot, scrollViewNew, scrollViewVip, scrollViewFavorite];
+    public IReadOnlyList<UIScrollView?> scrollViews => [scrollViewAll, scrollViewHot, scrollViewNew, scrollViewVip, scrollViewFavorite, scrollViewMine];
 
-    public IReadOnlyList<UIRecycledList?> grids => [gridAll, gridHot, gridNew, gridVip, gridFavorite];
+    public IReadOnlyList<UIRecycledList?> grids => [gridAll, gridHot, gridNew, gridVip, gridFavorite, gridMine];
 
     /// <summary>The list of the tab on show, or null.</summary>
     public SongList? shownList => _lists.Find(l => l.isShown);
@@ -178,6 +189,25 @@ public class UISelectSong : GameUI
         else UIMessageText.ShowComingSoon();
     }
 
+    /// <summary>"+": the file browser, to add the player's own music.</summary>
+    public void ClickAddSongs()
+    {
+        if (!App.CanClick(this, 0.1f)) return;
+        if (openFileBrowser != null) openFileBrowser();
+        else UIMessageText.ShowComingSoon();
+    }
+
+    /// <summary>Opens My songs with <paramref name="song"/> in view (a song just imported).</summary>
+    public void ShowMySong(SongDataSoz song)
+    {
+        if (tabManager == null || tabManager.tabs.Length <= MineList || _lists.Count <= MineList) return;
+        tabManager.tabs[MineList].uiButton.Tab();
+        _lists[MineList].Show(song);
+    }
+
+    /// <summary>Where My songs sits among the lists and tabs.</summary>
+    public const int MineList = 5;
+
     public void ClickDailyReward()
     {
         if (!App.CanClick(showDailyReward ?? (object)this, 0.1f)) return;
@@ -199,6 +229,7 @@ public class UISelectSong : GameUI
         AddList("New", gridNew, scrollViewNew, s => s.tag == SongDataSoz.SongTag.New);
         AddList("Vip", gridVip, scrollViewVip, s => s.tag == SongDataSoz.SongTag.Vip);
         AddList("Favorite", gridFavorite, scrollViewFavorite, _ => true);
+        AddList("Mine", gridMine, scrollViewMine, s => s.isImported);
         TakeSongs();
         StartCoroutine(ResetScrollViews());
     }
@@ -283,7 +314,11 @@ public class UISelectSong : GameUI
         UpdateFavoriteHint();
     }
 
-    private void UpdateFavoriteHint() => favoriteHint?.SetActive(_lists.Count > 4 && _lists[4].songs.Count == 0);
+    private void UpdateFavoriteHint()
+    {
+        favoriteHint?.SetActive(_lists.Count > 4 && _lists[4].songs.Count == 0);
+        mineHint?.SetActive(_lists.Count > MineList && _lists[MineList].songs.Count == 0);
+    }
 
     private void OnPreviewSong(SongDataSoz? playing)
     {

@@ -34,6 +34,9 @@ public sealed class UISongItem : Behaviour
     /// <summary>The highlight of keyboard navigation.</summary>
     public GameObject? highlight;
 
+    /// <summary>Shown on imported songs: opens their rename and delete popup.</summary>
+    public GameObject? buttonEdit;
+
     protected override void Awake() => SetButtonPlay(false);
 
     protected override void OnDestroy() => Unsubscribe();
@@ -52,6 +55,7 @@ public sealed class UISongItem : Behaviour
         tagHot?.SetActive(song.tag == SongDataSoz.SongTag.Hot);
         tagNew?.SetActive(song.tag == SongDataSoz.SongTag.New);
         tagVip?.SetActive(song.tag == SongDataSoz.SongTag.Vip);
+        buttonEdit?.SetActive(song.isImported);
         UpdateItem();
     }
 
@@ -95,6 +99,12 @@ public sealed class UISongItem : Behaviour
     {
         if (!App.CanClick(this, 0.1f) || linkSong == null) return;
         linkSong.IsFavorite = !linkSong.IsFavorite;
+    }
+
+    public void ClickEdit()
+    {
+        if (!App.CanClick(this, 0.1f) || linkSong == null || !linkSong.isImported) return;
+        uiSelectSong?.openMySong?.Invoke(linkSong);
     }
 
     public void ClickPlayPreview()
