@@ -16,6 +16,7 @@ public sealed class CommandLineTests
         { ["--data-dir", "a", "--data-dir", "b"], new LaunchOptions { DataDir = "b" } },
         { ["--play", "my-0123456789abcdef", "--autoplay"], new LaunchOptions { PlaySongId = "my-0123456789abcdef", Autoplay = true } },
         { ["--editor", "3", "--map", "my map.json"], new LaunchOptions { EditorSongId = "3", MapPath = "my map.json" } },
+        { ["--editor", "my-0123456789abcdef", "--medal", "Hard"], new LaunchOptions { EditorSongId = "my-0123456789abcdef", Medal = Modes.SelectSongMode.Medal.Hard } },
     };
 
     [Theory]
@@ -59,7 +60,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--import" }, "--import needs a value (FILE...)")]
     [InlineData(new[] { "--import", "a.mp3", "--play", "2" }, "--import runs on its own (with --data-dir at most)")]
     [InlineData(new[] { "--play", "my-../../etc" }, "--play needs a song id (digits, or an imported song's my-…), not \"my-../../etc\"")]
-    [InlineData(new[] { "--editor", "x" }, "--editor needs a song id (digits), not \"x\"")]
+    [InlineData(new[] { "--editor", "my-123" }, "--editor needs a song id (digits, or my- and 16 hexadecimal digits for an imported song), not \"my-123\"")]
+    [InlineData(new[] { "--medal", "Hard" }, "--medal goes with --play or --editor")]
     [InlineData(new[] { "--map", "a.json" }, "--map goes with --editor")]
     [InlineData(new[] { "--editor", "1", "--play", "1" }, "choose one of --play, --stage, --gallery, --widgets, --demo and --editor")]
     public void RefusesBadArgumentsWithAClearReason(string[] args, string error)

@@ -43,7 +43,7 @@ public static class CommandLine
             (o, v) => double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s >= 0
                 ? Set(() => o.PlayAfter = s)
                 : $"--play-after needs a number of seconds, not \"{v}\""),
-        new("--medal", "MEDAL", "With --play: the difficulty, Normal, Hard, Expert or Infinity (default Normal).",
+        new("--medal", "MEDAL", "With --play: the difficulty, Normal, Hard, Expert or Infinity (default Normal); with --editor: which map of an imported song.",
             (o, v) => Enum.TryParse<Modes.SelectSongMode.Medal>(v, true, out var m) && Enum.IsDefined(m) && !v.All(char.IsAsciiDigit)
                 ? Set(() => o.Medal = m)
                 : $"--medal must be Normal, Hard, Expert or Infinity, not \"{v}\""),
@@ -53,8 +53,10 @@ public static class CommandLine
         new("--stage", null, "Open on the stage ladder's screen.", (o, _) => Set(() => o.Stage = true)),
         new("--gallery", null, "Show every sprite of the art book with its name; arrow keys page through.", (o, _) => Set(() => o.Gallery = true)),
         new("--widgets", null, "Show a page of every interface widget.", (o, _) => Set(() => o.Widgets = true)),
-        new("--editor", "SONG_ID", "Open the beat-map editor on that song's map (F1 there lists its keys).",
-            (o, v) => v.Length > 0 && v.All(char.IsAsciiDigit) ? Set(() => o.EditorSongId = v) : $"--editor needs a song id (digits), not \"{v}\""),
+        new("--editor", "SONG_ID", "Open the beat-map editor on that song's map, a catalogue song's or an imported one's (F1 there lists its keys).",
+            (o, v) => (v.Length > 0 && v.All(char.IsAsciiDigit)) || Content.ImportedSongStore.IsValidId(v)
+                ? Set(() => o.EditorSongId = v)
+                : $"--editor needs a song id (digits, or my- and 16 hexadecimal digits for an imported song), not \"{v}\""),
         new("--map", "FILE", "With --editor: open and write FILE instead of the song's own map (a missing FILE starts from it).",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--map needs a file name" : Set(() => o.MapPath = v)),
         new("--demo", null, "Show the engine's small demo scene (moving sprites and a guarded button).", (o, _) => Set(() => o.Demo = true)),
@@ -95,7 +97,7 @@ public static class CommandLine
     private static string? Validate(LaunchOptions options)
     {
         if (options.ScreenshotPath != null) options.Frames ??= LaunchOptions.DefaultScreenshotFrames;
-        if (options.PlaySongId == null && options.Medal != null) return "--medal goes with --play";
+        if (options.PlaySongId == null && options.EditorSongId == null && options.Medal != null) return "--medal goes with --play or --editor";
         if (options.PlaySongId == null && options.Background != null) return "--background goes with --play";
         if (options.PlaySongId == null && options.PlayAfter != null) return "--play-after goes with --play";
         if (options.PlaySongId == null && !options.Stage && options.Autoplay) return "--autoplay goes with --play or --stage";

@@ -16,7 +16,7 @@ public static class FirstScene
         if (options.Gallery) return new GalleryScene();
         if (options.Widgets) return new UI.WidgetShowcaseScene();
         if (options.Demo) return new DemoScene();
-        if (options.EditorSongId != null) return Editor(options.EditorSongId, options.MapPath, app);
+        if (options.EditorSongId != null) return Editor(options.EditorSongId, options.MapPath, options.Medal ?? SelectSongMode.Medal.Normal, app);
         if (options.PlaySongId == null && !options.Autoplay)
         {
             // Splash, loading scene, then the main scene, which prepares the art and the catalogue while
@@ -48,18 +48,19 @@ public static class FirstScene
     }
 
     /// <exception cref="LaunchException">No such song, or its map cannot be opened.</exception>
-    private static Scene Editor(string songId, string? mapPath, SalvoApp app)
+    private static Scene Editor(string songId, string? mapPath, SelectSongMode.Medal medal, SalvoApp app)
     {
         var data = app.Prepare();
-        var song = data.GetSongFromId(songId)
-            ?? throw new LaunchException($"--editor: there is no song with id {songId} (the songs are {string.Join(", ", data.songs.Select(s => s.songId))})");
+        // The library: imported songs are edited too.
+        var song = data.library.Find(songId)
+            ?? throw new LaunchException($"--editor: there is no song with id {songId} (the songs are {string.Join(", ", data.library.songs.Select(s => s.songId))})");
         var content = ContentFolder.Locate() ?? throw new CatalogueException("The game's content folder (content/catalogue) was not found next to the program.");
         try
         {
-            var map = EditorMap.Open(song, content, mapPath);
+            var map = EditorMap.Open(song, content, mapPath, ImportedSongStore.In(World.Require().application.persistentDataPath).root, medal);
             // Before the first scene, as for --play: the playtest's game needs them.
             app.BuildAdServices();
-            return EditorLaunch.Scene(data, song, map, 0);
+            return EditorLaunch.Scene(app, song, map, 0, medal: medal);
         }
         catch (EditorMapException e)
         {

@@ -23,8 +23,11 @@ public sealed class DrawSongDataController : Behaviour
     {
         var data = drawingSong?.rhythmData;
         if (data == null || rhythmPlayer == null) return;
+        // A clip that comes later restarts the player (and its clock); the playhead stays where the author had it.
+        var at = rhythmPlayer.time;
         if (clip != null) data.audioClip = clip;
         rhythmPlayer.rhythmData = data;
+        if (at > 0) rhythmPlayer.time = at;
         Debug.Log($"Editor song clip: {clip?.ToString() ?? "none yet"}");
     }
 }

@@ -26,8 +26,12 @@ public sealed class BaseLine : Behaviour, IDrawable
     /// <summary>Time left of the flash, in seconds.</summary>
     public float hitAnim;
 
+    /// <summary>From this zoom on, each line names its sound beside it.</summary>
+    public const float LabelZoom = 150f;
+
     public EditorView? view;
     public bool selected;
+    private string? _label;
 
     /// <summary>Entry → line.</summary>
     public void UpdateDisplayFromData()
@@ -57,6 +61,7 @@ public sealed class BaseLine : Behaviour, IDrawable
         entry.position = p.Y / DrawSongDataData.playingRange;
         if (rendererLong != null) entry.stopAfter = rendererLong.transform.localPosition.X;
         gameObject.name = entry.timestamp.ToString(CultureInfo.InvariantCulture);
+        _label = Label(entry);
     }
 
     public void SetColor(Color colour) => spriteRenderer = colour with { a = spriteRenderer.a };
@@ -100,13 +105,27 @@ public sealed class BaseLine : Behaviour, IDrawable
             list.Quad(EditorArt.disc, new RectInt(0, 0, EditorArt.disc.width, EditorArt.disc.height), at, new Vector2(sphere, sphere), 0, Color.yellow, layer, 22);
         if (linkVolleyObject.geometryType == ObjectGeometryType.Invisible)
             list.Quad(EditorArt.disc, new RectInt(0, 0, EditorArt.disc.width, EditorArt.disc.height), at, new Vector2(sphere * 0.7f, sphere * 0.7f), 0, new Color(0, 1, 1), layer, 23);
+        if (view.pixelsPerSecond >= LabelZoom)
+            list.Text(_label ??= Label(linkVolleyObject), new Vector2(x + 8, at.Y - size.Y / 2), 20, EditorColors.Dim, layer, 25);
         if (hitAnim > 0)
         {
+            // A burst that grows and fades: bright enough to catch the eye on a busy timeline.
             var k = hitAnim / FlashSeconds;
-            var glow = size + new Vector2(60, 60) * (1 - k) + new Vector2(16, 16);
-            list.Rect(at, glow, new Color(1, 1, 1, 0.8f * k), layer, 24);
+            var glow = new Vector2(30, size.Y + 20) + new Vector2(90, 60) * (1 - k);
+            list.Quad(EditorArt.disc, new RectInt(0, 0, EditorArt.disc.width, EditorArt.disc.height), at, glow, 0, new Color(1, 1, 0.8f, k), layer, 24, BlendMode.Additive);
+            list.Rect(at, size + new Vector2(8, 8), new Color(1, 1, 1, k), layer, 26);
         }
     }
+
+    private static readonly string[] SoundNames = ["Shoot", "Rifle", "Explosion", "Reload"];
+
+    /// <summary>The entry's sound and variation, as the author picks them (H and J).</summary>
+    private static string Label(VolleyObject entry) => entry.hitSoundType switch
+    {
+        HitSoundType.Silence => "silent",
+        var t when (int)t is >= 0 and < 4 => SoundNames[(int)t] + " " + entry.hitSoundID.ToString(CultureInfo.InvariantCulture),
+        var t => t.ToString(),
+    };
 
     /// <summary>The line template: a line with its hold handle under <paramref name="parent"/>.</summary>
     public static BaseLine Create(Transform parent, EditorView? view)

@@ -9,7 +9,8 @@ namespace Salvo.Authoring;
 /// the entry. The write replaces the file whole or not at all, so a failure keeps the old version on disk
 /// and the edit in memory, and the next attempt tries again.
 /// </summary>
-public sealed class BeatMapSaver(string path, float songLength)
+/// <param name="file">What is written, when it holds more than the edited data (every medal's map of an imported song).</param>
+public sealed class BeatMapSaver(string path, float songLength, RhythmData? file = null)
 {
     private EntrySnapshot? _saved;
     private string? _lastProblem;
@@ -44,8 +45,9 @@ public sealed class BeatMapSaver(string path, float songLength)
         try
         {
             CheckKinds(track, name);
-            BeatMapCheck.AgainstSong(data, name, songLength);
-            RhythmDataFile.Save(data, path);
+            var written = file ?? data;
+            BeatMapCheck.AgainstSong(written, name, songLength);
+            RhythmDataFile.Save(written, path);
         }
         catch (RhythmDataException e)
         {

@@ -28,6 +28,8 @@ public sealed class DrawTickVolley : Singleton<DrawTickVolley>
     /// <summary>Writes the rewritten track to its file; none keeps it in memory only.</summary>
     public BeatMapSaver? saver;
 
+    public RhythmPlayer? player => drawSongDataController?.rhythmPlayer;
+
     /// <summary>The error of the last drawing, shown in the status bar.</summary>
     public string? error { get; private set; }
 

@@ -43,6 +43,13 @@ public sealed class EditHistory(int capacity = EditHistory.DefaultCapacity)
         return true;
     }
 
+    /// <summary>Takes <paramref name="state"/> as the present step without a new one (the same entries, laid out afresh).</summary>
+    public void ReplaceCurrent(EntrySnapshot state)
+    {
+        if (_current < 0) Reset(state);
+        else _states[_current] = state;
+    }
+
     public EntrySnapshot? Undo() => canUndo ? _states[--_current] : null;
 
     public EntrySnapshot? Redo() => canRedo ? _states[++_current] : null;

@@ -51,7 +51,10 @@ public sealed class MapEditing : Behaviour
     public void Continue(EditHistory earlier)
     {
         history = earlier;
-        history.Commit(Snapshot());
+        var now = Snapshot();
+        // Drawn again from the sorted track, the same entries may lie in another order: that is no new step.
+        if (now.SameSetAs(history.current)) history.ReplaceCurrent(now);
+        else history.Commit(now);
     }
 
     public EntrySnapshot Snapshot() => EntrySnapshot.Of(lines.Where(l => l.linkVolleyObject != null).Select(l => l.linkVolleyObject!));

@@ -108,6 +108,23 @@ public sealed class CheckForUpdate
         if (found.Count > 0) _gameDataSo.AddDownloadSongs([.. found.Select(f => f.record)]);
     }
 
+    /// <summary>
+    /// Empties the cache of packs and the downloaded songs, and takes their songs out of the game; the next
+    /// start fetches the pack again.
+    /// </summary>
+    /// <returns>False when some file could not be removed.</returns>
+    public static bool ClearCache(GameDataSO? gameDataSo)
+    {
+        var packs = SongPacks.current;
+        if (packs == null) return true;
+        SongDownloader.gInstance?.Cancel();
+        gameDataSo?.library.downloaded.Clear();
+        packs.pack = null;
+        var cleared = packs.store.Clear();
+        Debug.Log("ClearCache" + (cleared ? "" : ": some files could not be removed"));
+        return cleared;
+    }
+
     /// <returns>The version a version file announces, or null when its text is not a whole decimal number of 1 or more.</returns>
     public static int? ParseVersion(string text)
     {

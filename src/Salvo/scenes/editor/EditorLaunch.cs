@@ -10,11 +10,14 @@ namespace Salvo.Scenes;
 /// </summary>
 public static class EditorLaunch
 {
-    public static EditorScene Scene(GameDataSO data, SongDataSoz song, EditorMap map, float startTime, EditHistory? history = null) =>
+    /// <param name="app">The game's root, which builds the playtest's game.</param>
+    public static EditorScene Scene(SalvoApp app, SongDataSoz song, EditorMap map, float startTime, EditHistory? history = null,
+        Modes.SelectSongMode.Medal medal = Modes.SelectSongMode.Medal.Normal) =>
         new(song, map)
         {
             startTime = startTime,
+            medal = medal,
             history = history,
-            playtest = (editor, at) => Playtest.Start(data, editor, at),
+            playtest = (editor, at) => Playtest.Start(app, editor, at),
         };
 }

@@ -12,15 +12,20 @@ namespace Salvo.Scenes;
 /// </summary>
 public sealed class EditorMap
 {
-    private EditorMap(RhythmData data, string path, bool isNew, string? content = null)
+    private EditorMap(RhythmData data, string path, bool isNew, string? content = null, RhythmData? file = null)
     {
         this.content = content;
+        this.file = file ?? data;
         this.data = data;
         this.path = path;
         this.isNew = isNew;
     }
 
+    /// <summary>What the editor shows and edits: one beat-map track and the analysis tracks.</summary>
     public RhythmData data { get; }
+
+    /// <summary>What is written back: <see cref="data"/>, or for an imported song every medal's track with the edited one among them.</summary>
+    public RhythmData file { get; }
 
     /// <summary>The content folder when the map is the song's own file there; null for a file of the author's.</summary>
     public string? content { get; }
@@ -29,11 +34,16 @@ public sealed class EditorMap
     /// <summary>The file does not exist yet: the first change creates it.</summary>
     public bool isNew { get; }
 
+    /// <param name="importedFolder">Where imported songs are kept (the data folder's songs/); needed for those only.</param>
+    /// <param name="medal">Which medal's map of an imported song (one map serves every medal of the others).</param>
     /// <exception cref="EditorMapException">The map cannot be read, or its file cannot be named.</exception>
-    public static EditorMap Open(SongDataSoz song, string contentFolder, string? mapFile)
+    public static EditorMap Open(SongDataSoz song, string contentFolder, string? mapFile, string? importedFolder = null,
+        Modes.SelectSongMode.Medal medal = Modes.SelectSongMode.Medal.Normal)
     {
         ArgumentNullException.ThrowIfNull(song);
+        song.UseBeatMapFor(medal);
         var shipped = song.rhythmData ?? throw new EditorMapException($"Song {song.songId} has no beat map to start from");
+        if (mapFile == null && song.isImported) return OfImported(song, importedFolder, shipped);
         if (mapFile == null) return OfSong(song, contentFolder, shipped);
         var full = Path.GetFullPath(mapFile);
         var folder = Path.GetDirectoryName(full) ?? throw new EditorMapException($"--map: {mapFile} names no file");
@@ -71,6 +81,21 @@ public sealed class EditorMap
         var path = ContentPath.Resolve(contentFolder, address[prefix.Length..], out var problem)
             ?? throw new EditorMapException($"Song {song.songId}'s map \"{address}\" {problem}");
         return new EditorMap(shipped, path, isNew: !File.Exists(path), contentFolder);
+    }
+
+    /// <summary>An imported song's file holds a map per medal: the edited one is written back among the others.</summary>
+    private static EditorMap OfImported(SongDataSoz song, string? importedFolder, RhythmData shown)
+    {
+        if (importedFolder == null || song.medalRhythmData == null)
+            throw new EditorMapException($"Song {song.songId} is imported, but its folder is not known; open a copy with --map FILE");
+        var path = ContentPath.Resolve(importedFolder, song.rhythmDataAddress, out var problem)
+            ?? throw new EditorMapException($"Song {song.songId}'s map \"{song.rhythmDataAddress}\" {problem}");
+        var whole = new RhythmData { name = shown.name, audioAddress = shown.audioAddress };
+        foreach (var (_, one) in song.medalRhythmData.OrderBy(m => m.Key))
+            if (one.GetTrack<VolleyObject>() is { } entries) whole.AddTrack(entries);
+        foreach (var track in shown.tracks)
+            if (track is not RhythmTrack<VolleyObject>) whole.AddTrack(track);
+        return new EditorMap(shown, path, isNew: !File.Exists(path), file: whole);
     }
 
     private static void AddMissingGuides(RhythmData data, RhythmData shipped)

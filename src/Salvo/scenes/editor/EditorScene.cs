@@ -24,6 +24,9 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
     /// <summary>Leaves for a game on the current map from a time; none where the editor runs alone.</summary>
     public Action<EditorScene, float>? playtest { get; init; }
 
+    /// <summary>The medal whose map is edited (imported songs have one each); a playtest plays that medal.</summary>
+    public Modes.SelectSongMode.Medal medal { get; init; }
+
     /// <summary>The history to carry on with (coming back from a playtest); none starts a new one.</summary>
     public EditHistory? history { get; init; }
 
@@ -61,7 +64,7 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
         });
         var container = new GameObject("Ticks").transform;
         var endTime = song.endTime > 0 ? song.endTime : 0;
-        var saver = new BeatMapSaver(map.path, endTime);
+        var saver = new BeatMapSaver(map.path, endTime, ReferenceEquals(map.file, map.data) ? null : map.file);
         // A new file is made by the first change, not by opening it.
         if (map.data.GetTrack<VolleyObject>() is { } shipped) saver.MarkSaved(shipped.features);
         // The game reads a map again when its file changes; what the editor wrote is what it holds already.

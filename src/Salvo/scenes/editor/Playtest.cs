@@ -1,4 +1,3 @@
-using Salvo.Content;
 using Salvo.Platform;
 
 namespace Salvo.Scenes;
@@ -6,16 +5,22 @@ namespace Salvo.Scenes;
 /// <summary>The game on the editor's map, from the editor's playhead, with the crosshair in the player's hands.</summary>
 public static class Playtest
 {
-    public static void Start(GameDataSO data, EditorScene editor, float from)
+    /// <summary>Leaves the editor for the game after this frame's updates, where scene loads take effect.</summary>
+    public static void Start(SalvoApp app, EditorScene editor, float from)
     {
         var world = World.Require();
         var history = editor.editing?.history;
-        world.scenes.Load(new GameplayScene(data, new GameplaySceneOptions { playSongId = editor.song.songId, autoplay = false }));
-        // Made after the load, so it belongs to the game's scene and goes with it.
-        new GameObject("Playtest").AddComponent<PlaytestReturn>(p =>
+        world.Post(() =>
         {
-            p.from = from;
-            p.back = at => World.Require().scenes.Load(EditorLaunch.Scene(data, editor.song, editor.map, at, history));
+            world.scenes.Load(app.MainScene(new GameplaySceneOptions { autoplay = false }));
+            // Made after the load, so it belongs to the game's scene and goes with it.
+            new GameObject("Playtest").AddComponent<PlaytestReturn>(p =>
+            {
+                p.song = editor.song;
+                p.medal = editor.medal;
+                p.from = from;
+                p.back = at => world.Post(() => world.scenes.Load(EditorLaunch.Scene(app, editor.song, editor.map, at, history, editor.medal)));
+            });
         });
     }
 }

@@ -49,6 +49,7 @@ public static class InterfaceBuilder
         StageScreensBuilder.Build(ui.stage, ui.stageReward, ui.inGame, data, ui.controller);
         SongListBuilder.Build(ui.songs, data);
         SettingsBuilder.Build((UISetting)ui.screens[UIController.UIState.Setting], popups.transform, ui.songs);
+        DownloadSongBuilder.Build(ui.root.transform, popups.transform, data, (UISetting)ui.screens[UIController.UIState.Setting]);
         var coins = Economy.CoinDisplayBuilder.Build(ui.root.transform, popups.transform, ui.controller, CoinStates, AdStates);
         Economy.GachaBuilder.Build(popups.transform);
         StoreBuilder.Build((UIStore)ui.screens[UIController.UIState.Store], data, ui.controller);

@@ -35,6 +35,17 @@ public class BaseMessageBox : PopupUI<BaseMessageBox>
         if (lblButtonOk != null) lblButtonOk.text = string.IsNullOrEmpty(config.OkButtonText) ? defaultOkText : config.OkButtonText;
     }
 
+    /// <summary>Makes the box a question: Cancel beside OK, and Escape answers it with Cancel.</summary>
+    public void ShowCancelButton(string text)
+    {
+        if (btnCancel == null) return;
+        btnCancel.SetActive(true);
+        if (lblButtonCancel != null) lblButtonCancel.text = string.IsNullOrEmpty(text) ? defaultCancelText : text;
+        backButton = btnCancel;
+        BindKeys();
+        gridButton?.Reposition();
+    }
+
     public void ClickOk()
     {
         if (!App.CanClick(this, 0.1f)) return;

@@ -38,5 +38,13 @@ public sealed class MessageBoxManager : Singleton<MessageBoxManager>
         return box;
     }
 
+    /// <summary>A question with OK and Cancel; <paramref name="onOk"/> runs when the player confirms.</summary>
+    public BaseMessageBox? ShowQuestion(string text, string okText, string cancelText, Action onOk)
+    {
+        var box = ShowSimpleMessage(new MessageBoxConfig { Text = text, OkButtonText = okText, OkAction = _ => onOk() });
+        box?.ShowCancelButton(cancelText);
+        return box;
+    }
+
     public BaseMessageBox? ShowTextMessage(string text) => ShowSimpleMessage(new MessageBoxConfig { Text = text, OkButtonText = "Ok" });
 }

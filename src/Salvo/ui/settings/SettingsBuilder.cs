@@ -52,8 +52,10 @@ public static class SettingsBuilder
         UIKit.Button(group, "ButtonDownloadSong", "DOWNLOAD SONGS", new Vector2(440, 110), "violet", screen.ClickDownloadSong, 4, new Vector2(-235, -530));
         UIKit.Button(group, "ButtonRate", "RATE US", new Vector2(440, 110), "amber", screen.ClickRate, 4, new Vector2(235, -530));
 
-        screen.lblVersion = UIKit.Text(group, "Version", "", UIStyle.smallSize, UIStyle.textMuted, new Vector2(800, 50), 4, new Vector2(0, -670));
-        screen.lblUpdate = UIKit.Text(group, "Update", "", UIStyle.bodySize, UIStyle.gold, new Vector2(800, 60), 4, new Vector2(0, -730), FontStyle.Bold);
+        UIKit.GhostButton(group, "ButtonClearDownloads", "CLEAR DOWNLOADED SONGS", new Vector2(910, 84), "rose", screen.ClickClearDownloads, 4, new Vector2(0, -650));
+
+        screen.lblVersion = UIKit.Text(group, "Version", "", UIStyle.smallSize, UIStyle.textMuted, new Vector2(800, 50), 4, new Vector2(0, -740));
+        screen.lblUpdate = UIKit.Text(group, "Update", "", UIStyle.bodySize, UIStyle.gold, new Vector2(800, 60), 4, new Vector2(0, -795), FontStyle.Bold);
         screen.lblUpdate.gameObject.SetActive(false);
         screen.Init();
         screen.RefreshVersion();

@@ -34,9 +34,13 @@ public class UISetting : GameUI
     /// <summary>Opens the song-pack download popup; unset until that popup exists, and then the toast says it is coming.</summary>
     public Action? showDownloadSong;
 
+    /// <summary>Asks to empty the pack and song caches (the download side sets it).</summary>
+    public Action? clearDownloadedSongs;
+
     private readonly object _sensitivityGuard = new();
     private readonly object _calibrateGuard = new();
     private readonly object _downloadGuard = new();
+    private readonly object _clearGuard = new();
     private readonly object _rateGuard = new();
     private readonly object _closeGuard = new();
 
@@ -154,6 +158,12 @@ public class UISetting : GameUI
         if (!App.CanClick(_downloadGuard, 0.1f)) return;
         if (showDownloadSong != null) showDownloadSong();
         else UIMessageText.ShowComingSoon();
+    }
+
+    public void ClickClearDownloads()
+    {
+        if (!App.CanClick(_clearGuard, 0.1f)) return;
+        clearDownloadedSongs?.Invoke();
     }
 
     public void ClickRate()

@@ -70,6 +70,10 @@ public static class SongItemTemplate
             icon.gameObject.SetActive(false);
         }
 
+        var downloaded = UIKit.Shape(root.transform, "Downloaded", UIStyle.roundedSprite, new Vector2(176, 36), UIStyle.cyan.WithAlpha(0.85f), 6, new Vector2(-10, -54));
+        UIKit.Text(downloaded.transform, "Label", "DOWNLOADED", 22, UIStyle.background, new Vector2(168, 30), 7, new Vector2(0, 1), FontStyle.Bold);
+        downloaded.gameObject.SetActive(false);
+
         UISongItem? item = null;
         var favourite = IconButton(root.transform, "ButtonFavorite", SpriteNames.IconFavouriteOff, new Vector2(92, 92), new Vector2(150, 0), () => item?.ClickFavorite());
         var marked = UIKit.ArtSprite(favourite.transform, "Favorite", SpriteNames.IconFavourite, new Vector2(58, 58), UIStyle.magenta, depth: 9).gameObject;
@@ -103,6 +107,7 @@ public static class SongItemTemplate
             i.tagNew = tags[1];
             i.tagVip = tags[2];
             i.highlight = highlight.gameObject;
+            i.tagDownloaded = downloaded.gameObject;
             i.buttonEdit = editButton.gameObject;
         });
         return root;

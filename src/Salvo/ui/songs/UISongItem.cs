@@ -31,6 +31,9 @@ public sealed class UISongItem : Behaviour
     public GameObject? tagHot;
     public GameObject? tagVip;
 
+    /// <summary>Marks a song downloaded from the download list.</summary>
+    public GameObject? tagDownloaded;
+
     /// <summary>The highlight of keyboard navigation.</summary>
     public GameObject? highlight;
 
@@ -55,6 +58,7 @@ public sealed class UISongItem : Behaviour
         tagHot?.SetActive(song.tag == SongDataSoz.SongTag.Hot);
         tagNew?.SetActive(song.tag == SongDataSoz.SongTag.New);
         tagVip?.SetActive(song.tag == SongDataSoz.SongTag.Vip);
+        tagDownloaded?.SetActive(song.isDownloaded);
         buttonEdit?.SetActive(song.isImported);
         UpdateItem();
     }
