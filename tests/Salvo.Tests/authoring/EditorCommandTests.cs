@@ -77,14 +77,14 @@ public sealed class EditorCommandTests
     {
         using var f = new EditorFixture(Map([Entry(1f)], beats: [0.5f, 1.0f, 1.5f, 2.0f]));
         var metronome = EngineObject.FindObjectOfType<EditorMetronome>()!;
-        f.player.Play();
-        f.runner.StepSeconds(0.7);
+        f.Player.Play();
+        f.Runner.StepSeconds(0.7);
         Assert.Equal(0, metronome.clicks);
         metronome.on = true;
-        f.runner.StepSeconds(0.9);
+        f.Runner.StepSeconds(0.9);
         Assert.Equal(2, metronome.clicks);
-        f.player.Pause();
-        f.runner.StepSeconds(1);
+        f.Player.Pause();
+        f.Runner.StepSeconds(1);
         Assert.Equal(2, metronome.clicks);
     }
 }
