@@ -6,7 +6,8 @@ namespace Salvo.Desktop;
 /// One frame of the desktop game: the window's own step, then the world's frame, each guarded so an
 /// exception is logged and the next frame still runs. A frame that never reached drawing still presents,
 /// because presenting is what pumps the window's events. Each drawn frame's way from its clock reading to
-/// the screen is measured, and the world draws what follows the song that far ahead.
+/// the screen is measured, and the world draws what follows the song that far ahead (on real time only: on a
+/// given clock a frame shows the moment it was stepped to).
 /// </summary>
 public sealed class FrameLoop(GameHost host, RaylibBackend backend)
 {
@@ -40,7 +41,7 @@ public sealed class FrameLoop(GameHost host, RaylibBackend backend)
             _frameGuard.Report(e);
         }
         if (renderer.FramesDrawn == drawn) renderer.PresentEmpty();
-        else
+        else if (backend.RealTime)
         {
             // The next frame draws the song as it will be when that frame is on screen.
             _pacing.Add(readAt, renderer.HandedOverAt);

@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IPlatformBackend
     public RaylibBackend(ScreenState screen, Task<PreparedFaces>? fonts = null, IClock? clock = null)
     {
         this.clock = clock ?? new StopwatchClock();
+        RealTime = clock == null;
         Window = new DesktopWindow("Salvo", screen.width, screen.height) { Uncapped = clock != null };
         try
         {
@@ -37,6 +38,9 @@ public sealed class RaylibBackend : IPlatformBackend
     public RaylibRenderer RaylibRenderer => _renderer;
 
     public IClock clock { get; }
+
+    /// <summary>True on the backend's own real-time clock; false on a clock it was given.</summary>
+    public bool RealTime { get; }
     public IInputSource input => _input;
     public IRenderer renderer => _renderer;
     public IAudioDevice audio { get; }
