@@ -9,7 +9,7 @@ public sealed class DisplayCheckTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_server_that_refuses_our_authorisation_is_named_before_any_window(bool withCookie)
+    public void AServerThatRefusesOurAuthorisationIsNamedBeforeAnyWindow(bool withCookie)
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xauth")) return;
         using var temp = new TempFolder();

@@ -15,7 +15,7 @@ namespace Salvo.Desktop.Tests;
 public sealed class PlayerFaultScreensTests
 {
     [DisplayFact]
-    public void A_stage_game_shows_its_card_and_Up_Next_replays_the_level_and_leads_back_to_the_ladder()
+    public void AStageGameShowsItsCardAndUpNextReplaysTheLevelAndLeadsBackToTheLadder()
     {
         using var game = new GameWindow(new GameplaySceneOptions { openStage = true });
         var ui = UIController.gInstance;
@@ -51,7 +51,7 @@ public sealed class PlayerFaultScreensTests
     }
 
     [DisplayFact]
-    public void A_message_box_over_the_settings_and_a_claimed_gift_are_drawn_on_top()
+    public void AMessageBoxOverTheSettingsAndAClaimedGiftAreDrawnOnTop()
     {
         using var game = new GameWindow(new GameplaySceneOptions());
         TodaysGift.Take();

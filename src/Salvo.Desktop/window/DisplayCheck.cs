@@ -13,7 +13,7 @@ namespace Salvo.Desktop;
 /// </summary>
 public static partial class DisplayCheck
 {
-    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan _connectTimeout = TimeSpan.FromSeconds(2);
 
     /// <summary>Why no window can open, or null when the display's server answers and accepts us.</summary>
     public static string? Problem(Func<string, string?> environment)
@@ -32,7 +32,7 @@ public static partial class DisplayCheck
             : ConnectTcp(host, 6000 + number);
         if (socket == null) return $"the display \"{display}\" cannot be reached (no X server answers there)";
         var cookie = X11Handshake.Cookie(environment, local ? null : host, number);
-        return X11Handshake.Accepted(socket, cookie, ConnectTimeout) != false ? null
+        return X11Handshake.Accepted(socket, cookie, _connectTimeout) != false ? null
             : $"the display \"{display}\" refused the connection (its X server does not accept this program's authorisation; check XAUTHORITY)";
     }
 
@@ -49,7 +49,7 @@ public static partial class DisplayCheck
         var client = new TcpClient();
         try
         {
-            if (client.ConnectAsync(host, port).Wait(ConnectTimeout) && client.Connected) return client.Client;
+            if (client.ConnectAsync(host, port).Wait(_connectTimeout) && client.Connected) return client.Client;
         }
         catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
         {

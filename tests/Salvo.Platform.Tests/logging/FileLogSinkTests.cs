@@ -5,7 +5,7 @@ namespace Salvo.Platform.Tests.Logging;
 public sealed class FileLogSinkTests
 {
     [Fact]
-    public void A_log_the_disk_refuses_drops_its_lines_and_says_so_once()
+    public void ALogTheDiskRefusesDropsItsLinesAndSaysSoOnce()
     {
         var said = new List<string>();
         var sink = new FileLogSink(new RefusingStream(refuseWrites: true), "salvo.log", said.Add);
@@ -20,7 +20,7 @@ public sealed class FileLogSinkTests
     }
 
     [Fact]
-    public void A_full_device_is_a_log_that_cannot_be_written()
+    public void AFullDeviceIsALogThatCannotBeWritten()
     {
         if (!File.Exists("/dev/full")) return;
         var said = new List<string>();
@@ -33,7 +33,7 @@ public sealed class FileLogSinkTests
     }
 
     [Fact]
-    public void A_log_that_is_a_link_is_refused_and_its_target_untouched()
+    public void ALogThatIsALinkIsRefusedAndItsTargetUntouched()
     {
         using var temp = new Storage.TempFolder();
         var target = Path.Combine(temp.Path, "notes.txt");
@@ -46,7 +46,7 @@ public sealed class FileLogSinkTests
     }
 
     [Fact]
-    public void A_log_grown_past_its_cap_is_moved_aside_and_a_fresh_one_starts()
+    public void ALogGrownPastItsCapIsMovedAsideAndAFreshOneStarts()
     {
         using var temp = new Storage.TempFolder();
         var log = Path.Combine(temp.Path, "salvo.log");

@@ -6,7 +6,7 @@ public sealed class BoundedFileTests
     [InlineData(100, 100, true)]
     [InlineData(101, 100, false)]
     [InlineData(0, 100, true)]
-    public void A_file_is_read_whole_up_to_its_cap(int size, int cap, bool read)
+    public void AFileIsReadWholeUpToItsCap(int size, int cap, bool read)
     {
         using var temp = new TempFolder();
         var path = Path.Combine(temp.Path, "file");
@@ -17,7 +17,7 @@ public sealed class BoundedFileTests
     }
 
     [Fact]
-    public void A_link_to_an_endless_device_stops_at_the_cap()
+    public void ALinkToAnEndlessDeviceStopsAtTheCap()
     {
         if (!File.Exists("/dev/zero")) return;
         using var temp = new TempFolder();

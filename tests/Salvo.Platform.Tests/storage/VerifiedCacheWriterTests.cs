@@ -6,7 +6,7 @@ public sealed class VerifiedCacheWriterTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_full_disk_ends_the_writing_quietly_and_leaves_no_cache_file(bool refuseWrites)
+    public void AFullDiskEndsTheWritingQuietlyAndLeavesNoCacheFile(bool refuseWrites)
     {
         using var temp = new TempFolder();
         var path = Path.Combine(temp.Path, "song.wav");

@@ -10,21 +10,21 @@ public sealed class PulseFeedbackTests
 {
     private sealed class RecordingRumble : IRumble
     {
-        public readonly List<(float strength, float seconds)> calls = [];
+        public readonly List<(float strength, float seconds)> Calls = [];
 
-        public void Rumble(float strength, float seconds) => calls.Add((strength, seconds));
+        public void Rumble(float strength, float seconds) => Calls.Add((strength, seconds));
     }
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_pulse_kicks_the_crosshair_and_shakes_the_play_area_only_with_the_switch_on(bool vibration)
+    public void APulseKicksTheCrosshairAndShakesThePlayAreaOnlyWithTheSwitchOn(bool vibration)
     {
         using var f = new GameplayFixture();
         var rumble = new RecordingRumble();
-        f.runner.world.input.rumble = rumble;
+        f.Runner.world.input.rumble = rumble;
         UserData.Vibration = vibration;
-        f.runner.Step(2);
+        f.Runner.Step(2);
         var camera = Camera.main!.transform;
         var rest = camera.localPosition;
         var look = CrossHair.gInstance.activeCrossHair!.transform;
@@ -34,45 +34,45 @@ public sealed class PulseFeedbackTests
         var kicked = false;
         for (var i = 0; i < 10; i++)
         {
-            f.runner.Step(1, 1.0 / 60);
+            f.Runner.Step(1, 1.0 / 60);
             moved |= camera.localPosition != rest;
             kicked |= look.localPosition.Y < -0.01f;
         }
 
         Assert.Equal(vibration, moved);
         Assert.Equal(vibration, kicked);
-        Assert.Equal(vibration ? 1 : 0, rumble.calls.Count);
-        f.runner.StepSeconds(0.3);
+        Assert.Equal(vibration ? 1 : 0, rumble.Calls.Count);
+        f.Runner.StepSeconds(0.3);
         Assert.Equal(rest, camera.localPosition);
         Assert.Equal(System.Numerics.Vector3.Zero, look.localPosition);
     }
 
     [Fact]
-    public void Pulses_in_quick_succession_settle_where_they_started()
+    public void PulsesInQuickSuccessionSettleWhereTheyStarted()
     {
         using var f = new GameplayFixture();
         UserData.Vibration = true;
-        f.runner.Step(2);
+        f.Runner.Step(2);
         var camera = Camera.main!.transform;
         var rest = camera.localPosition;
 
         for (var i = 0; i < 6; i++)
         {
             VibrationController.gInstance.Vibrate(true);
-            f.runner.Step(3, 1.0 / 60);
+            f.Runner.Step(3, 1.0 / 60);
         }
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
 
         Assert.Equal(rest, camera.localPosition);
     }
 
     [Fact]
-    public void With_reduced_motion_the_play_area_keeps_still_and_the_crosshair_still_kicks()
+    public void WithReducedMotionThePlayAreaKeepsStillAndTheCrosshairStillKicks()
     {
         using var f = new GameplayFixture();
         UserData.Vibration = true;
         UserData.ReducedMotion = true;
-        f.runner.Step(2);
+        f.Runner.Step(2);
         var camera = Camera.main!.transform;
         var rest = camera.localPosition;
         var look = CrossHair.gInstance.activeCrossHair!.transform;
@@ -81,7 +81,7 @@ public sealed class PulseFeedbackTests
         var kicked = false;
         for (var i = 0; i < 10; i++)
         {
-            f.runner.Step(1, 1.0 / 60);
+            f.Runner.Step(1, 1.0 / 60);
             Assert.Equal(rest, camera.localPosition);
             kicked |= look.localPosition.Y < -0.01f;
         }

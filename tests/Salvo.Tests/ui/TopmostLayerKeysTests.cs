@@ -10,15 +10,15 @@ namespace Salvo.Tests.UI;
 public sealed class TopmostLayerKeysTests
 {
     /// <summary>Opens a layer over <c>under</c>; reports whether that layer is still open.</summary>
-    private sealed record Layer(UIController.UIState under, Action<EconomySceneFixture> open, Func<EconomySceneFixture, bool> isOpen);
+    private sealed record Layer(UIController.UIState Under, Action<EconomySceneFixture> Open, Func<EconomySceneFixture, bool> IsOpen);
 
-    private static readonly Dictionary<string, Layer> Layers = new()
+    private static readonly Dictionary<string, Layer> _layers = new()
     {
         ["rating"] = new(UIController.UIState.Setting, _ => UIRateGame.gInstance.SShow(), _ => UIRateGame.gInstance.IsShow),
         ["rating thanks"] = new(UIController.UIState.Setting, f =>
         {
             UIRateGame.gInstance.SShow();
-            f.runner.StepSeconds(0.5);
+            f.Runner.StepSeconds(0.5);
             UIRateGame.gInstance.PressStar4();
             UIRateGame.gInstance.ClickRate();
         }, _ => UIRateGame.gInstance.popupThanks!.activeSelf),
@@ -31,45 +31,45 @@ public sealed class TopmostLayerKeysTests
         ["claimed daily gift"] = new(UIController.UIState.SelectSong, _ => UIDailyReward.gInstance.SShow(), _ => UIDailyReward.gInstance.IsShow),
     };
 
-    /// <summary>Layers whose main button closes them; on the others Enter starts what they offer.</summary>
-    private static readonly string[] EnterCloses = ["rating thanks", "message box", "sensitivity", "claimed daily gift"];
+    /// <summary>_layers whose main button closes them; on the others Enter starts what they offer.</summary>
+    private static readonly string[] _enterCloses = ["rating thanks", "message box", "sensitivity", "claimed daily gift"];
 
     public static TheoryData<string, KeyCode> Cases()
     {
         var cases = new TheoryData<string, KeyCode>();
-        foreach (var name in Layers.Keys) cases.Add(name, KeyCode.Escape);
-        foreach (var name in EnterCloses) cases.Add(name, KeyCode.Return);
+        foreach (var name in _layers.Keys) cases.Add(name, KeyCode.Escape);
+        foreach (var name in _enterCloses) cases.Add(name, KeyCode.Return);
         return cases;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_key_closes_the_topmost_layer_and_leaves_the_screen_under_it(string name, KeyCode key)
+    public void AKeyClosesTheTopmostLayerAndLeavesTheScreenUnderIt(string name, KeyCode key)
     {
-        var layer = Layers[name];
+        var layer = _layers[name];
         using var f = new EconomySceneFixture();
-        f.ui.SwitchState(layer.under);
-        f.runner.StepSeconds(1);
-        layer.open(f);
-        f.runner.StepSeconds(1);
-        Assert.True(layer.isOpen(f), $"{name} did not open");
+        f.Ui.SwitchState(layer.Under);
+        f.Runner.StepSeconds(1);
+        layer.Open(f);
+        f.Runner.StepSeconds(1);
+        Assert.True(layer.IsOpen(f), $"{name} did not open");
 
-        f.runner.input.TapKey(key);
-        f.runner.StepSeconds(1);
+        f.Runner.input.TapKey(key);
+        f.Runner.StepSeconds(1);
 
-        Assert.False(layer.isOpen(f), $"{key} left {name} open");
-        Assert.Equal(layer.under, f.ui.currentState);
+        Assert.False(layer.IsOpen(f), $"{key} left {name} open");
+        Assert.Equal(layer.Under, f.Ui.currentState);
     }
 
     [Fact]
-    public void Escape_from_the_store_goes_back_to_the_songs()
+    public void EscapeFromTheStoreGoesBackToTheSongs()
     {
         using var f = new EconomySceneFixture();
         f.OpenStore();
 
-        f.runner.input.TapKey(KeyCode.Escape);
-        f.runner.StepSeconds(1);
+        f.Runner.input.TapKey(KeyCode.Escape);
+        f.Runner.StepSeconds(1);
 
-        Assert.Equal(UIController.UIState.SelectSong, f.ui.currentState);
+        Assert.Equal(UIController.UIState.SelectSong, f.Ui.currentState);
     }
 }
