@@ -27,6 +27,7 @@ public static class FirstScene
                 firstBackground = options.Background ?? -1,
                 openStage = options.Stage,
                 songLoadWaitSeconds = LoadingController.SongLoadWait,
+                flashNotice = true,
             });
         }
         var data = app.Prepare();

@@ -88,9 +88,22 @@ public sealed class SalvoApp
 
     /// <summary>
     /// Prepares the game in steps, each yielding how far along it is (0 to 1): the art, the ledgers, the
-    /// asset providers, the catalogue, then one beat map per step. A catalogue already given is kept.
+    /// asset providers, the catalogue, then one beat map per step, then the song packs (the start-up check
+    /// and the downloaded songs; with a version address set, the bar's last fifth follows them). A
+    /// catalogue already given is kept.
     /// </summary>
     public IEnumerable<float> PrepareSteps()
+    {
+        var share = _catalogue == null && SalvoConfiguration.current.content.versionUrl.Length > 0 ? 0.8f : 1f;
+        foreach (var step in CatalogueSteps()) yield return share * step;
+        if (_catalogue == null || !_readHere || SongPacks.current is not { } packs) yield break;
+        foreach (var step in new CheckForUpdate(_catalogue, packs).Steps()) yield return share + (1f - share) * step;
+    }
+
+    // Set once the catalogue was read by this root (not handed over), so its song packs are checked once.
+    private bool _readHere;
+
+    private IEnumerable<float> CatalogueSteps()
     {
         world.MakeCurrent();
         foreach (var step in GameStartup.ArtSteps(world)) yield return step;
@@ -109,6 +122,7 @@ public sealed class SalvoApp
         foreach (var step in GameStartup.BeatMapSteps(data, content)) yield return step;
         GameStartup.LoadImportedSongs(data, imported);
         _catalogue = data;
+        _readHere = true;
         _built.Add("catalogue");
     }
 

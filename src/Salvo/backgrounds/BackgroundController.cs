@@ -1,5 +1,6 @@
 using System.Collections;
 using Salvo.Content;
+using Salvo.Data;
 using Salvo.Gameplay;
 using Salvo.Platform;
 
@@ -100,7 +101,7 @@ public sealed class BackgroundController : Singleton<BackgroundController>
     private IEnumerator CorouSwitch(bool playVfx)
     {
         if (bgIdQueue.Count == 0) ResetQueue();
-        if (playVfx && polygon != null)
+        if (playVfx && polygon != null && !UserData.ReducedMotion)
         {
             polygon.gameObject.SetActive(true);
             polygon.Flash(hideAtEnd: true);
@@ -126,7 +127,10 @@ public sealed class BackgroundController : Singleton<BackgroundController>
         for (var i = 0; i < bgGames.Length; i++) bgIdQueue.Add(i);
     }
 
-    public void ShakeBackground() => onShakeBackground?.Invoke();
+    public void ShakeBackground()
+    {
+        if (!UserData.ReducedMotion) onShakeBackground?.Invoke();
+    }
 
     public void PlayHitBorder() => FlashBorder(colorHit);
 
@@ -134,7 +138,7 @@ public sealed class BackgroundController : Singleton<BackgroundController>
 
     private void FlashBorder(Color color)
     {
-        if (sprBorder == null) return;
+        if (sprBorder == null || UserData.ReducedMotion) return;
         sprBorder.tint = color;
         sprBorder.Flash(hideAtEnd: false);
     }

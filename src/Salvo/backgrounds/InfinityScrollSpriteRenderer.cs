@@ -10,6 +10,9 @@ namespace Salvo.Backgrounds;
 public sealed class InfinityScrollSpriteRenderer : Behaviour
 {
     public float speed = 0.05f;
+
+    /// <summary>How much slower the pictures drift when the player asked for reduced motion.</summary>
+    public const double ReducedMotionPace = 0.5;
     public SpriteRenderer? first;
     public SpriteRenderer? second;
 
@@ -17,7 +20,8 @@ public sealed class InfinityScrollSpriteRenderer : Behaviour
     {
         if (first == null || second == null) return;
         var h = first.worldSize.Y;
-        var offset = (float)(Time.timeAsDouble * speed % 1.0) * h;
+        var pace = Data.UserData.ReducedMotion ? ReducedMotionPace : 1.0;
+        var offset = (float)(Time.timeAsDouble * speed * pace % 1.0) * h;
         first.transform.localPosition = new Vector3(0, -offset, 0);
         second.transform.localPosition = new Vector3(0, h - offset, 0);
     }

@@ -105,6 +105,20 @@ public static class UserData
     }
 
     /// <summary>The first-game lesson has been shown; it is never shown again unless this is cleared.</summary>
+    /// <summary>Calms the playfield: no background shake or grid pulse on hits, no screen or border flashes, slower stars.</summary>
+    public static bool ReducedMotion
+    {
+        get => PlayerPrefs.GetInt(UserDataKeys.ReducedMotion, 0) == 1;
+        set => PlayerPrefs.SetInt(UserDataKeys.ReducedMotion, value ? 1 : 0);
+    }
+
+    /// <summary>Whether the first launch's note about flashing has been seen.</summary>
+    public static bool FlashNoticeShown
+    {
+        get => PlayerPrefs.GetInt(UserDataKeys.FlashNoticeShown, 0) == 1;
+        set => PlayerPrefs.SetInt(UserDataKeys.FlashNoticeShown, value ? 1 : 0);
+    }
+
     public static bool LessonShown
     {
         get => PlayerPrefs.GetInt(UserDataKeys.LessonShown, 0) == 1;

@@ -22,6 +22,8 @@ public static class UserDataKeys
 
     /// <summary>1 once the first-game lesson has been shown; default 0.</summary>
     public const string LessonShown = "LessonShown";
+    public const string ReducedMotion = "ReducedMotion";
+    public const string FlashNoticeShown = "FlashNoticeShown";
     public const string Sensitivity = "Sensitivity";
     public const string StageLevel = "StageMode_Level";
     public const string PlayingPreviewSong = "PlayingPreviewSong";

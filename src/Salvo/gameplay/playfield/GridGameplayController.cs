@@ -40,6 +40,7 @@ public sealed class GridGameplayController : Singleton<GridGameplayController>, 
     /// <summary>Restarts the pulse from the rest pose.</summary>
     public void ShakeGrid()
     {
+        if (Data.UserData.ReducedMotion) return;
         shakes++;
         _t = 0f;
         Pose(0f);

@@ -40,12 +40,8 @@ public sealed partial class GameplayScene : Scene
     protected override IEnumerable<float> Preload()
     {
         if (_app.isPrepared) yield break;
-        // With song packs to check, the bar's last fifth follows the check.
-        var share = Volley.IsCloudDownload || Services.SalvoConfiguration.current.content.versionUrl.Length > 0 ? 0.8f : 1f;
-        foreach (var step in _app.PrepareSteps()) yield return share * step;
+        foreach (var step in _app.PrepareSteps()) yield return step;
         if (gameData.songs.Count == 0) throw new CatalogueException("No song of the catalogue can be played.");
-        if (SongPacks.current is { } packs)
-            foreach (var step in new CheckForUpdate(gameData, packs).Steps()) yield return share + (1f - share) * step;
     }
 
     public override string name => SceneName;
@@ -131,6 +127,8 @@ public sealed partial class GameplayScene : Scene
         var ui = _app.BuildInterface(new Playfield(controller, input, crossHair, preview));
         if (ui.loading != null) ui.loading.songLoadWait = _options.songLoadWaitSeconds;
 
+        if (_options.flashNotice)
+            new GameObject("FlashNotice").AddComponent<UI.FlashNotice>(n => (n.uiController, n.messageBoxes) = (ui.controller, ui.messageBoxes));
         if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();
         if (_options.playSongId != null)
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>

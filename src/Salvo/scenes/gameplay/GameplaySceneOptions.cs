@@ -24,6 +24,9 @@ public sealed class GameplaySceneOptions
     /// <summary>Opens on the stage ladder's screen (the command line's --stage).</summary>
     public bool openStage { get; set; }
 
+    /// <summary>A player's own launch: the first song list tells once that play flashes (see FlashNotice).</summary>
+    public bool flashNotice { get; set; }
+
     /// <summary>
     /// Real seconds the loading popup shows before a song starts loading: the game sets
     /// <see cref="LoadingController.SongLoadWait"/>; scenes built for tests of other things start at once.

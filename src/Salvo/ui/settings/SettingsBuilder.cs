@@ -27,12 +27,13 @@ public static class SettingsBuilder
         screen.backButton = back.gameObject;
 
         // The Sound switch is the interface's clicks and fanfares; the sliders below set the music and effects.
-        screen.buttonSound = SwitchRow(group, "Sound", "Interface sounds", 660);
-        screen.buttonVibration = SwitchRow(group, "Vibration", "Vibration", 535);
-        screen.buttonPromotions = SwitchRow(group, "Promotions", "Promotions on resume", 410);
-        screen.buttonShareUsage = SwitchRow(group, "ShareUsage", "Share usage data", 285);
+        screen.buttonSound = SwitchRow(group, "Sound", "Interface sounds", 670);
+        screen.buttonVibration = SwitchRow(group, "Vibration", "Vibration", 545);
+        screen.buttonPromotions = SwitchRow(group, "Promotions", "Promotions on resume", 420);
+        screen.buttonShareUsage = SwitchRow(group, "ShareUsage", "Share usage data", 295);
+        screen.buttonReducedMotion = SwitchRow(group, "ReducedMotion", "Reduce motion and flashing", 170);
 
-        var volumes = Row(group, "Volumes", "Music", 85, 250, labelY: 62);
+        var volumes = Row(group, "Volumes", "Music", -35, 250, labelY: 62);
         var effectsLabel = UIKit.Text(volumes, "EffectsLabel", "Effects", UIStyle.bodySize, UIStyle.text, new Vector2(500, 60), 4, new Vector2(-170, -45), FontStyle.Bold);
         effectsLabel.alignment = UITextAlignment.Left;
         screen.lblMusic = UIKit.Text(volumes, "MusicValue", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(140, 60), 4, new Vector2(385, 62), FontStyle.Bold);
@@ -40,22 +41,22 @@ public static class SettingsBuilder
         screen.sliderMusic = Slider(volumes, "SliderMusic", new Vector2(380, 30), new Vector2(40, 62), UISetting.VolumeSteps);
         screen.sliderEffects = Slider(volumes, "SliderEffects", new Vector2(380, 30), new Vector2(40, -45), UISetting.VolumeSteps);
 
-        var sensitivity = Row(group, "Sensitivity", "Sensitivity", -120, 120);
+        var sensitivity = Row(group, "Sensitivity", "Sensitivity", -240, 120);
         screen.lblSensitivity = UIKit.Text(sensitivity, "Value", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(160, 60), 4, new Vector2(70, 0), FontStyle.Bold);
         UIKit.GhostButton(sensitivity, "ButtonSensitivity", "ADJUST", new Vector2(220, 84), "cyan", screen.ClickSensitivity, 4, new Vector2(330, 0));
 
-        var offset = Row(group, "AudioOffset", "Audio offset", -315, 230, labelY: 50);
+        var offset = Row(group, "AudioOffset", "Audio offset", -435, 230, labelY: 50);
         screen.lblOffset = UIKit.Text(offset, "Value", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(180, 60), 4, new Vector2(70, 50), FontStyle.Bold);
         UIKit.GhostButton(offset, "ButtonCalibrate", "CALIBRATE", new Vector2(260, 84), "magenta", screen.ClickCalibrate, 4, new Vector2(310, 50));
         screen.sliderOffset = Slider(offset, "SliderOffset", new Vector2(780, 30), new Vector2(0, -55), AudioOffset.SliderSteps);
 
-        UIKit.Button(group, "ButtonDownloadSong", "DOWNLOAD SONGS", new Vector2(440, 110), "violet", screen.ClickDownloadSong, 4, new Vector2(-235, -530));
-        UIKit.Button(group, "ButtonRate", "RATE US", new Vector2(440, 110), "amber", screen.ClickRate, 4, new Vector2(235, -530));
+        UIKit.Button(group, "ButtonDownloadSong", "DOWNLOAD SONGS", new Vector2(440, 110), "violet", screen.ClickDownloadSong, 4, new Vector2(-235, -635));
+        UIKit.Button(group, "ButtonRate", "RATE US", new Vector2(440, 110), "amber", screen.ClickRate, 4, new Vector2(235, -635));
 
-        UIKit.GhostButton(group, "ButtonClearDownloads", "CLEAR DOWNLOADED SONGS", new Vector2(910, 84), "rose", screen.ClickClearDownloads, 4, new Vector2(0, -650));
+        UIKit.GhostButton(group, "ButtonClearDownloads", "CLEAR DOWNLOADED SONGS", new Vector2(910, 84), "rose", screen.ClickClearDownloads, 4, new Vector2(0, -747));
 
-        screen.lblVersion = UIKit.Text(group, "Version", "", UIStyle.smallSize, UIStyle.textMuted, new Vector2(800, 50), 4, new Vector2(0, -740));
-        screen.lblUpdate = UIKit.Text(group, "Update", "", UIStyle.bodySize, UIStyle.gold, new Vector2(800, 60), 4, new Vector2(0, -795), FontStyle.Bold);
+        screen.lblVersion = UIKit.Text(group, "Version", "", UIStyle.smallSize, UIStyle.textMuted, new Vector2(800, 50), 4, new Vector2(0, -815));
+        screen.lblUpdate = UIKit.Text(group, "Update", "", UIStyle.bodySize, UIStyle.gold, new Vector2(800, 60), 4, new Vector2(0, -865), FontStyle.Bold);
         screen.lblUpdate.gameObject.SetActive(false);
         screen.Init();
         screen.RefreshVersion();

@@ -17,6 +17,7 @@ public class UISetting : GameUI
     public UIButtonSwitch? buttonVibration;
     public UIButtonSwitch? buttonPromotions;
     public UIButtonSwitch? buttonShareUsage;
+    public UIButtonSwitch? buttonReducedMotion;
     public UILabel? lblVersion;
     public UILabel? lblUpdate;
     public UILabel? lblSensitivity;
@@ -64,6 +65,7 @@ public class UISetting : GameUI
         Bind(buttonVibration, UserData.Vibration, OnButtonVibrationStateChange);
         Bind(buttonPromotions, PromotionsOnResume, s => PromotionsOnResume = s == UIButtonSwitch.State.On);
         Bind(buttonShareUsage, AnalyticsEvents.shareUsageData, s => AnalyticsEvents.shareUsageData = s == UIButtonSwitch.State.On);
+        Bind(buttonReducedMotion, UserData.ReducedMotion, s => UserData.ReducedMotion = s == UIButtonSwitch.State.On);
         sliderOffset?.onChange.Add(OnOffsetChange);
         sliderMusic?.onChange.Add(OnMusicChange);
         sliderEffects?.onChange.Add(OnEffectsChange);
@@ -85,6 +87,8 @@ public class UISetting : GameUI
         RefreshOffset();
         RefreshVolumes();
         RefreshSensitivity();
+        // The first launch's note can turn it on while this screen is hidden.
+        buttonReducedMotion?.SetState(UserData.ReducedMotion ? UIButtonSwitch.State.On : UIButtonSwitch.State.Off);
         base.SShow();
     }
 

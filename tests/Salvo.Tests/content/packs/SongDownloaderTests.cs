@@ -26,7 +26,7 @@ public sealed class SongDownloaderTests : IDisposable
 
     private PackSong Downloadable => _site.manifest.songs.Single(s => s.songId == "212");
 
-    /// <summary>A launch on the site's folders: the catalogue with the pack checked, then the main scene.</summary>
+    /// <summary>A launch on the site's folders: the catalogue prepared (the pack checked with it), then the main scene.</summary>
     private GameDataSO Launch()
     {
         _runner?.Dispose();
@@ -35,7 +35,6 @@ public sealed class SongDownloaderTests : IDisposable
         _runner.world.application.cachePath = _site.cache;
         SalvoConfiguration.current = new SalvoConfiguration { content = _site.settings };
         var data = GameStartup.Prepare(_runner.world);
-        foreach (var _ in new CheckForUpdate(data, SongPacks.current!).Steps()) Thread.Sleep(1);
         _runner.Load(new GameplayScene(data, new GameplaySceneOptions { songLoadWaitSeconds = 0f }));
         _runner.Step();
         return data;
@@ -52,6 +51,13 @@ public sealed class SongDownloaderTests : IDisposable
     private void StepUntilDone() => RealTime.StepUntil(_runner!, () => !SongDownloader.gInstance.isDownloading);
 
     private string SongFolder => Path.Combine(_site.data, "songs", "downloaded", "212");
+
+    /// <summary>How much of a file has arrived so far (0 before its fetch began).</summary>
+    private long PartLength(string name)
+    {
+        var part = new FileInfo(Path.Combine(SongFolder, name + SongPackStore.PartSuffix));
+        return part.Exists ? part.Length : 0;
+    }
 
     private int AudioRequests => _site.server.requests.Count(r => r.path.StartsWith("/salvo/songs/212/audio.wav", StringComparison.Ordinal));
 
@@ -113,7 +119,7 @@ public sealed class SongDownloaderTests : IDisposable
             : null;
         var item = OpenList("212");
         item.ClickDownload();
-        RealTime.StepUntil(_runner!, () => UILoadSong.gInstance.sprFill!.fillAmount > 0);
+        RealTime.StepUntil(_runner!, () => PartLength("audio.wav") >= 10_000);
 
         UILoadSong.gInstance.ClickCancel();
         StepUntilDone();
@@ -121,7 +127,7 @@ public sealed class SongDownloaderTests : IDisposable
         Assert.Null(data.GetSongFromId("212"));
         Assert.Equal(DownloadFailure.Cancelled, UIMessageText.gInstance.lblText!.text);
         Assert.False(File.Exists(Path.Combine(SongFolder, SongPackStore.SongEntryFile)));
-        Assert.True(new FileInfo(Path.Combine(SongFolder, "audio.wav.part")).Length >= 10_000);
+        Assert.True(PartLength("audio.wav") >= 10_000);
         Assert.True(item.groupNotDownloaded!.activeSelf);
 
         _runner!.StepSeconds(0.2);
@@ -141,7 +147,7 @@ public sealed class SongDownloaderTests : IDisposable
             ? new LoopbackResponse(200, "application/octet-stream", bytes) { pauseAt = 6_000, pause = TimeSpan.FromSeconds(8) }
             : null;
         OpenList("212").ClickDownload();
-        RealTime.StepUntil(_runner!, () => File.Exists(Path.Combine(SongFolder, "audio.wav.part")) && new FileInfo(Path.Combine(SongFolder, "audio.wav.part")).Length >= 6_000);
+        RealTime.StepUntil(_runner!, () => PartLength("audio.wav") >= 6_000);
 
         var second = Launch();
         Assert.Null(second.GetSongFromId("212"));
