@@ -15,6 +15,8 @@ namespace Salvo.Bench;
 /// to bottom and back, and reports the time to build and show, a tab switch (with its frame), the frame's
 /// cost while scrolling and the draw commands of the busiest frame. Items in view are counted from the
 /// geometry alone (row height against the window), the independent truth the drawn items are checked against.
+/// Then types a search a key at a time (each key filters every tab, its frame included) and reports the
+/// median keystroke; the songs each key leaves are checked against a count made straight from the catalogue.
 /// </summary>
 public sealed class ListBenchmark : IBenchmark
 {
@@ -36,6 +38,7 @@ public sealed class ListBenchmark : IBenchmark
             var update = new List<double>();
             var commands = new List<double>();
             var items = new List<double>();
+            var filter = new List<double>();
             var inView = 0;
             for (var run = 0; run < Runs; run++)
             {
@@ -45,14 +48,15 @@ public sealed class ListBenchmark : IBenchmark
                 update.Add(r.updateUs);
                 commands.Add(r.maxCommands);
                 items.Add(r.maxActiveItems);
+                filter.Add(r.filterMs);
                 inView = r.itemsInView;
             }
-            Console.WriteLine(RunSummary.Line($"list songs={n}", ("build_and_show_ms", build, "F1"), ("tab_switch_ms", tab, "F2"), ("update_us_per_frame", update, "F1"), ("draw_commands", commands, "F0"), ("items_drawn", items, "F0")) + $" items_in_view_at_most={inView}");
+            Console.WriteLine(RunSummary.Line($"list songs={n}", ("build_and_show_ms", build, "F1"), ("tab_switch_ms", tab, "F2"), ("update_us_per_frame", update, "F1"), ("draw_commands", commands, "F0"), ("items_drawn", items, "F0"), ("filter_ms_per_key", filter, "F2")) + $" items_in_view_at_most={inView}");
         }
         return 0;
     }
 
-    private static (double buildMs, double tabMs, double updateUs, int maxCommands, int maxActiveItems, int itemsInView) Measure(int songs)
+    private static (double buildMs, double tabMs, double updateUs, int maxCommands, int maxActiveItems, int itemsInView, double filterMs) Measure(int songs)
     {
         using var runner = new HeadlessRunner();
         runner.renderer.keepCommands = false;
@@ -120,7 +124,32 @@ public sealed class ListBenchmark : IBenchmark
         }
         var updateUs = frameWatch.Elapsed.TotalMicroseconds / (2 * ScrollFrames);
         if (screen.allSongs.Count != songs) throw new InvalidOperationException($"the list holds {screen.allSongs.Count} of {songs} songs");
-        return (buildMs, tabMs, updateUs, maxCommands, maxItems, inView);
+        var filterMs = TypeSearch(runner, screen, data, watch);
+        return (buildMs, tabMs, updateUs, maxCommands, maxItems, inView, filterMs);
+    }
+
+    /// <summary>Types "artist 1" and back out again, a key at a time; the median key in milliseconds.</summary>
+    private static double TypeSearch(HeadlessRunner runner, UISelectSong screen, GameDataSO data, Stopwatch watch)
+    {
+        var search = screen.GetComponent<SongListSearch>() ?? throw new InvalidOperationException("the song list has no search box");
+        const string query = "artist 1";
+        var keys = new List<double>();
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 1; i <= query.Length * 2; i++)
+            {
+                var typed = i <= query.Length ? query[..i] : query[..(2 * query.Length - i)];
+                watch.Restart();
+                search.SetQuery(typed);
+                runner.Step();
+                watch.Stop();
+                keys.Add(watch.Elapsed.TotalMilliseconds);
+                var expected = data.songs.Count(s => s.songName.Contains(typed, StringComparison.OrdinalIgnoreCase) || s.author.Contains(typed, StringComparison.OrdinalIgnoreCase));
+                if (screen.allSongs.Count != expected) throw new InvalidOperationException($"\"{typed}\" left {screen.allSongs.Count} songs, the catalogue holds {expected} that match");
+            }
+        }
+        keys.Sort();
+        return keys[keys.Count / 2];
     }
 
     private static GameDataSO Catalogue(int songs, AtlasRegistry atlases)

@@ -6,7 +6,8 @@ namespace Salvo.Bench;
 
 /// <summary>
 /// Scores our onset detector on every WAV in a folder that has NAME.onsets.txt beside it (±50 ms and
-/// ±25 ms), and aubioonset the same way when it is installed; both are timed per second of audio, three runs.
+/// ±25 ms), and aubioonset the same way when it is installed; timed per second of audio, three runs: ours on
+/// every core, ours on one thread, and aubio (one process, one thread).
 /// </summary>
 public sealed class OnsetsBenchmark : IBenchmark
 {
@@ -41,11 +42,12 @@ public sealed class OnsetsBenchmark : IBenchmark
         var truths = files.ToDictionary(f => f, f => ReadTimes(File.ReadAllLines(TruthPath(f))));
         var audioSeconds = files.Sum(f => { var w = OnsetsWav.Read16(f); return w.samples.Length / (double)w.channels / w.sampleRate; });
         var oursTimes = new List<double>();
+        var oneThreadTimes = new List<double>();
         var aubioTimes = new List<double>();
         for (var run = 1; run <= 3; run++)
         {
             OnsetsScore ours25 = default, ours50 = default, aubio25 = default, aubio50 = default;
-            double oursSeconds = 0, theirsSeconds = 0;
+            double oursSeconds = 0, oneThreadSeconds = 0, theirsSeconds = 0;
             foreach (var file in files)
             {
                 var truth = truths[file];
@@ -54,6 +56,13 @@ public sealed class OnsetsBenchmark : IBenchmark
                 var found = detector.Detect(AudioMixForBench(samples, channels), rate).Select(o => (double)o.timestamp).ToList();
                 watch.Stop();
                 oursSeconds += watch.Elapsed.TotalSeconds;
+                oneThreadSeconds += OnOneThread(() =>
+                {
+                    var one = Stopwatch.StartNew();
+                    var (s1, c1, r1) = OnsetsWav.Read16(file);
+                    _ = detector.Detect(AudioMixForBench(s1, c1), r1);
+                    return one.Elapsed.TotalSeconds;
+                });
                 var (s25, s50) = (OnsetsScore.Of(found, truth, 0.025), OnsetsScore.Of(found, truth, Window));
                 ours25 += s25;
                 ours50 += s50;
@@ -73,14 +82,27 @@ public sealed class OnsetsBenchmark : IBenchmark
                 if (aubio != null) Console.WriteLine(Line("aubio", aubio25, aubio50));
             }
             oursTimes.Add(oursSeconds / audioSeconds * 1000);
+            oneThreadTimes.Add(oneThreadSeconds / audioSeconds * 1000);
             aubioTimes.Add(theirsSeconds / audioSeconds * 1000);
         }
-        Console.WriteLine(RunSummary.Line(FormattableString.Invariant($"onsets audio_seconds={audioSeconds:F1}"), ("ms_per_audio_second", oursTimes, "F3")));
+        Console.WriteLine(RunSummary.Line(FormattableString.Invariant($"onsets audio_seconds={audioSeconds:F1} threads=all"), ("ms_per_audio_second", oursTimes, "F3")));
+        Console.WriteLine(RunSummary.Line(FormattableString.Invariant($"onsets audio_seconds={audioSeconds:F1} threads=1"), ("ms_per_audio_second", oneThreadTimes, "F3")));
         if (aubio != null)
             Console.WriteLine(RunSummary.Line(FormattableString.Invariant($"aubio audio_seconds={audioSeconds:F1} start_up_ms={aubioStartUp * 1000:F1}"), ("ms_per_audio_second", aubioTimes, "F3")));
         else Console.WriteLine("aubio not found on PATH (Debian package aubio-tools)");
         WholeSong(files);
         return 0;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> as the only task of a one-at-a-time scheduler: the detector's parallel
+    /// loops schedule on the current scheduler, so every part of them runs on this one thread, core for core
+    /// with aubio's single-threaded process.
+    /// </summary>
+    private static double OnOneThread(Func<double> work)
+    {
+        var one = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 1).ExclusiveScheduler;
+        return Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.None, one).GetAwaiter().GetResult();
     }
 
     /// <summary>The least wall time of a few aubioonset runs on 10 ms of silence: its process start and exit.</summary>

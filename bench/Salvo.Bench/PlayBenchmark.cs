@@ -6,7 +6,11 @@ using Salvo.Platform;
 
 namespace Salvo.Bench;
 
-/// <summary>The whole game's cost per frame: the densest built-in song on the endless medal, played by the self-steering crosshair.</summary>
+/// <summary>
+/// The whole game's cost per frame: the densest built-in song on the endless medal, played by the
+/// self-steering crosshair; time and bytes allocated on the game's thread per frame, three runs after one
+/// that warms the JIT and draws what the art draws only once.
+/// </summary>
 public sealed class PlayBenchmark : IBenchmark
 {
     private const double Frame = 1.0 / 60.0;
@@ -19,8 +23,18 @@ public sealed class PlayBenchmark : IBenchmark
         var songId = DensestSong();
         // A first pass lets the JIT optimise the hot paths, as a running game would have.
         Play(songId, measure: false);
-        var (frames, us, bytes) = Play(songId, measure: true);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play frames={frames} update_us_per_frame={us:F1} alloc_bytes_per_frame={bytes:F1}"));
+        var times = new List<double>();
+        var bytes = new List<double>();
+        var frames = 0;
+        for (var run = 1; run <= 3; run++)
+        {
+            var (f, us, b) = Play(songId, measure: true);
+            frames = f;
+            times.Add(us);
+            bytes.Add(b);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play run={run} frames={f} update_us_per_frame={us:F1} alloc_bytes_per_frame={b:F1}"));
+        }
+        Console.WriteLine(RunSummary.Line($"play frames={frames}", ("update_us_per_frame", times, "F1"), ("alloc_bytes_per_frame", bytes, "F1")));
         return 0;
     }
 

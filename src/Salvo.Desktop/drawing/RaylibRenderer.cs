@@ -371,6 +371,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _fonts.Draw(c.text, box.ToWindow(c.center), c.fontSize * box.scale, c.font, c.color.ToRaylib());
     }
 
+    /// <summary>Stopwatch timestamp of the last frame's hand-over to the screen (just before its buffer swap).</summary>
+    public long handedOverAt { get; private set; }
+
     private void Present()
     {
         if (captureTo != null)
@@ -378,6 +381,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             captureSaved = ScreenCapture.Save(captureTo);
             captureTo = null;
         }
+        handedOverAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         framesDrawn++;
     }

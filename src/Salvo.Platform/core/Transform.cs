@@ -4,16 +4,56 @@ namespace Salvo.Platform;
 
 /// <summary>
 /// Position, z rotation (degrees) and scale of an object, relative to its parent. Rotation is about the
-/// z axis only: the game is 2D.
+/// z axis only: the game is 2D. The way from local to world units is kept once worked out, and forgotten
+/// (for this object and everything below it) when any of them moves, so a point costs one multiply
+/// however deep the object sits.
 /// </summary>
 public sealed class Transform : Component
 {
     private readonly List<Transform> _children = [];
     private Transform? _parent;
+    private Vector3 _localPosition;
+    private float _localEulerZ;
+    private Vector3 _localScale = Vector3.One;
 
-    public Vector3 localPosition { get; set; }
-    public float localEulerZ { get; set; }
-    public Vector3 localScale { get; set; } = Vector3.One;
+    // Local to world: x and y through an affine map, z scaled and shifted. Valid while _known is true;
+    // whenever it is false, so is it for every descendant.
+    private bool _known;
+    private Matrix3x2 _toWorld;
+    private float _zScale, _zOffset;
+    private bool _inverseKnown;
+    private bool _invertible;
+    private Matrix3x2 _toLocal;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Forget();
+        }
+    }
+
+    public float localEulerZ
+    {
+        get => _localEulerZ;
+        set
+        {
+            _localEulerZ = value;
+            Forget();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Forget();
+        }
+    }
 
     public Transform? parent
     {
@@ -58,20 +98,67 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var s = localScale;
-        var p = new Vector2(local.X * s.X, local.Y * s.Y);
-        if (localEulerZ != 0f) p = Rotate(p, localEulerZ);
-        var here = new Vector3(localPosition.X + p.X, localPosition.Y + p.Y, localPosition.Z + local.Z * s.Z);
-        return _parent == null ? here : _parent.TransformPoint(here);
+        if (!_known) Learn();
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), _toWorld);
+        return new Vector3(p.X, p.Y, local.Z * _zScale + _zOffset);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
+        if (!_known) Learn();
+        if (!_inverseKnown)
+        {
+            _invertible = _zScale != 0f && Matrix3x2.Invert(_toWorld, out _toLocal);
+            _inverseKnown = true;
+        }
+        if (!_invertible) return InverseTransformPointStepwise(world);
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), _toLocal);
+        return new Vector3(p.X, p.Y, (world.Z - _zOffset) / _zScale);
+    }
+
+    /// <summary>Undoes each level in turn; a level scaled to nothing maps that axis to 0.</summary>
+    private Vector3 InverseTransformPointStepwise(Vector3 world)
+    {
         var inParent = _parent == null ? world : _parent.InverseTransformPoint(world);
-        var p = new Vector2(inParent.X - localPosition.X, inParent.Y - localPosition.Y);
-        if (localEulerZ != 0f) p = Rotate(p, -localEulerZ);
-        var s = localScale;
-        return new Vector3(Div(p.X, s.X), Div(p.Y, s.Y), Div(inParent.Z - localPosition.Z, s.Z));
+        var p = new Vector2(inParent.X - _localPosition.X, inParent.Y - _localPosition.Y);
+        if (_localEulerZ != 0f) p = Rotate(p, -_localEulerZ);
+        var s = _localScale;
+        return new Vector3(Div(p.X, s.X), Div(p.Y, s.Y), Div(inParent.Z - _localPosition.Z, s.Z));
+    }
+
+    /// <summary>Works out the way to world units: this level's scale, rotation and position, then the parent's.</summary>
+    private void Learn()
+    {
+        var s = _localScale;
+        var local = Matrix3x2.CreateScale(s.X, s.Y);
+        if (_localEulerZ != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(_localEulerZ * (MathF.PI / 180f));
+            local *= new Matrix3x2(cos, sin, -sin, cos, 0, 0);
+        }
+        local.M31 = _localPosition.X;
+        local.M32 = _localPosition.Y;
+        _zScale = s.Z;
+        _zOffset = _localPosition.Z;
+        if (_parent != null)
+        {
+            if (!_parent._known) _parent.Learn();
+            local *= _parent._toWorld;
+            _zOffset = _zOffset * _parent._zScale + _parent._zOffset;
+            _zScale *= _parent._zScale;
+        }
+        _toWorld = local;
+        _known = true;
+        _inverseKnown = false;
+    }
+
+    /// <summary>Forgets the way to world units here and below; a level already forgotten has nothing known below it.</summary>
+    private void Forget()
+    {
+        if (!_known) return;
+        _known = false;
+        _inverseKnown = false;
+        for (var i = 0; i < _children.Count; i++) _children[i].Forget();
     }
 
     public void Translate(Vector3 delta) => position += delta;
@@ -90,6 +177,7 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);
         else world.AddRoot(gameObject);
+        Forget();
         if (worldPositionStays)
         {
             position = worldPos;

@@ -43,8 +43,9 @@ public sealed class Sprite
     /// <summary>Whether any texel of <paramref name="region"/> shows under <paramref name="blend"/>.</summary>
     public bool Shows(RectInt region, BlendMode blend)
     {
-        foreach (var r in Coverage(blend).rects)
-            if (r.x < region.x + region.width && region.x < r.x + r.width && r.y < region.y + region.height && region.y < r.y + r.height)
+        var rects = Coverage(blend).rects;
+        for (var k = 0; k < rects.Count; k++)
+            if (rects[k] is var r && r.x < region.x + region.width && region.x < r.x + r.width && r.y < region.y + region.height && region.y < r.y + r.height)
                 return true;
         return false;
     }

@@ -59,8 +59,11 @@ public sealed class SpriteRenderer : Behaviour, IDrawable
         var r = s.rect;
         var screen = list.screenSize;
         var layer = DrawLayers.World + sortingLayer;
-        foreach (var q in s.Coverage(blend).rects)
+        // Indexed: a foreach over the interface would box its enumerator every frame.
+        var rects = s.Coverage(blend).rects;
+        for (var k = 0; k < rects.Count; k++)
         {
+            var q = rects[k];
             var size = new Vector2(q.width / (float)r.width * px.X, q.height / (float)r.height * px.Y);
             var at = center + new Vector2(((q.x - r.x + q.width / 2f) / r.width - 0.5f) * px.X, ((q.y - r.y + q.height / 2f) / r.height - 0.5f) * px.Y);
             var half = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) / 2;

@@ -92,8 +92,10 @@ public sealed class RhythmEventProvider : Behaviour
         if (until <= from) return;
         _deliveredUntil = until;
         if (data == null || _handlers.Count == 0) return;
-        foreach (var track in data.tracks)
+        var tracks = data.tracks;
+        for (var k = 0; k < tracks.Count; k++)
         {
+            var track = tracks[k];
             if (!Wanted(track.featureType)) continue;
             for (var i = track.FirstIndexAtOrAfter(from); i < track.count; i++)
             {

@@ -64,6 +64,24 @@ public sealed class RhythmPlayer : Behaviour
         }
     }
 
+    /// <summary>
+    /// The song's time when this frame will be on screen: while playing, <see cref="time"/> carried on by the
+    /// frame's presentation delay at the playback speed (never past the clip); otherwise <see cref="time"/>.
+    /// What is drawn on the song's beat is placed by it, so it is seen crossing when it is heard.
+    /// </summary>
+    public double presentedTime
+    {
+        get
+        {
+            var c = clock;
+            var now = c.time;
+            if (!c.isPlaying) return now;
+            var ahead = now + Time.presentationDelay * (audioSource?.pitch ?? 1f);
+            var length = audioSource?.clip?.length ?? double.PositiveInfinity;
+            return Math.Min(ahead, Math.Max(now, length));
+        }
+    }
+
     public float volume
     {
         get => clock.volume;
@@ -118,7 +136,7 @@ public sealed class RhythmPlayer : Behaviour
         {
             // The clip looped: finish the old pass, then start the new one.
             var end = audioSource?.clip?.length ?? _lastTime;
-            ForEachProvider(p => p.Advance(_data, end));
+            for (var i = 0; i < _providers.Count; i++) _providers[i].Advance(_data, end);
             _lastTime = now;
             StartProviders();
             return;
@@ -134,11 +152,6 @@ public sealed class RhythmPlayer : Behaviour
     {
         _startPending = false;
         var at = clock.time;
-        ForEachProvider(p => p.StartFrom(_data, at));
-    }
-
-    private void ForEachProvider(Action<RhythmEventProvider> step)
-    {
-        for (var i = 0; i < _providers.Count; i++) step(_providers[i]);
+        for (var i = 0; i < _providers.Count; i++) _providers[i].StartFrom(_data, at);
     }
 }

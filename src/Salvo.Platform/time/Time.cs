@@ -16,6 +16,9 @@ public static class Time
     public static float realtimeSinceStartup => (float)State.realtimeSinceStartup;
     public static double realtimeSinceStartupAsDouble => State.realtimeSinceStartup;
     public static int frameCount => State.frameCount;
+
+    /// <summary>Seconds until this frame is on screen (<see cref="TimeState.presentationDelay"/>).</summary>
+    public static double presentationDelay => State.presentationDelay;
     public static float fixedDeltaTime => State.fixedDeltaTime;
     public static float fixedTime => (float)State.fixedTime;
 

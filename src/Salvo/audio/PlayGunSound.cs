@@ -8,6 +8,9 @@ namespace Salvo.Audio;
 /// <summary>Plays each beat event's gun sound on a pool of sources, repeating it through a held tick.</summary>
 public sealed class PlayGunSound : Behaviour
 {
+    /// <summary>One wait object for every tick of a hold: a routine may yield the same wait again.</summary>
+    private static readonly WaitForSeconds TickWait = new(Volley.LongTickTimeDelay);
+
     public bool playSoung = true;
     public AudioSource[] source = [];
     public HitSoundAudioClip? hitSoundAudioClip;
@@ -39,7 +42,7 @@ public sealed class PlayGunSound : Behaviour
         if (time < 0.01f) yield break;
         while (time > 0)
         {
-            yield return new WaitForSeconds(Volley.LongTickTimeDelay);
+            yield return TickWait;
             time -= Volley.LongTickTimeDelay;
             EventPlayShootSoundLongTick.Trigger();
         }

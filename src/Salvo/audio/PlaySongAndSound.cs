@@ -12,6 +12,9 @@ namespace Salvo.Audio;
 /// </summary>
 public sealed class PlaySongAndSound : Singleton<PlaySongAndSound>
 {
+    /// <summary>One wait object for every tick of a hold: a routine may yield the same wait again.</summary>
+    private static readonly WaitForSeconds TickWait = new(Volley.LongTickTimeDelay);
+
     /// <summary>The song clock this player reads.</summary>
     public RhythmPlayer? rhythmPlayer;
 
@@ -104,7 +107,7 @@ public sealed class PlaySongAndSound : Singleton<PlaySongAndSound>
             }
             onPlayHitSoundLongTick?.Invoke();
             n--;
-            yield return new WaitForSeconds(Volley.LongTickTimeDelay);
+            yield return TickWait;
         }
     }
 

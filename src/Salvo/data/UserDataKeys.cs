@@ -20,6 +20,12 @@ public static class UserDataKeys
     public const string MusicVolume = "MusicVolume";
     public const string EffectsVolume = "EffectsVolume";
 
+    /// <summary>Games begun so far (int); each song's "_LastPlayed" holds the count it was last played at.</summary>
+    public const string PlaySequence = "PlaySequence";
+
+    /// <summary>The song list's order (int, a <c>SongSort</c>); default 0, the list's own order.</summary>
+    public const string SongListSort = "SongListSort";
+
     /// <summary>1 once the first-game lesson has been shown; default 0.</summary>
     public const string LessonShown = "LessonShown";
     public const string ReducedMotion = "ReducedMotion";

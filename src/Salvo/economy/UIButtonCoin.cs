@@ -40,6 +40,7 @@ public sealed class UIButtonCoin : Singleton<UIButtonCoin>
     public UILabel? lblCoin;
 
     private readonly List<CoinGrant> _counting = [];
+    private readonly List<Flight> _flights = [];
 
     protected override void Start()
     {
@@ -70,9 +71,18 @@ public sealed class UIButtonCoin : Singleton<UIButtonCoin>
         PlayFlyCoinEfx(CoinLedger.Begin(coinValue), worldPosition, onDone);
 
     /// <summary>The fly effect for a grant the caller has already recorded (see <see cref="CoinLedger.Begin(IKeyValueWriter, float)"/>).</summary>
-    public async void PlayFlyCoinEfx(CoinGrant grant, Vector3 worldPosition, Action? onDone = null)
+    public void PlayFlyCoinEfx(CoinGrant grant, Vector3 worldPosition, Action? onDone = null) =>
+        PlayFlyCoinEfx(grant, worldPosition, onDone, null);
+
+    /// <summary>
+    /// As above; <paramref name="onLanded"/> runs once every coin of this flight has landed (or the flight
+    /// was skipped), which is sooner than <paramref name="onDone"/>'s 2 s.
+    /// </summary>
+    public async void PlayFlyCoinEfx(CoinGrant grant, Vector3 worldPosition, Action? onDone, Action? onLanded)
     {
         ArgumentNullException.ThrowIfNull(grant);
+        var flight = new Flight(grant, onDone, onLanded, Time.frameCount);
+        _flights.Add(flight);
         if (flyCoinTemplate == null || coinButton == null)
         {
             // Nothing to animate with: the coins go straight to the balance.
@@ -88,13 +98,64 @@ public sealed class UIButtonCoin : Singleton<UIButtonCoin>
                 coin.transform.localScale = Vector3.One;
                 coin.grant = grant;
                 coin.SetCoinValue(each);
+                coin.onLanded = () => CheckLanded(flight);
+                flight.coins.Add(coin);
                 var angle = (i * 18f + (LooksRandom.Value.NextSingle() * 10f - 5f)) * MathF.PI / 180f;
                 coin.PlaySpawnCoinEfx(worldPosition, new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0));
             }
         }
+        CheckLanded(flight);
         await Time.Delay(FlyDoneMs);
         if (this == null) return;
-        onDone?.Invoke();
+        Finish(flight);
+    }
+
+    /// <summary>Coin flights or counts still under way, which a click or a key may skip.</summary>
+    public bool isBusy => _flights.Count > 0 || _counting.Count > 0;
+
+    /// <summary>
+    /// Lands every flying coin at once and finishes every count: each credits exactly its share, and the
+    /// flights' callbacks run now instead of at their 2 s.
+    /// </summary>
+    public void SkipEffects()
+    {
+        foreach (var flight in _flights.ToArray())
+        {
+            foreach (var coin in flight.coins) coin.LandNow();
+            flight.grant.Complete();
+            CheckLanded(flight);
+            Finish(flight);
+        }
+        FinishCounting();
+    }
+
+    protected override void Update()
+    {
+        // The click that started an effect does not skip it; a later one does.
+        if (isBusy && SkipInput.pressed && _flights.All(f => f.startFrame < Time.frameCount)) SkipEffects();
+    }
+
+    private void CheckLanded(Flight flight)
+    {
+        if (flight.landed || !flight.grant.isComplete && flight.coins.Any(c => !c.hasLanded)) return;
+        flight.landed = true;
+        flight.onLanded?.Invoke();
+    }
+
+    private void Finish(Flight flight)
+    {
+        if (!_flights.Remove(flight)) return;
+        flight.onDone?.Invoke();
+    }
+
+    private sealed class Flight(CoinGrant grant, Action? onDone, Action? onLanded, int startFrame)
+    {
+        public readonly CoinGrant grant = grant;
+        public readonly Action? onDone = onDone;
+        public readonly Action? onLanded = onLanded;
+        public readonly int startFrame = startFrame;
+        public readonly List<UICoinFly> coins = [];
+        public bool landed;
     }
 
     /// <summary>Changes the balance by <paramref name="coinValue"/> (negative to spend) in twenty steps, 20 ms apart.</summary>

@@ -34,6 +34,9 @@ public sealed class UICoinFly : UIFlyAndRotateObject
 
     private bool _credited;
 
+    /// <summary>Called once this coin has landed (or was landed by a skip); not when it is destroyed with the scene.</summary>
+    public Action? onLanded;
+
     public bool hasLanded => _credited;
 
     public void SetCoinValue(float value) => coinValue = value;
@@ -74,7 +77,9 @@ public sealed class UICoinFly : UIFlyAndRotateObject
     {
         base.OnEnd();
         hitSound?.Play();
+        var first = !_credited;
         CreditShare();
+        if (first) onLanded?.Invoke();
         Destroy(gameObject, 1f);
         EnableRenderer(false);
     }
@@ -83,6 +88,15 @@ public sealed class UICoinFly : UIFlyAndRotateObject
     protected override void OnDestroy() => CreditShare();
 
     protected override void OnApplicationQuit() => CreditShare();
+
+    /// <summary>A skipped flight: the share is credited now and the coin goes.</summary>
+    public void LandNow()
+    {
+        if (_credited) return;
+        CreditShare();
+        onLanded?.Invoke();
+        Destroy(gameObject);
+    }
 
     private void CreditShare()
     {

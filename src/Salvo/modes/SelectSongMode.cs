@@ -43,6 +43,7 @@ public static partial class SelectSongMode
     public static void SelectSong(SongDataSoz song)
     {
         Current.Value.song = song;
+        song.MarkPlayed();
         DownloadSong();
         UserData.PlayingPreviewSong = song.songId;
     }

@@ -54,8 +54,9 @@ public sealed class DailyRewardPopupTests
         Assert.False(f.ui.uiCamera!.enabled);
         Assert.Equal([true, true, true, false, false, false, false], Ticks(popup));
         Assert.False(popup.buttonDouble!.activeSelf);
-        f.runner.StepSeconds(1.9);
-        Assert.True(popup.IsShow);
+        // Input stays off until the last coin has landed, which is before the flight's 2 s are up.
+        Assert.True(f.runner.StepUntil(() => f.ui.uiCamera.enabled, 2.0));
+        Assert.Equal(coins, UserData.Coin, 2);
         f.runner.StepSeconds(1.5);
 
         Assert.Equal(coins, UserData.Coin);

@@ -52,7 +52,11 @@ public sealed class EconomyKillTests : IDisposable
         Assert.InRange(interrupted, 3, Runs);
     }
 
-    internal static (string, List<string>) KillDuringDrill(string drill, string db, TimeSpan after)
+    internal static (string, List<string>) KillDuringDrill(string drill, string db, TimeSpan after) =>
+        KillDuringDrill(drill, db, after, TimeSpan.FromSeconds(30));
+
+    /// <summary>As above, waiting up to <paramref name="startWithin"/> for the drill to say it is ready.</summary>
+    internal static (string, List<string>) KillDuringDrill(string drill, string db, TimeSpan after, TimeSpan startWithin)
     {
         var drillDll = Path.Combine(AppContext.BaseDirectory, "Salvo.KillDrill.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -78,7 +82,7 @@ public sealed class EconomyKillTests : IDisposable
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var started = ready.Wait(TimeSpan.FromSeconds(30));
+        var started = ready.Wait(startWithin);
         if (started) Thread.Sleep(after);
         // SIGKILL: no handler of the child runs.
         process.Kill();

@@ -49,6 +49,10 @@ public class SongFilesTests
 
     [Theory]
     [MemberData(nameof(SongIds))]
+    public void EveryEntryCanBeCaught(string id) => Assert.Empty(BeatMapCheck.Uncatchable(LoadFile(id)));
+
+    [Theory]
+    [MemberData(nameof(SongIds))]
     public void BeatMapIsPlayable(string id)
     {
         var song = BuiltInSongs.ById(id)!;

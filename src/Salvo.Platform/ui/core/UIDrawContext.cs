@@ -8,16 +8,20 @@ namespace Salvo.Platform.UI;
 /// </summary>
 public sealed class UIDrawContext
 {
-    internal UIDrawContext(DrawList list, float pixelsPerUnit, int layer)
+    internal UIDrawContext(DrawList list, float pixelsPerUnit, int layer) => Reset(list, pixelsPerUnit, layer);
+
+    public DrawList list { get; private set; } = null!;
+    public float pixelsPerUnit { get; private set; }
+    public int layer { get; private set; }
+
+    /// <summary>Readies the context for another frame's drawing; the root keeps one rather than making one a frame.</summary>
+    internal void Reset(DrawList list, float pixelsPerUnit, int layer)
     {
         this.list = list;
         this.pixelsPerUnit = pixelsPerUnit;
         this.layer = layer;
+        order = 0;
     }
-
-    public DrawList list { get; }
-    public float pixelsPerUnit { get; }
-    public int layer { get; }
     internal int order { get; set; }
 
     public Vector2 ToCanvas(Vector2 ui) => new(list.screenSize.X / 2 + ui.X * pixelsPerUnit, list.screenSize.Y / 2 - ui.Y * pixelsPerUnit);

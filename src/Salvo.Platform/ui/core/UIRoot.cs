@@ -11,6 +11,7 @@ namespace Salvo.Platform.UI;
 /// </summary>
 public sealed class UIRoot : Behaviour, IDrawable
 {
+    private UIDrawContext? _context;
     private readonly List<Entry> _entries = [];
     private readonly Dictionary<UIPanel, PanelInfo> _panels = [];
     private int _traversal;
@@ -59,7 +60,8 @@ public sealed class UIRoot : Behaviour, IDrawable
             return a.order.CompareTo(b.order);
         });
 
-        var context = new UIDrawContext(list, pixelsPerUnit, DrawLayers.Interface + layerOffset);
+        var context = _context ??= new UIDrawContext(list, pixelsPerUnit, DrawLayers.Interface + layerOffset);
+        context.Reset(list, pixelsPerUnit, DrawLayers.Interface + layerOffset);
         // Widgets of one panel are contiguous after sorting, so each panel's clip is pushed once.
         UIPanel? clipOwner = null;
         var clipOpen = false;

@@ -117,7 +117,8 @@ public sealed class UIDailyReward : PopupUI<UIDailyReward>
         // Booked at once: from here the coins are the coin ledger's, and a cut-short flight still pays them.
         var grant = EconomyLedger.Complete(claim.id, creditNow: false)?.grant;
         var display = UIButtonCoin.gInstance;
-        if (grant != null && display != null) display.PlayFlyCoinEfx(grant, todayRewardItem.transform.position, OnClaimDone);
+        // The popup is usable again as soon as the last coin has landed (a click lands them all at once).
+        if (grant != null && display != null) display.PlayFlyCoinEfx(grant, todayRewardItem.transform.position, null, OnClaimDone);
         else
         {
             grant?.Complete();

@@ -45,6 +45,10 @@ public static class GachaBuilder
 
             var close = UIKit.Button(card, "ButtonClose", "", new Vector2(104, 104), "rose", popup.ClickClose, 6, new Vector2(CardSize.X / 2 - 70, CardSize.Y / 2 - 70));
             UIKit.ArtSprite(close.transform, "Icon", SpriteNames.IconClose, new Vector2(56, 56), UIStyle.text, depth: 9);
+            var table = BuildPrizeTable(popups);
+            var help = UIKit.Button(card, "ButtonPrizes", "?", new Vector2(104, 104), "cyan", popup.ClickPrizeTable, 6, new Vector2(-CardSize.X / 2 + 70, CardSize.Y / 2 - 70));
+            help.GetComponentInChildren<UILabel>()!.fontSize = UIStyle.headingSize;
+            popup.prizeTable = table;
 
             popup._groupItem = reels;
             popup.lblCoinPrice = price;
@@ -52,6 +56,46 @@ public static class GachaBuilder
             popup.backButton = close.gameObject;
             return popup;
         }
+    }
+
+    private static readonly Vector2 TableSize = new(940, 1240);
+    private const int TableLines = 7;
+    private const float LineHeight = 118f;
+
+    /// <summary>The "?" of the lucky draw: a line per prize with its symbols, what it pays and its chance.</summary>
+    public static UIGachaPrizeTable BuildPrizeTable(Transform popups)
+    {
+        var (popup, card) = PopupBuilder.Build<UIGachaPrizeTable>(popups, "Prizes", TableSize, UIStyle.popupDepth + 4);
+        UIKit.Text(card, "HeaderSymbols", "SYMBOLS", 26, UIStyle.textMuted, new Vector2(280, 40), 2, new Vector2(-278, 470), FontStyle.Bold);
+        UIKit.Text(card, "HeaderPrize", "PRIZE", 26, UIStyle.textMuted, new Vector2(420, 40), 2, new Vector2(90, 470), FontStyle.Bold);
+        UIKit.Text(card, "HeaderChance", "CHANCE", 26, UIStyle.textMuted, new Vector2(170, 40), 2, new Vector2(355, 470), FontStyle.Bold);
+        var lines = new UIGachaPrizeTable.Line[TableLines];
+        for (var i = 0; i < TableLines; i++)
+        {
+            var row = UIFactory.Child(card, "Line" + i, new Vector2(0, 385 - i * LineHeight));
+            UIKit.Shape(row.transform, "Band", UIStyle.roundedSprite, new Vector2(880, LineHeight - 14), UIStyle.surfaceRaised.WithAlpha(i % 2 == 0 ? 0.9f : 0.5f), 1);
+            var symbols = new UISprite?[3];
+            var any = new GameObject?[3];
+            for (var s = 0; s < 3; s++)
+            {
+                var at = new Vector2(-370 + s * 92, 0);
+                symbols[s] = UIFactory.Sprite(row.transform, "Symbol" + s, SpriteNames.UiAtlas, SpriteNames.Gacha("coin"), new Vector2(84, 84), Color.white, depth: 3, position: at);
+                var other = UIFactory.Child(row.transform, "Any" + s, at);
+                UIKit.Shape(other.transform, "Disc", UIStyle.circleSprite, new Vector2(70, 70), UIStyle.background, 2);
+                UIKit.Text(other.transform, "Mark", "?", 40, UIStyle.textMuted, new Vector2(70, 60), 3, font: FontStyle.Bold);
+                any[s] = other;
+            }
+            var prize = UIKit.Text(row.transform, "Prize", "", 34, UIStyle.text, new Vector2(420, 60), 3, new Vector2(90, 0), FontStyle.Bold);
+            prize.overflowMethod = UILabelOverflow.ShrinkContent;
+            var chance = UIKit.Text(row.transform, "Chance", "", 36, UIStyle.cyan, new Vector2(170, 60), 3, new Vector2(355, 0), FontStyle.Bold);
+            lines[i] = new UIGachaPrizeTable.Line { root = row, symbols = symbols, anySymbol = any, lblPrize = prize, lblChance = chance };
+        }
+        popup.lines = lines;
+        popup.lblAverage = UIKit.Text(card, "Average", "", 30, UIStyle.textMuted, new Vector2(840, 90), 2, new Vector2(0, -455));
+        var ok = UIKit.Button(card, "ButtonClose", "OK", new Vector2(300, 100), "cyan", popup.ClickClose, 3, new Vector2(0, -555));
+        popup.backButton = ok.gameObject;
+        popup.mainButton = ok.gameObject;
+        return popup;
     }
 
     private static UIGachaGroupItem BuildReel(Transform card, int index, Vector2 at)

@@ -24,8 +24,23 @@ public sealed class UIGacha : PopupUI<UIGacha>
     public GachaItemSO[] results = [];
 
     private EconomyTransaction? _draw;
+    private int _drawNumber;
+    private int _drawFrame;
+    private bool _skipped;
+    private int _skippedDraw;
 
     public bool isGachaing => !(gacha1Done && gacha2Done && gacha3Done);
+
+    /// <summary>Opened by the "?" in the corner: what each row of symbols pays.</summary>
+    public UIGachaPrizeTable? prizeTable;
+
+    private readonly object _tableGuard = new();
+
+    public void ClickPrizeTable()
+    {
+        if (!App.CanClick(_tableGuard, 0.1f) || prizeTable == null) return;
+        prizeTable.SShow();
+    }
 
     protected override void Awake()
     {
@@ -105,15 +120,49 @@ public sealed class UIGacha : PopupUI<UIGacha>
             _groupItem[i].onPlayDone = () => OnGachaDone(reel);
         }
 
+        var draw = ++_drawNumber;
+        _drawFrame = Time.frameCount;
         await Time.Delay(ReelStartMs);
         for (var i = 0; i < 3; i++)
         {
-            if (this == null)
+            // A skipped draw has already landed every reel; none starts late.
+            if (this == null || draw != _drawNumber || _skippedDraw == draw)
                 return;
             _groupItem[i].Play();
             await Time.Delay(ReelStartMs);
         }
     }
+
+    /// <summary>A click or a key during a draw lands every reel at once on the recorded result, which is then paid as it would have been.</summary>
+    protected override void Update()
+    {
+        if (isGachaing && !_skipped && Time.frameCount > _drawFrame && SkipInput.pressed) SkipSpin();
+    }
+
+    public void SkipSpin()
+    {
+        if (!isGachaing || _skipped)
+            return;
+        _skipped = true;
+        _skippedDraw = _drawNumber;
+        for (var i = 0; i < 3; i++)
+        {
+            if (_groupItem[i].isPlaying) _groupItem[i].Land();
+            else if (!ReelDone(i))
+            {
+                // Not started yet: show the prize where the spin would have stopped.
+                _groupItem[i].Play();
+                _groupItem[i].Land();
+            }
+        }
+    }
+
+    private bool ReelDone(int index) => index switch
+    {
+        0 => gacha1Done,
+        1 => gacha2Done,
+        _ => gacha3Done,
+    };
 
     public void OnGachaDone(int index)
     {
@@ -131,7 +180,9 @@ public sealed class UIGacha : PopupUI<UIGacha>
 
     private async void GachaDoneAll()
     {
-        await Time.Delay(ResultMs);
+        if (!_skipped)
+            await Time.Delay(ResultMs);
+        _skipped = false;
         if (this == null || _draw is null)
             return;
         var done = EconomyLedger.Complete(_draw.id, creditNow: false);

@@ -46,8 +46,11 @@ public sealed class UIGachaGroupItem : Behaviour
         items[2].SetItem(GachaSystem.GetRandomItem());
     }
 
+    private int _spin;
+
     public async void Play()
     {
+        var spin = ++_spin;
         isPlaying = true;
         var speed = EconomyRandom.Range(0.5f, 1f);
         if (animator != null)
@@ -57,8 +60,17 @@ public sealed class UIGachaGroupItem : Behaviour
         }
 
         await Time.Delay((int)(SpinSeconds * 1000 / speed));
-        if (this == null)
+        if (this == null || spin != _spin)
             return;
+        Land();
+    }
+
+    /// <summary>Stops the spin at once on the prize set before it; a reel that is not spinning is left alone.</summary>
+    public void Land()
+    {
+        if (!isPlaying)
+            return;
+        _spin++;
         SetFinishAsStart();
         isPlaying = false;
         onPlayDone?.Invoke();

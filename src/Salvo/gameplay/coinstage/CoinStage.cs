@@ -24,6 +24,9 @@ public sealed class CoinStage : Singleton<CoinStage>
     public Action? onEndStage;
 
     private readonly Random _random = new();
+    private int _spawned;
+    private bool _showering;
+    private int _showerFrame;
 
     protected override void Start()
     {
@@ -61,7 +64,39 @@ public sealed class CoinStage : Singleton<CoinStage>
     public void PlayStage(Action? onEnd)
     {
         onEndStage = onEnd;
+        _spawned = 0;
+        _showering = true;
+        _showerFrame = Time.frameCount;
         StartCoroutine(CorouShower());
+    }
+
+    /// <summary>Whether the shower is falling now (and so may be skipped).</summary>
+    public bool isShowering => _showering;
+
+    /// <summary>
+    /// Ends the shower at once: every coin still in the air and every coin still to fall counts as caught
+    /// (2 each, as a catch pays), then the stage ends as it would have.
+    /// </summary>
+    public void SkipShower()
+    {
+        if (!_showering) return;
+        StopAllCoroutines();
+        _showering = false;
+        var pool = targetPool ?? TargetPool.gInstance;
+        if (pool != null)
+        {
+            foreach (var coin in pool.coinTargetPool)
+                if (coin.gameObject.activeSelf && coin.canMove) coin.CollectCoin();
+        }
+        var gameplay = _gameplayController ?? GameplayController.gInstance;
+        for (var i = _spawned; i < coinCount; i++) gameplay?.OnInCreaseCoin();
+        _spawned = coinCount;
+        EndStage();
+    }
+
+    protected override void Update()
+    {
+        if (_showering && Time.frameCount > _showerFrame && UI.SkipInput.pressed) SkipShower();
     }
 
     public void EndStage() => onEndStage?.Invoke();
@@ -70,6 +105,7 @@ public sealed class CoinStage : Singleton<CoinStage>
     public void ResetStage()
     {
         StopAllCoroutines();
+        _showering = false;
         onFirstCoinDie = null;
         onEndStage = null;
         if (firstCoin != null && firstCoin.gameObject.activeSelf) firstCoin.DisableTarget();
@@ -86,8 +122,10 @@ public sealed class CoinStage : Singleton<CoinStage>
             coin.speed = ShowerSpeed;
             coin.Respawn();
             coin.StartMove();
+            _spawned++;
             yield return new WaitForSeconds(ShowerInterval);
         }
+        _showering = false;
         EndStage();
     }
 }

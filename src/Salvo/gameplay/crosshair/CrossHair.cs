@@ -11,6 +11,9 @@ namespace Salvo.Gameplay;
 /// </summary>
 public sealed class CrossHair : Singleton<CrossHair>
 {
+    /// <summary>One wait object for every tick of a hold: a routine may yield the same wait again.</summary>
+    private static readonly WaitForSeconds TickWait = new(Volley.LongTickTimeDelay);
+
     public Camera? cam;
     public float sensitivity = 1f;
     public float movingRange;
@@ -113,7 +116,7 @@ public sealed class CrossHair : Singleton<CrossHair>
         {
             TriggerShootAnim();
             t -= Volley.LongTickTimeDelay;
-            yield return new WaitForSeconds(Volley.LongTickTimeDelay);
+            yield return TickWait;
         }
     }
 

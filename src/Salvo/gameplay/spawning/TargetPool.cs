@@ -4,8 +4,10 @@ using Salvo.Platform;
 namespace Salvo.Gameplay;
 
 /// <summary>
-/// Owns every target object of the game: three fixed rings of pre-built objects reused in rotation, so
-/// nothing is created or destroyed during play. Routes the targets' points and coins to the session.
+/// Owns every target object of the game: three rings of pre-built objects reused in rotation, so nothing is
+/// created or destroyed during play. Before each game the normal and held rings grow to what the beat map
+/// needs at its busiest (<see cref="TargetRingSizes"/>), so no target still in play is taken over. Routes the
+/// targets' points and coins to the session.
 /// </summary>
 public sealed class TargetPool : Singleton<TargetPool>
 {
@@ -45,11 +47,45 @@ public sealed class TargetPool : Singleton<TargetPool>
         coinTargetPool = Build<CoinTarget>(coinTargetTemplate, coinTargetPoolSize, t => t.onCollectCoin = OnEarnCoin);
     }
 
+    /// <summary>
+    /// Grows the normal and held rings to at least these sizes (never shrinks them), before play: the new
+    /// objects join the tail of their ring.
+    /// </summary>
+    public void EnsureRings(int normal, int held)
+    {
+        Fill();
+        if (normal > normalTargetPool.Count)
+        {
+            Grow(normalTargetPool, normalTargetTemplate, normal - normalTargetPool.Count, t => t.onEarnPoint = OnEarnPoint);
+            normalTargetPoolSize = normalTargetPool.Count;
+        }
+        if (held > longTickTargetPool.Count)
+        {
+            Grow(longTickTargetPool, longTickTargetTemplate, held - longTickTargetPool.Count, t => t.onEarnPoint = OnEarnPoint);
+            longTickTargetPoolSize = longTickTargetPool.Count;
+        }
+    }
+
+    /// <summary>Grows the rings for a beat map played at <paramref name="slowestSpeed"/> or faster.</summary>
+    public void SizeRingsFor(RhythmData? data, float slowestSpeed)
+    {
+        var track = data?.GetTrack<VolleyObject>();
+        if (track == null) return;
+        var (normal, held) = TargetRingSizes.For(track.features, slowestSpeed, normalTargetPoolSize, longTickTargetPoolSize);
+        EnsureRings(normal, held);
+    }
+
     private Queue<T> Build<T>(Func<GameObject>? template, int size, Action<T> attach) where T : BaseTarget
     {
         var queue = new Queue<T>(size);
-        if (template == null) return queue;
-        for (var i = 0; i < size; i++)
+        Grow(queue, template, size, attach);
+        return queue;
+    }
+
+    private void Grow<T>(Queue<T> queue, Func<GameObject>? template, int count, Action<T> attach) where T : BaseTarget
+    {
+        if (template == null) return;
+        for (var i = 0; i < count; i++)
         {
             var go = Instantiate(template, transform);
             go.SetActive(false);
@@ -59,7 +95,6 @@ public sealed class TargetPool : Singleton<TargetPool>
             target.musicSource = rhythmPlayer;
             attach(target);
         }
-        return queue;
     }
 
     public NormalTarget SpawnNormalTargetFromPool(float x, float y, float z) => Take(normalTargetPool, x, y, z);

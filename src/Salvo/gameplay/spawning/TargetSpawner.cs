@@ -79,7 +79,7 @@ public sealed class TargetSpawner : Singleton<TargetSpawner>
         {
             // Placed where the song's clock says it is now, not where a punctual event would have put it.
             var p = target.transform.position;
-            target.transform.position = p with { Y = Volley.CrossHairYPosition + (float)((data.timestamp - rhythmPlayer.time) * targetSpeed) };
+            target.transform.position = p with { Y = Volley.CrossHairYPosition + (float)((data.timestamp - rhythmPlayer.presentedTime) * targetSpeed) };
         }
         target.onTargetDisable = _onTargetDead ??= OnTargetDead;
         target.linkTick = nextTick;

@@ -68,14 +68,15 @@ public abstract class DamageableTarget : BaseTarget
     private void FollowSong()
     {
         var p = transform.position;
-        var y = Volley.CrossHairYPosition + (float)((beatTime - musicSource!.time) * speed);
+        // Drawn where the song will be when this frame is on screen, so it is seen on the line as it is heard.
+        var y = Volley.CrossHairYPosition + (float)((beatTime - musicSource!.presentedTime) * speed);
         transform.position = new Vector3(p.X, y, p.Z);
     }
 
     public void CheckDie()
     {
         if (!dead || realDie) return;
-        var due = followsSong ? musicSource!.time >= beatTime : Time.time >= spawnTime + liveTime + pauseTime;
+        var due = followsSong ? musicSource!.presentedTime >= beatTime : Time.time >= spawnTime + liveTime + pauseTime;
         if (due) RealDie();
     }
 

@@ -79,6 +79,10 @@ public class UIEndGame : GameUI
     private bool _waitingForAd;
     private int _showing;
 
+    // The showing whose coins are in the air (0 when none), and the frame their flight began.
+    private int _flying;
+    private int _flightFrame;
+
     public void SetupEndgame(SongDataSoz song, Volley.GameMode mode, PlayMode play, int result, int points, int coins)
     {
         coins = Modes.RewardCoins.ForGame(points, coins);
@@ -269,11 +273,35 @@ public class UIEndGame : GameUI
             GoToSuggestions();
             return;
         }
+        _flying = _showing;
+        _flightFrame = Time.frameCount;
         if (earned != null) display.PlayFlyCoinEfx(earned, position, bonus == null ? OnCollectCoinDone : null);
         if (bonus != null) display.PlayFlyCoinEfx(bonus, position, OnCollectCoinDone);
     }
 
-    private void OnCollectCoinDone() => App.DelayCallBack(GoToSuggestions, SecondsAfterFlight);
+    private void OnCollectCoinDone()
+    {
+        var showing = _flying;
+        App.DelayCallBack(() =>
+        {
+            if (showing == _flying) LeaveAfterFlight();
+        }, SecondsAfterFlight);
+    }
+
+    /// <summary>A click or a key during the coins' flight lands them at once and goes on to the suggestions without the last second's wait.</summary>
+    protected override void Update()
+    {
+        if (_flying == 0 || !SkipInput.pressed || Time.frameCount <= _flightFrame) return;
+        (uiBUttonCoin ?? UIButtonCoin.gInstance)?.SkipEffects();
+        LeaveAfterFlight();
+    }
+
+    private void LeaveAfterFlight()
+    {
+        if (_flying == 0) return;
+        _flying = 0;
+        GoToSuggestions();
+    }
 
     private void GoToSuggestions() => uiController?.SwitchState(UIController.UIState.SelectSongEndGame);
 

@@ -48,17 +48,26 @@ public static class SongItemTemplate
         var title = UIKit.Text(root.transform, "Title", "", 42, UIStyle.text, new Vector2(420, 54), 5, new Vector2(-90, 36), FontStyle.Bold);
         title.alignment = UITextAlignment.Left;
         title.overflowMethod = UILabelOverflow.ShrinkContent;
-        var artist = UIKit.Text(root.transform, "Artist", "", 30, UIStyle.textMuted, new Vector2(420, 40), 5, new Vector2(-90, -6));
+        var artist = UIKit.Text(root.transform, "Artist", "", 30, UIStyle.textMuted, new Vector2(250, 40), 5, new Vector2(-175, -6));
         artist.alignment = UITextAlignment.Left;
         artist.overflowMethod = UILabelOverflow.ShrinkContent;
+        var info = UIKit.Text(root.transform, "Info", "", 28, UIStyle.cyan, new Vector2(200, 40), 5, new Vector2(0, -6));
+        info.alignment = UITextAlignment.Right;
+        info.overflowMethod = UILabelOverflow.ShrinkContent;
 
         var medals = new UIFlyAndRotateObject[4];
+        var bests = new UILabel?[4];
         for (var m = 0; m < 4; m++)
         {
-            var at = new Vector2(-277 + m * 56, -54);
-            UIKit.ArtSprite(root.transform, "MedalSlot" + m, SpriteNames.Medal(m), new Vector2(44, 44), UIStyle.surfaceRaised, depth: 5, position: at).color = new Color(0.3f, 0.3f, 0.45f, 0.45f);
+            // Each medal with its best beside it: stars (cups on Infinity) and the grade.
+            var at = new Vector2(-272 + m * 100, -54);
+            UIKit.ArtSprite(root.transform, "MedalSlot" + m, SpriteNames.Medal(m), new Vector2(54, 54), UIStyle.surfaceRaised, depth: 5, position: at).color = new Color(0.42f, 0.42f, 0.6f, 0.7f);
+            var best = UIKit.Text(root.transform, "MedalBest" + m, "", 24, UIStyle.gold, new Vector2(66, 34), 6, at + new Vector2(62, 0), FontStyle.Bold);
+            best.alignment = UITextAlignment.Left;
+            best.overflowMethod = UILabelOverflow.ShrinkContent;
+            bests[m] = best;
             var anchor = UIFactory.Child(root.transform, "Medal" + (SelectSongMode.Medal)m, at);
-            var icon = UIKit.ArtSprite(anchor.transform, "Icon", SpriteNames.Medal(m), new Vector2(48, 48), UIStyle.gold, depth: 12);
+            var icon = UIKit.ArtSprite(anchor.transform, "Icon", SpriteNames.Medal(m), new Vector2(58, 58), UIStyle.gold, depth: 12);
             icon.gameObject.AddComponent<TweenScale>(t =>
             {
                 t.enabled = false;
@@ -70,8 +79,10 @@ public static class SongItemTemplate
             icon.gameObject.SetActive(false);
         }
 
-        var downloaded = UIKit.Shape(root.transform, "Downloaded", UIStyle.roundedSprite, new Vector2(176, 36), UIStyle.cyan.WithAlpha(0.85f), 6, new Vector2(-10, -54));
-        UIKit.Text(downloaded.transform, "Label", "DOWNLOADED", 22, UIStyle.background, new Vector2(168, 30), 7, new Vector2(0, 1), FontStyle.Bold);
+        // Over the top of the cover: the row under the artist holds the medals and their bests.
+        var downloaded = UIKit.Shape(root.transform, "Downloaded", UIStyle.roundedSprite, new Vector2(140, 32), UIStyle.cyan.WithAlpha(0.9f), 6, new Vector2(-385, 56));
+        var downloadedLabel = UIKit.Text(downloaded.transform, "Label", "DOWNLOADED", 20, UIStyle.background, new Vector2(132, 28), 7, new Vector2(0, 1), FontStyle.Bold);
+        downloadedLabel.overflowMethod = UILabelOverflow.ShrinkContent;
         downloaded.gameObject.SetActive(false);
 
         UISongItem? item = null;
@@ -83,8 +94,8 @@ public static class SongItemTemplate
         var playLook = UIKit.ArtSprite(preview.transform, "Play", SpriteNames.IconPlay, new Vector2(50, 50), UIStyle.text, depth: 9).gameObject;
         var pauseLook = UIKit.ArtSprite(preview.transform, "Pause", SpriteNames.IconPause, new Vector2(50, 50), UIStyle.cyan, depth: 9).gameObject;
 
-        // Imported songs only: rename or delete, in the free space under the artist.
-        var editButton = UIKit.GhostButton(root.transform, "ButtonEdit", "Edit", new Vector2(130, 50), "cyan", () => item?.ClickEdit(), 6, new Vector2(10, -54));
+        // Imported songs only: rename or delete, where the length and tempo stand on other songs (theirs join the artist).
+        var editButton = UIKit.GhostButton(root.transform, "ButtonEdit", "Edit", new Vector2(120, 48), "cyan", () => item?.ClickEdit(), 6, new Vector2(40, -6));
         editButton.gameObject.AddComponent<UIDragScrollView>();
         editButton.gameObject.SetActive(false);
 
@@ -107,6 +118,8 @@ public static class SongItemTemplate
             i.tagNew = tags[1];
             i.tagVip = tags[2];
             i.highlight = highlight.gameObject;
+            i.lblInfo = info;
+            i.lblMedalBest = bests;
             i.tagDownloaded = downloaded.gameObject;
             i.buttonEdit = editButton.gameObject;
         });

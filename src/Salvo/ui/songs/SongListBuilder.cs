@@ -16,10 +16,12 @@ public static class SongListBuilder
 {
     public const float RowHeight = 184f;
 
-    /// <summary>The list window: below the tabs, above the bottom bar.</summary>
-    public static readonly Vector2 ListCentre = new(0, -62);
+    /// <summary>The list window: below the tabs and the search row, above the bottom bar.</summary>
+    public static readonly Vector2 ListCentre = new(0, -107);
 
-    public static readonly Vector2 ListSize = new(1000, 1392);
+    public static readonly Vector2 ListSize = new(1000, 1302);
+
+    private const float SearchRowY = 598f;
 
     private static readonly string[] TabNames = ["All", "Hot", "New", "VIP", "", "My songs"];
 
@@ -61,7 +63,12 @@ public static class SongListBuilder
             screen.buttonAll = tabs.tabs[0].uiButton;
             screen.favoriteHint = hint.gameObject;
             screen.medalStart = UIRoot.Find(screen)?.transform;
-            screen.gameObject.AddComponent<SongListKeys>(k => k.screen = screen);
+            var search = SearchRow(group, screen);
+            screen.gameObject.AddComponent<SongListKeys>(k =>
+            {
+                k.screen = screen;
+                k.search = search;
+            });
             screen.hasContent = true;
             screen.BuildLists();
         }
@@ -87,6 +94,31 @@ public static class SongListBuilder
             l.extent = extent;
         });
         return (view, rows);
+    }
+
+    /// <summary>The search box (a click puts the typing in it) with its clear button, and the sort button beside it.</summary>
+    private static SongListSearch SearchRow(Transform parent, UISelectSong screen)
+    {
+        var row = UIFactory.Child(parent, "SearchRow", new Vector2(0, SearchRowY));
+        var box = UIKit.Shape(row.transform, "SearchBox", UIStyle.roundedSprite, new Vector2(640, 80), UIStyle.surfaceRaised, 3, new Vector2(-170, 0));
+        var query = UIKit.Text(box.transform, "Query", "", 36, UIStyle.textMuted, new Vector2(540, 56), 5, new Vector2(-20, 0));
+        query.alignment = UITextAlignment.Left;
+        query.overflowMethod = UILabelOverflow.ShrinkContent;
+        SongListSearch? search = null;
+        UIFactory.MakeButton(box, () => search?.ClickBox(), pressScale: false);
+        var clear = UIKit.GhostButton(box.transform, "ButtonClear", "×", new Vector2(64, 64), "gray", () => search?.Clear(), 6, new Vector2(280, 0));
+        var sort = UIKit.GhostButton(row.transform, "ButtonSort", "", new Vector2(300, 80), "cyan", () => search?.ClickSort(), 4, new Vector2(330, 0));
+        var sortLabel = sort.GetComponentInChildren<UILabel>()!;
+        sortLabel.fontSize = 30;
+        sortLabel.overflowMethod = UILabelOverflow.ShrinkContent;
+        search = screen.gameObject.AddComponent<SongListSearch>(s =>
+        {
+            s.screen = screen;
+            s.lblQuery = query;
+            s.lblSort = sortLabel;
+            s.buttonClear = clear.gameObject;
+        });
+        return search;
     }
 
     private static UITabManager Tabs(Transform parent, UIScrollView[] views)

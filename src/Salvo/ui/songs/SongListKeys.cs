@@ -25,6 +25,7 @@ public sealed class SongListKeys : Behaviour
     protected override void Update()
     {
         if (screen == null || !screen.IsShow || !IsOnTop()) return;
+        if (search != null && Searching(search)) return;
         if (Input.GetKeyDown(KeyCode.Tab))
         {
             var back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
@@ -35,6 +36,29 @@ public sealed class SongListKeys : Behaviour
         else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
         else if (Input.GetKeyDown(KeyCode.Return)) highlighted?.ClickPlay();
         TypeAhead(Input.inputString);
+    }
+
+    /// <summary>The search box; while it has the typing, characters, Backspace, Enter and Escape are its own.</summary>
+    public SongListSearch? search;
+
+    // True when the search box took this frame's keys.
+    private bool Searching(SongListSearch box)
+    {
+        var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        if (!box.isFocused)
+        {
+            if (Input.GetKeyDown(KeyCode.Escape) && box.query.Length > 0) box.Clear();
+            else if (Input.inputString.Contains('/') || ctrl && Input.GetKeyDown(KeyCode.F)) box.Focus(true);
+            else return false;
+            return true;
+        }
+        if (Input.GetKeyDown(KeyCode.Escape)) box.Clear();
+        else if (Input.GetKeyDown(KeyCode.Return)) box.Focus(false);
+        else if (Input.GetKeyDown(KeyCode.Backspace)) box.Backspace();
+        else if (Input.GetKeyDown(KeyCode.DownArrow)) Move(1);
+        else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
+        else if (Input.inputString.Length > 0) box.Type(Input.inputString);
+        return true;
     }
 
     /// <summary>Moves the highlight <paramref name="step"/> items down (negative: up) the shown list.</summary>

@@ -37,6 +37,12 @@ public sealed class UISongItem : Behaviour
     /// <summary>The highlight of keyboard navigation.</summary>
     public GameObject? highlight;
 
+    /// <summary>The song's length and tempo ("2:05 · 128 BPM").</summary>
+    public UILabel? lblInfo;
+
+    /// <summary>Per medal, in medal order: the best stars (cups on Infinity) and grade, empty before a game.</summary>
+    public UILabel?[] lblMedalBest = [];
+
     /// <summary>Shown on imported songs: opens their rename and delete popup.</summary>
     public GameObject? buttonEdit;
 
@@ -70,6 +76,34 @@ public sealed class UISongItem : Behaviour
         for (var m = SelectSongMode.Medal.Normal; m <= SelectSongMode.Medal.Infinity; m++)
             GetMedalItem(m)?.gameObject.SetActive(linkSong.IsCompleteMedal(m));
         gojFavorite?.SetActive(linkSong.IsFavorite);
+        if (lblInfo != null)
+        {
+            // An imported song's Edit button takes the length's place; the length goes beside the artist.
+            lblInfo.gameObject.SetActive(!linkSong.isImported);
+            lblInfo.text = InfoText(linkSong);
+            if (lblAuthor != null) lblAuthor.text = linkSong.isImported ? linkSong.author + " · " + lblInfo.text : linkSong.author;
+        }
+        for (var m = 0; m < lblMedalBest.Length && m < 4; m++)
+            if (lblMedalBest[m] is { } label) label.text = BestText(linkSong, (SelectSongMode.Medal)m);
+    }
+
+    /// <summary>"2:05 · 128 BPM"; a song whose beat map has no beats shows its length only.</summary>
+    public static string InfoText(SongDataSoz song)
+    {
+        var length = UIEndGame.Clock(song.endTime);
+        return song.tempo is { } bpm ? length + " · " + MathF.Round(bpm).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " BPM" : length;
+    }
+
+    /// <summary>"2★ A" (stars, or "×3" cups on Infinity, then the best grade); empty before the medal was played.</summary>
+    public static string BestText(SongDataSoz song, SelectSongMode.Medal medal)
+    {
+        var result = song.GetStarMedal(medal);
+        var grade = song.GetBests(medal).grade;
+        if (result <= 0 && grade == null) return "";
+        var count = result.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Stars on the three normal medals; on Infinity the passes won, as cups.
+        var text = medal == SelectSongMode.Medal.Infinity ? "×" + count : count + "★";
+        return grade is { } g ? text + " " + g : text;
     }
 
     public void SetButtonPlay(bool playing)

@@ -165,6 +165,25 @@ public sealed class CheckForUpdateTests : IDisposable
     }
 
     [Fact]
+    public void APackWithAnEntryClimbingOutOfItsFolderIsRefusedAndNothingIsWrittenOutsideTheCache()
+    {
+        var zip = Path.Combine(_site.site, "pack-7.zip");
+        using (var archive = ZipFile.Open(zip, ZipArchiveMode.Update))
+        {
+            using var evil = archive.CreateEntry("../../../evil.txt").Open();
+            evil.Write("escaped"u8);
+        }
+        var (runner, data, packs) = Launch();
+
+        Run(new CheckForUpdate(data, packs));
+
+        Assert.Empty(data.downloadSongs);
+        Assert.True(runner.world.log.Contains("is refused: entry \"../../../evil.txt\" is refused: a \"..\" part", LogKind.Error));
+        Assert.Empty(Directory.EnumerateFiles(_site.cache, "*", SearchOption.AllDirectories));
+        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(_site.cache)!, "evil.txt", SearchOption.AllDirectories));
+    }
+
+    [Fact]
     public void APackWhoseFileDoesNotMatchItsManifestIsRefusedAndNothingIsHalfInstalled()
     {
         var zip = Path.Combine(_site.site, "pack-7.zip");

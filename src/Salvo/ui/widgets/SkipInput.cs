@@ -1,0 +1,11 @@
+using Salvo.Platform;
+
+namespace Salvo.UI;
+
+/// <summary>What skips a wait: a click or tap, Space or Enter, pressed this frame.</summary>
+public static class SkipInput
+{
+    public static bool pressed =>
+        Input.GetMouseButtonDown(0) || (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began)
+        || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return);
+}
