@@ -11,10 +11,11 @@ public static class SpectralCentroid
 {
     private const double LowHz = 80;
     private const double HighHz = 5000;
-    private const int FftSize = 1024;
+    /// <summary>46 ms at the analysis rate: long enough for a low note, short enough to follow a tune.</summary>
+    private const int FftSize = 512;
 
     /// <summary>One value (in Hz) per <paramref name="hopSeconds"/>, stamped at the frame's centre.</summary>
-    public static List<Value> Compute(float[] mono, int sampleRate, double hopSeconds = 0.02)
+    public static List<Value> Compute(float[] mono, int sampleRate, double hopSeconds = 0.04)
     {
         ArgumentNullException.ThrowIfNull(mono);
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
@@ -23,6 +24,13 @@ public static class SpectralCentroid
         var factor = Math.Max(1, sampleRate / 11025);
         var rate = sampleRate / (double)factor;
         var length = mono.Length / factor;
+        var signal = new float[length];
+        for (var i = 0; i < length; i++)
+        {
+            var sum = 0f;
+            for (var k = 0; k < factor; k++) sum += mono[i * factor + k];
+            signal[i] = sum / factor;
+        }
         var hop = Math.Max(1, (int)Math.Round(hopSeconds * rate));
         var frames = length / hop;
         var window = new float[FftSize];
@@ -38,13 +46,7 @@ public static class SpectralCentroid
                 for (var i = 0; i < FftSize; i++)
                 {
                     var at = start + i;
-                    var sample = 0f;
-                    if (at >= 0 && at < length)
-                    {
-                        for (var k = 0; k < factor; k++) sample += mono[at * factor + k];
-                        sample /= factor;
-                    }
-                    buffer[i] = new Complex(sample * window[i], 0);
+                    buffer[i] = new Complex(at >= 0 && at < length ? signal[at] * window[i] : 0, 0);
                 }
                 FftSharp.FFT.Forward(buffer);
                 double weighted = 0, total = 0;

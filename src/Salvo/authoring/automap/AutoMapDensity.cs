@@ -15,8 +15,8 @@ public sealed record AutoMapDensity(double entriesPerSecond, double minGapSecond
     public static AutoMapDensity For(SelectSongMode.Medal medal) => medal switch
     {
         SelectSongMode.Medal.Normal => new AutoMapDensity(1.2, 0.3, 10f),
-        SelectSongMode.Medal.Hard => new AutoMapDensity(1.9, 0.24, 12f),
-        SelectSongMode.Medal.Expert => new AutoMapDensity(2.2, 0.2, 14f),
+        SelectSongMode.Medal.Hard => new AutoMapDensity(2.1, 0.24, 12f),
+        SelectSongMode.Medal.Expert => new AutoMapDensity(2.6, 0.2, 14f),
         SelectSongMode.Medal.Infinity => new AutoMapDensity(1.6, 0.24, 14f),
         _ => throw new ArgumentOutOfRangeException(nameof(medal), medal, null),
     };

@@ -39,6 +39,9 @@ public static class AutoMapper
     private const double LongestHold = 1.6;
     private const double ShortestHold = 0.4;
 
+    /// <summary>How far either side an onset's strength is compared with the strongest one.</summary>
+    private const double LocalSeconds = 4;
+
     /// <summary>Least time between the starts of two held entries, so holds stay a feature and not the rule.</summary>
     private const double HoldSpacing = 3.0;
 
@@ -80,14 +83,14 @@ public static class AutoMapper
         for (var i = 0; i < usable.Length; i++)
         {
             double t = usable[i].timestamp;
-            // The strongest onset within two seconds either side: strengths count relative to their surroundings,
+            // The strongest onset within four seconds either side: strengths count relative to their surroundings,
             // so quiet verses keep their onsets next to loud choruses.
-            while (hi < usable.Length && usable[hi].timestamp <= t + 2)
+            while (hi < usable.Length && usable[hi].timestamp <= t + LocalSeconds)
             {
                 while (window.Count > 0 && usable[window.Last!.Value].strength <= usable[hi].strength) window.RemoveLast();
                 window.AddLast(hi++);
             }
-            while (usable[lo].timestamp < t - 2) lo++;
+            while (usable[lo].timestamp < t - LocalSeconds) lo++;
             while (window.First!.Value < lo) window.RemoveFirst();
             var local = usable[window.First.Value].strength;
             var relative = usable[i].strength / local;
@@ -100,10 +103,13 @@ public static class AutoMapper
         return list;
     }
 
-    /// <summary>The medal's budget for five seconds around <paramref name="time"/>: louder parts of the song get more.</summary>
+    /// <summary>
+    /// The medal's budget for five seconds around <paramref name="time"/>: from half the medal's rate in the
+    /// song's quietest playing moments to one and a half times it in the loudest.
+    /// </summary>
     private static int Cap(AutoMapDensity density, LoudnessProfile loudness, double time)
     {
-        var shaped = density.entriesPerSecond * WindowSeconds * (0.7 + 0.6 * loudness.RankAt(time));
+        var shaped = density.entriesPerSecond * WindowSeconds * (0.5 + loudness.RankAt(time));
         return Math.Clamp((int)Math.Round(shaped), MinPerWindow, MaxPerWindow);
     }
 
