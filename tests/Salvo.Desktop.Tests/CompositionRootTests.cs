@@ -52,31 +52,14 @@ public sealed class CompositionRootTests
     }
 
     [DisplayFact]
-    public void The_desktop_runner_opens_its_data_folder_and_builds_the_game_through_the_root()
+    public void The_desktop_game_opens_its_data_folder_and_builds_the_game_through_the_root()
     {
         using var data = new TempFolder();
-        var options = Options("--play", "3", "--frames", "3", "--data-dir", data.Path);
-        SalvoApp? used = null;
 
-        var errors = new StringWriter();
-        var console = Console.Error;
-        Console.SetError(errors);
-        int code;
-        try
-        {
-            code = DesktopRunner.Run(options, app =>
-            {
-                used = app;
-                return FirstScene.For(options, app);
-            });
-        }
-        finally
-        {
-            Console.SetError(console);
-        }
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), "--play", "3", "--frames", "3", "--data-dir", data.Path);
 
-        Assert.True(code == 0, $"exit code {code}: {errors}");
-        Assert.Equal(["data folder", "asset providers", "catalogue", "ad services", "interface"], used!.built);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.Contains("Game built: data folder, asset providers, catalogue, ad services, interface", run.Output);
         Assert.True(File.Exists(Path.Combine(data.Path, "player.db")));
     }
 }

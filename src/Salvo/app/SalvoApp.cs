@@ -210,6 +210,7 @@ public sealed class SalvoApp
             w.screens = screens;
         });
         _built.Add("interface");
+        Debug.Log("Game built: " + string.Join(", ", _built));
         return ui;
     }
 }

@@ -51,6 +51,20 @@ public sealed class SongSourceTests
         Assert.Throws<InvalidOperationException>(() => data.library.RemoveSource(data.library.downloaded));
     }
 
+    [Fact]
+    public void Authored_songs_keep_the_catalogue_order_whichever_of_the_two_authored_sources_holds_them()
+    {
+        static SongDataSoz Authored(string id, string audio) => new() { songId = id, songAudioClipAddressable = new AssetReference(audio) };
+        var data = new GameDataSO
+        {
+            songs = [Authored("900", "content/songs/mine.ogg"), Authored("1", BuiltInSongAddress.Audio("1")), Authored("901", "content/songs/yours.mp3")],
+        };
+
+        Assert.Equal(["900", "1", "901"], data.allSongs.Select(s => s.songId));
+        Assert.Equal(["1"], data.library.builtIn.songs.Select(s => s.songId));
+        Assert.Equal(["900", "901"], data.library.contentFolder.songs.Select(s => s.songId));
+    }
+
     [Theory]
     [InlineData(40.0, 10, 16.0, 10.0)] // the loud stretch, whole seconds apart
     [InlineData(40.0, 30, 16.0, 24.0)] // loud at the end: the window still fits in the song

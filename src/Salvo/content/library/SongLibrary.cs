@@ -3,8 +3,8 @@ using Salvo.Platform;
 namespace Salvo.Content;
 
 /// <summary>
-/// Every song the game offers, merged from its sources in order: the built-in songs, the content folder
-/// (both authored in the catalogue), then downloaded packs and imported songs. An id belongs to the first
+/// Every song the game offers, merged from its sources in order: the built-in songs and the content folder
+/// (both authored in the catalogue, listed in its order), then downloaded packs and imported songs. An id belongs to the first
 /// source that has it, so an authored song is never shadowed by a pack or an import with the same id
 /// (the later one is left out, with one log line). Any source's change is raised once as
 /// <see cref="onChanged"/>, which the song list, the suggestions, the previews, the stage ladder and the
@@ -13,7 +13,7 @@ namespace Salvo.Content;
 /// Adding a kind of song: write an <see cref="ISongSource"/> (or fill a <see cref="SongSource"/>: its
 /// <c>Add</c>, <c>AddRange</c>, <c>Remove(id)</c> and <c>Clear</c> each raise one change) and hand it to
 /// <see cref="AddSource"/>; the records it gives need an audio address some asset provider serves
-/// (register that provider with the world's <see cref="AssetLoader"/>) and a beat map in
+/// (register that provider with the world's assets in <see cref="SalvoApp"/>) and a beat map in
 /// <see cref="SongDataSoz.rhythmData"/>. Nothing else in the game needs to know the new kind.
 /// </para>
 /// </summary>
@@ -21,11 +21,13 @@ public sealed class SongLibrary
 {
     private readonly List<ISongSource> _sources = [];
     private readonly HashSet<string> _reported = [];
+    private readonly Func<List<SongDataSoz>> _authored;
 
     /// <param name="authored">The catalogue's authored songs (<see cref="GameDataSO.songs"/>), read each time.</param>
     public SongLibrary(Func<List<SongDataSoz>> authored)
     {
         ArgumentNullException.ThrowIfNull(authored);
+        _authored = authored;
         builtIn = new CatalogueSongSource("the built-in songs", authored, CatalogueSongSource.IsBuiltIn);
         contentFolder = new CatalogueSongSource("the content folder", authored, s => !CatalogueSongSource.IsBuiltIn(s));
         downloaded = new SongSource("downloaded packs");
@@ -72,15 +74,18 @@ public sealed class SongLibrary
         Raise();
     }
 
-    /// <summary>A new list of every song shown, source by source; a song whose id an earlier source has is left out.</summary>
+    /// <summary>
+    /// A new list of every song shown: the authored ones in the catalogue's order (built-in and content-folder
+    /// records as they are listed), then the other sources' in turn; a song whose id is already listed is left out.
+    /// </summary>
     public List<SongDataSoz> songs
     {
         get
         {
             var all = new List<SongDataSoz>();
             var ids = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var source in _sources)
-                foreach (var song in source.songs)
+            foreach (var list in Lists())
+                foreach (var song in list)
                     if (ids.Add(song.songId)) all.Add(song);
             return all;
         }
@@ -89,10 +94,18 @@ public sealed class SongLibrary
     /// <summary>The song shown under this id (exact, case-sensitive), or null.</summary>
     public SongDataSoz? Find(string songId)
     {
-        foreach (var source in _sources)
-            foreach (var song in source.songs)
+        foreach (var list in Lists())
+            foreach (var song in list)
                 if (song.songId == songId) return song;
         return null;
+    }
+
+    /// <summary>The authored songs in their own order (the two catalogue sources together), then each other source.</summary>
+    private IEnumerable<IReadOnlyList<SongDataSoz>> Lists()
+    {
+        yield return _authored();
+        foreach (var source in _sources)
+            if (source != builtIn && source != contentFolder) yield return source.songs;
     }
 
     /// <summary>Whether this very record is one the game shows (not gone, not shadowed).</summary>

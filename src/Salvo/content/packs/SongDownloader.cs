@@ -25,12 +25,6 @@ public sealed class SongDownloader : Singleton<SongDownloader>
     /// <summary>True while a song downloads.</summary>
     public bool isDownloading => _running != null;
 
-    protected override void Start()
-    {
-        base.Start();
-        uiLoadSong ??= UILoadSong.gInstance;
-    }
-
     /// <summary>
     /// Downloads <paramref name="songDataSoz"/>'s files; <paramref name="onDone"/> hears whether it worked
     /// (the audio clip is left to load when the song is played, so it is null).

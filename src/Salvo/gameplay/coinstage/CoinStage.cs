@@ -82,14 +82,13 @@ public sealed class CoinStage : Singleton<CoinStage>
         if (!_showering) return;
         StopAllCoroutines();
         _showering = false;
-        var pool = targetPool ?? TargetPool.gInstance;
+        var pool = targetPool;
         if (pool != null)
         {
             foreach (var coin in pool.coinTargetPool)
                 if (coin.gameObject.activeSelf && coin.canMove) coin.CollectCoin();
         }
-        var gameplay = _gameplayController ?? GameplayController.gInstance;
-        for (var i = _spawned; i < coinCount; i++) gameplay?.OnInCreaseCoin();
+        for (var i = _spawned; i < coinCount; i++) _gameplayController?.OnInCreaseCoin();
         _spawned = coinCount;
         EndStage();
     }

@@ -121,7 +121,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
             rhythmPlayer.Stop();
         }
         if (targetSpawner != null) targetSpawner.playingSong = song;
-        (targetPool ?? TargetPool.gInstance)?.SizeRingsFor(song.rhythmData, targetSpeed);
+        targetPool?.SizeRingsFor(song.rhythmData, targetSpeed);
     }
 
     /// <summary>Before play, hands the rhythm player the song's beat map again: a medal with its own map was chosen.</summary>
@@ -131,7 +131,7 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         playingSong.CheckAudioClipRhythmData();
         rhythmPlayer.rhythmData = playingSong.rhythmData;
         rhythmPlayer.Stop();
-        (targetPool ?? TargetPool.gInstance)?.SizeRingsFor(playingSong.rhythmData, targetSpeed);
+        targetPool?.SizeRingsFor(playingSong.rhythmData, targetSpeed);
     }
 
     public void Play() => StartGame();

@@ -292,7 +292,7 @@ public class UIEndGame : GameUI
     protected override void Update()
     {
         if (_flying == 0 || !SkipInput.pressed || Time.frameCount <= _flightFrame) return;
-        (uiBUttonCoin ?? UIButtonCoin.gInstance)?.SkipEffects();
+        uiBUttonCoin?.SkipEffects();
         LeaveAfterFlight();
     }
 

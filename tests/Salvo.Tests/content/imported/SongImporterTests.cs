@@ -53,6 +53,8 @@ public sealed class SongImporterTests(ImportFixture files) : IClassFixture<Impor
         Assert.True(counts[SelectSongMode.Medal.Normal] < counts[SelectSongMode.Medal.Expert], string.Join(", ", counts));
         Assert.Equal(record.title, song.songName);
         Assert.NotNull(song.medalRhythmData![SelectSongMode.Medal.Hard].GetTrack<Onset>());
+        foreach (var medal in Enum.GetValues<SelectSongMode.Medal>())
+            Assert.Empty(BeatMapCheck.Uncatchable(song.medalRhythmData[medal]));
     }
 
     [Fact]
