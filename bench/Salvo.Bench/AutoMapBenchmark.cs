@@ -61,13 +61,13 @@ public sealed class AutoMapBenchmark : IBenchmark
                 var rate = proposed.Count * 5.0 / length;
                 rates[medal].Add(rate);
                 line += string.Create(CultureInfo.InvariantCulture,
-                    $"  {medal}: f_measure={score.fMeasure:F3} precision={score.precision:F2} recall={score.recall:F2} grid={Share(on, proposed.Count):F2} per5s={rate:F1}");
+                    $"  {medal}: f_measure={score.FMeasure:F3} precision={score.Precision:F2} recall={score.Recall:F2} grid={Share(on, proposed.Count):F2} per5s={rate:F1}");
             }
             Console.WriteLine(line);
         }
         foreach (var medal in medals)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"automap total {medal}: f_measure={totals[medal].fMeasure:F3} precision={totals[medal].precision:F3} recall={totals[medal].recall:F3} grid={Share(gridTotals[medal].on, gridTotals[medal].all):F2} per5s={rates[medal].Average():F2} (shipped {shippedRates.Average():F2}, shipped grid {Share(shippedGrid.on, shippedGrid.all):F2})"));
+                $"automap total {medal}: f_measure={totals[medal].FMeasure:F3} precision={totals[medal].Precision:F3} recall={totals[medal].Recall:F3} grid={Share(gridTotals[medal].on, gridTotals[medal].all):F2} per5s={rates[medal].Average():F2} (shipped {shippedRates.Average():F2}, shipped grid {Share(shippedGrid.on, shippedGrid.all):F2})"));
 
         // How long Auto-map of a whole song takes, all songs and medals in a row.
         var seconds = new List<double>();

@@ -28,7 +28,7 @@ public sealed class FrameBenchmark : IBenchmark
             var go = new GameObject("o" + i);
             go.transform.position = new Vector3(i % 20 * 0.4f - 4, i / 20 * 0.5f - 4, 0);
             go.AddComponent<SpriteRenderer>(r => { r.sprite = sprite; r.sortingOrder = i % 7; });
-            go.AddComponent<Wobble>(w => w.phase = i);
+            go.AddComponent<Wobble>(w => w.Phase = i);
         }
         if (Environment.GetEnvironmentVariable("BENCH_NODRAW") == "1") foreach (var r in runner.world.roots) { var sr = r.GetComponent<SpriteRenderer>(); if (sr != null) sr.enabled = false; };
         Warm.Up(() => runner.Step(Warmup));
@@ -47,12 +47,12 @@ public sealed class FrameBenchmark : IBenchmark
 
     private sealed class Wobble : Behaviour
     {
-        public float phase;
+        public float Phase;
 
         protected internal override void Update()
         {
             var p = transform.localPosition;
-            transform.localPosition = new Vector3(p.X, p.Y + MathF.Sin(Time.time * 3 + phase) * 0.01f, 0);
+            transform.localPosition = new Vector3(p.X, p.Y + MathF.Sin(Time.time * 3 + Phase) * 0.01f, 0);
             transform.localEulerZ += 90f * Time.deltaTime;
         }
     }

@@ -20,7 +20,7 @@ public sealed class ImportQualityBenchmark : IBenchmark
     public string Name => "import-quality";
     public string Usage => "[--all] [DIR]: F-measure (±50 ms) of the Hard map, share on the beat grid, entries per 5 s per medal and flawless autoplay of imported songs";
 
-    private static readonly SelectSongMode.Medal[] Medals = Enum.GetValues<SelectSongMode.Medal>();
+    private static readonly SelectSongMode.Medal[] _medals = Enum.GetValues<SelectSongMode.Medal>();
 
     public int Run(string[] args)
     {
@@ -51,28 +51,28 @@ public sealed class ImportQualityBenchmark : IBenchmark
                 }
                 files++;
                 var song = ImportedSongs.ToSong(store, record)!;
-                var maps = Medals.ToDictionary(m => m, m => song.medalRhythmData![m].GetTrack<VolleyObject>()!.features.ToList());
+                var maps = _medals.ToDictionary(m => m, m => song.medalRhythmData![m].GetTrack<VolleyObject>()!.features.ToList());
                 var line = new System.Text.StringBuilder(name);
                 if (truth != null)
                 {
                     var score = OnsetsScore.Of(maps[SelectSongMode.Medal.Hard].Select(e => (double)e.timestamp).ToList(), truth, 0.05);
                     total += score;
-                    line.Append(string.Create(CultureInfo.InvariantCulture, $"  F {score.fMeasure:F3} (P {score.precision:F2} R {score.recall:F2})"));
+                    line.Append(string.Create(CultureInfo.InvariantCulture, $"  F {score.FMeasure:F3} (P {score.Precision:F2} R {score.Recall:F2})"));
                 }
                 var grid = GridShare(maps[SelectSongMode.Medal.Hard], song.rhythmData!.GetTrack<Beat>()?.features ?? []);
                 gridShares.Add(grid);
                 line.Append(string.Create(CultureInfo.InvariantCulture, $"  grid {grid:F2}  per5s"));
-                foreach (var m in Medals) line.Append(string.Create(CultureInfo.InvariantCulture, $" {m}={maps[m].Count * 5.0 / record.seconds:F1}"));
-                var played = Medals.Select(m => (m, ok: PlaysFlawlessly(record.id, m, work))).ToList();
+                foreach (var m in _medals) line.Append(string.Create(CultureInfo.InvariantCulture, $" {m}={maps[m].Count * 5.0 / record.seconds:F1}"));
+                var played = _medals.Select(m => (m, ok: PlaysFlawlessly(record.id, m, work))).ToList();
                 if (played.All(p => p.ok)) flawless++;
                 line.Append("  flawless ").Append(string.Join(",", played.Select(p => $"{p.m}={(p.ok ? "yes" : "NO")}")));
                 line.Append(string.Create(CultureInfo.InvariantCulture, $"  bpm {record.bpm:F1}"));
                 Console.WriteLine(line);
                 store.Delete(record.id);
             }
-            string F(double v) => total.truths > 0 ? v.ToString("F3", CultureInfo.InvariantCulture) : "-";
+            string F(double v) => total.Truths > 0 ? v.ToString("F3", CultureInfo.InvariantCulture) : "-";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"import-quality files={files} hard_f_measure={F(total.fMeasure)} precision={F(total.precision)} recall={F(total.recall)} grid_share={(gridShares.Count > 0 ? gridShares.Average() : 0):F2} flawless={flawless}/{files}"));
+                $"import-quality files={files} hard_f_measure={F(total.FMeasure)} precision={F(total.Precision)} recall={F(total.Recall)} grid_share={(gridShares.Count > 0 ? gridShares.Average() : 0):F2} flawless={flawless}/{files}"));
             return 0;
         }
         finally

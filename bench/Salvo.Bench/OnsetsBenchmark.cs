@@ -165,7 +165,7 @@ public sealed class OnsetsBenchmark : IBenchmark
     }
 
     internal static string Line(string label, OnsetsScore at25, OnsetsScore at50) => FormattableString.Invariant(
-        $"{label} f_measure={at50.fMeasure:F3} precision={at50.precision:F3} recall={at50.recall:F3} precision_25ms={at25.precision:F3} recall_25ms={at25.recall:F3}");
+        $"{label} f_measure={at50.FMeasure:F3} precision={at50.Precision:F3} recall={at50.Recall:F3} precision_25ms={at25.Precision:F3} recall_25ms={at25.Recall:F3}");
 
     private static string TruthPath(string wav) => Path.ChangeExtension(wav, null) + ".onsets.txt";
 

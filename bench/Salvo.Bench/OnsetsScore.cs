@@ -1,11 +1,11 @@
 namespace Salvo.Bench;
 
 /// <summary>Onset detections against ground truth: each true onset matches at most one detection within the window.</summary>
-public readonly record struct OnsetsScore(int hits, int detections, int truths)
+public readonly record struct OnsetsScore(int Hits, int Detections, int Truths)
 {
-    public double precision => detections == 0 ? (truths == 0 ? 1 : 0) : hits / (double)detections;
-    public double recall => truths == 0 ? 1 : hits / (double)truths;
-    public double fMeasure => precision + recall == 0 ? 0 : 2 * precision * recall / (precision + recall);
+    public double Precision => Detections == 0 ? (Truths == 0 ? 1 : 0) : Hits / (double)Detections;
+    public double Recall => Truths == 0 ? 1 : Hits / (double)Truths;
+    public double FMeasure => Precision + Recall == 0 ? 0 : 2 * Precision * Recall / (Precision + Recall);
 
     public static OnsetsScore Of(IReadOnlyList<double> detected, IReadOnlyList<double> truth, double window)
     {
@@ -35,5 +35,5 @@ public readonly record struct OnsetsScore(int hits, int detections, int truths)
         return (missed, extra);
     }
 
-    public static OnsetsScore operator +(OnsetsScore a, OnsetsScore b) => new(a.hits + b.hits, a.detections + b.detections, a.truths + b.truths);
+    public static OnsetsScore operator +(OnsetsScore a, OnsetsScore b) => new(a.Hits + b.Hits, a.Detections + b.Detections, a.Truths + b.Truths);
 }

@@ -8,7 +8,7 @@ namespace Salvo.Bench;
 public sealed partial class OnsetsSignals
 {
     /// <summary>A bowed string's partials (about 1/k, the upper ones a little weaker).</summary>
-    private static readonly double[] Bowed = [1, 0.6, 0.45, 0.35, 0.28, 0.22, 0.18, 0.15, 0.12, 0.1];
+    private static readonly double[] _bowed = [1, 0.6, 0.45, 0.35, 0.28, 0.22, 0.18, 0.15, 0.12, 0.1];
 
     private static double Semitones(double frequency, double semitones) => frequency * Math.Pow(2, semitones / 12);
 
@@ -135,7 +135,7 @@ public sealed partial class OnsetsSignals
             Mark(t);
             Voice(_buffer, t, seconds, 0.025 + _random.NextDouble() * 0.015, 0.05,
                 x => f0 * Math.Pow(2, cents * Math.Min(1, x / 0.2) * Math.Sin(2 * Math.PI * rate * x)),
-                x => Math.Pow(10, db * Math.Sin(2 * Math.PI * tremoloRate * x) / 20), Bowed, 0.12f);
+                x => Math.Pow(10, db * Math.Sin(2 * Math.PI * tremoloRate * x) / 20), _bowed, 0.12f);
             t += seconds + 0.08 + _random.NextDouble() * 0.07;
         }
     }
@@ -152,7 +152,7 @@ public sealed partial class OnsetsSignals
         {
             switch (_random.Next(4))
             {
-                case 0: Pluck(t, Scale[_random.Next(Scale.Length)], Level(0.4f, 0.7f), 0.5); break;
+                case 0: Pluck(t, _scale[_random.Next(_scale.Length)], Level(0.4f, 0.7f), 0.5); break;
                 case 1: Snare(t, Level(0.4f, 0.7f)); break;
                 case 2: Tom(t, 90 + _random.NextDouble() * 60, Level(0.4f, 0.7f)); break;
                 default: Clap(t, Level(0.4f, 0.7f)); break;
@@ -256,7 +256,7 @@ public sealed partial class OnsetsSignals
         Mark(0.2);
         foreach (var f in (double[])[146.83, 220, 293.66])
             Voice(_buffer, 0.2, swell, 0.08, 0.04, x => f * (1 + 0.001 * Math.Sin(2 * Math.PI * 0.5 * x)),
-                x => Math.Pow(10, (-30 + 30 * x / swell) / 20), Bowed, 0.1f);
+                x => Math.Pow(10, (-30 + 30 * x / swell) / 20), _bowed, 0.1f);
         double[] piano = [1, 0.5, 0.3, 0.2, 0.1];
         var note = Semitones(440, _random.Next(-3, 4));
         for (var k = 0; k < 8; k++)
@@ -332,7 +332,7 @@ public sealed partial class OnsetsSignals
         {
             switch (_random.Next(4))
             {
-                case 0: Pluck(t, Scale[_random.Next(Scale.Length)], Level(0.2f, 0.5f), 0.4); break;
+                case 0: Pluck(t, _scale[_random.Next(_scale.Length)], Level(0.2f, 0.5f), 0.4); break;
                 case 1: Tom(t, 100 + _random.NextDouble() * 80, Level(0.2f, 0.5f)); break;
                 case 2: Rim(t, Level(0.15f, 0.4f)); break;
                 default: Kick(t, Level(0.2f, 0.4f)); break;

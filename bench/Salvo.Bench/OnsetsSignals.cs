@@ -156,14 +156,14 @@ public sealed partial class OnsetsSignals
         }
     }
 
-    private static readonly double[] Scale = [220, 246.94, 261.63, 293.66, 329.63, 392, 440, 493.88, 523.25, 587.33];
+    private static readonly double[] _scale = [220, 246.94, 261.63, 293.66, 329.63, 392, 440, 493.88, 523.25, 587.33];
 
     private void Plucks(float gain)
     {
         var t = 0.3;
         while (t < _seconds - 0.3)
         {
-            Pluck(t, Scale[_random.Next(Scale.Length)], gain * Level(0.4f, 1f));
+            Pluck(t, _scale[_random.Next(_scale.Length)], gain * Level(0.4f, 1f));
             t += 0.2 + _random.NextDouble() * 0.35;
         }
     }
@@ -220,7 +220,7 @@ public sealed partial class OnsetsSignals
         while (t < _seconds - 0.4)
         {
             Mark(t);
-            var f = Scale[_random.Next(Scale.Length)];
+            var f = _scale[_random.Next(_scale.Length)];
             var attack = 0.01 + _random.NextDouble() * 0.025;
             var amp = Level(0.03f, 0.12f);
             var start = (int)Math.Round(t * SampleRate);

@@ -14,7 +14,7 @@ public sealed class OnsetsSweepCommand : IBenchmark
     public string Name => "onsets-sweep";
     public string Usage => "[--base k=v,...] [--grid k=v|v,...] [--gain-db G] DIR [HELDOUT_DIR ...]: the onset score as detector settings vary";
 
-    private static readonly (string name, double[] values)[] Sweeps =
+    private static readonly (string name, double[] values)[] _sweeps =
     [
         ("threshold", [0.03, 0.04, 0.045, 0.05, 0.055, 0.06, 0.07, 0.08, 0.1]),
         ("averageRatio", [0, 1.25, 1.5, 1.75, 2, 2.5, 3]),
@@ -68,7 +68,7 @@ public sealed class OnsetsSweepCommand : IBenchmark
                 Console.WriteLine(Score(Describe(combination), combination, sets, names));
             return 0;
         }
-        foreach (var (name, values) in Sweeps)
+        foreach (var (name, values) in _sweeps)
             foreach (var v in values)
                 Console.WriteLine(Score(FormattableString.Invariant($"{name}={v}"), new Dictionary<string, double>(settings, StringComparer.Ordinal) { [name] = v }, sets, names));
         return 0;
@@ -87,14 +87,14 @@ public sealed class OnsetsSweepCommand : IBenchmark
                 at25 += OnsetsScore.Of(found, truth, 0.025);
                 at50 += OnsetsScore.Of(found, truth, 0.05);
             }
-            line += FormattableString.Invariant($"  {name}: F {at50.fMeasure:F3} P {at50.precision:F3} R {at50.recall:F3} F25 {at25.fMeasure:F3}");
+            line += FormattableString.Invariant($"  {name}: F {at50.FMeasure:F3} P {at50.Precision:F3} R {at50.Recall:F3} F25 {at25.FMeasure:F3}");
         }
         return line;
     }
 
     internal static OnsetDetector Make(Dictionary<string, double> s)
     {
-        var unknown = s.Keys.FirstOrDefault(k => !Sweeps.Any(w => w.name == k));
+        var unknown = s.Keys.FirstOrDefault(k => !_sweeps.Any(w => w.name == k));
         if (unknown != null) throw new ArgumentException($"onsets-sweep: no setting named {unknown}");
         var d = new OnsetDetector();
         double Get(string key, double fallback) => s.TryGetValue(key, out var v) ? v : fallback;

@@ -41,15 +41,15 @@ public sealed class PlayBenchmark : IBenchmark
     private static (int frames, double us, double bytes) Play(string songId, bool measure)
     {
         using var session = new SongSession(songId, SelectSongMode.Medal.Infinity);
-        session.runner.StepSeconds(1, Frame);
+        session.Runner.StepSeconds(1, Frame);
         if (measure) GC.Collect();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         var frames = 0;
-        var limit = session.song.endTime + 20;
-        while (!session.finished && session.runner.clock.NowSeconds < limit)
+        var limit = session.Song.endTime + 20;
+        while (!session.Finished && session.Runner.clock.NowSeconds < limit)
         {
-            session.runner.Step(1, Frame);
+            session.Runner.Step(1, Frame);
             frames++;
         }
         watch.Stop();

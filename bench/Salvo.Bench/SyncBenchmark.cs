@@ -49,11 +49,11 @@ public sealed class SyncBenchmark : IBenchmark
         var jitter = new FrameJitter((int)ArtRandom.Hash(songId) ^ (int)medal ^ (run << 8));
         var last = new Dictionary<DamageableTarget, (float y, double heard)>();
         var spawned = TargetSpawner.gInstance.spawnedTarget;
-        var limit = session.song.endTime + 30;
-        while (!session.finished && session.runner.clock.NowSeconds < limit)
+        var limit = session.Song.endTime + 30;
+        while (!session.Finished && session.Runner.clock.NowSeconds < limit)
         {
-            session.runner.Step(1, jitter.Next());
-            if (session.player.audioSource?.voice is not VirtualVoice voice) continue;
+            session.Runner.Step(1, jitter.Next());
+            if (session.Player.audioSource?.voice is not VirtualVoice voice) continue;
             var heard = voice.audibleTime;
             foreach (var b in spawned)
             {

@@ -23,7 +23,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--import", "a.mp3" }, new[] { "a.mp3" })]
     [InlineData(new[] { "--import", "a b.mp3", "-c.flac", "d.ogg", "--data-dir", "x" }, new[] { "a b.mp3", "-c.flac", "d.ogg" })]
     [InlineData(new[] { "--import=a.wav", "--import", "b.wav" }, new[] { "a.wav", "b.wav" })]
-    public void Import_takes_every_file_that_follows(string[] args, string[] files)
+    public void ImportTakesEveryFileThatFollows(string[] args, string[] files)
     {
         var result = CommandLine.Parse(args);
 
@@ -33,7 +33,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [MemberData(nameof(Accepted))]
-    public void Parses_the_options_it_knows(string[] args, LaunchOptions expected)
+    public void ParsesTheOptionsItKnows(string[] args, LaunchOptions expected)
     {
         var result = CommandLine.Parse(args);
 
@@ -64,7 +64,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--medal", "Hard" }, "--medal goes with --play or --editor")]
     [InlineData(new[] { "--map", "a.json" }, "--map goes with --editor")]
     [InlineData(new[] { "--editor", "1", "--play", "1" }, "choose one of --play, --stage, --gallery, --widgets, --demo and --editor")]
-    public void Refuses_bad_arguments_with_a_clear_reason(string[] args, string error)
+    public void RefusesBadArgumentsWithAClearReason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);
 
@@ -73,7 +73,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Help_lists_every_option_with_its_value()
+    public void HelpListsEveryOptionWithItsValue()
     {
         var help = CommandLine.HelpText();
 

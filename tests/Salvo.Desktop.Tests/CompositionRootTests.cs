@@ -35,7 +35,7 @@ public sealed class CompositionRootTests
     }
 
     [Fact]
-    public void The_desktop_first_scene_and_the_headless_way_build_the_same_game()
+    public void TheDesktopFirstSceneAndTheHeadlessWayBuildTheSameGame()
     {
         var desktop = Build(app => FirstScene.For(Options("--play", "3"), app));
         var headless = Build(app =>
@@ -52,7 +52,7 @@ public sealed class CompositionRootTests
     }
 
     [DisplayFact]
-    public void The_desktop_game_opens_its_data_folder_and_builds_the_game_through_the_root()
+    public void TheDesktopGameOpensItsDataFolderAndBuildsTheGameThroughTheRoot()
     {
         using var data = new TempFolder();
 

@@ -7,10 +7,10 @@ namespace Salvo.Desktop.Tests;
 [Collection(RealWindowCollection.Name)]
 public sealed class ContentFolderSongWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(90);
 
     [DisplayFact]
-    public void An_ogg_song_added_to_the_content_folder_plays_to_its_end_in_the_window()
+    public void AnOggSongAddedToTheContentFolderPlaysToItsEndInTheWindow()
     {
         using var program = new ProgramWithContent();
         using var data = new TempFolder();
@@ -38,9 +38,9 @@ public sealed class ContentFolderSongWindowTests
         try
         {
             var log = Path.Combine(data.Path, "salvo.log");
-            DesktopProcess.WaitForLog(log, "Load song audio 900: Succeeded content/songs/mine.ogg", Timeout);
+            DesktopProcess.WaitForLog(log, "Load song audio 900: Succeeded content/songs/mine.ogg", _timeout);
             // Both targets caught: three stars at the end of the song.
-            DesktopProcess.WaitForLog(log, "Endgame: Mine_Normal_3", Timeout);
+            DesktopProcess.WaitForLog(log, "Endgame: Mine_Normal_3", _timeout);
         }
         finally
         {

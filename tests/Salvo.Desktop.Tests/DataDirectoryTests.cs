@@ -9,7 +9,7 @@ public sealed class DataDirectoryTests
     [InlineData(null, null, "/home/p/.local/share/salvo")]
     [InlineData(null, "relative/xdg", "/home/p/.local/share/salvo")] // relative XDG paths are ignored
     [InlineData("  ", "/xdg", "/xdg/salvo")]
-    public void Chooses_the_folder_for_player_data(string? chosen, string? xdgDataHome, string expected)
+    public void ChoosesTheFolderForPlayerData(string? chosen, string? xdgDataHome, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = "/home/p" };
 
@@ -17,7 +17,7 @@ public sealed class DataDirectoryTests
     }
 
     [Fact]
-    public void A_relative_choice_is_made_absolute()
+    public void ARelativeChoiceIsMadeAbsolute()
     {
         var resolved = DataDirectory.Resolve("data", _ => null);
 

@@ -6,17 +6,17 @@ namespace Salvo.Desktop.Tests;
 [Collection(RealWindowCollection.Name)]
 public sealed class DesktopWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(90);
 
     [DisplayFact]
-    public void Screenshot_shows_the_demo_scene_in_a_portrait_window()
+    public void ScreenshotShowsTheDemoSceneInAPortraitWindow()
     {
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "shots", "demo.png");
         var data = Path.Combine(temp.Path, "data");
         TodaysGift.TakeIn(data);
 
-        var run = DesktopProcess.Run(Timeout, "--screenshot", shot, "--frames", "30", "--data-dir", data);
+        var run = DesktopProcess.Run(_timeout, "--screenshot", shot, "--frames", "30", "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.True(File.Exists(shot), "no screenshot written");
@@ -44,7 +44,7 @@ public sealed class DesktopWindowTests
     }
 
     [DisplayFact("xdotool")]
-    public void Mouse_clicks_on_the_pad_count_and_Escape_quits_cleanly()
+    public void MouseClicksOnThePadCountAndEscapeQuitsCleanly()
     {
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
@@ -59,8 +59,8 @@ public sealed class DesktopWindowTests
         Thread.Sleep(300);
         Click(window, 270, 300);
         Thread.Sleep(300);
-        DesktopProcess.RunTool(Timeout, "xdotool", "key", "Escape");
-        var run = DesktopProcess.Wait(game, Timeout);
+        DesktopProcess.RunTool(_timeout, "xdotool", "key", "Escape");
+        var run = DesktopProcess.Wait(game, _timeout);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var log = File.ReadAllText(Path.Combine(data, "salvo.log"));
@@ -69,7 +69,7 @@ public sealed class DesktopWindowTests
     }
 
     [DisplayFact("xdotool")]
-    public void A_click_pressed_and_released_within_one_frame_still_presses_the_pad()
+    public void AClickPressedAndReleasedWithinOneFrameStillPressesThePad()
     {
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
@@ -77,12 +77,12 @@ public sealed class DesktopWindowTests
         var window = DemoWindowTakingClicks(data);
 
         // xdotool's click sends the press and the release back to back: both land between two frames.
-        DesktopProcess.RunTool(Timeout, "xdotool", "mousemove", "--window", window, "270", "720", "click", "1");
+        DesktopProcess.RunTool(_timeout, "xdotool", "mousemove", "--window", window, "270", "720", "click", "1");
         Thread.Sleep(400);
-        DesktopProcess.RunTool(Timeout, "xdotool", "mousemove", "--window", window, "275", "710", "click", "1");
+        DesktopProcess.RunTool(_timeout, "xdotool", "mousemove", "--window", window, "275", "710", "click", "1");
         Thread.Sleep(400);
-        DesktopProcess.RunTool(Timeout, "xdotool", "key", "Escape");
-        var run = DesktopProcess.Wait(game, Timeout);
+        DesktopProcess.RunTool(_timeout, "xdotool", "key", "Escape");
+        var run = DesktopProcess.Wait(game, _timeout);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var log = File.ReadAllText(Path.Combine(data, "salvo.log"));
@@ -100,16 +100,16 @@ public sealed class DesktopWindowTests
 
     private static void Click(string window, int x, int y)
     {
-        DesktopProcess.RunTool(Timeout, "xdotool", "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        DesktopProcess.RunTool(_timeout, "xdotool", "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
         // Held over a few frames: a press released within one frame is not seen as a touch.
         Thread.Sleep(80);
-        DesktopProcess.RunTool(Timeout, "xdotool", "mouseup", "1");
+        DesktopProcess.RunTool(_timeout, "xdotool", "mouseup", "1");
     }
 
     [Fact]
-    public void An_unknown_option_exits_with_a_usage_error_before_opening_a_window()
+    public void AnUnknownOptionExitsWithAUsageErrorBeforeOpeningAWindow()
     {
-        var run = DesktopProcess.Run(Timeout, "--no-such-option");
+        var run = DesktopProcess.Run(_timeout, "--no-such-option");
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("unknown option \"--no-such-option\"", run.Errors, StringComparison.Ordinal);
@@ -117,10 +117,10 @@ public sealed class DesktopWindowTests
     }
 
     [DisplayFact]
-    public void A_song_id_the_catalogue_does_not_have_is_a_usage_error()
+    public void ASongIdTheCatalogueDoesNotHaveIsAUsageError()
     {
         using var temp = new TempFolder();
-        var run = DesktopProcess.Run(Timeout, "--play", "13", "--frames", "600", "--data-dir", Path.Combine(temp.Path, "data"));
+        var run = DesktopProcess.Run(_timeout, "--play", "13", "--frames", "600", "--data-dir", Path.Combine(temp.Path, "data"));
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--play: there is no song with id 13 (the songs are 1, 2,", run.Errors, StringComparison.Ordinal);
@@ -128,9 +128,9 @@ public sealed class DesktopWindowTests
     }
 
     [Fact]
-    public void Help_prints_the_options_and_exits_cleanly()
+    public void HelpPrintsTheOptionsAndExitsCleanly()
     {
-        var run = DesktopProcess.Run(Timeout, "--help");
+        var run = DesktopProcess.Run(_timeout, "--help");
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("--screenshot FILE", run.Output, StringComparison.Ordinal);

@@ -15,10 +15,10 @@ namespace Salvo.Desktop.Tests;
 [Collection(RealWindowCollection.Name)]
 public sealed class EditorWindowTests
 {
-    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan _toolTimeout = TimeSpan.FromSeconds(30);
 
     [DisplayFact("xdotool")]
-    public void An_author_edits_a_map_by_mouse_and_keys_and_the_game_plays_the_edit()
+    public void AnAuthorEditsAMapByMouseAndKeysAndTheGamePlaysTheEdit()
     {
         using var temp = new TempFolder();
         var shots = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : temp.Path;
@@ -36,7 +36,7 @@ public sealed class EditorWindowTests
         var scene = EditorLaunch.Scene(app, song, map, 20f);
         world.scenes.Load(scene);
         var loop = new FrameLoop(host, backend);
-        var window = DesktopProcess.RunTool(ToolTimeout, "xdotool", "search", "--sync", "--name", "^Salvo$").Output
+        var window = DesktopProcess.RunTool(_toolTimeout, "xdotool", "search", "--sync", "--name", "^Salvo$").Output
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         void Frames(int n)
         {
@@ -44,9 +44,9 @@ public sealed class EditorWindowTests
         }
         void Shot(string name)
         {
-            backend.raylibRenderer.captureTo = Path.Combine(shots, name + ".png");
+            backend.RaylibRenderer.CaptureTo = Path.Combine(shots, name + ".png");
             loop.Step();
-            Assert.True(backend.raylibRenderer.captureSaved, name);
+            Assert.True(backend.RaylibRenderer.CaptureSaved, name);
         }
         void Step(string name, Func<bool> until, int maxFrames = 600)
         {
@@ -57,7 +57,7 @@ public sealed class EditorWindowTests
         var editing = scene.editing!;
         var view = tick.view!;
         var track = tick.volleyObjectTrack!;
-        Vector2 At(float time, float height) => backend.window.Letterbox.ToWindow(view.WorldToCanvas(new Vector2(time, height)));
+        Vector2 At(float time, float height) => backend.Window.Letterbox.ToWindow(view.WorldToCanvas(new Vector2(time, height)));
         void Move(Vector2 to) => Tool("mousemove", "--window", window, Px(to.X), Px(to.Y));
         void Drag(Vector2 from, Vector2 to)
         {
@@ -170,7 +170,7 @@ public sealed class EditorWindowTests
         Keys("p");
         Step("the playtest's song waits for the press", () => GameplayController.gInstance is { currentState: PlayState.Pregame, playingSong: not null }, 600);
         Frames(90);
-        var middle = backend.window.Letterbox.ToWindow(new Vector2(540, 1200));
+        var middle = backend.Window.Letterbox.ToWindow(new Vector2(540, 1200));
         Drag(middle, middle);
         Release();
         Step("the playtest plays", () => GameplayController.gInstance.currentState == PlayState.Playing, 300);
@@ -194,7 +194,7 @@ public sealed class EditorWindowTests
 
     private static void Tool(params string[] args)
     {
-        var run = DesktopProcess.RunTool(ToolTimeout, "xdotool", args);
+        var run = DesktopProcess.RunTool(_toolTimeout, "xdotool", args);
         Assert.True(run.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {run.Errors}");
     }
 

@@ -20,7 +20,7 @@ public sealed class EndOfGameScreensTests
     public void AFinishedSongPaysItsCoinsOnTheResultAndLeadsThroughTheSuggestionsBackToTheList()
     {
         using var window = new GameWindow(new GameplaySceneOptions { autoplay = true });
-        var (world, data) = (window.world, window.data);
+        var (world, data) = (window.World, window.Data);
         var song = data.GetSongFromId("2")!;
 
         window.Frames(5);
@@ -36,19 +36,17 @@ public sealed class EndOfGameScreensTests
         window.Step("the result shows with the plain collect hidden", () => end.IsShow && !end.buttonGetNormal!.activeSelf, 60);
         window.Step("the plain collect shows after a second", () => end.buttonGetNormal!.activeSelf, 60 * 3);
         window.Frames(10);
-        window.Shot("result");
+        var result = window.Shot("result");
         Assert.True(end.bonusCoinEndGame!.playing, "the needle swings");
 
         end.bonusCoinEndGame.Stop();
         end.bonusCoinEndGame.currentAngle = 0f;
         end.bonusCoinEndGame.Step();
         window.Frames(2);
-        window.Shot("result-x5");
         Assert.Equal("X5", end.lblCoinMultiply!.text);
         end.bonusCoinEndGame.currentAngle = 14f;
         end.bonusCoinEndGame.Step();
         window.Frames(2);
-        window.Shot("result-x2");
         Assert.Equal("X2", end.lblCoinMultiply!.text);
 
         var before = UserData.Coin;
@@ -56,12 +54,11 @@ public sealed class EndOfGameScreensTests
         Assert.True(earned >= 10, "a finished song pays at least ten coins");
         end.ClickNormalCollect();
         window.Frames(40);
-        window.Shot("collect");
         window.Step("the coins land on the coin display", () => UserData.Coin >= before + earned - 0.01f, 60 * 4);
         Assert.Equal(0f, CoinLedger.pending);
         window.Step("the suggestions follow", () => ui.currentState == UIController.UIState.SelectSongEndGame, 60 * 3);
         window.Frames(40);
-        window.Shot("suggestions");
+        Assert.True(window.Shot("suggestions").ChangedShare(result) > 0.1, "the suggestions replace the result");
 
         ((UISelectSongEndGame)ui.uiSelectSongEndGame!).ClickBack();
         window.Step("back on the song list", () => ui.currentState == UIController.UIState.SelectSong, 60);
@@ -71,7 +68,6 @@ public sealed class EndOfGameScreensTests
         ui.SwitchState(UIController.UIState.EndGame);
         window.Step("an endless result shows", () => end.IsShow, 60);
         window.Frames(60);
-        window.Shot("result-cups");
         Assert.True(end.groupCup!.activeInHierarchy);
         Assert.DoesNotContain(world.log.lines, l => l.kind == LogKind.Error);
     }
@@ -83,7 +79,7 @@ public sealed class EndOfGameScreensTests
     {
         using var window = new GameWindow(new GameplaySceneOptions());
         TodaysGift.Take();
-        var song = window.data.GetSongFromId("2")!;
+        var song = window.Data.GetSongFromId("2")!;
         var stats = new PlayStats();
         for (var i = 0; i < 200; i++)
         {
@@ -105,7 +101,6 @@ public sealed class EndOfGameScreensTests
         ui.SwitchState(UIController.UIState.EndGame);
         window.Step("the result shows", () => end.IsShow, 60);
         window.Frames(90);
-        window.Shot(misses == 0 ? "result-full-combo" : "result-misses");
 
         Assert.Equal(misses == 0, end.groupFullCombo!.activeInHierarchy);
         Assert.Equal(misses > 0, end.missTimeline!.gameObject.activeInHierarchy);
@@ -120,25 +115,24 @@ public sealed class EndOfGameScreensTests
     public void AStageGameWonWithThreeStarsPaysItsRewardAndTheLadderMovesOn()
     {
         using var window = new GameWindow(new GameplaySceneOptions { autoplay = true, openStage = true });
-        var (world, data) = (window.world, window.data);
+        var (world, data) = (window.World, window.Data);
 
         var ui = UIController.gInstance;
         window.Step("--stage opens the ladder", () => ui.currentState == UIController.UIState.Stage, 120);
         var stage = (UIStage)ui.uiStage!;
         window.Frames(30);
-        window.Shot("stage");
+        var ladder = window.Shot("stage");
         Assert.Equal("Level 1", stage.lblLevel!.text);
 
         stage.ClickPlay();
         var c = GameplayController.gInstance;
         window.Step("the stage game is set up", () => c.currentState == PlayState.Pregame, 120);
         window.Frames(20);
-        window.Shot("stage-ready");
         window.Step("it starts by itself after the ready", () => c.currentState == PlayState.Playing, 60 * 4);
         c.rhythmPlayer!.time = c.playingSong!.endTime - 4f;
         window.Step("three stars lead to the reward screen", () => ui.currentState == UIController.UIState.StageReward, 60 * 40);
         window.Frames(40);
-        window.Shot("stage-reward");
+        Assert.True(window.Shot("stage-reward").ChangedShare(ladder) > 0.1, "the reward screen covers the ladder");
         Assert.Equal(2, UserData.StageLevel);
 
         var reward = (UIStageReward)ui.uiStageReward!;
@@ -152,7 +146,6 @@ public sealed class EndOfGameScreensTests
         UserData.StageLevel = data.maxLevel + 1;
         stage.Setup();
         window.Frames(10);
-        window.Shot("stage-max");
         Assert.Equal("Max Level", stage.lblLevel.text);
         Assert.DoesNotContain(world.log.lines, l => l.kind == LogKind.Error);
     }

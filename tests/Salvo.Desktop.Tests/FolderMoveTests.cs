@@ -22,7 +22,7 @@ public sealed class FolderMoveTests : IDisposable
     [InlineData(null, "/d", "/c", "/k", "/d/salvo", "/c/salvo", "/k/salvo")]
     [InlineData(null, null, null, null, "/home/p/.local/share/salvo", "/home/p/.config/salvo", "/home/p/.cache/salvo")]
     [InlineData(null, "/d", "rel/c", "", "/d/salvo", "/home/p/.config/salvo", "/home/p/.cache/salvo")]
-    public void Each_kind_of_file_has_its_base_directory_unless_one_folder_is_chosen(
+    public void EachKindOfFileHasItsBaseDirectoryUnlessOneFolderIsChosen(
         string? chosen, string? dataHome, string? configHome, string? cacheHome, string data, string config, string cache)
     {
         var env = new Dictionary<string, string?>
@@ -37,7 +37,7 @@ public sealed class FolderMoveTests : IDisposable
     }
 
     [Fact]
-    public void An_older_data_folder_gives_up_its_configuration_and_caches_once_and_loses_nothing()
+    public void AnOlderDataFolderGivesUpItsConfigurationAndCachesOnceAndLosesNothing()
     {
         var folders = Folders();
         var before = OldDataFolder(folders.Data);
@@ -65,7 +65,7 @@ public sealed class FolderMoveTests : IDisposable
     }
 
     [Fact]
-    public void A_move_that_cannot_be_made_leaves_the_old_folder_as_it_was_and_the_run_uses_it()
+    public void AMoveThatCannotBeMadeLeavesTheOldFolderAsItWasAndTheRunUsesIt()
     {
         // The new folders' parent is a file, so neither can be made.
         var blocker = Path.Combine(_temp.Path, "blocker");
@@ -83,7 +83,7 @@ public sealed class FolderMoveTests : IDisposable
     }
 
     [Fact]
-    public void A_configuration_already_in_its_new_place_wins_and_the_old_one_stays()
+    public void AConfigurationAlreadyInItsNewPlaceWinsAndTheOldOneStays()
     {
         var folders = Folders();
         OldDataFolder(folders.Data);

@@ -23,18 +23,18 @@ public sealed class FontFileCheckTests
         return cutTo < 0 ? bytes : bytes[..cutTo];
     }
 
-    private static readonly string[] Complete = ["cmap", "glyf", "head", "hhea", "hmtx", "loca"];
+    private static readonly string[] _complete = ["cmap", "glyf", "head", "hhea", "hmtx", "loca"];
 
     public static TheoryData<string, byte[], string?> Cases => new()
     {
-        { "sound TrueType", Font(0x00010000, Complete), null },
+        { "sound TrueType", Font(0x00010000, _complete), null },
         { "sound OpenType", Font(0x4F54544F, ["CFF ", "cmap", "head", "hhea", "hmtx"]), null },
         { "too short", new byte[8], "too short" },
         { "not a font", "PK\u0003\u0004 a zip file, not a font"u8.ToArray(), "not a TrueType or OpenType font" },
-        { "collection", Font(0x74746366, Complete), "collections are not supported" },
+        { "collection", Font(0x74746366, _complete), "collections are not supported" },
         { "no tables", Font(0x00010000, []), "lists no tables" },
-        { "directory cut", Font(0x00010000, Complete, cutTo: 40), "table directory runs past the end" },
-        { "table cut", Font(0x00010000, Complete, cutTo: 12 + 16 * 6 + 20), "table runs past the end" },
+        { "directory cut", Font(0x00010000, _complete, cutTo: 40), "table directory runs past the end" },
+        { "table cut", Font(0x00010000, _complete, cutTo: 12 + 16 * 6 + 20), "table runs past the end" },
         { "no cmap", Font(0x00010000, ["glyf", "head", "hhea", "hmtx", "loca"]), "no \"cmap\" table" },
         { "no outlines", Font(0x00010000, ["cmap", "head", "hhea", "hmtx"]), "no glyph outlines" },
     };

@@ -5,7 +5,7 @@ namespace Salvo.Desktop.Tests;
 public sealed class FrameGuardTests
 {
     [Fact]
-    public void Logs_a_failure_once_then_counts_its_repeats()
+    public void LogsAFailureOnceThenCountsItsRepeats()
     {
         var world = new World();
         var guard = new FrameGuard("drawing");

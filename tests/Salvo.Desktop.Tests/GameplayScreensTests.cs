@@ -9,7 +9,7 @@ namespace Salvo.Desktop.Tests;
 /// The gameplay screens in the real window: before the first press, play with hits and a held target,
 /// a miss, pause, the revival offer and the coin shower, as named steps. Each shot must show the crosshair
 /// line across the playfield, and each popup must dim it and show its main button in its colour. Shots
-/// are kept in SALVO_SCREENSHOTS when it names a folder.
+/// are kept in SALVO_SCREENSHOTS when it names a folder. On the game's clock (<see cref="GameWindow"/>).
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class GameplayScreensTests
@@ -19,35 +19,16 @@ public sealed class GameplayScreensTests
     [InlineData(2)] // the tunnel
     public void EveryMomentOfAGameDrawsAFullScene(int background)
     {
-        using var temp = new TempFolder();
-        var folder = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : temp.Path;
-        Directory.CreateDirectory(folder);
-        var world = new World();
-        world.application.persistentDataPath = temp.Path;
-        var backend = new RaylibBackend(world.screen);
-        using var host = new GameHost(backend, world);
-        var data = GameStartup.Prepare(world);
-        var song = data.GetSongFromId("3")!;
-        song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
-        world.scenes.Load(new GameplayScene(data, new GameplaySceneOptions { autoplay = true, firstBackground = background }));
-        var loop = new FrameLoop(host, backend);
+        using var game = new GameWindow(new GameplaySceneOptions { autoplay = true, firstBackground = background });
+        var world = game.World;
+        var song = game.Data.GetSongFromId("3")!;
         var shots = new Dictionary<string, PngImage>();
 
-        void Frames(int n)
-        {
-            for (var i = 0; i < n; i++) loop.Step();
-        }
+        void Frames(int n) => game.Frames(n);
 
-        void Shot(string name)
-        {
-            var path = Path.Combine(folder, $"{name}-bg{background}.png");
-            backend.raylibRenderer.captureTo = path;
-            loop.Step();
-            Assert.True(backend.raylibRenderer.captureSaved, "the window was saved");
-            shots[name] = PngImage.Load(path);
-        }
+        void Shot(string name) => shots[name] = game.Shot($"{name}-bg{background}");
 
-        void Until(string name, Func<bool> condition, int maxFrames) => Steps.Until(name, condition, loop.Step, maxFrames);
+        void Until(string name, Func<bool> condition, int maxFrames) => game.Step(name, condition, maxFrames);
 
         GameplayController c = null!;
         RhythmPlayer player = null!;

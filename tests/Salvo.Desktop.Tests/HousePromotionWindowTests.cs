@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Salvo.Content;
 using Salvo.Gameplay;
 using Salvo.Platform;
 using Salvo.Platform.UI;
@@ -12,30 +13,30 @@ namespace Salvo.Desktop.Tests;
 /// <summary>
 /// The house promotions in the real window, clicked with the real mouse (xdotool): "+2 LIVES" opens a
 /// promotion; watched to the end and collected it adds two hearts, skipped it says no ad is available.
-/// Shots (mid-countdown, "Collect", the app-open card) are kept in SALVO_SCREENSHOTS when it names a folder.
+/// The promotion cards must cover the game; shots are kept in SALVO_SCREENSHOTS when it names a folder.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class HousePromotionWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(20);
 
     [DisplayFact("xdotool")]
-    public void Watching_a_promotion_to_the_end_and_collecting_adds_two_hearts()
+    public void WatchingAPromotionToTheEndAndCollectingAddsTwoHearts()
     {
         using var game = new PromotedGame();
         var c = GameplayController.gInstance;
         var lives = c.maxLive;
+        var before = game.Shot("promotion-before");
         game.Click(c.uiIngame!.buttonIncreaseLive!);
-        var card = game.Until(() => game.house.card, 120) ?? throw new InvalidOperationException("no promotion opened");
+        var card = game.Until(() => game.House.card, 120) ?? throw new InvalidOperationException("no promotion opened");
         Assert.True(game.Until(() => card.secondsLeft <= 3f, 400), "the countdown runs");
         Assert.False(card.rewardEarned);
         Assert.True(card.buttonSkip!.activeSelf);
-        game.Shot("promotion-countdown");
+        Assert.True(game.Shot("promotion-countdown").ChangedShare(before) > 0.3, "the promotion covers the game");
         Assert.Equal(lives, c.maxLive);
 
         Assert.True(game.Until(() => card.rewardEarned, 400));
         game.Frames(10);
-        game.Shot("promotion-collect");
         game.Click(card.buttonCollect!);
         Assert.True(game.Until(() => c.maxLive == lives + 2, 60), "the hearts rose by two");
         game.Frames(30);
@@ -43,14 +44,14 @@ public sealed class HousePromotionWindowTests
         Assert.False(c.uiIngame.buttonIncreaseLive!.activeSelf, "the bonus is taken once");
 
         // Back from the background: the first return loads an app-open promotion, a later one shows it.
-        game.world.SetApplicationPaused(true);
-        game.world.SetApplicationPaused(false);
+        game.World.SetApplicationPaused(true);
+        game.World.SetApplicationPaused(false);
         game.Frames(20);
-        game.world.SetApplicationPaused(true);
-        game.world.SetApplicationPaused(false);
-        var welcome = game.house.card ?? throw new InvalidOperationException("no app-open promotion");
+        game.World.SetApplicationPaused(true);
+        game.World.SetApplicationPaused(false);
+        var welcome = game.House.card ?? throw new InvalidOperationException("no app-open promotion");
         game.Frames(30);
-        game.Shot("promotion-app-open");
+        Assert.True(game.Shot("promotion-app-open").ChangedShare(before) > 0.3, "the app-open promotion covers the game");
         game.Click(welcome.buttonCollect!);
         Assert.True(game.Until(() => !welcome.IsAlive, 60));
         Assert.Equal(lives + 2, c.maxLive);
@@ -58,18 +59,17 @@ public sealed class HousePromotionWindowTests
     }
 
     [DisplayFact("xdotool")]
-    public void Skipping_a_promotion_shows_the_toast_and_keeps_the_hearts()
+    public void SkippingAPromotionShowsTheToastAndKeepsTheHearts()
     {
         using var game = new PromotedGame();
         var c = GameplayController.gInstance;
         var lives = c.maxLive;
         game.Click(c.uiIngame!.buttonIncreaseLive!);
-        var card = game.Until(() => game.house.card, 120) ?? throw new InvalidOperationException("no promotion opened");
+        var card = game.Until(() => game.House.card, 120) ?? throw new InvalidOperationException("no promotion opened");
         game.Frames(40);
         game.Click(card.buttonSkip!);
         Assert.True(game.Until(() => UIMessageText.gInstance.isShowing, 60));
         game.Frames(12);
-        game.Shot("promotion-skipped");
         Assert.Equal("No reward: the promotion was skipped", UIMessageText.gInstance.lblText!.text);
         Assert.False(card.IsAlive);
         Assert.Equal(lives, c.maxLive);
@@ -78,17 +78,16 @@ public sealed class HousePromotionWindowTests
     }
 
     [DisplayFact("xdotool")]
-    public void The_coin_offer_beside_the_balance_pays_a_hundred_coins_and_counts_down()
+    public void TheCoinOfferBesideTheBalancePaysAHundredCoinsAndCountsDown()
     {
         using var game = new PromotedGame(openSong: false);
         var coins = Economy.UIButtonCoin.gInstance;
         var offer = coins.buttonWatchADS!;
         game.Click(offer);
-        var card = game.Until(() => game.house.card, 120) ?? throw new InvalidOperationException("no promotion opened");
+        var card = game.Until(() => game.House.card, 120) ?? throw new InvalidOperationException("no promotion opened");
         Assert.True(game.Until(() => card.rewardEarned, 400));
         game.Click(card.buttonCollect!);
         game.Frames(40);
-        game.Shot("promotion-coins-flying");
         Assert.True(game.Until(() => Data.UserData.Coin == 100f, 240), "the hundred coins landed");
         Assert.Equal("4", offer.GetComponent<Economy.UIButtonWatchAdsEarnCoin>()!.lblTimeLeft!.text);
         game.AssertNoErrors();
@@ -97,98 +96,48 @@ public sealed class HousePromotionWindowTests
     /// <summary>A game opened on a song before its first press, with the house promotions of its songs.</summary>
     private sealed class PromotedGame : IDisposable
     {
-        private readonly TempFolder _temp = new();
-        private readonly RaylibBackend _backend;
-        private readonly GameHost _host;
-        private readonly FrameLoop _loop;
-        private readonly string _shots;
-        private readonly string _window;
+        private readonly GameWindow _game;
+        private HousePromotions? _house;
 
         public PromotedGame(bool openSong = true)
         {
-            _shots = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : _temp.Path;
-            Directory.CreateDirectory(_shots);
-            world = new World();
-            world.application.persistentDataPath = _temp.Path;
-            _backend = new RaylibBackend(world.screen);
-            _host = new GameHost(_backend, world);
-            var data = GameStartup.Prepare(world);
-            // Silent stand-ins for the rendered audio: the promotion needs a ready preview, the song its clip.
-            foreach (var song in data.songs) song.previewSongAudioClip = new AudioClip(song.songName + " preview", 15f);
-            var played = data.GetSongFromId("3")!;
-            played.soundAudioClip = new AudioClip(played.songName, played.endTime + 2f);
-            house = new HousePromotions(() => data.songs);
-            AdServicesBuilder.Build(house, AdKeys.None);
-            world.scenes.Load(new GameplayScene(data));
-            _loop = new FrameLoop(_host, _backend);
-            Frames(5);
-            if (openSong) Modes.SelectSongMode.SelectSong(played);
-            var search = DesktopProcess.RunTool(Timeout, "xdotool", "search", "--name", "^Salvo$");
-            _window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+            SongDataSoz? played = null;
+            _game = new GameWindow(prepare: data =>
+            {
+                // Silent stand-ins for the rendered audio: the promotion needs a ready preview.
+                foreach (var song in data.songs) song.previewSongAudioClip = new AudioClip(song.songName + " preview", 15f);
+                played = data.GetSongFromId("3")!;
+                _house = new HousePromotions(() => data.songs);
+                AdServicesBuilder.Build(_house, AdKeys.None);
+            });
+            _game.Frames(5);
+            if (openSong) Modes.SelectSongMode.SelectSong(played!);
             var expected = openSong ? PlayState.Pregame : PlayState.None;
-            if (!Until(() => ServiceBridge.gInstance.IsRewardedReady() && GameplayController.gInstance.currentState == expected, 300))
-                throw new InvalidOperationException("the game did not reach its screen with a promotion loaded");
-            Frames(30);
+            _game.Step("the game reaches its screen with a promotion loaded",
+                () => ServiceBridge.gInstance.IsRewardedReady() && GameplayController.gInstance.currentState == expected, 300);
+            _game.Frames(30);
         }
 
-        public World world { get; }
-        public HousePromotions house { get; }
+        public World World => _game.World;
+        public HousePromotions House => _house!;
 
-        public void Frames(int n)
-        {
-            for (var i = 0; i < n; i++) _loop.Step();
-        }
+        public void Frames(int n) => _game.Frames(n);
 
         public T? Until<T>(Func<T?> value, int maxFrames) where T : class
         {
-            for (var i = 0; i < maxFrames && value() == null; i++) _loop.Step();
+            _game.Until(() => value() != null, maxFrames);
             return value();
         }
 
-        public bool Until(Func<bool> condition, int maxFrames)
-        {
-            for (var i = 0; i < maxFrames && !condition(); i++) _loop.Step();
-            return condition();
-        }
+        public bool Until(Func<bool> condition, int maxFrames) => _game.Until(condition, maxFrames);
 
         /// <summary>Presses the real mouse on the widget's centre over a few frames, then releases it.</summary>
-        public void Click(GameObject target)
-        {
-            var root = UIRoot.Find(target.transform) ?? throw new InvalidOperationException($"{target.name} is not on an interface");
-            var p = target.transform.position;
-            var screen = root.UIToScreen(new Vector2(p.X, p.Y));
-            var at = _backend.window.Letterbox.ToWindow(new Vector2(screen.X, world.screen.height - screen.Y));
-            var x = ((int)at.X).ToString(CultureInfo.InvariantCulture);
-            var y = ((int)at.Y).ToString(CultureInfo.InvariantCulture);
-            Run("mousemove", "--window", _window, x, y, "mousedown", "1");
-            Frames(6);
-            Run("mouseup", "1");
-            Frames(4);
-        }
+        public void Click(GameObject target) => _game.Click(target);
 
-        public void Shot(string name)
-        {
-            var path = Path.Combine(_shots, name + ".png");
-            _backend.raylibRenderer.captureTo = path;
-            _loop.Step();
-            Assert.True(_backend.raylibRenderer.captureSaved, name);
-            Assert.True(PngImage.Load(path).Width > 0);
-        }
+        public PngImage Shot(string name) => _game.Shot(name);
 
-        public void AssertNoErrors() => Assert.DoesNotContain(world.log.lines, l => l.kind == LogKind.Error);
+        public void AssertNoErrors() => _game.AssertNoErrors();
 
-        // The tool runs beside the frame loop, so the window keeps answering the X server meanwhile.
-        private void Run(params string[] args)
-        {
-            var tool = Task.Run(() => DesktopProcess.RunTool(Timeout, "xdotool", args));
-            while (!tool.IsCompleted) _loop.Step();
-            Assert.Equal(0, tool.Result.ExitCode);
-        }
-
-        public void Dispose()
-        {
-            _host.Dispose();
-            _temp.Dispose();
-        }
+        public void Dispose() => _game.Dispose();
     }
 }

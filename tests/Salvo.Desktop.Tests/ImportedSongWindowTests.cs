@@ -33,7 +33,7 @@ public sealed class ImportedSongWindowTests(ImportFixture files) : IClassFixture
         game.Step("the list opens", () => list.IsShow, 120);
         game.Frames(30);
 
-        var song = game.data.GetSongFromId(id!)!;
+        var song = game.Data.GetSongFromId(id!)!;
         Assert.True(song.isImported);
         list.tabManager!.tabs[5].uiButton.Tab();
         game.Frames(20);
@@ -58,7 +58,7 @@ public sealed class ImportedSongWindowTests(ImportFixture files) : IClassFixture
         var card = UIImportCard.gInstance;
         game.Step("the analysing card shows", () => card.IsShow && card.lblTitle!.text != "Analysing 0%", 600);
         game.Shot("analysing");
-        game.Step("the second song arrives in My songs", () => !imports.isBusy && game.data.library.imported.songs.Count == 2, 60 * 60);
+        game.Step("the second song arrives in My songs", () => !imports.isBusy && game.Data.library.imported.songs.Count == 2, 60 * 60);
         game.Frames(30);
         game.Shot("my-songs-two");
 

@@ -12,14 +12,14 @@ public sealed class LetterboxTests
     [InlineData(1001, 960, 0.5f, 230f, 0f)] // odd leftover: whole-pixel offset
     [InlineData(1920, 1080, 0.5625f, 656f, 0f)] // a landscape monitor in full screen
     [InlineData(0, 0, 1f / 1920f, 0f, 0f)] // a minimised window never divides by zero
-    public void Fits_the_canvas_centred_with_bars(int windowWidth, int windowHeight, float scale, float offsetX, float offsetY)
+    public void FitsTheCanvasCentredWithBars(int windowWidth, int windowHeight, float scale, float offsetX, float offsetY)
     {
         var box = Letterbox.Fit(windowWidth, windowHeight, 1080, 1920);
 
-        Assert.Equal(scale, box.scale, 5);
-        Assert.Equal(offsetX, box.offsetX);
-        Assert.Equal(offsetY, box.offsetY);
-        Assert.True(box.width <= Math.Max(1, windowWidth) + 0.01f && box.height <= Math.Max(1, windowHeight) + 0.01f);
+        Assert.Equal(scale, box.Scale, 5);
+        Assert.Equal(offsetX, box.OffsetX);
+        Assert.Equal(offsetY, box.OffsetY);
+        Assert.True(box.Width <= Math.Max(1, windowWidth) + 0.01f && box.Height <= Math.Max(1, windowHeight) + 0.01f);
     }
 
     [Theory]
@@ -31,7 +31,7 @@ public sealed class LetterboxTests
     [InlineData(1000, 960, 100f, 480f, -260f, 960f, false)] // on the left bar
     [InlineData(1000, 960, 900f, 480f, 1340f, 960f, false)] // on the right bar
     [InlineData(540, 1200, 270f, 60f, 540f, 2040f, false)] // on the top bar
-    public void Maps_the_mouse_to_canvas_pixels_from_the_bottom_left(int windowWidth, int windowHeight, float mx, float my, float x, float y, bool inside)
+    public void MapsTheMouseToCanvasPixelsFromTheBottomLeft(int windowWidth, int windowHeight, float mx, float my, float x, float y, bool inside)
     {
         var box = Letterbox.Fit(windowWidth, windowHeight, 1080, 1920);
 
@@ -43,7 +43,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void Drawing_and_pointer_mapping_agree()
+    public void DrawingAndPointerMappingAgree()
     {
         var box = Letterbox.Fit(777, 1111, 1080, 1920);
         var canvasTopLeft = new Vector2(300, 500);
@@ -57,7 +57,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void Clip_rectangles_round_outwards_to_whole_window_pixels()
+    public void ClipRectanglesRoundOutwardsToWholeWindowPixels()
     {
         var box = Letterbox.Fit(1000, 960, 1080, 1920);
 
@@ -73,7 +73,7 @@ public sealed class LetterboxTests
     [InlineData(1366, 768, 396, 704)]
     [InlineData(800, 600, 301, 536)]
     [InlineData(400, 2000, 335, 597)] // a narrow portrait monitor: width decides
-    public void First_window_is_portrait_and_fits_the_monitor(int monitorWidth, int monitorHeight, int width, int height)
+    public void FirstWindowIsPortraitAndFitsTheMonitor(int monitorWidth, int monitorHeight, int width, int height)
     {
         Assert.Equal((width, height), WindowSizing.Initial(monitorWidth, monitorHeight));
     }

@@ -10,29 +10,19 @@ namespace Salvo.Desktop.Tests;
 public sealed class LetterboxedWindowTests
 {
     [DisplayFact]
-    public void A_wide_window_shows_bars_beside_the_canvas_and_maps_the_mouse_onto_it()
+    public void AWideWindowShowsBarsBesideTheCanvasAndMapsTheMouseOntoIt()
     {
-        using var temp = new TempFolder();
-        var world = new World();
-        var backend = new RaylibBackend(world.screen);
-        using var host = new GameHost(backend, world);
-        world.scenes.Load(new DemoScene());
-        var loop = new FrameLoop(host, backend);
+        using var game = new GameWindow(_ => new DemoScene());
+        var world = game.World;
         Raylib.SetWindowSize(1000, 960);
-        for (var i = 0; i < 3; i++) loop.Step();
+        game.Frames(3);
 
         // 230 px bars each side; canvas scale 0.5. Window (330, 910) is canvas (200, 1820) from the top.
         Raylib.SetMousePosition(330, 910);
-        loop.Step();
-        loop.Step();
+        game.Frames(2);
         Assert.Equal(new Vector2(200, 100), world.input.mousePosition);
 
-        var shot = Path.Combine(temp.Path, "wide.png");
-        backend.raylibRenderer.captureTo = shot;
-        loop.Step();
-
-        Assert.True(backend.raylibRenderer.captureSaved);
-        var png = PngImage.Load(shot);
+        var png = game.Shot("wide");
         Assert.Equal((1000, 960), (png.Width, png.Height));
         foreach (var x in new[] { 5, 228, 771, 995 })
             Assert.Equal((byte)0, Brightest(png.Pixel(x, 480)));

@@ -29,12 +29,12 @@ public sealed class PlayerFeatureScreensTests
         window.Shot("song-list-search");
 
         Assert.All(list.allSongs, s => Assert.True(SongOrders.Matches(s, "ne")));
-        Assert.True(list.allSongs.Count < window.data.songs.Count);
+        Assert.True(list.allSongs.Count < window.Data.songs.Count);
         Assert.Equal("ne|", search.lblQuery!.text);
         Assert.Equal(list.allSongs.OrderBy(s => s.songName, StringComparer.OrdinalIgnoreCase).Select(s => s.songId), list.allSongs.Select(s => s.songId));
         search.Clear();
         window.Frames(2);
-        Assert.Equal(window.data.songs.Count, list.allSongs.Count);
+        Assert.Equal(window.Data.songs.Count, list.allSongs.Count);
         search.SetSort(SongSort.ListOrder);
     }
 

@@ -10,7 +10,7 @@ namespace Salvo.Desktop.Tests;
 public sealed class RaylibLogTests
 {
     [Fact]
-    public void Warnings_are_logged_formatted_and_kept_while_lesser_messages_are_not()
+    public void WarningsAreLoggedFormattedAndKeptWhileLesserMessagesAreNot()
     {
         var world = new World();
         RaylibLog.Install();
@@ -22,7 +22,7 @@ public sealed class RaylibLogTests
 
         Assert.True(world.log.Contains($"Drawing library: GLX: context {id} is 50% made"));
         Assert.False(world.log.Contains($"info {id}"));
-        Assert.Contains($"context {id} is 50% made", RaylibLog.recentMessages);
-        Assert.DoesNotContain($"info {id}", RaylibLog.recentMessages);
+        Assert.Contains($"context {id} is 50% made", RaylibLog.RecentMessages);
+        Assert.DoesNotContain($"info {id}", RaylibLog.RecentMessages);
     }
 }

@@ -15,32 +15,13 @@ public sealed class SettingsScreensTests
     [DisplayFact]
     public void SettingsAndItsPopupsDrawOverTheScreen()
     {
-        using var temp = new TempFolder();
-        var folder = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : temp.Path;
-        Directory.CreateDirectory(folder);
-        var world = new World();
-        world.application.persistentDataPath = temp.Path;
-        var backend = new RaylibBackend(world.screen);
-        using var host = new GameHost(backend, world);
-        var data = GameStartup.Prepare(world);
-        TodaysGift.Take();
-        world.scenes.Load(new GameplayScene(data));
-        var loop = new FrameLoop(host, backend);
+        using var game = new GameWindow(prepare: _ => TodaysGift.Take());
+        var world = game.World;
         var shots = new Dictionary<string, PngImage>();
 
-        void Frames(int n)
-        {
-            for (var i = 0; i < n; i++) loop.Step();
-        }
+        void Frames(int n) => game.Frames(n);
 
-        void Shot(string name)
-        {
-            var path = Path.Combine(folder, "settings-" + name + ".png");
-            backend.raylibRenderer.captureTo = path;
-            loop.Step();
-            Assert.True(backend.raylibRenderer.captureSaved, name);
-            shots[name] = PngImage.Load(path);
-        }
+        void Shot(string name) => shots[name] = game.Shot("settings-" + name);
 
         Frames(10);
         Services.ServiceBridge.NewestVersion = 2.5f;
@@ -73,7 +54,7 @@ public sealed class SettingsScreensTests
         {
             for (var i = 0; i < 2000 && !until(); i++)
             {
-                loop.Step();
+                game.Frame();
                 if (next < beats.Count && calibration.player!.time >= beats[next] + 0.03)
                 {
                     calibration.Tap();
@@ -90,22 +71,7 @@ public sealed class SettingsScreensTests
         Assert.True(calibration.lastResult!.ok, calibration.lastResult.message);
         Assert.InRange(calibration.lastResult.offsetMs, 10, 60);
         foreach (var (a, b) in new[] { ("screen", "sensitivity"), ("screen", "rating"), ("calibration-running", "calibration-result") })
-            Assert.True(ChangedShare(shots[a], shots[b]) > 0.02, $"{b} looks like {a}");
+            Assert.True(shots[a].ChangedShare(shots[b]) > 0.02, $"{b} looks like {a}");
         Assert.DoesNotContain(world.log.lines, l => l.kind == LogKind.Error);
-    }
-
-    /// <summary>The share of sampled pixels that differ clearly between two shots of the same size.</summary>
-    private static double ChangedShare(PngImage a, PngImage b)
-    {
-        int changed = 0, n = 0;
-        for (var y = 0; y < a.Height; y += 5)
-            for (var x = 0; x < a.Width; x += 5)
-            {
-                var p = a.Pixel(x, y);
-                var q = b.Pixel(x, y);
-                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 30) changed++;
-                n++;
-            }
-        return changed / (double)n;
     }
 }

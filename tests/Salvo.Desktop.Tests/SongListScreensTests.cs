@@ -13,7 +13,7 @@ namespace Salvo.Desktop.Tests;
 public sealed class SongListScreensTests
 {
     [DisplayFact]
-    public void The_song_list_shows_its_tabs_a_playing_preview_the_coin_shop_and_medals_flying_home()
+    public void TheSongListShowsItsTabsAPlayingPreviewTheCoinShopAndMedalsFlyingHome()
     {
         using var game = new GameWindow(new GameplaySceneOptions());
         TodaysGift.Take();
@@ -22,7 +22,7 @@ public sealed class SongListScreensTests
         game.Step("the list opens", () => list.IsShow, 120);
         game.Frames(30);
 
-        var previewed = game.data.songs[2];
+        var previewed = game.Data.songs[2];
         previewed.previewSongAudioClip = new AudioClip("preview", 16f);
         list.FindSongItem(previewed)!.ClickPlayPreview();
         game.Frames(10);
@@ -30,8 +30,8 @@ public sealed class SongListScreensTests
         Assert.Same(previewed, PreviewSongController.gInstance.playingSong);
         game.Shot("songs-all-preview");
 
-        game.data.songs[4].IsFavorite = true;
-        game.data.songs[7].IsFavorite = true;
+        game.Data.songs[4].IsFavorite = true;
+        game.Data.songs[7].IsFavorite = true;
         string[] tabs = ["hot", "new", "vip", "favourites"];
         for (var i = 0; i < tabs.Length; i++)
         {
@@ -50,7 +50,7 @@ public sealed class SongListScreensTests
         UIShopCoin.gInstance.HHide();
         game.Frames(20);
 
-        var won = game.data.songs[1];
+        var won = game.Data.songs[1];
         UserData.MedalQueue = [new SelectSongMode.MedalData(won.songId, SelectSongMode.Medal.Normal), new SelectSongMode.MedalData(won.songId, SelectSongMode.Medal.Hard)];
         var coins = UserData.Coin;
         UIController.gInstance.SwitchState(UIController.UIState.Store);

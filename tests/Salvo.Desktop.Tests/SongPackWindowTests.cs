@@ -59,9 +59,9 @@ public sealed class SongPackWindowTests
 
         void Shot(string name)
         {
-            backend.raylibRenderer.captureTo = Path.Combine(shots, "songpack-" + name + ".png");
+            backend.RaylibRenderer.CaptureTo = Path.Combine(shots, "songpack-" + name + ".png");
             loop.Step();
-            Assert.True(backend.raylibRenderer.captureSaved, name);
+            Assert.True(backend.RaylibRenderer.CaptureSaved, name);
         }
 
         Assert.Equal(2, CheckForUpdate.currentVersion);
@@ -84,7 +84,7 @@ public sealed class SongPackWindowTests
         Until("the download finished", () => !SongDownloader.gInstance.isDownloading, 6000);
         var song = data.GetSongFromId("103")!;
         Assert.True(song.isDownloaded);
-        Assert.Contains(server.requests, r => r.Contains("GET /songs/103/audio.wav", StringComparison.Ordinal));
+        Assert.Contains(server.Requests, r => r.Contains("GET /songs/103/audio.wav", StringComparison.Ordinal));
 
         UIDownloadSong.gInstance.ClickClose();
         UIController.gInstance.SwitchState(UIController.UIState.SelectSong);

@@ -6,14 +6,14 @@ namespace Salvo.Desktop.Tests;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class StartupFailureTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
 
     private static DesktopProcess.Result Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
-        DesktopProcess.RunWith(environment, Timeout, args);
+        DesktopProcess.RunWith(environment, _timeout, args);
 
     private static void AssertCannotStart(DesktopProcess.Result run, string reason)
     {
@@ -98,7 +98,7 @@ public sealed class StartupFailureTests : IDisposable
         using var program = new ProgramWithContent();
         File.WriteAllText(Path.Combine(program.Content, "catalogue", "songs.json"), "{ \"songs\": [ ");
         using var game = DesktopProcess.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, ["--data-dir", System.IO.Path.Combine(_folder.Path, "data")], program.ProgramFolder);
-        var run = DesktopProcess.Wait(game, Timeout);
+        var run = DesktopProcess.Wait(game, _timeout);
         AssertCannotStart(run, "");
         Assert.Contains("songs.json", run.Errors);
     }

@@ -4,7 +4,7 @@ namespace Salvo.Desktop.Tests;
 [Collection(RealWindowCollection.Name)]
 public sealed class StartupFallbackTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(90);
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     private readonly TempFolder _folder = new();
@@ -14,7 +14,7 @@ public sealed class StartupFallbackTests : IDisposable
     private string Data => Path.Combine(_folder.Path, "data");
 
     private DesktopProcess.Result Run(IReadOnlyDictionary<string, string?> environment) =>
-        DesktopProcess.RunWith(environment, Timeout, "--demo", "--frames", "3", "--data-dir", Data);
+        DesktopProcess.RunWith(environment, _timeout, "--demo", "--frames", "3", "--data-dir", Data);
 
     [DisplayFact]
     public void ABrokenOrMissingFontFallsBackToTheBuiltInFont()

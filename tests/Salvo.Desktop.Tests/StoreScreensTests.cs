@@ -14,7 +14,7 @@ namespace Salvo.Desktop.Tests;
 [Collection(RealWindowCollection.Name)]
 public sealed class StoreScreensTests
 {
-    private static readonly (string name, string[] steps)[] TabOrders =
+    private static readonly (string name, string[] steps)[] _tabOrders =
     [
         ("targets-guns-card", ["store", "Targets", "Guns", "card"]),
         ("scenes-equip-guns", ["store", "Targets", "Scenes", "equip", "Guns"]),
@@ -23,7 +23,7 @@ public sealed class StoreScreensTests
 
     // One window for every order: each starts again from the song list, as a player coming back would.
     [DisplayFact]
-    public void The_gun_preview_stays_a_gun_whatever_tab_came_before()
+    public void TheGunPreviewStaysAGunWhateverTabCameBefore()
     {
         using var game = new GameWindow(new GameplaySceneOptions());
         TodaysGift.Take();
@@ -31,7 +31,7 @@ public sealed class StoreScreensTests
         game.Frames(10);
         var ui = UIController.gInstance;
         var store = (UIStore)ui.uiStore!;
-        foreach (var (name, steps) in TabOrders)
+        foreach (var (name, steps) in _tabOrders)
         {
             ui.SwitchState(UIController.UIState.SelectSong);
             game.Frames(30);
@@ -54,7 +54,7 @@ public sealed class StoreScreensTests
     }
 
     [DisplayFact]
-    public void A_bought_target_look_is_shown_equipped_once_it_is_equipped()
+    public void ABoughtTargetLookIsShownEquippedOnceItIsEquipped()
     {
         using var game = new GameWindow(new GameplaySceneOptions());
         TodaysGift.Take();
@@ -74,7 +74,7 @@ public sealed class StoreScreensTests
         game.Frames(5);
 
         game.Shot("store-bought-look");
-        var equipped = game.data.GetElementById(UserData.ElementEquippingId)!;
+        var equipped = game.Data.GetElementById(UserData.ElementEquippingId)!;
         var cards = store.elementGroupList[0].items;
         Assert.Equal([equipped.elementId], cards.Where(c => c.equipBorder!.activeInHierarchy).Select(c => c.linkElement!.elementId));
         Assert.Equal(equipped.elementSpriteName, store.sprPreview!.activeSprite?.name);

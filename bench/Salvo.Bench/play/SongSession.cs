@@ -14,31 +14,31 @@ internal sealed class SongSession : IDisposable
 {
     public SongSession(string songId, SelectSongMode.Medal medal, VirtualDeviceModel? model = null)
     {
-        runner = new HeadlessRunner();
-        runner.renderer.keepCommands = false;
-        runner.world.application.persistentDataPath = Path.Combine(Path.GetTempPath(), "salvo-bench");
-        ((VirtualAudioDevice)runner.backend.audio).model = model ?? VirtualDeviceModel.Exact;
-        var data = GameStartup.Prepare(runner.world);
-        song = data.GetSongFromId(songId) ?? throw new ArgumentException($"No song {songId}");
-        song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
-        scene = runner.Load(new GameplayScene(data, new GameplaySceneOptions { autoplay = true }));
-        this.medal = medal;
-        SelectSongMode.SelectSong(song);
-        runner.Step();
+        Runner = new HeadlessRunner();
+        Runner.renderer.keepCommands = false;
+        Runner.world.application.persistentDataPath = Path.Combine(Path.GetTempPath(), "salvo-bench");
+        ((VirtualAudioDevice)Runner.backend.audio).model = model ?? VirtualDeviceModel.Exact;
+        var data = GameStartup.Prepare(Runner.world);
+        Song = data.GetSongFromId(songId) ?? throw new ArgumentException($"No song {songId}");
+        Song.soundAudioClip = new AudioClip(Song.songName, Song.endTime + 2f);
+        Scene = Runner.Load(new GameplayScene(data, new GameplaySceneOptions { autoplay = true }));
+        this.Medal = medal;
+        SelectSongMode.SelectSong(Song);
+        Runner.Step();
         if (medal != SelectSongMode.Medal.Normal) SelectSongMode.SelectMedal(medal);
         InputController.gInstance.OnPress();
     }
 
-    public HeadlessRunner runner { get; }
-    public SongDataSoz song { get; }
-    public GameplayScene scene { get; }
-    public SelectSongMode.Medal medal { get; }
-    public GameplayController controller => scene.controller;
-    public RhythmPlayer player => scene.rhythmPlayer;
+    public HeadlessRunner Runner { get; }
+    public SongDataSoz Song { get; }
+    public GameplayScene Scene { get; }
+    public SelectSongMode.Medal Medal { get; }
+    public GameplayController Controller => Scene.controller;
+    public RhythmPlayer Player => Scene.rhythmPlayer;
 
     /// <summary>A finite game has ended; an endless one has completed its first pass.</summary>
-    public bool finished => controller.currentState == PlayState.Endgame
-                            || (medal == SelectSongMode.Medal.Infinity && controller.currentCup >= 1);
+    public bool Finished => Controller.currentState == PlayState.Endgame
+                            || (Medal == SelectSongMode.Medal.Infinity && Controller.currentCup >= 1);
 
     public static IEnumerable<string> SongIds()
     {
@@ -46,5 +46,5 @@ internal sealed class SongSession : IDisposable
         return GameStartup.Prepare(runner.world).songs.Select(s => s.songId).ToList();
     }
 
-    public void Dispose() => runner.Dispose();
+    public void Dispose() => Runner.Dispose();
 }

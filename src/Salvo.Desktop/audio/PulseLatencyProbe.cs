@@ -22,7 +22,7 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
     private readonly string _pid = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Readings come quickly until the sink's latency settles, then once a second.</summary>
-    private static readonly TimeSpan SettlingEvery = TimeSpan.FromMilliseconds(200), SettledEvery = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan _settlingEvery = TimeSpan.FromMilliseconds(200), _settledEvery = TimeSpan.FromSeconds(1);
 
     private readonly PulseLatencyReadings _readings = new();
     private double _seconds = double.NaN;
@@ -32,11 +32,11 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
 
     public PulseLatencyProbe()
     {
-        _timer = new Timer(_ => Probe(), null, SettlingEvery, SettlingEvery);
+        _timer = new Timer(_ => Probe(), null, _settlingEvery, _settlingEvery);
     }
 
     /// <summary>Seconds, or NaN while unknown.</summary>
-    public double seconds => Volatile.Read(ref _seconds);
+    public double Seconds => Volatile.Read(ref _seconds);
 
     private void Probe()
     {
@@ -45,10 +45,10 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
         {
             var (buffer, sink) = Query();
             Volatile.Write(ref _seconds, _readings.Take(buffer, sink));
-            if (_readings.sinkSettled && !_slowed)
+            if (_readings.SinkSettled && !_slowed)
             {
                 _slowed = true;
-                _timer.Change(SettledEvery, SettledEvery);
+                _timer.Change(_settledEvery, _settledEvery);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -82,7 +82,7 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
                 if (state is ContextFailed or ContextTerminated || Environment.TickCount64 > deadline) return none;
                 pa_mainloop_iterate(loop, 1, null);
             }
-            var found = new Found { pid = _pid };
+            var found = new Found { Pid = _pid };
             var handle = GCHandle.Alloc(found);
             try
             {
@@ -95,7 +95,7 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
             {
                 handle.Free();
             }
-            return (found.buffer, found.sink);
+            return (found.Buffer, found.Sink);
         }
         finally
         {
@@ -110,9 +110,9 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
 
     private sealed class Found
     {
-        public required string pid;
-        public double buffer = double.NaN, sink = double.NaN;
-        public long index = -1;
+        public required string Pid;
+        public double Buffer = double.NaN, Sink = double.NaN;
+        public long Index = -1;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
@@ -122,13 +122,13 @@ internal sealed unsafe class PulseLatencyProbe : IDisposable
         var found = (Found)GCHandle.FromIntPtr((nint)user).Target!;
         var proplist = *(void**)(info + ProplistOffset);
         var pid = proplist == null ? null : Marshal.PtrToStringUTF8((nint)pa_proplist_gets(proplist, "application.process.id"));
-        if (pid != found.pid || *(int*)(info + CorkedOffset) != 0) return;
+        if (pid != found.Pid || *(int*)(info + CorkedOffset) != 0) return;
         // A stream left by a device opened earlier in this process may linger; the newest is ours.
         var index = *(uint*)(info + IndexOffset);
-        if (index < found.index) return;
-        found.index = index;
-        found.buffer = *(ulong*)(info + BufferUsecOffset) / 1e6;
-        found.sink = *(ulong*)(info + SinkUsecOffset) / 1e6;
+        if (index < found.Index) return;
+        found.Index = index;
+        found.Buffer = *(ulong*)(info + BufferUsecOffset) / 1e6;
+        found.Sink = *(ulong*)(info + SinkUsecOffset) / 1e6;
     }
 
     public void Dispose() => _timer.Dispose();

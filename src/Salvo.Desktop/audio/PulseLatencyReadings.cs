@@ -32,32 +32,32 @@ internal sealed class PulseLatencyReadings
     private double _settledSink = double.NaN;
 
     /// <summary>Seconds, or NaN while nothing is known.</summary>
-    public double seconds { get; private set; } = double.NaN;
+    public double Seconds { get; private set; } = double.NaN;
 
     /// <summary>True once the sink's latency has been seen to stand still.</summary>
-    public bool sinkSettled => !double.IsNaN(_settledSink);
+    public bool SinkSettled => !double.IsNaN(_settledSink);
 
-    /// <summary>Takes one reading (NaN when there was none) and returns the new <see cref="seconds"/>.</summary>
+    /// <summary>Takes one reading (NaN when there was none) and returns the new <see cref="Seconds"/>.</summary>
     public double Take(double bufferSeconds, double sinkSeconds)
     {
-        if (double.IsNaN(bufferSeconds) || double.IsNaN(sinkSeconds)) return seconds;
+        if (double.IsNaN(bufferSeconds) || double.IsNaN(sinkSeconds)) return Seconds;
         if (!double.IsNaN(_previousSink) && Math.Abs(sinkSeconds - _previousSink) <= SinkAgreementSeconds)
         {
             // Totals taken without the sink's part are too low for the floor to keep once it is known.
-            if (!sinkSettled) _recent.Clear();
+            if (!SinkSettled) _recent.Clear();
             _settledSink = sinkSeconds;
         }
         _previousSink = sinkSeconds;
-        var total = bufferSeconds + (sinkSettled ? _settledSink : 0);
+        var total = bufferSeconds + (SinkSettled ? _settledSink : 0);
         if (total <= MaxPlausibleSeconds)
         {
             if (_recent.Count == Kept) _recent.Dequeue();
             _recent.Enqueue(total);
         }
-        if (_recent.Count == 0) return seconds;
+        if (_recent.Count == 0) return Seconds;
         var floor = _recent.Min();
         var near = _recent.Where(r => r <= floor + SpikeSeconds).Order().ToArray();
-        seconds = near.Length % 2 == 1 ? near[near.Length / 2] : (near[near.Length / 2 - 1] + near[near.Length / 2]) / 2;
-        return seconds;
+        Seconds = near.Length % 2 == 1 ? near[near.Length / 2] : (near[near.Length / 2 - 1] + near[near.Length / 2]) / 2;
+        return Seconds;
     }
 }

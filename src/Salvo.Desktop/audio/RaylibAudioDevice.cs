@@ -18,7 +18,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Music streams buffer at least this many frames whatever is asked: smaller ones underrun.</summary>
     public const int MinStreamFrames = 1024;
 
-    private static readonly PeakLimiter Limiter = new(0.95f, 0.08, 48000);
+    private static readonly PeakLimiter _limiter = new(0.95f, 0.08, 48000);
 
     private readonly List<RaylibMusicVoice> _music = [];
     private readonly List<RaylibGrowingVoice> _growing = [];
@@ -34,7 +34,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     private RaylibAudioDevice(IClock clock)
     {
-        this.clock = clock;
+        this.Clock = clock;
         _silent = new VirtualAudioDevice(clock);
         Raylib.AttachAudioMixedProcessor(&Limit);
     }
@@ -52,7 +52,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         return new VirtualAudioDevice(clock);
     }
 
-    public IClock clock { get; }
+    public IClock Clock { get; }
 
     public float masterVolume
     {
@@ -74,7 +74,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         get
         {
-            var pulse = _pulse.seconds;
+            var pulse = _pulse.Seconds;
             var period = double.IsPositiveInfinity(_positionStep) ? 0 : _positionStep;
             return period + (double.IsNaN(pulse) ? 0 : pulse);
         }
@@ -162,7 +162,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Limit(void* buffer, uint frames) => Limiter.Process(new Span<float>(buffer, (int)frames * 2), 2);
+    private static void Limit(void* buffer, uint frames) => _limiter.Process(new Span<float>(buffer, (int)frames * 2), 2);
 
     public void Dispose()
     {

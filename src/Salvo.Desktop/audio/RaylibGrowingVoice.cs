@@ -14,10 +14,10 @@ namespace Salvo.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
 {
-    private static readonly RaylibGrowingVoice?[] Slots = new RaylibGrowingVoice?[4];
+    private static readonly RaylibGrowingVoice?[] _slots = new RaylibGrowingVoice?[4];
 
     /// <summary>The channels of each slot's last stream, so a pull that finds no voice still fills only its buffer.</summary>
-    private static readonly int[] SlotChannels = [1, 1, 1, 1];
+    private static readonly int[] _slotChannels = [1, 1, 1, 1];
 
     private readonly RaylibAudioDevice _device;
     private readonly GrowingSamples _samples;
@@ -60,13 +60,13 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
     /// <summary>A voice for a growing clip, or null when every callback slot is taken.</summary>
     public static RaylibGrowingVoice? TryCreate(RaylibAudioDevice device, AudioClip clip)
     {
-        lock (Slots)
+        lock (_slots)
         {
-            var slot = Array.IndexOf(Slots, null);
+            var slot = Array.IndexOf(_slots, null);
             if (slot < 0) return null;
-            SlotChannels[slot] = clip.channels;
+            _slotChannels[slot] = clip.channels;
             var voice = new RaylibGrowingVoice(device, clip, slot);
-            Slots[slot] = voice;
+            _slots[slot] = voice;
             return voice;
         }
     }
@@ -250,10 +250,10 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
     {
         try
         {
-            var voice = Slots[slot];
+            var voice = _slots[slot];
             if (voice == null || Volatile.Read(ref voice._disposed))
             {
-                new Span<float>(buffer, (int)frames * Volatile.Read(ref SlotChannels[slot])).Clear();
+                new Span<float>(buffer, (int)frames * Volatile.Read(ref _slotChannels[slot])).Clear();
                 return;
             }
             Interlocked.Increment(ref voice._pulling);
@@ -305,7 +305,7 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         var settled = System.Diagnostics.Stopwatch.GetElapsedTime(_stoppedAt) > TimeSpan.FromMilliseconds(100);
         if (!now && (!settled || Volatile.Read(ref _pulling) != 0)) return false;
         Raylib.UnloadAudioStream(_stream);
-        lock (Slots) Slots[_slot] = null;
+        lock (_slots) _slots[_slot] = null;
         return true;
     }
 }

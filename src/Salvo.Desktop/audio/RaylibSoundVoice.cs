@@ -29,7 +29,7 @@ internal sealed class RaylibSoundVoice(RaylibAudioDevice device, AudioClip clip,
         {
             if (_paused) return _pausedAt;
             if (!Raylib.IsSoundPlaying(alias)) return 0;
-            return Math.Min(clip.length, (device.clock.NowSeconds - _startClock) * _pitch);
+            return Math.Min(clip.length, (device.Clock.NowSeconds - _startClock) * _pitch);
         }
         set { }
     }
@@ -60,7 +60,7 @@ internal sealed class RaylibSoundVoice(RaylibAudioDevice device, AudioClip clip,
     {
         Raylib.PlaySound(alias);
         _paused = false;
-        _startClock = device.clock.NowSeconds;
+        _startClock = device.Clock.NowSeconds;
     }
 
     public void Pause()
@@ -76,7 +76,7 @@ internal sealed class RaylibSoundVoice(RaylibAudioDevice device, AudioClip clip,
         if (!_paused) return;
         Raylib.ResumeSound(alias);
         _paused = false;
-        _startClock = device.clock.NowSeconds - _pausedAt / Math.Max(0.01, _pitch);
+        _startClock = device.Clock.NowSeconds - _pausedAt / Math.Max(0.01, _pitch);
     }
 
     public void Stop()

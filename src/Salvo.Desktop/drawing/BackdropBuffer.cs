@@ -16,10 +16,10 @@ internal sealed class BackdropBuffer : IDisposable
     private BackdropBuffer(RenderTexture2D target) => _target = target;
 
     /// <summary>The GL texture holding the picture, rows from the top.</summary>
-    public uint texture => _target.Texture.Id;
+    public uint Texture => _target.Texture.Id;
 
-    public int width => _target.Texture.Width;
-    public int height => _target.Texture.Height;
+    public int Width => _target.Texture.Width;
+    public int Height => _target.Texture.Height;
 
     /// <summary>A buffer of the given size, or null with the reason when this GL cannot hold one.</summary>
     public static BackdropBuffer? TryCreate(int width, int height, out string problem)
@@ -54,7 +54,7 @@ internal sealed class BackdropBuffer : IDisposable
         Raylib.BeginTextureMode(_target);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, 0, height, 0, 1);
+        Rlgl.Ortho(0, Width, 0, Height, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
@@ -72,7 +72,7 @@ internal sealed class BackdropBuffer : IDisposable
         Rlgl.DrawRenderBatchActive();
         // GL counts window rows from the bottom; the source is read from its last row to its first, which
         // undoes the upside-down storage and lets the copy run row for row.
-        var bottom = height - area.y - area.height;
+        var bottom = Height - area.y - area.height;
         GlFunctions.CopyToWindow(_target.Id, area.x, area.y + area.height, area.x + area.width, area.y, area.x, bottom, area.x + area.width, bottom + area.height);
     }
 

@@ -50,7 +50,7 @@ internal sealed class BackdropPlan
     /// </summary>
     public Use Plan(ReadOnlySpan<DrawCommand> commands, bool covered, (int x, int y, int width, int height) canvas, bool coverIsCheap = false)
     {
-        _runLength = covered ? RunLength(commands) : 0;
+        _runLength = covered ? MeasureRun(commands) : 0;
         if (_inPicture.Length < _runLength)
         {
             _inPicture = new bool[Math.Max(_runLength, _inPicture.Length * 2)];
@@ -59,7 +59,7 @@ internal sealed class BackdropPlan
         Array.Clear(_inPicture, 0, _runLength);
         Array.Clear(_still, 0, _runLength);
         var use = Use.Draw;
-        if (_runLength > 0 && _last.canvas == canvas)
+        if (_runLength > 0 && _last.Canvas == canvas)
         {
             CountStillFrames(commands);
             _inPicture[0] = _still[0] >= CoverSettleFrames;
@@ -68,7 +68,7 @@ internal sealed class BackdropPlan
         if (_runLength > 0 && coverIsCheap) _inPicture[0] = true;
         if (_runLength > 0 && _inPicture[0])
         {
-            if (_kept.canvas == canvas && _kept.SameAs(commands, _inPicture, _runLength)) use = Use.Reuse;
+            if (_kept.Canvas == canvas && _kept.SameAs(commands, _inPicture, _runLength)) use = Use.Reuse;
             else
             {
                 _kept.Take(commands, _inPicture, _runLength, canvas);
@@ -80,7 +80,7 @@ internal sealed class BackdropPlan
     }
 
     /// <summary>The opaque picture and the additive ones right after it, in this frame's plan.</summary>
-    public int runLength => _runLength;
+    public int RunLength => _runLength;
 
     /// <summary>True when command <paramref name="index"/> is in the picture (after a plan other than Draw).</summary>
     public bool InPicture(int index) => index < _runLength && _inPicture[index];
@@ -88,7 +88,7 @@ internal sealed class BackdropPlan
     /// <summary>Forgets the kept picture, after a redraw that did not happen.</summary>
     public void Forget() => _kept = new Snapshot();
 
-    private static int RunLength(ReadOnlySpan<DrawCommand> commands)
+    private static int MeasureRun(ReadOnlySpan<DrawCommand> commands)
     {
         var n = 1;
         while (n < commands.Length && commands[n] is { kind: DrawKind.Quad, blend: BlendMode.Additive, clip: < 0, texture: not null }) n++;
@@ -98,7 +98,7 @@ internal sealed class BackdropPlan
     /// <summary>Counts, for the opaque picture and each group after it, the frames it has been drawn the same way.</summary>
     private void CountStillFrames(ReadOnlySpan<DrawCommand> commands)
     {
-        if (_last.count > 0 && _last.Holds(0, commands[0])) _still[0] = _last.StillAt(0) + 1;
+        if (_last.Count > 0 && _last.Holds(0, commands[0])) _still[0] = _last.StillAt(0) + 1;
         var start = 1;
         while (start < _runLength)
         {
@@ -124,8 +124,8 @@ internal sealed class BackdropPlan
         private int[] _versions = [];
         private int[] _still = [];
 
-        public int count { get; private set; }
-        public (int x, int y, int width, int height) canvas { get; private set; }
+        public int Count { get; private set; }
+        public (int x, int y, int width, int height) Canvas { get; private set; }
 
         public bool Holds(int index, in DrawCommand c)
         {
@@ -140,9 +140,9 @@ internal sealed class BackdropPlan
         public (int start, int length) FindGroup(int layer, int order)
         {
             var start = 1;
-            while (start < count && !(_commands[start].layer == layer && _commands[start].order == order)) start++;
+            while (start < Count && !(_commands[start].layer == layer && _commands[start].order == order)) start++;
             var end = start;
-            while (end < count && _commands[end].layer == layer && _commands[end].order == order) end++;
+            while (end < Count && _commands[end].layer == layer && _commands[end].order == order) end++;
             return (start, end - start);
         }
 
@@ -152,10 +152,10 @@ internal sealed class BackdropPlan
             for (var i = 0; i < length; i++)
             {
                 if (!chosen[i]) continue;
-                if (k >= count || !Holds(k, commands[i])) return false;
+                if (k >= Count || !Holds(k, commands[i])) return false;
                 k++;
             }
-            return k == count;
+            return k == Count;
         }
 
         public void TakeAll(ReadOnlySpan<DrawCommand> commands, int[] still, (int, int, int, int) canvas)
@@ -166,8 +166,8 @@ internal sealed class BackdropPlan
                 Put(i, commands[i]);
                 _still[i] = still[i];
             }
-            count = commands.Length;
-            this.canvas = canvas;
+            Count = commands.Length;
+            this.Canvas = canvas;
         }
 
         public void Take(ReadOnlySpan<DrawCommand> commands, bool[] chosen, int length, (int, int, int, int) canvas)
@@ -176,8 +176,8 @@ internal sealed class BackdropPlan
             var k = 0;
             for (var i = 0; i < length; i++)
                 if (chosen[i]) Put(k++, commands[i]);
-            count = k;
-            this.canvas = canvas;
+            Count = k;
+            this.Canvas = canvas;
         }
 
         private void Put(int index, in DrawCommand c)

@@ -9,9 +9,9 @@ namespace Salvo.Desktop;
 /// coordinates of the left, top, right and bottom edges).
 /// </summary>
 internal readonly record struct CoverPlacement(
-    float left, float top, float width, float height,
-    float u0, float v0, float u1, float v1,
-    int textureWidth, int textureHeight);
+    float Left, float Top, float Width, float Height,
+    float U0, float V0, float U1, float V1,
+    int TextureWidth, int TextureHeight);
 
 /// <summary>
 /// Scales an opaque picture into an area of the window on the CPU with 256-bit vectors, filtered the way
@@ -44,7 +44,7 @@ internal sealed class CoverScaler
     public static bool IsSupported => Avx2.IsSupported;
 
     /// <summary>The texels the prepared area reads, both ends included (before <see cref="RowPadding"/>).</summary>
-    public (int x0, int y0, int x1, int y1) texels { get; private set; }
+    public (int x0, int y0, int x1, int y1) Texels { get; private set; }
 
     /// <summary>
     /// Works out the sampling of every column and row of <paramref name="area"/>; false when the picture is
@@ -52,7 +52,7 @@ internal sealed class CoverScaler
     /// </summary>
     public bool Prepare(in CoverPlacement at, (int x, int y, int width, int height) area)
     {
-        if (!IsSupported || area.width < 8 || area.height <= 0 || at.width <= 0 || at.height <= 0) return false;
+        if (!IsSupported || area.width < 8 || area.height <= 0 || at.Width <= 0 || at.Height <= 0) return false;
         _width = area.width;
         _height = area.height;
         var groups = (area.width + 7) / 8;
@@ -61,14 +61,14 @@ internal sealed class CoverScaler
         Grow(ref _row, area.height);
         Grow(ref _rowWeight, area.height);
         for (var i = 0; i < groups * 8; i++)
-            (_column[i], _columnWeight[i]) = Sample(at.left, at.width, at.u0, at.u1, at.textureWidth, area.x + Math.Min(i, area.width - 1));
+            (_column[i], _columnWeight[i]) = Sample(at.Left, at.Width, at.U0, at.U1, at.TextureWidth, area.x + Math.Min(i, area.width - 1));
         for (var i = 0; i < area.height; i++)
-            (_row[i], _rowWeight[i]) = Sample(at.top, at.height, at.v0, at.v1, at.textureHeight, area.y + i);
+            (_row[i], _rowWeight[i]) = Sample(at.Top, at.Height, at.V0, at.V1, at.TextureHeight, area.y + i);
         for (var i = 1; i < groups * 8; i++)
             if (_column[i] < _column[i - 1] || (i % 8 != 0 && _column[i] - _column[i - i % 8] > 7)) return false;
         for (var i = 1; i < area.height; i++)
             if (_row[i] < _row[i - 1]) return false;
-        texels = (_column[0], _row[0], _column[groups * 8 - 1] + 1, _row[area.height - 1] + 1);
+        Texels = (_column[0], _row[0], _column[groups * 8 - 1] + 1, _row[area.height - 1] + 1);
 
         Grow(ref _groupStart, groups);
         Grow(ref _groupIndex, groups);
@@ -77,7 +77,7 @@ internal sealed class CoverScaler
         for (var g = 0; g < groups; g++)
         {
             var first = g * 8;
-            var start = _column[first] - texels.x0;
+            var start = _column[first] - Texels.x0;
             _groupStart[g] = start;
             _groupIndex[g] = Vector256.Create(
                 _column[first] - _column[first], _column[first + 1] - _column[first], _column[first + 2] - _column[first], _column[first + 3] - _column[first],
@@ -95,13 +95,13 @@ internal sealed class CoverScaler
     /// <summary>
     /// Fills <paramref name="destination"/> with <paramref name="rows"/> rows of the prepared area from row
     /// <paramref name="firstRow"/> on (rows of the area's width, blue first like the source), from
-    /// <paramref name="source"/>, whose first texel is <see cref="texels"/>' top left and whose rows are
+    /// <paramref name="source"/>, whose first texel is <see cref="Texels"/>' top left and whose rows are
     /// <paramref name="stride"/> texels apart, each with <see cref="RowPadding"/> readable texels after the
     /// last one needed. <paramref name="tint"/> multiplies the channels (blue, green, red, alpha) as 0–255.
     /// </summary>
     public unsafe void Scale(ReadOnlySpan<uint> source, int stride, (byte b, byte g, byte r, byte a) tint, Span<uint> destination, int firstRow, int rows)
     {
-        var (x0, y0, x1, y1) = texels;
+        var (x0, y0, x1, y1) = Texels;
         if (stride < x1 - x0 + 1 + RowPadding) throw new ArgumentException("The source rows are too short", nameof(stride));
         if (source.Length < (long)(y1 - y0) * stride + x1 - x0 + 1 + RowPadding) throw new ArgumentException("The source is too small", nameof(source));
         if (firstRow < 0 || rows < 0 || firstRow + rows > _height) throw new ArgumentOutOfRangeException(nameof(rows), "The rows lie outside the area");

@@ -20,7 +20,7 @@ internal sealed class CoverSource
     private int _version;
     private (int x0, int y0, int x1, int y1) _held;
 
-    public int stride { get; private set; }
+    public int Stride { get; private set; }
 
     /// <summary>True when texels <paramref name="needed"/> (both ends included) of this texture version are held.</summary>
     public bool Holds(Texture texture, (int x0, int y0, int x1, int y1) needed) =>
@@ -35,8 +35,8 @@ internal sealed class CoverSource
         var held = (x0: needed.x0 - Margin, y0: needed.y0 - Margin, x1: needed.x1 + Margin, y1: needed.y1 + Margin);
         var width = held.x1 - held.x0 + 1;
         var height = held.y1 - held.y0 + 1;
-        stride = width + CoverScaler.RowPadding;
-        var length = stride * height;
+        Stride = width + CoverScaler.RowPadding;
+        var length = Stride * height;
         if (_pixels.Length < length || _pixels.Length > 2 * length) _pixels = GC.AllocateUninitializedArray<uint>(length);
 
         // The part inside the texture comes from it; the rest repeats its edges.
@@ -46,18 +46,18 @@ internal sealed class CoverSource
         var inY1 = Math.Clamp(held.y1, 0, texture.height - 1);
         var left = inX0 - held.x0;
         var top = inY0 - held.y0;
-        read(inX0, inY0, inX1 - inX0 + 1, inY1 - inY0 + 1, _pixels.AsSpan(top * stride + left), stride);
+        read(inX0, inY0, inX1 - inX0 + 1, inY1 - inY0 + 1, _pixels.AsSpan(top * Stride + left), Stride);
         var pixels = _pixels.AsSpan();
         for (var y = top; y <= top + inY1 - inY0; y++)
         {
-            var row = pixels.Slice(y * stride, stride);
+            var row = pixels.Slice(y * Stride, Stride);
             row[..left].Fill(row[left]);
             var last = left + inX1 - inX0;
             row[(last + 1)..].Fill(row[last]);
         }
-        for (var y = 0; y < top; y++) pixels.Slice(top * stride, stride).CopyTo(pixels.Slice(y * stride, stride));
+        for (var y = 0; y < top; y++) pixels.Slice(top * Stride, Stride).CopyTo(pixels.Slice(y * Stride, Stride));
         var bottom = top + inY1 - inY0;
-        for (var y = bottom + 1; y < height; y++) pixels.Slice(bottom * stride, stride).CopyTo(pixels.Slice(y * stride, stride));
+        for (var y = bottom + 1; y < height; y++) pixels.Slice(bottom * Stride, Stride).CopyTo(pixels.Slice(y * Stride, Stride));
 
         _held = held;
         _texture = texture;
@@ -65,8 +65,8 @@ internal sealed class CoverSource
         return true;
     }
 
-    /// <summary>The held texels from texel (<paramref name="x"/>, <paramref name="y"/>) on, rows <see cref="stride"/> apart.</summary>
-    public ReadOnlySpan<uint> From(int x, int y) => _pixels.AsSpan((y - _held.y0) * stride + x - _held.x0);
+    /// <summary>The held texels from texel (<paramref name="x"/>, <paramref name="y"/>) on, rows <see cref="Stride"/> apart.</summary>
+    public ReadOnlySpan<uint> From(int x, int y) => _pixels.AsSpan((y - _held.y0) * Stride + x - _held.x0);
 
     /// <summary>Lets the texels go.</summary>
     public void Clear()

@@ -12,7 +12,7 @@ public static class FontFileCheck
     /// <summary>Larger files are no font the game would draw with.</summary>
     public const long MaxBytes = 64L << 20;
 
-    private static readonly string[] Required = ["cmap", "head", "hhea", "hmtx"];
+    private static readonly string[] _required = ["cmap", "head", "hhea", "hmtx"];
 
     /// <summary>Why the file cannot be used as a font, or null when it looks sound.</summary>
     public static string? Problem(string path)
@@ -51,7 +51,7 @@ public static class FontFileCheck
             if (offset + length > data.Length) return $"the font's \"{name}\" table runs past the end of the file";
             found.Add(name);
         }
-        var missing = Required.FirstOrDefault(t => !found.Contains(t));
+        var missing = _required.FirstOrDefault(t => !found.Contains(t));
         if (missing != null) return $"the font has no \"{missing}\" table";
         if (!(found.Contains("glyf") && found.Contains("loca")) && !found.Contains("CFF "))
             return "the font has no glyph outlines";

@@ -9,7 +9,7 @@ public static class FontLocator
 {
     public const string EnvironmentVariable = "SALVO_FONT";
 
-    private static readonly string[] RegularPaths =
+    private static readonly string[] _regularPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -22,7 +22,7 @@ public static class FontLocator
         @"C:\Windows\Fonts\arial.ttf",
     ];
 
-    private static readonly string[] BoldPaths =
+    private static readonly string[] _boldPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -36,7 +36,7 @@ public static class FontLocator
     ];
 
     /// <summary>The display face for titles and numbers: League Spartan (Debian: fonts-league-spartan).</summary>
-    private static readonly string[] DisplayPaths =
+    private static readonly string[] _displayPaths =
     [
         "/usr/share/fonts/opentype/league-spartan/LeagueSpartan-Bold.otf",
         "/usr/share/fonts/truetype/league-spartan/LeagueSpartan-Bold.ttf",
@@ -54,7 +54,7 @@ public static class FontLocator
     internal static string? FindDisplay(string? overridePath, Func<string, bool> exists)
     {
         if (!string.IsNullOrWhiteSpace(overridePath) && exists(overridePath)) return overridePath;
-        return DisplayPaths.FirstOrDefault(exists);
+        return _displayPaths.FirstOrDefault(exists);
     }
 
     /// <summary>A regular face; a SALVO_FONT naming no file is logged and the usual places are searched.</summary>
@@ -72,7 +72,7 @@ public static class FontLocator
     internal static string? FindRegular(string? overridePath, Func<string, bool> exists)
     {
         if (!string.IsNullOrWhiteSpace(overridePath) && exists(overridePath)) return overridePath;
-        return RegularPaths.FirstOrDefault(exists);
+        return _regularPaths.FirstOrDefault(exists);
     }
 
     internal static string? FindBold(string? overridePath, Func<string, bool> exists)
@@ -83,6 +83,6 @@ public static class FontLocator
             var bold = overridePath[..^ext.Length] + "-Bold" + ext;
             return exists(bold) ? bold : overridePath;
         }
-        return BoldPaths.FirstOrDefault(exists) ?? FindRegular(null, exists);
+        return _boldPaths.FirstOrDefault(exists) ?? FindRegular(null, exists);
     }
 }

@@ -33,19 +33,19 @@ public sealed class FontSet : IDisposable
     {
         ArgumentNullException.ThrowIfNull(prepared);
         var faces = prepared.GetAwaiter().GetResult();
-        _regular = Load(faces.regular);
+        _regular = Load(faces.Regular);
         // A broken face is reported once, not once per style.
-        _ownBold = faces.bold != null;
-        _bold = _ownBold ? Load(faces.bold!) : _regular;
+        _ownBold = faces.Bold != null;
+        _bold = _ownBold ? Load(faces.Bold!) : _regular;
         _display = _bold;
-        if (faces.display == null) return;
-        var display = Load(faces.display, quiet: true);
-        if (display.owned)
+        if (faces.Display == null) return;
+        var display = Load(faces.Display, quiet: true);
+        if (display.Owned)
         {
             _display = display;
-            hasDisplayFace = true;
+            HasDisplayFace = true;
         }
-        else Debug.Log($"Display font \"{faces.display.path}\" could not be loaded; titles use the bold face");
+        else Debug.Log($"Display font \"{faces.Display.Path}\" could not be loaded; titles use the bold face");
     }
 
     /// <summary>
@@ -69,7 +69,7 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>Whether titles and numbers have their own face.</summary>
-    public bool hasDisplayFace { get; }
+    public bool HasDisplayFace { get; }
 
     private Face FaceOf(Salvo.Platform.FontStyle style) => style switch
     {
@@ -79,32 +79,32 @@ public sealed class FontSet : IDisposable
     };
 
     /// <summary>False when the built-in fallback is in use.</summary>
-    public bool hasTrueType => _regular.owned;
+    public bool HasTrueType => _regular.Owned;
 
     public Vector2 Measure(string text, float fontSize, Salvo.Platform.FontStyle style)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, Math.Max(0, fontSize));
         var face = FaceOf(style);
-        return Raylib.MeasureTextEx(face.font, text, fontSize, face.Spacing(fontSize));
+        return Raylib.MeasureTextEx(face.Font, text, fontSize, face.Spacing(fontSize));
     }
 
     public void Draw(string text, Vector2 topLeft, float fontSize, Salvo.Platform.FontStyle style, RColor tint)
     {
         var face = FaceOf(style);
-        Raylib.DrawTextEx(face.font, text, topLeft, fontSize, face.Spacing(fontSize), tint);
+        Raylib.DrawTextEx(face.Font, text, topLeft, fontSize, face.Spacing(fontSize), tint);
     }
 
     private static Face Load(PreparedFace face, bool quiet = false)
     {
-        var problem = face.raster?.problem;
-        if (face.raster != null && problem == null && face.raster.Upload() is { } font)
+        var problem = face.Raster?.Problem;
+        if (face.Raster != null && problem == null && face.Raster.Upload() is { } font)
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return new Face(font, true);
         }
         if (quiet) return new Face(Raylib.GetFontDefault(), false);
-        Debug.LogError(face.path == null ? "No TrueType font found; using the built-in font"
-            : $"Font \"{face.path}\" could not be loaded ({problem ?? "the window library refused it"}); using the built-in font");
+        Debug.LogError(face.Path == null ? "No TrueType font found; using the built-in font"
+            : $"Font \"{face.Path}\" could not be loaded ({problem ?? "the window library refused it"}); using the built-in font");
         return new Face(Raylib.GetFontDefault(), false);
     }
 
@@ -120,14 +120,14 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (_regular.owned) Raylib.UnloadFont(_regular.font);
-        if (_ownBold && _bold.owned) Raylib.UnloadFont(_bold.font);
-        if (hasDisplayFace) Raylib.UnloadFont(_display.font);
+        if (_regular.Owned) Raylib.UnloadFont(_regular.Font);
+        if (_ownBold && _bold.Owned) Raylib.UnloadFont(_bold.Font);
+        if (HasDisplayFace) Raylib.UnloadFont(_display.Font);
     }
 
-    private readonly record struct Face(Font font, bool owned)
+    private readonly record struct Face(Font Font, bool Owned)
     {
         // The built-in bitmap font is drawn with gaps of a tenth of its size, as the library itself does.
-        public float Spacing(float fontSize) => owned ? 0f : fontSize / 10f;
+        public float Spacing(float fontSize) => Owned ? 0f : fontSize / 10f;
     }
 }

@@ -21,7 +21,7 @@ public sealed unsafe class RasterizedFace
 
     private RasterizedFace(string? problem, GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count, int size)
     {
-        this.problem = problem;
+        this.Problem = problem;
         _glyphs = glyphs;
         _recs = recs;
         _atlas = atlas;
@@ -30,7 +30,7 @@ public sealed unsafe class RasterizedFace
     }
 
     /// <summary>Why the face could not be rasterised; null when it was.</summary>
-    public string? problem { get; }
+    public string? Problem { get; }
 
     public static RasterizedFace From(string path, int size, int[] codepoints)
     {
@@ -154,7 +154,7 @@ public sealed unsafe class RasterizedFace
     /// </summary>
     public Font? Upload()
     {
-        if (problem != null || _glyphs == null) return null;
+        if (Problem != null || _glyphs == null) return null;
         var texture = Raylib.LoadTextureFromImage(_atlas);
         if (texture.Id != 0 && texture.Mipmaps == 1) Raylib.GenTextureMipmaps(ref texture);
         Raylib.UnloadImage(_atlas);

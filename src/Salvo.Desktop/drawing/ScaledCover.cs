@@ -24,7 +24,7 @@ internal sealed class ScaledCover
     public ScaledCover() => _read = (x, y, width, height, into, stride) => GlFunctions.ReadTexture(_readFrom, x, y, width, height, into, stride);
 
     /// <summary>Off, the picture is always drawn by GL.</summary>
-    public bool enabled { get; set; } = true;
+    public bool Enabled { get; set; } = true;
 
     /// <summary>
     /// Whether <paramref name="cover"/> can be put in place from the CPU: an upright, unmirrored, smoothly
@@ -32,10 +32,10 @@ internal sealed class ScaledCover
     /// </summary>
     public bool CanPlace(in DrawCommand cover, Letterbox box, (int x, int y, int width, int height) area)
     {
-        if (!enabled || !CoverScaler.IsSupported || !IsSoftwareGl()) return false;
+        if (!Enabled || !CoverScaler.IsSupported || !IsSoftwareGl()) return false;
         if (cover.kind != DrawKind.Quad || cover.texture is not { Smooth: true } || cover.rotation != 0f || cover.color.a < 1f) return false;
         if (cover.size.X <= 0 || cover.size.Y <= 0 || cover.source.width <= 0 || cover.source.height <= 0 || area.width < 8) return false;
-        return cover.source.width <= cover.size.X * box.scale;
+        return cover.source.width <= cover.size.X * box.Scale;
     }
 
     /// <summary>
@@ -45,8 +45,8 @@ internal sealed class ScaledCover
     public bool TryPlace(in DrawCommand cover, Texture2D gpu, Letterbox box, (int x, int y, int width, int height) area, uint texture)
     {
         var texels = cover.texture!;
-        var w = cover.size.X * box.scale;
-        var h = cover.size.Y * box.scale;
+        var w = cover.size.X * box.Scale;
+        var h = cover.size.Y * box.Scale;
         var p = box.ToWindow(cover.center);
         // The same corners and texture coordinates the drawing library gives GL for this quad.
         var at = new CoverPlacement(p.X - w / 2f, p.Y - h / 2f, w, h,
@@ -54,7 +54,7 @@ internal sealed class ScaledCover
             (cover.source.x + cover.source.width) / (float)gpu.Width, (cover.source.y + cover.source.height) / (float)gpu.Height,
             gpu.Width, gpu.Height);
         if (!_scaler.Prepare(at, area)) return false;
-        var needed = _scaler.texels;
+        var needed = _scaler.Texels;
         if (!_source.Holds(texels, needed))
         {
             _readFrom = gpu.Id;
@@ -68,7 +68,7 @@ internal sealed class ScaledCover
         for (var y = 0; y < area.height; y += band)
         {
             var rows = Math.Min(band, area.height - y);
-            _scaler.Scale(from, _source.stride, (tint.B, tint.G, tint.R, tint.A), _band, y, rows);
+            _scaler.Scale(from, _source.Stride, (tint.B, tint.G, tint.R, tint.A), _band, y, rows);
             GlFunctions.WriteTexture(texture, area.x, area.y + y, area.width, rows, _band, area.width);
         }
         return true;

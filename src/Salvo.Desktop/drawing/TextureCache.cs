@@ -11,25 +11,25 @@ public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Texture, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
 
-    public int count => _uploaded.Count;
+    public int Count => _uploaded.Count;
 
     /// <summary>Bytes of pixels let go after upload since this cache was made.</summary>
-    public long releasedBytes { get; private set; }
+    public long ReleasedBytes { get; private set; }
 
     public Texture2D Get(Texture texture)
     {
         if (_uploaded.TryGetValue(texture, out var entry))
         {
-            if (entry.version == texture.Version) return entry.gpu;
-            Update(entry.gpu, texture.Image);
-            _uploaded[texture] = entry with { version = texture.Version };
-            return entry.gpu;
+            if (entry.Version == texture.Version) return entry.Gpu;
+            Update(entry.Gpu, texture.Image);
+            _uploaded[texture] = entry with { Version = texture.Version };
+            return entry.Gpu;
         }
         var gpu = Upload(texture.Image);
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         _uploaded[texture] = new Entry(gpu, texture.Version);
-        releasedBytes += texture.ReleasePixels();
+        ReleasedBytes += texture.ReleasePixels();
         return gpu;
     }
 
@@ -56,9 +56,9 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _uploaded.Values) Raylib.UnloadTexture(e.gpu);
+        foreach (var e in _uploaded.Values) Raylib.UnloadTexture(e.Gpu);
         _uploaded.Clear();
     }
 
-    private readonly record struct Entry(Texture2D gpu, int version);
+    private readonly record struct Entry(Texture2D Gpu, int Version);
 }

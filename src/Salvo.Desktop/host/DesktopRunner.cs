@@ -61,7 +61,7 @@ public static class DesktopRunner
             var frames = RunFrames(host, backend, options);
 
             if (options.ScreenshotPath == null) return 0;
-            if (!backend.raylibRenderer.captureSaved) return 1;
+            if (!backend.RaylibRenderer.CaptureSaved) return 1;
             Debug.Log($"Screenshot of frame {frames} saved to {Path.GetFullPath(options.ScreenshotPath)}");
             return 0;
         }
@@ -131,22 +131,22 @@ public static class DesktopRunner
     private static int RunFrames(GameHost host, RaylibBackend backend, LaunchOptions options)
     {
         var loop = new FrameLoop(host, backend);
-        backend.window.uncapped = options.Uncapped;
-        var stats = options.FrameStatsPath != null ? new FrameStats(backend.raylibRenderer) : null;
+        backend.Window.Uncapped = options.Uncapped;
+        var stats = options.FrameStatsPath != null ? new FrameStats(backend.RaylibRenderer) : null;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var released = 0L;
-        while (!loop.shouldStop)
+        while (!loop.ShouldStop)
         {
-            var last = (options.Frames is { } n && loop.frames + 1 >= n) || (options.Seconds is { } s && watch.Elapsed.TotalSeconds >= s);
-            if (last && options.ScreenshotPath != null) backend.raylibRenderer.captureTo = options.ScreenshotPath;
+            var last = (options.Frames is { } n && loop.Frames + 1 >= n) || (options.Seconds is { } s && watch.Elapsed.TotalSeconds >= s);
+            if (last && options.ScreenshotPath != null) backend.RaylibRenderer.CaptureTo = options.ScreenshotPath;
             loop.Step();
-            if (loop.frames == 1)
+            if (loop.Frames == 1)
             {
                 Debug.Log(FormattableString.Invariant($"First frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after launch"));
             }
-            if (loop.frames == 1 || backend.raylibRenderer.releasedTextureBytes > released)
+            if (loop.Frames == 1 || backend.RaylibRenderer.ReleasedTextureBytes > released)
             {
-                released = backend.raylibRenderer.releasedTextureBytes;
+                released = backend.RaylibRenderer.ReleasedTextureBytes;
                 ReleaseGarbage();
             }
             stats?.Frame();
@@ -154,6 +154,6 @@ public static class DesktopRunner
         }
         loop.Finish();
         if (stats != null) stats.Write(options.FrameStatsPath!);
-        return loop.frames;
+        return loop.Frames;
     }
 }

@@ -6,7 +6,8 @@ namespace Salvo.Desktop;
 /// One frame of the desktop game: the window's own step, then the world's frame, each guarded so an
 /// exception is logged and the next frame still runs. A frame that never reached drawing still presents,
 /// because presenting is what pumps the window's events. Each drawn frame's way from its clock reading to
-/// the screen is measured, and the world draws what follows the song that far ahead.
+/// the screen is measured, and the world draws what follows the song that far ahead (on real time only: on a
+/// given clock a frame shows the moment it was stepped to).
 /// </summary>
 public sealed class FrameLoop(GameHost host, RaylibBackend backend)
 {
@@ -14,22 +15,22 @@ public sealed class FrameLoop(GameHost host, RaylibBackend backend)
     private readonly FrameGuard _frameGuard = new("the frame");
     private readonly PresentationPacing _pacing = new();
 
-    public int frames { get; private set; }
+    public int Frames { get; private set; }
 
-    public bool shouldStop => backend.window.CloseRequested || host.world.application.quitRequested;
+    public bool ShouldStop => backend.Window.CloseRequested || host.world.application.quitRequested;
 
     public void Step()
     {
         try
         {
-            backend.window.BeginFrame(host.world);
+            backend.Window.BeginFrame(host.world);
         }
         catch (Exception e)
         {
             _windowGuard.Report(e);
         }
-        var renderer = backend.raylibRenderer;
-        var drawn = renderer.framesDrawn;
+        var renderer = backend.RaylibRenderer;
+        var drawn = renderer.FramesDrawn;
         var readAt = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
@@ -39,14 +40,14 @@ public sealed class FrameLoop(GameHost host, RaylibBackend backend)
         {
             _frameGuard.Report(e);
         }
-        if (renderer.framesDrawn == drawn) renderer.PresentEmpty();
-        else
+        if (renderer.FramesDrawn == drawn) renderer.PresentEmpty();
+        else if (backend.RealTime)
         {
             // The next frame draws the song as it will be when that frame is on screen.
-            _pacing.Add(readAt, renderer.handedOverAt);
-            host.world.time.presentationDelay = _pacing.seconds;
+            _pacing.Add(readAt, renderer.HandedOverAt);
+            host.world.time.presentationDelay = _pacing.Seconds;
         }
-        frames++;
+        Frames++;
     }
 
     /// <summary>Logs how often the last failures repeated.</summary>

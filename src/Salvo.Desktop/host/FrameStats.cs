@@ -25,8 +25,8 @@ public sealed class FrameStats(RaylibRenderer renderer)
         _last = now;
         if (double.IsNaN(previous) || now < SkipSeconds * 1000) return;
         _frameMs.Add(now - previous);
-        _pixels += renderer.pixelsLastFrame;
-        _batches += renderer.batchesLastFrame;
+        _pixels += renderer.PixelsLastFrame;
+        _batches += renderer.BatchesLastFrame;
     }
 
     public void Write(string path)

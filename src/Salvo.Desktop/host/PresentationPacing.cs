@@ -16,7 +16,7 @@ internal sealed class PresentationPacing
     private int _next;
 
     /// <summary>Seconds, 0 until a frame has been measured.</summary>
-    public double seconds { get; private set; }
+    public double Seconds { get; private set; }
 
     /// <summary>Takes one frame: Stopwatch timestamps of its clock reading and of its hand-over.</summary>
     public void Add(long readAt, long handedOverAt)
@@ -28,6 +28,6 @@ internal sealed class PresentationPacing
         if (_count < Kept) _count++;
         Array.Copy(_recent, _sorted, _count);
         Array.Sort(_sorted, 0, _count);
-        seconds = _sorted[_count / 2];
+        Seconds = _sorted[_count / 2];
     }
 }

@@ -3,7 +3,11 @@ using Salvo.Platform;
 
 namespace Salvo.Desktop;
 
-/// <summary>The desktop platform: a Raylib window, its renderer and input, a stopwatch clock and the sound device.</summary>
+/// <summary>
+/// The desktop platform: a Raylib window, its renderer and input, a stopwatch clock and the sound device.
+/// Given a clock instead (tests, measurements), the frames follow that clock: the window draws them as fast as
+/// it can, and sound plays on a silent device on the same clock, because a sound card keeps real time.
+/// </summary>
 public sealed class RaylibBackend : IPlatformBackend
 {
     private readonly RaylibRenderer _renderer;
@@ -11,32 +15,35 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool _disposed;
 
     /// <param name="fonts">Faces rasterised ahead (<see cref="FontSet.Rasterize"/>); null rasterises them now.</param>
-    public RaylibBackend(ScreenState screen, Task<PreparedFaces>? fonts = null)
+    /// <param name="clock">The clock frames are timed by; null is real time with the sound device.</param>
+    public RaylibBackend(ScreenState screen, Task<PreparedFaces>? fonts = null, IClock? clock = null)
     {
-        window = new DesktopWindow("Salvo", screen.width, screen.height);
+        this.clock = clock ?? new StopwatchClock();
+        RealTime = clock == null;
+        Window = new DesktopWindow("Salvo", screen.width, screen.height) { Uncapped = clock != null };
         try
         {
-            _renderer = new RaylibRenderer(() => window.Letterbox, new FontSet(fonts ?? FontSet.Rasterize(FontLocator.FindRegular(), FontLocator.FindBold(), FontLocator.FindDisplay())));
-            _input = new RaylibInput(() => window.Letterbox);
-            audio = CreateAudioDevice();
+            _renderer = new RaylibRenderer(() => Window.Letterbox, new FontSet(fonts ?? FontSet.Rasterize(FontLocator.FindRegular(), FontLocator.FindBold(), FontLocator.FindDisplay())));
+            _input = new RaylibInput(() => Window.Letterbox);
+            audio = clock != null ? new VirtualAudioDevice(clock) : RaylibAudioDevice.Create(this.clock);
         }
         catch
         {
-            window.Dispose();
+            Window.Dispose();
             throw;
         }
     }
 
-    public DesktopWindow window { get; }
-    public RaylibRenderer raylibRenderer => _renderer;
+    public DesktopWindow Window { get; }
+    public RaylibRenderer RaylibRenderer => _renderer;
 
-    public IClock clock { get; } = new StopwatchClock();
+    public IClock clock { get; }
+
+    /// <summary>True on the backend's own real-time clock; false on a clock it was given.</summary>
+    public bool RealTime { get; }
     public IInputSource input => _input;
     public IRenderer renderer => _renderer;
     public IAudioDevice audio { get; }
-
-    // The sound card, or a silent clock-driven device (one log line) when there is none.
-    private IAudioDevice CreateAudioDevice() => RaylibAudioDevice.Create(clock);
 
     public void Dispose()
     {
@@ -50,7 +57,7 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             _input.Dispose();
             _renderer.Dispose();
-            window.Dispose();
+            Window.Dispose();
         }
     }
 }

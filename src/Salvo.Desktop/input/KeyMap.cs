@@ -6,13 +6,13 @@ namespace Salvo.Desktop;
 /// <summary>The engine's key codes and the window's keys, both ways.</summary>
 public static class KeyMap
 {
-    private static readonly KeyboardKey[] ToWindow = BuildForward();
-    private static readonly Dictionary<KeyboardKey, KeyCode> FromWindow = BuildReverse();
+    private static readonly KeyboardKey[] _toWindow = BuildForward();
+    private static readonly Dictionary<KeyboardKey, KeyCode> _fromWindow = BuildReverse();
 
-    public static KeyboardKey ToRaylib(KeyCode key) => (uint)key < (uint)ToWindow.Length ? ToWindow[(int)key] : KeyboardKey.Null;
+    public static KeyboardKey ToRaylib(KeyCode key) => (uint)key < (uint)_toWindow.Length ? _toWindow[(int)key] : KeyboardKey.Null;
 
     /// <summary>The engine key for a window key; <see cref="KeyCode.None"/> for keys the game has no name for.</summary>
-    public static KeyCode FromRaylib(KeyboardKey key) => FromWindow.GetValueOrDefault(key, KeyCode.None);
+    public static KeyCode FromRaylib(KeyboardKey key) => _fromWindow.GetValueOrDefault(key, KeyCode.None);
 
     /// <summary>Keypad Enter reads as Return, as players expect.</summary>
     public static KeyboardKey AlternateOf(KeyCode key) => key == KeyCode.Return ? KeyboardKey.KpEnter : KeyboardKey.Null;
@@ -58,8 +58,8 @@ public static class KeyMap
     private static Dictionary<KeyboardKey, KeyCode> BuildReverse()
     {
         var reverse = new Dictionary<KeyboardKey, KeyCode>();
-        for (var i = 1; i < ToWindow.Length; i++)
-            if (ToWindow[i] != KeyboardKey.Null) reverse[ToWindow[i]] = (KeyCode)i;
+        for (var i = 1; i < _toWindow.Length; i++)
+            if (_toWindow[i] != KeyboardKey.Null) reverse[_toWindow[i]] = (KeyCode)i;
         reverse[KeyboardKey.KpEnter] = KeyCode.Return;
         return reverse;
     }

@@ -43,7 +43,7 @@ internal sealed unsafe partial class QuickClickWatcher : IDisposable
             var bits = stackalloc byte[4];
             bits[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
             bits[RawButtonRelease >> 3] |= (byte)(1 << (RawButtonRelease & 7));
-            var mask = new EventMask { deviceId = AllMasterDevices, maskLength = 4, mask = bits };
+            var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = bits };
             XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             XFlush(display);
             return new QuickClickWatcher(display, opcode);
@@ -69,12 +69,12 @@ internal sealed unsafe partial class QuickClickWatcher : IDisposable
         {
             XNextEvent(_display, ev);
             var cookie = (EventCookie*)ev;
-            if (cookie->type != GenericEvent || cookie->extension != _opcode || XGetEventData(_display, cookie) == 0) continue;
-            var raw = (RawEvent*)cookie->data;
-            if (raw->detail == LeftButton)
+            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0) continue;
+            var raw = (RawEvent*)cookie->Data;
+            if (raw->Detail == LeftButton)
             {
-                if (cookie->evtype == RawButtonPress) presses++;
-                else if (cookie->evtype == RawButtonRelease) releases++;
+                if (cookie->EventType == RawButtonPress) presses++;
+                else if (cookie->EventType == RawButtonRelease) releases++;
             }
             XFreeEventData(_display, cookie);
         }
@@ -86,37 +86,37 @@ internal sealed unsafe partial class QuickClickWatcher : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask
     {
-        public int deviceId;
-        public int maskLength;
-        public byte* mask;
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
     }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventCookie
     {
-        public int type;
-        public nuint serial;
-        public int sendEvent;
-        public nint display;
-        public int extension;
-        public int evtype;
-        public uint cookie;
-        public void* data;
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public int Extension;
+        public int EventType;
+        public uint Cookie;
+        public void* Data;
     }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int type;
-        public nuint serial;
-        public int sendEvent;
-        public nint display;
-        public int extension;
-        public int evtype;
-        public nuint time;
-        public int deviceId;
-        public int sourceId;
-        public int detail;
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public int Extension;
+        public int EventType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
     }
 
     [LibraryImport("libX11.so.6")]

@@ -24,7 +24,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(WindowSizing.PreferredWidth, WindowSizing.PreferredHeight, title);
         if (!Raylib.IsWindowReady())
         {
-            var why = RaylibLog.recentMessages;
+            var why = RaylibLog.RecentMessages;
             throw new InvalidOperationException("The window could not be opened: " + (why.Length > 0 ? why : "no display is available (is DISPLAY set?)"));
         }
         var monitor = Raylib.GetCurrentMonitor();
@@ -48,13 +48,13 @@ public sealed class DesktopWindow : IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Ignores the game's target frame rate and draws as fast as possible (for measuring).</summary>
-    public bool uncapped { get; set; }
+    public bool Uncapped { get; set; }
 
     /// <summary>Runs before each frame of the world.</summary>
     public void BeginFrame(World world)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        var rate = uncapped ? 0 : world.application.targetFrameRate;
+        var rate = Uncapped ? 0 : world.application.targetFrameRate;
         if (rate != _appliedFrameRate)
         {
             Raylib.SetTargetFPS(Math.Max(0, rate));

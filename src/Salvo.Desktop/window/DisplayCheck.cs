@@ -12,7 +12,7 @@ namespace Salvo.Desktop;
 /// </summary>
 public static partial class DisplayCheck
 {
-    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan _connectTimeout = TimeSpan.FromSeconds(2);
 
     /// <summary>Why no window can open, or null when the display's server answers.</summary>
     public static string? Problem(Func<string, string?> environment)
@@ -44,7 +44,7 @@ public static partial class DisplayCheck
         try
         {
             using var client = new TcpClient();
-            return client.ConnectAsync(host, port).Wait(ConnectTimeout) && client.Connected;
+            return client.ConnectAsync(host, port).Wait(_connectTimeout) && client.Connected;
         }
         catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
         {

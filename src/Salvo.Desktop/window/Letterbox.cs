@@ -6,7 +6,7 @@ namespace Salvo.Desktop;
 /// How the fixed portrait canvas sits in a window of any size: scaled uniformly to fit, centred, with bars
 /// on the two sides that are left over.
 /// </summary>
-public readonly record struct Letterbox(float scale, float offsetX, float offsetY, int canvasWidth, int canvasHeight)
+public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, int CanvasWidth, int CanvasHeight)
 {
     public static Letterbox Fit(int windowWidth, int windowHeight, int canvasWidth, int canvasHeight)
     {
@@ -19,19 +19,19 @@ public readonly record struct Letterbox(float scale, float offsetX, float offset
         return new Letterbox(scale, offsetX, offsetY, canvasWidth, canvasHeight);
     }
 
-    public float width => canvasWidth * scale;
-    public float height => canvasHeight * scale;
+    public float Width => CanvasWidth * Scale;
+    public float Height => CanvasHeight * Scale;
 
     /// <summary>Canvas pixels (top-left origin, y down) to window pixels.</summary>
-    public Vector2 ToWindow(Vector2 canvas) => new(offsetX + canvas.X * scale, offsetY + canvas.Y * scale);
+    public Vector2 ToWindow(Vector2 canvas) => new(OffsetX + canvas.X * Scale, OffsetY + canvas.Y * Scale);
 
     /// <summary>A canvas rectangle (top-left origin) in window pixels, rounded outwards to whole pixels.</summary>
     public (int x, int y, int width, int height) ToWindowPixels(float x, float y, float w, float h)
     {
-        var x0 = (int)MathF.Floor(offsetX + x * scale);
-        var y0 = (int)MathF.Floor(offsetY + y * scale);
-        var x1 = (int)MathF.Ceiling(offsetX + (x + w) * scale);
-        var y1 = (int)MathF.Ceiling(offsetY + (y + h) * scale);
+        var x0 = (int)MathF.Floor(OffsetX + x * Scale);
+        var y0 = (int)MathF.Floor(OffsetY + y * Scale);
+        var x1 = (int)MathF.Ceiling(OffsetX + (x + w) * Scale);
+        var y1 = (int)MathF.Ceiling(OffsetY + (y + h) * Scale);
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
@@ -41,9 +41,9 @@ public readonly record struct Letterbox(float scale, float offsetX, float offset
     /// </summary>
     public (Vector2 position, bool inside) PointerFromWindow(Vector2 window)
     {
-        var x = (window.X - offsetX) / scale;
-        var yDown = (window.Y - offsetY) / scale;
-        var inside = x >= 0 && x < canvasWidth && yDown >= 0 && yDown < canvasHeight;
-        return (new Vector2(x, canvasHeight - yDown), inside);
+        var x = (window.X - OffsetX) / Scale;
+        var yDown = (window.Y - OffsetY) / Scale;
+        var inside = x >= 0 && x < CanvasWidth && yDown >= 0 && yDown < CanvasHeight;
+        return (new Vector2(x, CanvasHeight - yDown), inside);
     }
 }

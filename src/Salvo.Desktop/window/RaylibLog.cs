@@ -14,7 +14,7 @@ namespace Salvo.Desktop;
 internal static unsafe class RaylibLog
 {
     private const int Kept = 8;
-    private static readonly ConcurrentQueue<string> Recent = new();
+    private static readonly ConcurrentQueue<string> _recent = new();
     private static int _installed;
 
     /// <summary>Routes the library's messages here from now on, at warning level and above; safe to call again.</summary>
@@ -26,10 +26,10 @@ internal static unsafe class RaylibLog
     }
 
     /// <summary>Forgets what was kept, before a step whose messages are to be read.</summary>
-    public static void Clear() => Recent.Clear();
+    public static void Clear() => _recent.Clear();
 
     /// <summary>The messages kept since <see cref="Clear"/>, oldest first, joined with "; "; empty when none came.</summary>
-    public static string recentMessages => string.Join("; ", Recent);
+    public static string RecentMessages => string.Join("; ", _recent);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* text, sbyte* args)
@@ -38,8 +38,8 @@ internal static unsafe class RaylibLog
         try
         {
             var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args).Trim();
-            Recent.Enqueue(message);
-            while (Recent.Count > Kept) Recent.TryDequeue(out _);
+            _recent.Enqueue(message);
+            while (_recent.Count > Kept) _recent.TryDequeue(out _);
             Debug.Log("Drawing library: " + message);
         }
         catch (Exception e)

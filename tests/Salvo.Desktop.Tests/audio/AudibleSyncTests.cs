@@ -14,10 +14,10 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
 {
     private const int Rate = MonitorRecording.Rate;
     private const double FirstClick = 0.5, ClickEvery = 0.25;
-    private static readonly float[] Click = [.. Enumerable.Repeat(0.7f, 24), .. Enumerable.Repeat(-0.7f, 24)];
+    private static readonly float[] _click = [.. Enumerable.Repeat(0.7f, 24), .. Enumerable.Repeat(-0.7f, 24)];
 
     [PulseAudioFact("parec")]
-    public void The_song_clock_matches_what_the_sink_sends_out() => Judge(arriving: false);
+    public void TheSongClockMatchesWhatTheSinkSendsOut() => Judge(arriving: false);
 
     /// <summary>
     /// A song still being rendered: its samples come slower than they play for a while, so playback keeps
@@ -25,7 +25,7 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
     /// wait with the sound instead of running on through the silence.
     /// </summary>
     [PulseAudioFact("parec")]
-    public void A_song_still_arriving_waits_for_its_samples_and_the_clock_waits_with_it() => Judge(arriving: true);
+    public void ASongStillArrivingWaitsForItsSamplesAndTheClockWaitsWithIt() => Judge(arriving: true);
 
     private void Judge(bool arriving)
     {
@@ -67,8 +67,8 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
 
         using var recording = new MonitorRecording(clock);
         var started = clock.NowSeconds;
-        while (recording.count < Rate / 10 && clock.NowSeconds < started + 5) Thread.Sleep(5);
-        Assert.True(recording.count > 0, "parec recorded nothing");
+        while (recording.Count < Rate / 10 && clock.NowSeconds < started + 5) Thread.Sleep(5);
+        Assert.True(recording.Count > 0, "parec recorded nothing");
 
         player.Play();
         var feeder = growing == null ? null : new Thread(() =>
@@ -91,8 +91,8 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
         }
         Thread.Sleep(300);
         var heard = FindClicks(recording.Samples());
-        var firstSampleAt = recording.firstSampleAt;
-        lostSeconds = recording.lostSeconds;
+        var firstSampleAt = recording.FirstSampleAt;
+        lostSeconds = recording.LostSeconds;
 
         // Clicks heard before the clock moved or after it stopped say nothing about it.
         var errors = new List<double>();
@@ -132,7 +132,7 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
         {
             clicks.Add(t);
             var at = (int)Math.Round(t * Rate);
-            Click.CopyTo(samples, at);
+            _click.CopyTo(samples, at);
         }
         return samples;
     }
@@ -148,14 +148,14 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
             if (k - quietSince < Rate / 20) { quietSince = k; continue; }
             var best = k;
             var bestScore = double.NegativeInfinity;
-            for (var s = Math.Max(0, k - 96); s <= Math.Min(x.Length - Click.Length, k + 96); s++)
+            for (var s = Math.Max(0, k - 96); s <= Math.Min(x.Length - _click.Length, k + 96); s++)
             {
                 double score = 0;
-                for (var j = 0; j < Click.Length; j++) score += x[s + j] * Click[j];
+                for (var j = 0; j < _click.Length; j++) score += x[s + j] * _click[j];
                 if (score > bestScore) { bestScore = score; best = s; }
             }
             found.Add(best);
-            quietSince = k = best + Click.Length;
+            quietSince = k = best + _click.Length;
         }
         return found;
     }

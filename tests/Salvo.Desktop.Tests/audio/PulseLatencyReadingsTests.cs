@@ -33,22 +33,22 @@ public sealed class PulseLatencyReadingsTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Waits_only_for_latency_that_holds_still(string what, double[][] readingsMs, double expectedMs)
+    public void WaitsOnlyForLatencyThatHoldsStill(string what, double[][] readingsMs, double expectedMs)
     {
         var readings = new PulseLatencyReadings();
         foreach (var r in readingsMs) readings.Take(r[0] / 1000, r[1] / 1000);
-        Assert.True(Math.Abs(readings.seconds * 1000 - expectedMs) < 0.01, $"{what}: {readings.seconds * 1000:F2} ms, expected {expectedMs} ms");
+        Assert.True(Math.Abs(readings.Seconds * 1000 - expectedMs) < 0.01, $"{what}: {readings.Seconds * 1000:F2} ms, expected {expectedMs} ms");
     }
 
     [Fact]
-    public void Knows_nothing_before_a_reading_and_ignores_missing_ones()
+    public void KnowsNothingBeforeAReadingAndIgnoresMissingOnes()
     {
         var readings = new PulseLatencyReadings();
-        Assert.True(double.IsNaN(readings.seconds));
+        Assert.True(double.IsNaN(readings.Seconds));
         readings.Take(double.NaN, double.NaN);
-        Assert.True(double.IsNaN(readings.seconds));
+        Assert.True(double.IsNaN(readings.Seconds));
         readings.Take(0.02, 0.5);
-        Assert.Equal(0.02, readings.seconds, 6);
-        Assert.False(readings.sinkSettled);
+        Assert.Equal(0.02, readings.Seconds, 6);
+        Assert.False(readings.SinkSettled);
     }
 }

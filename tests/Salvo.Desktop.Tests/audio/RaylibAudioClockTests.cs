@@ -6,7 +6,7 @@ namespace Salvo.Desktop.Tests;
 public sealed class RaylibAudioClockTests
 {
     [PulseAudioFact]
-    public void Rhythm_player_follows_a_real_device_without_running_backwards_and_reaches_the_end()
+    public void RhythmPlayerFollowsARealDeviceWithoutRunningBackwardsAndReachesTheEnd()
     {
         var clock = new StopwatchClock();
         var device = RaylibAudioDevice.Create(clock);

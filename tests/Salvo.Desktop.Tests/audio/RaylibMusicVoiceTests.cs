@@ -25,7 +25,7 @@ public sealed class RaylibMusicVoiceTests
     }
 
     [PulseAudioFact]
-    public void A_stream_stopped_while_paused_or_playing_starts_again_from_the_beginning()
+    public void AStreamStoppedWhilePausedOrPlayingStartsAgainFromTheBeginning()
     {
         var clock = new StopwatchClock();
         using var device = RaylibAudioDevice.Create(clock);
@@ -50,7 +50,7 @@ public sealed class RaylibMusicVoiceTests
     }
 
     [PulseAudioFact]
-    public void A_stream_sounds_from_its_start_without_waiting_for_the_next_frame_to_feed_it()
+    public void AStreamSoundsFromItsStartWithoutWaitingForTheNextFrameToFeedIt()
     {
         var clock = new StopwatchClock();
         using var device = RaylibAudioDevice.Create(clock);

@@ -10,18 +10,18 @@ namespace Salvo.Desktop.Tests;
 /// </summary>
 public sealed class BackdropPlanTests
 {
-    private static readonly (int, int, int, int) Canvas = (0, 0, 540, 960);
-    private static readonly Texture Atlas = new(new PixelImage(8, 8));
+    private static readonly (int, int, int, int) _canvas = (0, 0, 540, 960);
+    private static readonly Texture _atlas = new(new PixelImage(8, 8));
 
     private static DrawCommand Cover(float shake = 0f) => new()
     {
-        kind = DrawKind.Quad, texture = Atlas, center = new Vector2(540, 960), size = new Vector2(1124 + shake, 1997 + shake),
+        kind = DrawKind.Quad, texture = _atlas, center = new Vector2(540, 960), size = new Vector2(1124 + shake, 1997 + shake),
         color = Color.white, blend = BlendMode.Opaque, layer = -10, clip = -1,
     };
 
     private static DrawCommand Light(int order, float x, BlendMode blend = BlendMode.Additive, int clip = -1) => new()
     {
-        kind = DrawKind.Quad, texture = Atlas, center = new Vector2(x, 300), size = new Vector2(20, 20),
+        kind = DrawKind.Quad, texture = _atlas, center = new Vector2(x, 300), size = new Vector2(20, 20),
         color = Color.white, blend = blend, layer = -10, order = order, clip = clip,
     };
 
@@ -30,12 +30,12 @@ public sealed class BackdropPlanTests
     {
         var uses = "";
         for (var f = 0; f < frames; f++)
-            uses += plan.Plan(frame(f), covered?.Invoke(f) ?? true, Canvas, cheapCover) switch { Use.Draw => 'D', Use.Redraw => 'R', _ => 'U' };
+            uses += plan.Plan(frame(f), covered?.Invoke(f) ?? true, _canvas, cheapCover) switch { Use.Draw => 'D', Use.Redraw => 'R', _ => 'U' };
         return uses;
     }
 
     [Fact]
-    public void A_still_backdrop_is_kept_once_settled_and_a_moving_one_is_never_kept()
+    public void AStillBackdropIsKeptOnceSettledAndAMovingOneIsNeverKept()
     {
         // The opaque picture is kept after one still frame, the group over it after three.
         Assert.Equal("DRURUUUU", Run(new BackdropPlan(), 8, _ => [Cover(), Light(5, 100)]));
@@ -45,7 +45,7 @@ public sealed class BackdropPlanTests
     }
 
     [Fact]
-    public void A_cover_that_is_cheap_to_put_in_place_is_kept_even_while_it_shakes()
+    public void ACoverThatIsCheapToPutInPlaceIsKeptEvenWhileItShakes()
     {
         var plan = new BackdropPlan();
         // Shakes on frames 2 to 5: the picture is made again on each of them and once more when it rests.
@@ -55,19 +55,19 @@ public sealed class BackdropPlanTests
     }
 
     [Fact]
-    public void Groups_that_move_are_drawn_over_the_picture_and_the_still_ones_stay_in_it()
+    public void GroupsThatMoveAreDrawnOverThePictureAndTheStillOnesStayInIt()
     {
         var plan = new BackdropPlan();
         // Order 5 scrolls every frame; order 6 is still; the alpha picture after them ends the run.
         DrawCommand[] Frame(int f) => [Cover(), Light(5, 100 + f), Light(5, 200 + f), Light(6, 300), Light(7, 400, BlendMode.Alpha), Light(8, 500)];
 
         Assert.Equal("DRURUUUU", Run(plan, 8, Frame));
-        Assert.Equal(4, plan.runLength);
+        Assert.Equal(4, plan.RunLength);
         Assert.Equal([true, false, false, true, false, false], Enumerable.Range(0, 6).Select(plan.InPicture));
     }
 
     [Fact]
-    public void A_group_still_on_one_frame_in_a_few_does_not_make_the_picture_be_drawn_again_and_again()
+    public void AGroupStillOnOneFrameInAFewDoesNotMakeThePictureBeDrawnAgainAndAgain()
     {
         // Stepped at a fixed rate below the frame rate: moves on four frames of five.
         var uses = Run(new BackdropPlan(), 30, f => [Cover(), Light(5, 100 + f - f / 5)]);
@@ -80,7 +80,7 @@ public sealed class BackdropPlanTests
     [InlineData("an added picture in a clip", BlendMode.Additive, 0)]
     [InlineData("a blended picture", BlendMode.Alpha, -1)]
     [InlineData("an opaque picture", BlendMode.Opaque, -1)]
-    public void Only_unclipped_added_light_right_after_the_cover_joins_the_picture(string _, BlendMode blend, int clip)
+    public void OnlyUnclippedAddedLightRightAfterTheCoverJoinsThePicture(string _, BlendMode blend, int clip)
     {
         var plan = new BackdropPlan();
         Run(plan, 8, _ => [Cover(), Light(4, 50, blend, clip), Light(5, 100)]);
@@ -91,7 +91,7 @@ public sealed class BackdropPlanTests
     }
 
     [Fact]
-    public void A_changed_texture_is_drawn_again_and_after_a_break_the_backdrop_settles_again_before_it_is_copied()
+    public void AChangedTextureIsDrawnAgainAndAfterABreakTheBackdropSettlesAgainBeforeItIsCopied()
     {
         var texture = new Texture(new PixelImage(8, 8));
         var plan = new BackdropPlan();

@@ -9,7 +9,7 @@ namespace Salvo.Desktop.Tests;
 /// </summary>
 public sealed class CanvasCoverTests
 {
-    private static readonly Texture Picture = new(new PixelImage(4, 4));
+    private static readonly Texture _picture = new(new PixelImage(4, 4));
 
     [Theory]
     [InlineData("the canvas exactly", 1080f, 1920f, 0f, 1f, BlendMode.Opaque, -1, true)]
@@ -20,7 +20,7 @@ public sealed class CanvasCoverTests
     [InlineData("added", 1124f, 1997f, 0f, 1f, BlendMode.Additive, -1, false)]
     [InlineData("turned", 1124f, 1997f, 1f, 1f, BlendMode.Opaque, -1, false)]
     [InlineData("clipped", 1124f, 1997f, 0f, 1f, BlendMode.Opaque, 0, false)]
-    public void Only_an_opaque_upright_picture_over_the_whole_canvas_hides_it(string _, float width, float height, float rotation, float alpha, BlendMode blend, int clip, bool covers)
+    public void OnlyAnOpaqueUprightPictureOverTheWholeCanvasHidesIt(string _, float width, float height, float rotation, float alpha, BlendMode blend, int clip, bool covers)
     {
         foreach (var (w, h) in new[] { (540, 960), (1000, 960), (540, 1200) })
         {
@@ -28,7 +28,7 @@ public sealed class CanvasCoverTests
             var command = new DrawCommand
             {
                 kind = DrawKind.Quad,
-                texture = Picture,
+                texture = _picture,
                 center = new Vector2(540, 960),
                 size = new Vector2(width, height),
                 rotation = rotation,
@@ -45,7 +45,7 @@ public sealed class CanvasCoverTests
     [InlineData(1f, BlendMode.Alpha, true)]
     [InlineData(0.99f, BlendMode.Alpha, false)]
     [InlineData(1f, BlendMode.Additive, false)]
-    public void A_solid_fill_at_full_alpha_hides_the_canvas_whatever_its_blending(float alpha, BlendMode blend, bool covers)
+    public void ASolidFillAtFullAlphaHidesTheCanvasWhateverItsBlending(float alpha, BlendMode blend, bool covers)
     {
         var box = Letterbox.Fit(540, 960, 1080, 1920);
         var fill = new DrawCommand
@@ -58,10 +58,10 @@ public sealed class CanvasCoverTests
     }
 
     [Fact]
-    public void A_picture_off_centre_leaves_a_strip_uncovered_and_a_mirrored_one_still_covers()
+    public void APictureOffCentreLeavesAStripUncoveredAndAMirroredOneStillCovers()
     {
         var box = Letterbox.Fit(540, 960, 1080, 1920);
-        var shifted = new DrawCommand { kind = DrawKind.Quad, texture = Picture, center = new Vector2(560, 960), size = new Vector2(1100, 1920), color = Color.white, blend = BlendMode.Opaque, clip = -1 };
+        var shifted = new DrawCommand { kind = DrawKind.Quad, texture = _picture, center = new Vector2(560, 960), size = new Vector2(1100, 1920), color = Color.white, blend = BlendMode.Opaque, clip = -1 };
         var mirrored = shifted with { center = new Vector2(540, 960), size = new Vector2(-1100, -1940) };
         var untextured = mirrored with { texture = null };
 

@@ -23,7 +23,7 @@ public sealed class CoverScalerTests
 
     [VectorTheory]
     [MemberData(nameof(Cases))]
-    public void Scales_like_bilinear_filtering(string _, int textureWidth, int textureHeight,
+    public void ScalesLikeBilinearFiltering(string _, int textureWidth, int textureHeight,
         (int x, int y, int w, int h) source, (int x, int y, int w, int h) area, float scale, float offset, byte tint)
     {
         var image = RandomImage(textureWidth, textureHeight, seed: textureWidth * 31 + area.w);
@@ -36,14 +36,14 @@ public sealed class CoverScalerTests
         var scaler = new CoverScaler();
         Assert.True(scaler.Prepare(at, (area.x, area.y, area.w, area.h)));
         var texels = new CoverSource();
-        Assert.True(texels.Load(new Texture(image), scaler.texels, Reader(image)));
+        Assert.True(texels.Load(new Texture(image), scaler.Texels, Reader(image)));
         var output = new uint[area.w * area.h];
 
         // In two bands, as the window's picture is made.
         var top = area.h / 3;
-        var from = texels.From(scaler.texels.x0, scaler.texels.y0);
-        scaler.Scale(from, texels.stride, (tint, tint, tint, 255), output, 0, top);
-        scaler.Scale(from, texels.stride, (tint, tint, tint, 255), output.AsSpan(top * area.w), top, area.h - top);
+        var from = texels.From(scaler.Texels.x0, scaler.Texels.y0);
+        scaler.Scale(from, texels.Stride, (tint, tint, tint, 255), output, 0, top);
+        scaler.Scale(from, texels.Stride, (tint, tint, tint, 255), output.AsSpan(top * area.w), top, area.h - top);
 
         var exact = scale == 1f && offset == 0f;
         var worst = 0;
@@ -60,7 +60,7 @@ public sealed class CoverScalerTests
     [VectorTheory]
     [InlineData("shown smaller than its texels", 100, 90, 540)]
     [InlineData("narrower than one vector", 7, 7, 7)]
-    public void Refuses_what_it_cannot_scale(string _, int sourceWidth, float shownWidth, int areaWidth)
+    public void RefusesWhatItCannotScale(string _, int sourceWidth, float shownWidth, int areaWidth)
     {
         var at = new CoverPlacement(0, 0, shownWidth, 40, 0, 0, sourceWidth / 128f, 40 / 128f, 128, 128);
 
@@ -68,7 +68,7 @@ public sealed class CoverScalerTests
     }
 
     [Fact]
-    public void Held_texels_repeat_the_edges_beyond_the_texture_and_are_read_again_only_when_needed()
+    public void HeldTexelsRepeatTheEdgesBeyondTheTextureAndAreReadAgainOnlyWhenNeeded()
     {
         var image = RandomImage(20, 10, seed: 3);
         var texture = new Texture(image);
@@ -85,7 +85,7 @@ public sealed class CoverScalerTests
         var held = source.From(-2, -1);
         for (var y = -1; y <= 10; y++)
         for (var x = -2; x <= 21; x++)
-            Assert.True(Pack(image, Math.Clamp(x, 0, 19), Math.Clamp(y, 0, 9)) == held[(y + 1) * source.stride + x + 2], $"texel ({x}, {y})");
+            Assert.True(Pack(image, Math.Clamp(x, 0, 19), Math.Clamp(y, 0, 9)) == held[(y + 1) * source.Stride + x + 2], $"texel ({x}, {y})");
         // A shake moves the texels needed by a few; they are held already, until the texture changes.
         Assert.True(source.Holds(texture, (-5, -3, 24, 12)));
         Assert.False(source.Holds(texture, (-40, 0, 10, 5)));
@@ -116,8 +116,8 @@ public sealed class CoverScalerTests
     /// <summary>Blue, green, red and alpha of bilinear filtering at a pixel's centre, edges clamped, then tinted.</summary>
     private static int[] Bilinear(PixelImage image, CoverPlacement at, int x, int y, byte tint)
     {
-        var u = (at.u0 + (x + 0.5 - at.left) / at.width * (at.u1 - at.u0)) * image.Width - 0.5;
-        var v = (at.v0 + (y + 0.5 - at.top) / at.height * (at.v1 - at.v0)) * image.Height - 0.5;
+        var u = (at.U0 + (x + 0.5 - at.Left) / at.Width * (at.U1 - at.U0)) * image.Width - 0.5;
+        var v = (at.V0 + (y + 0.5 - at.Top) / at.Height * (at.V1 - at.V0)) * image.Height - 0.5;
         int x0 = (int)Math.Floor(u), y0 = (int)Math.Floor(v);
         double fx = u - x0, fy = v - y0;
         double Texel(int tx, int ty, int channel) =>

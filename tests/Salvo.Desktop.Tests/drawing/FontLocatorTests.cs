@@ -9,7 +9,7 @@ public sealed class FontLocatorTests
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf")]
     [InlineData(null, "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")]
     [InlineData(null, "", null, null)]
-    public void Finds_override_then_known_fonts_else_nothing(string? overridePath, string existing, string? regular, string? bold)
+    public void FindsOverrideThenKnownFontsElseNothing(string? overridePath, string existing, string? regular, string? bold)
     {
         var files = existing.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         Assert.Equal(regular, FontLocator.FindRegular(overridePath, files.Contains));
@@ -20,7 +20,7 @@ public sealed class FontLocatorTests
     [InlineData("/my/Title.otf", "/my/Title.otf,/usr/share/fonts/opentype/league-spartan/LeagueSpartan-Bold.otf", "/my/Title.otf")]
     [InlineData("/missing.otf", "/usr/share/fonts/opentype/league-spartan/LeagueSpartan-Bold.otf", "/usr/share/fonts/opentype/league-spartan/LeagueSpartan-Bold.otf")]
     [InlineData(null, "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", null)]
-    public void Finds_the_display_face_or_leaves_it_to_the_bold_one(string? overridePath, string existing, string? display)
+    public void FindsTheDisplayFaceOrLeavesItToTheBoldOne(string? overridePath, string existing, string? display)
     {
         var files = existing.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         Assert.Equal(display, FontLocator.FindDisplay(overridePath, files.Contains));

@@ -20,12 +20,12 @@ public sealed class KeptBackdropWindowTests
     [InlineData(540, 960)]
     [InlineData(1000, 960)]
     [InlineData(540, 1200)]
-    public void A_copied_backdrop_looks_exactly_like_one_drawn_command_by_command(int width, int height)
+    public void ACopiedBackdropLooksExactlyLikeOneDrawnCommandByCommand(int width, int height)
     {
         using var temp = new TempFolder();
         using var backend = OpenWindow(width, height);
-        var renderer = backend.raylibRenderer;
-        renderer.scalesCover = false;
+        var renderer = backend.RaylibRenderer;
+        renderer.ScalesCover = false;
         var backdrop = new Texture(Nebula(270, 480));
         var glow = new Texture(Glow(16));
 
@@ -33,10 +33,10 @@ public sealed class KeptBackdropWindowTests
         for (var f = 0; f < 8; f++)
         {
             // Frame 3 draws the picture, frame 5 copies it; frame 7 is drawn as it comes.
-            renderer.keepsBackdrop = f != 7;
+            renderer.KeepsBackdrop = f != 7;
             var shot = f is 3 or 5 or 7 ? Path.Combine(temp.Path, $"frame{f}.png") : null;
             Render(renderer, Frame(backdrop, glow, f, new Vector2(1124, 1997), Color.white), shot);
-            if (shot != null) shots.Add((shot, renderer.backdropCopiedLastFrame));
+            if (shot != null) shots.Add((shot, renderer.BackdropCopiedLastFrame));
         }
 
         Assert.Equal([true, true, false], shots.Select(s => s.copied));
@@ -54,11 +54,11 @@ public sealed class KeptBackdropWindowTests
     [InlineData(540, 960, 0.42f)]
     [InlineData(1000, 960, 0.42f)]
     [InlineData(540, 1200, 0.7f)]
-    public void A_shaking_background_scaled_on_the_cpu_looks_like_the_one_gl_draws(int width, int height, float brightness)
+    public void AShakingBackgroundScaledOnTheCpuLooksLikeTheOneGlDraws(int width, int height, float brightness)
     {
         using var temp = new TempFolder();
         using var backend = OpenWindow(width, height);
-        var renderer = backend.raylibRenderer;
+        var renderer = backend.RaylibRenderer;
         var backdrop = new Texture(Nebula(540, 960));
         var glow = new Texture(Glow(16));
         var tint = new Color(brightness, brightness, brightness, 1f);
@@ -68,11 +68,11 @@ public sealed class KeptBackdropWindowTests
             // A punch like the game's: 1.04 times the canvas, growing by up to about one per cent.
             var size = new Vector2(1080, 1920) * 1.04f * (1f + 0.0104f * MathF.Sin(f * 0.9f));
             var commands = Frame(backdrop, glow, f, size, tint);
-            renderer.keepsBackdrop = true;
+            renderer.KeepsBackdrop = true;
             var scaledShot = Path.Combine(temp.Path, $"scaled{f}.png");
             Render(renderer, commands, scaledShot);
-            Assert.True(renderer.coverScaledLastFrame, $"frame {f} was not scaled on the CPU");
-            renderer.keepsBackdrop = false;
+            Assert.True(renderer.CoverScaledLastFrame, $"frame {f} was not scaled on the CPU");
+            renderer.KeepsBackdrop = false;
             var drawnShot = Path.Combine(temp.Path, $"drawn{f}.png");
             Render(renderer, commands, drawnShot);
 
@@ -87,11 +87,11 @@ public sealed class KeptBackdropWindowTests
     [DisplayTheory]
     [InlineData(540, 960)]
     [InlineData(1000, 960)]
-    public void A_screen_over_the_backdrop_looks_the_same_when_what_it_hides_is_left_out(int width, int height)
+    public void AScreenOverTheBackdropLooksTheSameWhenWhatItHidesIsLeftOut(int width, int height)
     {
         using var temp = new TempFolder();
         using var backend = OpenWindow(width, height);
-        var renderer = backend.raylibRenderer;
+        var renderer = backend.RaylibRenderer;
         var backdrop = new Texture(Nebula(540, 960));
         var glow = new Texture(Glow(16));
         // A menu: a solid fill over the whole canvas hides the game's backdrop; a dimmed layer, a panel and
@@ -107,10 +107,10 @@ public sealed class KeptBackdropWindowTests
 
         for (var f = 0; f < 6; f++)
         {
-            renderer.skipsHiddenCommands = true;
+            renderer.SkipsHiddenCommands = true;
             var skipped = Path.Combine(temp.Path, $"skipped{f}.png");
             Render(renderer, Menu(f), skipped);
-            renderer.skipsHiddenCommands = false;
+            renderer.SkipsHiddenCommands = false;
             var whole = Path.Combine(temp.Path, $"whole{f}.png");
             Render(renderer, Menu(f), whole);
 
@@ -124,7 +124,7 @@ public sealed class KeptBackdropWindowTests
         var world = new World();
         var backend = new RaylibBackend(world.screen);
         Raylib.SetWindowSize(width, height);
-        for (var i = 0; i < 3; i++) backend.raylibRenderer.Render([], [], Color.black);
+        for (var i = 0; i < 3; i++) backend.RaylibRenderer.Render([], [], Color.black);
         return backend;
     }
 
@@ -144,9 +144,9 @@ public sealed class KeptBackdropWindowTests
 
     private static void Render(RaylibRenderer renderer, DrawCommand[] commands, string? shot)
     {
-        renderer.captureTo = shot;
+        renderer.CaptureTo = shot;
         renderer.Render(commands, [], Color.black);
-        if (shot != null) Assert.True(renderer.captureSaved);
+        if (shot != null) Assert.True(renderer.CaptureSaved);
     }
 
     /// <summary>Pixels whose colour differs, and the largest difference of a channel.</summary>

@@ -36,7 +36,7 @@ public sealed class MonitorRecording : IDisposable
     }
 
     /// <summary>Clock time at which the first recorded sample was played (at most a chunk's delivery late).</summary>
-    public double firstSampleAt
+    public double FirstSampleAt
     {
         get
         {
@@ -48,7 +48,7 @@ public sealed class MonitorRecording : IDisposable
     /// Seconds the recording is short of the time it spans: near 0 unless samples were lost on the way (a
     /// reader too starved to keep up), which would break the link between a sample's index and its time.
     /// </summary>
-    public double lostSeconds
+    public double LostSeconds
     {
         get
         {
@@ -56,7 +56,7 @@ public sealed class MonitorRecording : IDisposable
         }
     }
 
-    public int count
+    public int Count
     {
         get
         {

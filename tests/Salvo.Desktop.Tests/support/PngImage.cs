@@ -6,7 +6,7 @@ namespace Salvo.Desktop.Tests;
 /// <summary>Just enough of a PNG reader for screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
 public sealed class PngImage
 {
-    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+    private static readonly byte[] _signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
     private PngImage(int width, int height, byte[] rgba)
     {
@@ -25,10 +25,29 @@ public sealed class PngImage
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
     }
 
+    /// <summary>
+    /// The share of sampled pixels (every fifth in each direction, inside <paramref name="region"/> when given)
+    /// that differ clearly from <paramref name="other"/>, a shot of the same size.
+    /// </summary>
+    public double ChangedShare(PngImage other, (int x, int y, int width, int height)? region = null)
+    {
+        var (x0, y0, w, h) = region ?? (0, 0, Width, Height);
+        int changed = 0, n = 0;
+        for (var y = y0; y < y0 + h; y += 5)
+            for (var x = x0; x < x0 + w; x += 5)
+            {
+                var p = Pixel(x, y);
+                var q = other.Pixel(x, y);
+                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 30) changed++;
+                n++;
+            }
+        return n == 0 ? 0 : changed / (double)n;
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);
-        if (!data.AsSpan(0, 8).SequenceEqual(Signature)) throw new InvalidDataException("Not a PNG file");
+        if (!data.AsSpan(0, 8).SequenceEqual(_signature)) throw new InvalidDataException("Not a PNG file");
         int width = 0, height = 0, channels = 0;
         using var idat = new MemoryStream();
         for (var pos = 8; pos < data.Length;)

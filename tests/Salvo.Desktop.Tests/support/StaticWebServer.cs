@@ -19,7 +19,7 @@ internal sealed class StaticWebServer : IDisposable
 
     public StaticWebServer(string site, string songRate = "0")
     {
-        port = FreePort();
+        Port = FreePort();
         var conf = Path.Combine(_temp.Path, "nginx.conf");
         var t = _temp.Path;
         File.WriteAllText(conf, $$"""
@@ -39,7 +39,7 @@ internal sealed class StaticWebServer : IDisposable
               uwsgi_temp_path {{t}}/uwsgi;
               scgi_temp_path {{t}}/scgi;
               server {
-                listen 127.0.0.1:{{port}};
+                listen 127.0.0.1:{{Port}};
                 root {{site}};
                 location /songs/ { limit_rate {{songRate}}; }
               }
@@ -48,7 +48,7 @@ internal sealed class StaticWebServer : IDisposable
         _process = Process.Start(new ProcessStartInfo(Program, ["-p", t, "-c", conf]) { RedirectStandardError = true, UseShellExecute = false })
             ?? throw new InvalidOperationException("nginx did not start");
         var clock = Stopwatch.StartNew();
-        while (!Answers(port))
+        while (!Answers(Port))
         {
             if (_process.HasExited || clock.Elapsed.TotalSeconds > 10)
                 throw new InvalidOperationException("nginx did not come up: " + ReadLog("error.log") + _process.StandardError.ReadToEnd());
@@ -56,12 +56,12 @@ internal sealed class StaticWebServer : IDisposable
         }
     }
 
-    public int port { get; }
+    public int Port { get; }
 
-    public string Url(string path) => $"http://127.0.0.1:{port}{path}";
+    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
     /// <summary>The request lines nginx logged, one per request.</summary>
-    public string[] requests => ReadLog("access.log").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    public string[] Requests => ReadLog("access.log").Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     public void Dispose()
     {

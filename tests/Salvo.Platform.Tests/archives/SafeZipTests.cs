@@ -54,9 +54,9 @@ public sealed class SafeZipTests : IDisposable
 
     public static TheoryData<string, ZipFixtureEntry[], string> HostileArchives => new()
     {
-        { "a link", [new ZipFixtureEntry("songs/1/audio.wav", "/etc/passwd"u8.ToArray()) { unixMode = 0xA1FF }], "entry \"songs/1/audio.wav\" is refused: a link" },
-        { "a device", [new ZipFixtureEntry("songs/1/audio.wav", []) { unixMode = 0x21B6 }], "a device, pipe or socket" },
-        { "a 10 GB declared size", [new ZipFixtureEntry("songs/1/audio.wav", "small"u8.ToArray()) { declaredSize = 10L << 30 }], "declares 10737418240 bytes, more than 536870912" },
+        { "a link", [new ZipFixtureEntry("songs/1/audio.wav", "/etc/passwd"u8.ToArray()) { UnixMode = 0xA1FF }], "entry \"songs/1/audio.wav\" is refused: a link" },
+        { "a device", [new ZipFixtureEntry("songs/1/audio.wav", []) { UnixMode = 0x21B6 }], "a device, pipe or socket" },
+        { "a 10 GB declared size", [new ZipFixtureEntry("songs/1/audio.wav", "small"u8.ToArray()) { DeclaredSize = 10L << 30 }], "declares 10737418240 bytes, more than 536870912" },
         { "a name given twice", [new ZipFixtureEntry("songs/1/a.wav", [1]), new ZipFixtureEntry("songs/1/A.wav", [2])], "entry \"songs/1/A.wav\" is named twice" },
         { "100,000 entries", Enumerable.Range(0, 100_000).Select(i => new ZipFixtureEntry($"f{i}", [])).ToArray(), "the archive has 100000 entries, more than 4096" },
     };
@@ -76,7 +76,7 @@ public sealed class SafeZipTests : IDisposable
     [Fact]
     public void ATotalDeclaredPastTheLimitIsRefused()
     {
-        var entries = Enumerable.Range(0, 5).Select(i => new ZipFixtureEntry($"songs/{i}.wav", [1]) { declaredSize = 500L << 20 }).ToArray();
+        var entries = Enumerable.Range(0, 5).Select(i => new ZipFixtureEntry($"songs/{i}.wav", [1]) { DeclaredSize = 500L << 20 }).ToArray();
         var path = Save(ZipFixture.Build(entries));
 
         var e = Assert.Throws<ArchiveException>(() => SafeZip.Open(path, ArchiveLimits.SongPack));

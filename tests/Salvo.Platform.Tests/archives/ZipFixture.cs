@@ -3,11 +3,11 @@ using System.Text;
 
 namespace Salvo.Platform.Tests.Archives;
 
-/// <summary>One entry of a hand-built archive; <see cref="declaredSize"/> lets it claim another length, <see cref="unixMode"/> another file kind.</summary>
-public sealed record ZipFixtureEntry(string name, byte[] data)
+/// <summary>One entry of a hand-built archive; <see cref="DeclaredSize"/> lets it claim another length, <see cref="UnixMode"/> another file kind.</summary>
+public sealed record ZipFixtureEntry(string Name, byte[] Data)
 {
-    public long? declaredSize { get; init; }
-    public int unixMode { get; init; } = 0x81A4;
+    public long? DeclaredSize { get; init; }
+    public int UnixMode { get; init; } = 0x81A4;
 }
 
 /// <summary>
@@ -23,14 +23,14 @@ internal static class ZipFixture
         foreach (var entry in entries)
         {
             var offset = output.Position;
-            var name = Encoding.UTF8.GetBytes(entry.name);
-            var size = entry.declaredSize ?? entry.data.Length;
+            var name = Encoding.UTF8.GetBytes(entry.Name);
+            var size = entry.DeclaredSize ?? entry.Data.Length;
             var zip64 = size >= 0xFFFFFFFF;
-            var extra = zip64 ? Zip64Extra(size, entry.data.Length) : [];
-            var crc = Crc32(entry.data);
-            Header(output, 0x04034b50, null, zip64, crc, zip64 ? 0xFFFFFFFF : (uint)entry.data.Length, zip64 ? 0xFFFFFFFF : (uint)size, name, extra);
-            output.Write(entry.data);
-            Header(central, 0x02014b50, (entry.unixMode, offset), zip64, crc, zip64 ? 0xFFFFFFFF : (uint)entry.data.Length, zip64 ? 0xFFFFFFFF : (uint)size, name, extra);
+            var extra = zip64 ? Zip64Extra(size, entry.Data.Length) : [];
+            var crc = Crc32(entry.Data);
+            Header(output, 0x04034b50, null, zip64, crc, zip64 ? 0xFFFFFFFF : (uint)entry.Data.Length, zip64 ? 0xFFFFFFFF : (uint)size, name, extra);
+            output.Write(entry.Data);
+            Header(central, 0x02014b50, (entry.UnixMode, offset), zip64, crc, zip64 ? 0xFFFFFFFF : (uint)entry.Data.Length, zip64 ? 0xFFFFFFFF : (uint)size, name, extra);
         }
         var centralAt = output.Position;
         central.Position = 0;

@@ -5,7 +5,7 @@ namespace Salvo.Platform.Tests.Audio;
 public sealed class AudioClipTests
 {
     [Fact]
-    public void A_wav_round_trip_keeps_rate_channels_and_samples()
+    public void AWavRoundTripKeepsRateChannelsAndSamples()
     {
         var samples = new float[] { 0f, 0.5f, -0.5f, 1f, -1f, 0.25f };
         var clip = AudioClip.Create("x", samples, 2, 22050);
@@ -19,7 +19,7 @@ public sealed class AudioClipTests
     [InlineData(new byte[] { 1, 2, 3, 4, 5 }, "not a WAV, OGG, MP3 or FLAC file")]
     [InlineData(new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 0, 0, 0, 0, (byte)'W', (byte)'A', (byte)'V', (byte)'E' }, "WAV has no usable format chunk")]
     [InlineData(new byte[] { (byte)'f', (byte)'L', (byte)'a', (byte)'C', 0, 0, 0, 0 }, "STREAMINFO block too short")]
-    public void Undecodable_data_is_a_clear_error(byte[] bytes, string message)
+    public void UndecodableDataIsAClearError(byte[] bytes, string message)
     {
         var e = Assert.Throws<InvalidDataException>(() => AudioClip.Load(new MemoryStream(bytes), "clip"));
         Assert.Contains(message, e.Message, StringComparison.Ordinal);

@@ -29,7 +29,7 @@ public sealed class FlacDecoderTests
 
     [Theory]
     [MemberData(nameof(Fixtures))]
-    public void Every_fixture_decodes_to_exactly_the_encoded_samples(string name, int channels, int bits, int rate, uint seed)
+    public void EveryFixtureDecodesToExactlyTheEncodedSamples(string name, int channels, int bits, int rate, uint seed)
     {
         var clip = AudioClip.Load(Fixture(name));
 
@@ -38,7 +38,7 @@ public sealed class FlacDecoderTests
     }
 
     [Fact]
-    public void An_id3v2_tag_in_front_is_skipped_and_the_data_still_reads_as_flac()
+    public void AnId3v2TagInFrontIsSkippedAndTheDataStillReadsAsFlac()
     {
         var tag = new byte[10 + 300];
         "ID3"u8.CopyTo(tag);
@@ -67,7 +67,7 @@ public sealed class FlacDecoderTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void Broken_files_are_clear_errors_naming_the_clip(string fault, Func<byte[], byte[]> damage, string message)
+    public void BrokenFilesAreClearErrorsNamingTheClip(string fault, Func<byte[], byte[]> damage, string message)
     {
         var bytes = damage(File.ReadAllBytes(Fixture("level5")));
 
@@ -77,7 +77,7 @@ public sealed class FlacDecoderTests
     }
 
     [Fact]
-    public void A_flipped_header_byte_is_reported_as_a_header_crc_error()
+    public void AFlippedHeaderByteIsReportedAsAHeaderCrcError()
     {
         var bytes = File.ReadAllBytes(Fixture("level5"));
         var at = FirstFrame(bytes);
@@ -88,7 +88,7 @@ public sealed class FlacDecoderTests
     }
 
     [Fact]
-    public void Escaped_partitions_and_five_bit_rice_parameters_decode()
+    public void EscapedPartitionsAndFiveBitRiceParametersDecode()
     {
         // One hand-built frame: 16 mono 8-bit samples, fixed order 1, residual method 1 (5-bit parameters),
         // partition 0 escaped to raw 4-bit values and partition 1 Rice-coded with k = 2.
@@ -136,7 +136,7 @@ public sealed class FlacDecoderTests
     }
 
     [Fact]
-    public void Damaged_or_cut_data_never_escapes_as_anything_but_invalid_data()
+    public void DamagedOrCutDataNeverEscapesAsAnythingButInvalidData()
     {
         var original = File.ReadAllBytes(Fixture("stereo16-sides"));
         var random = new Random(7);

@@ -9,7 +9,7 @@ internal static class FlacSignal
 {
     public const int Frames = 8000;
 
-    private static readonly (long A, long Start)[] Tones = [(32000, 900), (30000, 700), (26000, 500), (17000, 400)];
+    private static readonly (long A, long Start)[] _tones = [(32000, 900), (30000, 700), (26000, 500), (17000, 400)];
 
     public static int[] Build(int channels, int bits, uint seed)
     {
@@ -22,16 +22,16 @@ internal static class FlacSignal
             x ^= x << 5;
             return x;
         }
-        var previous = new long[Tones.Length];
-        var current = new long[Tones.Length];
-        for (var k = 0; k < Tones.Length; k++) current[k] = Tones[k].Start;
+        var previous = new long[_tones.Length];
+        var current = new long[_tones.Length];
+        for (var k = 0; k < _tones.Length; k++) current[k] = _tones[k].Start;
         var output = new int[Frames * channels];
         for (var i = 0; i < Frames; i++)
         {
             long tone = 0;
-            for (var k = 0; k < Tones.Length; k++)
+            for (var k = 0; k < _tones.Length; k++)
             {
-                var y = (Tones[k].A * current[k] >> 14) - previous[k];
+                var y = (_tones[k].A * current[k] >> 14) - previous[k];
                 previous[k] = current[k];
                 current[k] = y;
                 tone += y;

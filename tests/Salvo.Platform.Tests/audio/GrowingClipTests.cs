@@ -10,7 +10,7 @@ public sealed class GrowingClipTests
     private static short[] Ramp(int from, int count) => [.. Enumerable.Range(from, count).SelectMany(i => new[] { (short)i, (short)-i })];
 
     [Fact]
-    public void Readers_get_exactly_what_has_arrived_and_a_wait_ends_when_it_is_there()
+    public void ReadersGetExactlyWhatHasArrivedAndAWaitEndsWhenItIsThere()
     {
         var samples = new GrowingSamples(3000, 2, Rate);
         samples.Append(Ramp(0, 1000));
@@ -32,7 +32,7 @@ public sealed class GrowingClipTests
     }
 
     [Fact]
-    public void A_wait_for_samples_that_will_never_come_ends_with_the_producers_failure()
+    public void AWaitForSamplesThatWillNeverComeEndsWithTheProducersFailure()
     {
         var samples = new GrowingSamples(3000, 2, Rate);
         samples.Append(Ramp(0, 100));
@@ -45,7 +45,7 @@ public sealed class GrowingClipTests
     }
 
     [Fact]
-    public void A_voice_waits_where_the_samples_end_and_goes_on_when_more_arrive()
+    public void AVoiceWaitsWhereTheSamplesEndAndGoesOnWhenMoreArrive()
     {
         var clock = new VirtualClock();
         var device = new VirtualAudioDevice(clock);
@@ -70,7 +70,7 @@ public sealed class GrowingClipTests
     }
 
     [Fact]
-    public void A_voice_whose_samples_stop_coming_ends_where_they_stopped()
+    public void AVoiceWhoseSamplesStopComingEndsWhereTheyStopped()
     {
         var clock = new VirtualClock();
         var samples = new GrowingSamples(5000, 2, Rate);
@@ -87,7 +87,7 @@ public sealed class GrowingClipTests
     }
 
     [Fact]
-    public void The_song_clock_stands_still_while_the_samples_are_late_and_runs_on_when_they_come()
+    public void TheSongClockStandsStillWhileTheSamplesAreLateAndRunsOnWhenTheyCome()
     {
         using var runner = new HeadlessRunner();
         runner.world.MakeCurrent();

@@ -5,7 +5,7 @@ namespace Salvo.Platform.Tests.Audio;
 public sealed class VirtualAudioDeviceTests
 {
     [Fact]
-    public void Positions_follow_the_clock_with_drift_and_are_reported_in_steps()
+    public void PositionsFollowTheClockWithDriftAndAreReportedInSteps()
     {
         var clock = new VirtualClock();
         var device = new VirtualAudioDevice(clock) { drift = 0.001, positionStep = 0.01 };
@@ -18,7 +18,7 @@ public sealed class VirtualAudioDeviceTests
     }
 
     [Fact]
-    public void The_measured_model_warms_up_reports_late_steps_and_sends_out_its_sound_a_latency_later()
+    public void TheMeasuredModelWarmsUpReportsLateStepsAndSendsOutItsSoundALatencyLater()
     {
         var clock = new VirtualClock();
         var model = VirtualDeviceModel.Measured;
@@ -43,7 +43,7 @@ public sealed class VirtualAudioDeviceTests
     }
 
     [Fact]
-    public void A_seek_while_playing_lands_behind_its_target_and_nothing_before_it_is_heard()
+    public void ASeekWhilePlayingLandsBehindItsTargetAndNothingBeforeItIsHeard()
     {
         var clock = new VirtualClock();
         var model = VirtualDeviceModel.Measured with { warmUp = 0 };
@@ -62,7 +62,7 @@ public sealed class VirtualAudioDeviceTests
     }
 
     [Fact]
-    public void A_clip_stops_at_its_end_unless_it_loops()
+    public void AClipStopsAtItsEndUnlessItLoops()
     {
         var clock = new VirtualClock();
         var device = new VirtualAudioDevice(clock);
@@ -79,7 +79,7 @@ public sealed class VirtualAudioDeviceTests
     }
 
     [Fact]
-    public void Pause_holds_the_position_and_resume_continues_from_it()
+    public void PauseHoldsThePositionAndResumeContinuesFromIt()
     {
         var clock = new VirtualClock();
         var voice = new VirtualAudioDevice(clock).CreateVoice(new AudioClip("a", 10f));
@@ -94,7 +94,7 @@ public sealed class VirtualAudioDeviceTests
     }
 
     [Fact]
-    public void The_limiter_keeps_a_pile_of_loud_sounds_under_its_ceiling()
+    public void TheLimiterKeepsAPileOfLoudSoundsUnderItsCeiling()
     {
         var limiter = new PeakLimiter(0.9f, 0.05, 48000);
         var mix = new float[4800 * 2];

@@ -9,7 +9,7 @@ public class LifecycleTests
     {
         using var runner = new HeadlessRunner();
         var events = new List<string>();
-        new GameObject("a").AddComponent<Recorder>(r => r.events = events);
+        new GameObject("a").AddComponent<Recorder>(r => r.Events = events);
         Assert.Equal(["r:Awake", "r:OnEnable"], events);
 
         events.Clear();
@@ -30,10 +30,10 @@ public class LifecycleTests
         using (world.Batch())
         {
             var parent = new GameObject("parent");
-            parent.AddComponent<Recorder>(r => { r.events = events; r.label = "p"; });
+            parent.AddComponent<Recorder>(r => { r.Events = events; r.Label = "p"; });
             var child = new GameObject("child");
             child.transform.SetParent(parent.transform);
-            child.AddComponent<Recorder>(r => { r.events = events; r.label = "c"; });
+            child.AddComponent<Recorder>(r => { r.Events = events; r.Label = "c"; });
             Assert.Empty(events);
         }
         Assert.Equal(["p:Awake", "p:OnEnable", "c:Awake", "c:OnEnable"], events);
@@ -48,7 +48,7 @@ public class LifecycleTests
         parent.SetActive(false);
         var child = new GameObject("child");
         child.transform.SetParent(parent.transform);
-        child.AddComponent<Recorder>(r => r.events = events);
+        child.AddComponent<Recorder>(r => r.Events = events);
         Assert.Empty(events);
 
         parent.SetActive(true);
@@ -69,7 +69,7 @@ public class LifecycleTests
         using var runner = new HeadlessRunner();
         var events = new List<string>();
         var go = new GameObject("doomed");
-        var rec = go.AddComponent<Recorder>(r => r.events = events);
+        var rec = go.AddComponent<Recorder>(r => r.Events = events);
         runner.Step();
         events.Clear();
 
@@ -88,7 +88,7 @@ public class LifecycleTests
     {
         using var runner = new HeadlessRunner();
         var events = new List<string>();
-        var rec = new GameObject("a").AddComponent<Recorder>(r => r.events = events);
+        var rec = new GameObject("a").AddComponent<Recorder>(r => r.Events = events);
         runner.Step();
         rec.enabled = false;
         events.Clear();
@@ -105,7 +105,7 @@ public class LifecycleTests
         using var runner = new HeadlessRunner();
         var events = new List<string>();
         new GameObject("bad").AddComponent<Thrower>();
-        new GameObject("good").AddComponent<Recorder>(r => r.events = events);
+        new GameObject("good").AddComponent<Recorder>(r => r.Events = events);
         runner.Step();
         Assert.Contains("r:Update", events);
         Assert.True(runner.log.Contains("boom in Update", LogKind.Error));
@@ -117,10 +117,10 @@ public class LifecycleTests
         using var runner = new HeadlessRunner();
         var counter = new GameObject("c").AddComponent<FixedCounter>();
         runner.Step(1, 0.1);
-        Assert.Equal(5, counter.steps);
+        Assert.Equal(5, counter.Steps);
         runner.Step(1, 5.0);
         // A 5 s hitch advances game time by at most a third of a second.
-        Assert.InRange(counter.steps, 5 + 16, 5 + 17);
+        Assert.InRange(counter.Steps, 5 + 16, 5 + 17);
         Assert.InRange(Time.timeAsDouble, 0.43, 0.44);
     }
 
@@ -129,8 +129,8 @@ public class LifecycleTests
     {
         using var runner = new HeadlessRunner();
         var order = new List<string>();
-        new GameObject("late").AddComponent<NormalOrder>(b => b.order = order);
-        new GameObject("early").AddComponent<EarlyOrder>(b => b.order = order);
+        new GameObject("late").AddComponent<NormalOrder>(b => b.Order = order);
+        new GameObject("early").AddComponent<EarlyOrder>(b => b.Order = order);
         runner.Step();
         Assert.Equal(["early", "normal"], order);
     }
@@ -142,20 +142,20 @@ public class LifecycleTests
 
     private sealed class FixedCounter : Behaviour
     {
-        public int steps;
-        protected internal override void FixedUpdate() => steps++;
+        public int Steps;
+        protected internal override void FixedUpdate() => Steps++;
     }
 
     private sealed class NormalOrder : Behaviour
     {
-        public List<string> order { get; set; } = [];
-        protected internal override void Update() => order.Add("normal");
+        public List<string> Order { get; set; } = [];
+        protected internal override void Update() => Order.Add("normal");
     }
 
     [ExecutionOrder(-100)]
     private sealed class EarlyOrder : Behaviour
     {
-        public List<string> order { get; set; } = [];
-        protected internal override void Update() => order.Add("early");
+        public List<string> Order { get; set; } = [];
+        protected internal override void Update() => Order.Add("early");
     }
 }

@@ -5,10 +5,10 @@ namespace Salvo.Platform.Tests.Core;
 /// <summary>Writes each lifecycle step it receives, as "name:Step", to a shared list.</summary>
 internal sealed class Recorder : Behaviour
 {
-    public List<string> events { get; set; } = [];
-    public string label { get; set; } = "r";
+    public List<string> Events { get; set; } = [];
+    public string Label { get; set; } = "r";
 
-    private void Note(string step) => events.Add($"{label}:{step}");
+    private void Note(string step) => Events.Add($"{Label}:{step}");
 
     protected internal override void Awake() => Note("Awake");
     protected internal override void OnEnable() => Note("OnEnable");

@@ -4,19 +4,19 @@ namespace Salvo.Platform.Tests.Core;
 
 public class WorldStaticTests
 {
-    private static readonly WorldStatic<List<int>> Numbers = new(() => []);
+    private static readonly WorldStatic<List<int>> _numbers = new(() => []);
 
     [Fact]
     public void EachWorldSeesItsOwnValue()
     {
         using (new HeadlessRunner())
         {
-            Numbers.Value.Add(1);
-            Assert.Equal([1], Numbers.Value);
+            _numbers.Value.Add(1);
+            Assert.Equal([1], _numbers.Value);
         }
         using (new HeadlessRunner())
         {
-            Assert.Empty(Numbers.Value);
+            Assert.Empty(_numbers.Value);
         }
     }
 

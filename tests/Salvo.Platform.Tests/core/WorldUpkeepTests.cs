@@ -11,9 +11,9 @@ public class WorldUpkeepTests
 {
     private sealed class Ticker : Behaviour
     {
-        public int updates;
+        public int Updates;
 
-        protected internal override void Update() => updates++;
+        protected internal override void Update() => Updates++;
     }
 
     [ExecutionOrder(-5)]
@@ -73,9 +73,9 @@ public class WorldUpkeepTests
                 break;
         }
         var steps = runner.world.upkeepSteps - before;
-        var updates = tickers.Sum(t => t.updates);
+        var updates = tickers.Sum(t => t.Updates);
         runner.Step(1, 1 / 60.0);
-        Assert.Equal(updates, tickers.Sum(t => t.updates));
+        Assert.Equal(updates, tickers.Sum(t => t.Updates));
         return steps / (double)count;
     }
 
@@ -84,7 +84,7 @@ public class WorldUpkeepTests
     [InlineData(Way.DisableEach)]
     [InlineData(Way.DestroyEachNewestFirst)]
     [InlineData(Way.DeactivateBeforeFirstFrame)]
-    public void Taking_100000_objects_out_costs_a_bounded_number_of_steps_each(Way way)
+    public void Taking100000ObjectsOutCostsABoundedNumberOfStepsEach(Way way)
     {
         var small = StepsPerObject(1_000, way);
         var large = StepsPerObject(100_000, way);
@@ -93,7 +93,7 @@ public class WorldUpkeepTests
     }
 
     [Fact]
-    public void Order_holds_through_removals_and_adds_made_while_walking()
+    public void OrderHoldsThroughRemovalsAndAddsMadeWhileWalking()
     {
         using var runner = new HeadlessRunner();
         EarlyTicker.Log.Clear();
@@ -108,11 +108,11 @@ public class WorldUpkeepTests
         EarlyTicker.Log.Clear();
         runner.Step(1, 1 / 60.0);
         Assert.Equal(["e36", "e37", "e38", "e39", "e3"], EarlyTicker.Log);
-        Assert.Equal(2, late.updates);
+        Assert.Equal(2, late.Updates);
     }
 
     [Fact]
-    public void An_object_taken_out_and_put_back_before_its_first_frame_starts_once()
+    public void AnObjectTakenOutAndPutBackBeforeItsFirstFrameStartsOnce()
     {
         using var runner = new HeadlessRunner();
         var go = new GameObject("o");
@@ -121,18 +121,18 @@ public class WorldUpkeepTests
         go.SetActive(true);
         go.SetActive(false);
         runner.Step(1, 1 / 60.0);
-        Assert.Equal(0, recorder.starts);
+        Assert.Equal(0, recorder.Starts);
         go.SetActive(true);
         go.SetActive(false);
         go.SetActive(true);
         runner.Step(2, 1 / 60.0);
-        Assert.Equal(1, recorder.starts);
+        Assert.Equal(1, recorder.Starts);
     }
 
     private sealed class StartCounter : Behaviour
     {
-        public int starts;
+        public int Starts;
 
-        protected internal override void Start() => starts++;
+        protected internal override void Start() => Starts++;
     }
 }

@@ -6,8 +6,8 @@ public class TimerTests
 {
     private sealed class Host : Behaviour
     {
-        public List<double> calls { get; } = [];
-        public void Hit() => calls.Add(Time.timeAsDouble);
+        public List<double> Calls { get; } = [];
+        public void Hit() => Calls.Add(Time.timeAsDouble);
     }
 
     [Fact]
@@ -18,15 +18,15 @@ public class TimerTests
         host.Invoke(host.Hit, 0.5f);
         Assert.True(host.IsInvoking(host.Hit));
         runner.StepSeconds(0.49, 0.01);
-        Assert.Empty(host.calls);
+        Assert.Empty(host.Calls);
         runner.StepSeconds(0.02, 0.01);
-        Assert.Single(host.calls);
-        Assert.InRange(host.calls[0], 0.5, 0.51);
+        Assert.Single(host.Calls);
+        Assert.InRange(host.Calls[0], 0.5, 0.51);
 
         host.Invoke(host.Hit, 0.2f);
         host.CancelInvoke(host.Hit);
         runner.StepSeconds(0.5, 0.01);
-        Assert.Single(host.calls);
+        Assert.Single(host.Calls);
     }
 
     [Fact]
@@ -36,10 +36,10 @@ public class TimerTests
         var host = new GameObject("h").AddComponent<Host>();
         host.InvokeRepeating(host.Hit, 0.1f, 0.25f);
         runner.StepSeconds(0.65, 0.01);
-        Assert.Equal(3, host.calls.Count);
+        Assert.Equal(3, host.Calls.Count);
         GameObject.Destroy(host.gameObject);
         runner.StepSeconds(1, 0.01);
-        Assert.Equal(3, host.calls.Count);
+        Assert.Equal(3, host.Calls.Count);
     }
 
     [Theory]

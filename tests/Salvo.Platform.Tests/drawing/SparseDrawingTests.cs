@@ -70,7 +70,7 @@ public sealed class SparseDrawingTests
     [InlineData(BlendMode.Additive, true, false)]
     [InlineData(BlendMode.Alpha, false, true)]
     [InlineData(BlendMode.Alpha, true, true)]
-    public void Drawing_only_the_covered_parts_looks_like_drawing_the_whole_sprite(BlendMode blend, bool flipX, bool flipY)
+    public void DrawingOnlyTheCoveredPartsLooksLikeDrawingTheWholeSprite(BlendMode blend, bool flipX, bool flipY)
     {
         var sprite = Dots(blend);
         var whole = Draw(sprite, SpriteDrawMode.Simple, blend, flipX, flipY);
@@ -105,7 +105,7 @@ public sealed class SparseDrawingTests
     }
 
     [Fact]
-    public void Round_glows_take_one_box_each_and_every_visible_texel_is_drawn_exactly_once()
+    public void RoundGlowsTakeOneBoxEachAndEveryVisibleTexelIsDrawnExactlyOnce()
     {
         var sprite = GlowsAndHooks();
         var rects = sprite.Coverage(BlendMode.Additive).rects;
@@ -130,7 +130,7 @@ public sealed class SparseDrawingTests
         a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 
     [Fact]
-    public void A_sliced_frame_leaves_out_its_empty_middle()
+    public void ASlicedFrameLeavesOutItsEmptyMiddle()
     {
         var image = new PixelImage(32, 32);
         for (var i = 0; i < 32; i++)

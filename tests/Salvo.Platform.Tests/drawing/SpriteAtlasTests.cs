@@ -14,7 +14,7 @@ public sealed class SpriteAtlasTests
     }
 
     [Fact]
-    public void Pages_are_sized_to_what_they_hold_and_every_sprite_keeps_its_pixels()
+    public void PagesAreSizedToWhatTheyHoldAndEverySpriteKeepsItsPixels()
     {
         var atlas = new SpriteAtlas("test", pageSize: 128);
         var colours = new[] { Color.white, new Color(1, 0, 0), new Color(0, 1, 0), new Color(0, 0, 1), new Color(1, 1, 0) };

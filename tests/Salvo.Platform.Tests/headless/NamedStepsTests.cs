@@ -13,7 +13,7 @@ public sealed class NamedStepsTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_failure_is_reported_under_its_steps_name(string why, Action<HeadlessRunner> story, string expected)
+    public void AFailureIsReportedUnderItsStepsName(string why, Action<HeadlessRunner> story, string expected)
     {
         using var runner = new HeadlessRunner();
         var e = Assert.Throws<StepFailedException>(() => story(runner));
@@ -21,7 +21,7 @@ public sealed class NamedStepsTests
     }
 
     [Fact]
-    public void Passing_steps_run_in_order_and_an_until_step_stops_when_its_condition_holds()
+    public void PassingStepsRunInOrderAndAnUntilStepStopsWhenItsConditionHolds()
     {
         using var runner = new HeadlessRunner();
         var order = new List<string>();

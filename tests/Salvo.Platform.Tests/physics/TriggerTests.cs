@@ -7,10 +7,10 @@ public class TriggerTests
 {
     private sealed class Catcher : Behaviour
     {
-        public List<string> entered { get; } = [];
-        public List<string> exited { get; } = [];
-        protected internal override void OnTriggerEnter2D(Collider2D other) => entered.Add(other.tag);
-        protected internal override void OnTriggerExit2D(Collider2D other) => exited.Add(other.tag);
+        public List<string> Entered { get; } = [];
+        public List<string> Exited { get; } = [];
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Entered.Add(other.tag);
+        protected internal override void OnTriggerExit2D(Collider2D other) => Exited.Add(other.tag);
     }
 
     private static GameObject Target(Vector2 at, Vector2 velocity)
@@ -40,10 +40,10 @@ public class TriggerTests
         var catcher = target.AddComponent<Catcher>();
         runner.StepSeconds(1.2, 0.02);
 
-        Assert.Equal(["Target"], crosshair.entered);
-        Assert.Equal(["Target"], crosshair.exited);
-        Assert.Equal(["Target"], death.entered);
-        Assert.Equal(["CrossHair", "DeathZone"], catcher.entered);
+        Assert.Equal(["Target"], crosshair.Entered);
+        Assert.Equal(["Target"], crosshair.Exited);
+        Assert.Equal(["Target"], death.Entered);
+        Assert.Equal(["CrossHair", "DeathZone"], catcher.Entered);
     }
 
     [Fact]
@@ -56,11 +56,11 @@ public class TriggerTests
         var hidden = Target(Vector2.Zero, Vector2.Zero);
         hidden.SetActive(false);
         runner.Step(3, 0.02);
-        Assert.Empty(zone.entered);
+        Assert.Empty(zone.Entered);
 
         hidden.SetActive(true);
         runner.Step(1, 0.02);
-        Assert.Equal(["Target"], zone.entered);
+        Assert.Equal(["Target"], zone.Entered);
     }
 
     [Fact]

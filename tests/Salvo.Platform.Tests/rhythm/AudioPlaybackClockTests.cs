@@ -39,7 +39,7 @@ public sealed class AudioPlaybackClockTests
     }
 
     [Fact]
-    public void The_clock_runs_by_what_is_heard_and_waits_for_the_first_sound()
+    public void TheClockRunsByWhatIsHeardAndWaitsForTheFirstSound()
     {
         var (worst, mean, heldUntil) = Play(0, 0);
         Assert.True(Math.Abs(mean) < 0.002, $"mean {mean * 1000:0.00} ms");
@@ -51,7 +51,7 @@ public sealed class AudioPlaybackClockTests
     [Theory]
     [InlineData(40f)]
     [InlineData(-25f)]
-    public void The_players_calibration_shifts_the_clock_by_its_milliseconds(float calibrationMs)
+    public void ThePlayersCalibrationShiftsTheClockByItsMilliseconds(float calibrationMs)
     {
         var (worst, mean, _) = Play(calibrationMs, calibrationMs / 1000.0);
         Assert.True(Math.Abs(mean) < 0.002, $"mean {mean * 1000:0.00} ms");
@@ -62,7 +62,7 @@ public sealed class AudioPlaybackClockTests
     [InlineData(1e6f, AudioLatency.MaxCalibrationMs)]
     [InlineData(-1e6f, AudioLatency.MinCalibrationMs)]
     [InlineData(float.NaN, 0f)]
-    public void The_calibration_is_stored_within_its_bounds(float set, float expected)
+    public void TheCalibrationIsStoredWithinItsBounds(float set, float expected)
     {
         using var runner = new HeadlessRunner();
         runner.world.MakeCurrent();

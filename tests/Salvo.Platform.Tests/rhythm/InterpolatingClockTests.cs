@@ -30,7 +30,7 @@ public sealed class InterpolatingClockTests
     [InlineData(1.0, 0.01875, 1)]
     [InlineData(1.001, 0.010, 2)]
     [InlineData(0.999, 0.010, 3)]
-    public void Coarse_drifting_positions_become_a_smooth_clock_that_never_runs_backwards(double rate, double step, int seed)
+    public void CoarseDriftingPositionsBecomeASmoothClockThatNeverRunsBackwards(double rate, double step, int seed)
     {
         var (worst, monotonic) = Run(rate, step, 60, 5, seed);
         Assert.True(monotonic);
@@ -38,14 +38,14 @@ public sealed class InterpolatingClockTests
     }
 
     [Fact]
-    public void A_jump_of_the_device_is_followed_by_a_snap_not_a_slow_drift()
+    public void AJumpOfTheDeviceIsFollowedByASnapNotASlowDrift()
     {
         var (worst, _) = Run(1.0, 0.01, 20, 10.5, 4, jumpAt: 10);
         Assert.True(worst < 0.003, $"worst error {worst * 1000:0.00} ms half a second after the jump");
     }
 
     [Fact]
-    public void A_device_that_has_not_started_moving_holds_the_clock_still()
+    public void ADeviceThatHasNotStartedMovingHoldsTheClockStill()
     {
         var clock = new InterpolatingClock();
         clock.Reset(0, 0);

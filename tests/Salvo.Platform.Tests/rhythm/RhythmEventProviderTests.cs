@@ -28,7 +28,7 @@ public sealed class RhythmEventProviderTests : IDisposable
     [Theory]
     [InlineData(0f)]
     [InlineData(2f)]
-    public void Each_entry_arrives_once_when_playback_reaches_its_time_minus_the_offset(float offset)
+    public void EachEntryArrivesOnceWhenPlaybackReachesItsTimeMinusTheOffset(float offset)
     {
         _provider.offset = offset;
         _player.Play();
@@ -43,7 +43,7 @@ public sealed class RhythmEventProviderTests : IDisposable
     }
 
     [Fact]
-    public void Starting_from_a_position_first_delivers_what_lies_within_the_offset_ahead()
+    public void StartingFromAPositionFirstDeliversWhatLiesWithinTheOffsetAhead()
     {
         _provider.offset = 2f;
         _player.time = 2.6;
@@ -55,7 +55,7 @@ public sealed class RhythmEventProviderTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_is_delivered_while_paused_and_nothing_is_lost_or_repeated_on_resume()
+    public void NothingIsDeliveredWhilePausedAndNothingIsLostOrRepeatedOnResume()
     {
         _player.Play();
         _runner.StepSeconds(1.5);
@@ -69,7 +69,7 @@ public sealed class RhythmEventProviderTests : IDisposable
     }
 
     [Fact]
-    public void Seeking_back_replays_the_pass_and_seeking_forward_skips()
+    public void SeekingBackReplaysThePassAndSeekingForwardSkips()
     {
         _player.Play();
         _runner.StepSeconds(3.2);
@@ -83,7 +83,7 @@ public sealed class RhythmEventProviderTests : IDisposable
     }
 
     [Fact]
-    public void A_long_frame_delivers_every_entry_it_spans_exactly_once()
+    public void ALongFrameDeliversEveryEntryItSpansExactlyOnce()
     {
         _player.Play();
         _runner.StepSeconds(0.9);
@@ -99,7 +99,7 @@ public sealed class RhythmEventProviderTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_at_the_clip_end_is_delivered_when_the_song_finishes()
+    public void AnEntryAtTheClipEndIsDeliveredWhenTheSongFinishes()
     {
         var data = new RhythmData { audioClip = new AudioClip("short", 1f) };
         var track = new RhythmTrack<Onset>();

@@ -11,7 +11,7 @@ public class SceneTests
 
         protected internal override void Build()
         {
-            new GameObject(name + "-object").AddComponent<Recorder>(r => { r.events = events; r.label = name; });
+            new GameObject(name + "-object").AddComponent<Recorder>(r => { r.Events = events; r.Label = name; });
         }
     }
 

@@ -9,7 +9,7 @@ namespace Salvo.Platform.Tests.Storage;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 internal static class WriteProtection
 {
-    private static readonly bool IsRoot = Environment.UserName == "root";
+    private static readonly bool _isRoot = Environment.UserName == "root";
 
     public static readonly bool Available = !OperatingSystem.IsWindows() && Probe();
 
@@ -17,12 +17,12 @@ internal static class WriteProtection
     {
         if (Directory.Exists(path)) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         else File.SetUnixFileMode(path, UnixFileMode.UserRead);
-        if (IsRoot) Chattr("+i", path);
+        if (_isRoot) Chattr("+i", path);
     }
 
     public static void Release(string path)
     {
-        if (IsRoot) Chattr("-i", path);
+        if (_isRoot) Chattr("-i", path);
         var all = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         File.SetUnixFileMode(path, Directory.Exists(path) ? all | UnixFileMode.UserExecute : all);
     }

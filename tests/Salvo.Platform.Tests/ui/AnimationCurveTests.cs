@@ -9,11 +9,11 @@ public class AnimationCurveTests
     [InlineData(0.25f, 0.25f)]
     [InlineData(0.5f, 0.5f)]
     [InlineData(2f, 1f)]
-    public void Linear_curve_is_a_line_clamped_at_the_ends(float t, float expected) =>
+    public void LinearCurveIsALineClampedAtTheEnds(float t, float expected) =>
         Assert.Equal(expected, AnimationCurve.Linear(0, 0, 1, 1).Evaluate(t), 5);
 
     [Fact]
-    public void Ease_in_out_is_flat_at_both_ends_and_symmetric()
+    public void EaseInOutIsFlatAtBothEndsAndSymmetric()
     {
         var c = AnimationCurve.EaseInOut(0, 0, 1, 1);
         Assert.True(c.Evaluate(0.05f) < 0.01f);
@@ -22,7 +22,7 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void Constant_keys_hold_their_value_until_the_next_key()
+    public void ConstantKeysHoldTheirValueUntilTheNextKey()
     {
         var c = new AnimationCurve(Keyframe.WithMode(0, 0, TangentMode.Constant), Keyframe.WithMode(1, 1, TangentMode.Constant), Keyframe.WithMode(2, 3, TangentMode.Constant));
         Assert.Equal(0f, c.Evaluate(0.99f));
@@ -31,7 +31,7 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void Auto_tangents_reproduce_a_parabola_through_three_keys()
+    public void AutoTangentsReproduceAParabolaThroughThreeKeys()
     {
         var c = new AnimationCurve(Keyframe.WithMode(0, 0, TangentMode.Auto), Keyframe.WithMode(1, 1, TangentMode.Auto), Keyframe.WithMode(2, 4, TangentMode.Auto));
         Assert.Equal(2f, c[1].inTangent, 5);
@@ -39,7 +39,7 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void Broken_key_keeps_different_modes_per_side()
+    public void BrokenKeyKeepsDifferentModesPerSide()
     {
         var c = new AnimationCurve(
             Keyframe.WithMode(0, 0, TangentMode.Auto),
@@ -52,7 +52,7 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void Keys_stay_sorted_and_reject_duplicates()
+    public void KeysStaySortedAndRejectDuplicates()
     {
         var c = new AnimationCurve(new Keyframe(1, 1), new Keyframe(0, 0));
         Assert.Equal(0f, c[0].time);

@@ -12,11 +12,11 @@ public class EasingCurveConverterTests
     }
 
     [Fact]
-    public void There_are_forty_one_equations() => Assert.Equal(41, Enum.GetValues<EasingEquations>().Length);
+    public void ThereAreFortyOneEquations() => Assert.Equal(41, Enum.GetValues<EasingEquations>().Length);
 
     [Theory]
     [MemberData(nameof(AllEquations))]
-    public void Converted_curve_stays_within_the_reduction_tolerance(EasingEquations equation)
+    public void ConvertedCurveStaysWithinTheReductionTolerance(EasingEquations equation)
     {
         var settings = EasingConversionSettings.Default;
         var curve = AnimationCurve.Linear(0, 0, 1, 1);
@@ -32,7 +32,7 @@ public class EasingCurveConverterTests
 
     [Theory]
     [MemberData(nameof(AllEquations))]
-    public void Bezier_fitting_also_stays_close(EasingEquations equation)
+    public void BezierFittingAlsoStaysClose(EasingEquations equation)
     {
         var settings = EasingConversionSettings.Default with { useCurveFit = true };
         var curve = AnimationCurve.Linear(0, 0, 1, 1);
@@ -44,7 +44,7 @@ public class EasingCurveConverterTests
     [InlineData(EasingEquations.Linear, 2, 2)]
     [InlineData(EasingEquations.QuadEaseIn, 4, 40)]
     [InlineData(EasingEquations.BounceEaseOut, 6, 80)]
-    public void Reduction_keeps_few_keys_for_smooth_equations(EasingEquations equation, int min, int max)
+    public void ReductionKeepsFewKeysForSmoothEquations(EasingEquations equation, int min, int max)
     {
         var curve = AnimationCurve.Linear(0, 0, 1, 1);
         EasingCurveConverter.Convert(equation, curve, EasingConversionSettings.Default);
@@ -52,7 +52,7 @@ public class EasingCurveConverterTests
     }
 
     [Fact]
-    public void Bounce_landings_become_sharp_linear_corners()
+    public void BounceLandingsBecomeSharpLinearCorners()
     {
         var curve = AnimationCurve.Linear(0, 0, 1, 1);
         EasingCurveConverter.Convert(EasingEquations.BounceEaseOut, curve, EasingConversionSettings.Default);
@@ -66,7 +66,7 @@ public class EasingCurveConverterTests
     }
 
     [Fact]
-    public void Sampling_keeps_turning_points_even_with_sparse_steps()
+    public void SamplingKeepsTurningPointsEvenWithSparseSteps()
     {
         var settings = EasingConversionSettings.Default with { numEquationSteps = 100, maxStepsBetweenPoints = 50 };
         var points = EasingCurveConverter.Sample(t => Easing.Evaluate(EasingEquations.BackEaseIn, t), settings);
@@ -76,7 +76,7 @@ public class EasingCurveConverterTests
     }
 
     [Fact]
-    public void Linear_resampling_spaces_points_evenly()
+    public void LinearResamplingSpacesPointsEvenly()
     {
         var line = new List<CurvePoint> { new(0, 0), new(0.5, 0), new(1, 0) };
         var points = EasingCurveConverter.ResampleEvenly(line, 0.1);

@@ -6,7 +6,7 @@ public class EasingTests
 {
     [Theory]
     [MemberData(nameof(EasingCurveConverterTests.AllEquations), MemberType = typeof(EasingCurveConverterTests))]
-    public void Every_equation_runs_from_zero_to_one(EasingEquations equation)
+    public void EveryEquationRunsFromZeroToOne(EasingEquations equation)
     {
         // Elastic-in starts a hair off zero in its classic form.
         Assert.Equal(0, Easing.Evaluate(equation, 0), 2);
@@ -21,11 +21,11 @@ public class EasingTests
     [InlineData(EasingEquations.SineEaseInOut, 0.5, 0.5)]
     [InlineData(EasingEquations.BounceEaseOut, 1 / 2.75, 1)]
     [InlineData(EasingEquations.ExpoEaseIn, 0.9, 0.5)]
-    public void Known_values(EasingEquations equation, double t, double expected) =>
+    public void KnownValues(EasingEquations equation, double t, double expected) =>
         Assert.Equal(expected, Easing.Evaluate(equation, t), 6);
 
     [Fact]
-    public void Back_and_elastic_overshoot()
+    public void BackAndElasticOvershoot()
     {
         var range = Enumerable.Range(0, 1001).Select(i => i / 1000.0);
         Assert.True(range.Min(t => Easing.Evaluate(EasingEquations.BackEaseIn, t)) < -0.09);

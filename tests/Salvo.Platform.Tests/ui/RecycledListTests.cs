@@ -13,11 +13,11 @@ public class RecycledListTests
     private const int Entries = 10_000;
     private const int MostRows = 10;
 
-    private sealed record Fixture(UIScrollView view, UIRecycledList list, UIWidget extent, List<(GameObject row, int index)> binds, Func<int> made);
+    private sealed record Fixture(UIScrollView View, UIRecycledList List, UIWidget Extent, List<(GameObject row, int index)> Binds, Func<int> Made);
 
     private static Fixture Build(UITestBed bed, int count)
     {
-        var panel = UIFactory.ClippedPanel(bed.rootTransform, "list", 1, Vector2.Zero, new Vector2(600, 500));
+        var panel = UIFactory.ClippedPanel(bed.RootTransform, "list", 1, Vector2.Zero, new Vector2(600, 500));
         var view = panel.gameObject.AddComponent<UIScrollView>(v => v.movement = UIScrollMovement.Vertical);
         var extent = UIFactory.Widget(panel.transform, "extent", Vector2.Zero);
         var binds = new List<(GameObject, int)>();
@@ -42,18 +42,18 @@ public class RecycledListTests
     /// <summary>Every row in use sits where its entry belongs, and the entries in view all have one.</summary>
     private static void AssertRowsMatchTheirPlaces(Fixture f)
     {
-        var clip = f.view.panel.localClipRect;
+        var clip = f.View.panel.localClipRect;
         var shown = new HashSet<int>();
-        foreach (var row in f.list.rows.Where(r => r.activeSelf))
+        foreach (var row in f.List.rows.Where(r => r.activeSelf))
         {
-            var index = f.list.IndexOf(row);
-            Assert.InRange(index, 0, f.list.count - 1);
+            var index = f.List.IndexOf(row);
+            Assert.InRange(index, 0, f.List.count - 1);
             Assert.True(shown.Add(index), $"entry {index} has two rows");
             Assert.Equal(-index * 100f, row.transform.localPosition.Y);
-            Assert.Same(row, f.binds.Last(b => b.index == index).row);
+            Assert.Same(row, f.Binds.Last(b => b.index == index).row);
         }
         // Entries wholly inside the window: their centre 200 - i·100 within the clip, less half a row.
-        for (var i = 0; i < f.list.count; i++)
+        for (var i = 0; i < f.List.count; i++)
         {
             var y = 200 - i * 100f;
             if (y + 50 <= clip.yMax && y - 50 >= clip.y) Assert.Contains(i, shown);
@@ -61,45 +61,45 @@ public class RecycledListTests
     }
 
     [Fact]
-    public void Only_the_rows_in_view_are_made_and_scrolling_hands_them_the_entries_they_reach()
+    public void OnlyTheRowsInViewAreMadeAndScrollingHandsThemTheEntriesTheyReach()
     {
         using var bed = new UITestBed();
         var f = Build(bed, Entries);
-        Assert.InRange(f.made(), 1, MostRows);
+        Assert.InRange(f.Made(), 1, MostRows);
         AssertRowsMatchTheirPlaces(f);
 
         // The column's full height stands in for the rows not made, so the list scrolls to its end.
-        Assert.Equal(Entries * 100f, f.extent.size.Y);
+        Assert.Equal(Entries * 100f, f.Extent.size.Y);
         foreach (var move in new[] { 350f, 90_000f, 10_000_000f, -123_456f })
         {
-            f.view.MoveRelative(new Vector2(0, move));
-            f.view.RestrictWithinBounds();
+            f.View.MoveRelative(new Vector2(0, move));
+            f.View.RestrictWithinBounds();
             bed.Step();
             AssertRowsMatchTheirPlaces(f);
         }
-        Assert.InRange(f.made(), 1, MostRows);
-        Assert.Contains(f.binds, b => b.index == Entries - 1);
+        Assert.InRange(f.Made(), 1, MostRows);
+        Assert.Contains(f.Binds, b => b.index == Entries - 1);
     }
 
     [Fact]
-    public void A_shorter_list_puts_away_the_rows_it_no_longer_needs_and_rebinding_refreshes_those_in_view()
+    public void AShorterListPutsAwayTheRowsItNoLongerNeedsAndRebindingRefreshesThoseInView()
     {
         using var bed = new UITestBed();
         var f = Build(bed, Entries);
-        f.list.count = 2;
+        f.List.count = 2;
         bed.Step();
-        Assert.Equal(2, f.list.rowsInUse);
-        Assert.Equal(2, f.list.rows.Count(r => r.activeSelf));
+        Assert.Equal(2, f.List.rowsInUse);
+        Assert.Equal(2, f.List.rows.Count(r => r.activeSelf));
         AssertRowsMatchTheirPlaces(f);
 
-        f.binds.Clear();
-        f.list.Rebind();
-        Assert.Equal([0, 1], f.binds.Select(b => b.index).Order());
+        f.Binds.Clear();
+        f.List.Rebind();
+        Assert.Equal([0, 1], f.Binds.Select(b => b.index).Order());
 
-        f.list.count = 0;
+        f.List.count = 0;
         bed.Step();
-        Assert.Equal(0, f.list.rowsInUse);
-        Assert.Equal(Vector2.Zero, f.extent.size);
-        Assert.Throws<ArgumentOutOfRangeException>(() => f.list.count = -1);
+        Assert.Equal(0, f.List.rowsInUse);
+        Assert.Equal(Vector2.Zero, f.Extent.size);
+        Assert.Throws<ArgumentOutOfRangeException>(() => f.List.count = -1);
     }
 }

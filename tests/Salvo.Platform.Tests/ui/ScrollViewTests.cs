@@ -7,7 +7,7 @@ public class ScrollViewTests
 {
     private static (UIScrollView view, UIGrid grid, List<UIWidget> items) BuildList(UITestBed bed, UIScrollMovement movement, int count, Action<int>? onClick = null)
     {
-        var panel = UIFactory.ClippedPanel(bed.rootTransform, "list", 1, Vector2.Zero, new Vector2(600, 500));
+        var panel = UIFactory.ClippedPanel(bed.RootTransform, "list", 1, Vector2.Zero, new Vector2(600, 500));
         var view = panel.gameObject.AddComponent<UIScrollView>(v => v.movement = movement);
         var gridGo = UIFactory.Child(panel.transform, "grid", movement == UIScrollMovement.Vertical ? new Vector2(0, 200) : new Vector2(-200, 0));
         var grid = gridGo.AddComponent<UIGrid>(g =>
@@ -30,7 +30,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Grid_places_visible_children_in_cells()
+    public void GridPlacesVisibleChildrenInCells()
     {
         using var bed = new UITestBed();
         var (_, grid, items) = BuildList(bed, UIScrollMovement.Vertical, 4);
@@ -48,7 +48,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Dragging_an_item_scrolls_instead_of_clicking_and_momentum_carries_on()
+    public void DraggingAnItemScrollsInsteadOfClickingAndMomentumCarriesOn()
     {
         using var bed = new UITestBed();
         var clicks = new List<int>();
@@ -61,12 +61,12 @@ public class ScrollViewTests
         Assert.True(released - before > 250, $"moved {released - before}");
         bed.Step(10);
         Assert.True(items[0].transform.position.Y > released + 20, "momentum should carry the list on");
-        bed.runner.StepSeconds(3);
+        bed.Runner.StepSeconds(3);
         Assert.Equal(Vector2.Zero, view.velocity);
     }
 
     [Fact]
-    public void Content_dragged_past_its_start_springs_back_and_reset_returns_to_start()
+    public void ContentDraggedPastItsStartSpringsBackAndResetReturnsToStart()
     {
         using var bed = new UITestBed();
         var (view, _, items) = BuildList(bed, UIScrollMovement.Vertical, 20);
@@ -75,7 +75,7 @@ public class ScrollViewTests
 
         bed.Drag(new Vector2(0, 0), new Vector2(0, -200), steps: 5);
         Assert.True(items[0].transform.position.Y < start - 50);
-        bed.runner.StepSeconds(2);
+        bed.Runner.StepSeconds(2);
         Assert.Equal(start, items[0].transform.position.Y, 1);
 
         view.MoveRelative(new Vector2(0, 700));
@@ -86,22 +86,22 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Centre_on_child_snaps_the_nearest_item_and_reports_it()
+    public void CentreOnChildSnapsTheNearestItemAndReportsIt()
     {
         using var bed = new UITestBed();
         var (view, grid, items) = BuildList(bed, UIScrollMovement.Horizontal, 8);
         view.restrictWithinPanel = false;
         GameObject? centred = null;
         var centre = grid.gameObject.AddComponent<UICenterOnChild>(c => c.onCenter = go => centred = go);
-        bed.runner.StepSeconds(1);
+        bed.Runner.StepSeconds(1);
         Assert.Equal(items[1].gameObject, centred);
 
         // A slow drag of about two items to the left.
         bed.Press(new Vector2(0, 0));
         for (var i = 1; i <= 40; i++) bed.MoveTo(new Vector2(-10f * i, 0));
-        bed.runner.StepSeconds(0.5);
+        bed.Runner.StepSeconds(0.5);
         bed.Release();
-        bed.runner.StepSeconds(2);
+        bed.Runner.StepSeconds(2);
         Assert.Equal(items[3].gameObject, centred);
         Assert.Equal(0f, items[3].transform.position.X, 0);
         Assert.Same(centred, centre.centeredObject);

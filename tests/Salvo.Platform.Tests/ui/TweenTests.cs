@@ -6,7 +6,7 @@ namespace Salvo.Platform.Tests.UI;
 public class TweenTests
 {
     [Fact]
-    public void Position_tween_waits_its_delay_runs_its_curve_and_finishes_once()
+    public void PositionTweenWaitsItsDelayRunsItsCurveAndFinishesOnce()
     {
         using var runner = new HeadlessRunner();
         var go = new GameObject("t");
@@ -35,7 +35,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Reverse_play_returns_to_the_start_and_sample_at_end_skips_callbacks()
+    public void ReversePlayReturnsToTheStartAndSampleAtEndSkipsCallbacks()
     {
         using var runner = new HeadlessRunner();
         var go = new GameObject("t");
@@ -53,7 +53,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Alpha_colour_and_rotation_tweens_reach_their_targets()
+    public void AlphaColourAndRotationTweensReachTheirTargets()
     {
         using var runner = new HeadlessRunner();
         var go = new GameObject("t");
@@ -70,7 +70,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Curve_shapes_the_motion()
+    public void CurveShapesTheMotion()
     {
         using var runner = new HeadlessRunner();
         var go = new GameObject("t");

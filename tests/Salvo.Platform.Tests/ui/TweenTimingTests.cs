@@ -5,7 +5,7 @@ namespace Salvo.Platform.Tests.UI;
 public class TweenTimingTests
 {
     [Fact]
-    public void Waits_the_delay_then_runs_over_the_duration()
+    public void WaitsTheDelayThenRunsOverTheDuration()
     {
         var t = new TweenTiming { delay = 0.2f, duration = 0.4f };
         Assert.Equal(TweenStep.Waiting, t.Advance(10.0));
@@ -18,7 +18,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Backward_runs_from_one_to_zero_and_reset_restarts_the_delay()
+    public void BackwardRunsFromOneToZeroAndResetRestartsTheDelay()
     {
         var t = new TweenTiming { delay = 0.5f, duration = 1f };
         t.SetDirection(false);
@@ -38,7 +38,7 @@ public class TweenTimingTests
     [InlineData(TweenStyle.Loop, 2.25, 0.25f, 1)]
     [InlineData(TweenStyle.PingPong, 1.25, 0.75f, -1)]
     [InlineData(TweenStyle.PingPong, 2.25, 0.25f, 1)]
-    public void Repeating_styles_never_finish(TweenStyle style, double at, float expectedFactor, int expectedDirection)
+    public void RepeatingStylesNeverFinish(TweenStyle style, double at, float expectedFactor, int expectedDirection)
     {
         var t = new TweenTiming { duration = 1f, style = style };
         t.Advance(0);
@@ -48,7 +48,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Zero_duration_finishes_on_the_first_step_after_the_delay()
+    public void ZeroDurationFinishesOnTheFirstStepAfterTheDelay()
     {
         var t = new TweenTiming { duration = 0f, delay = 0.1f };
         Assert.Equal(TweenStep.Waiting, t.Advance(0));

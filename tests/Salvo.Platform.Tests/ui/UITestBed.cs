@@ -8,33 +8,33 @@ internal sealed class UITestBed : IDisposable
 {
     public UITestBed()
     {
-        runner = new HeadlessRunner();
-        root = UIFactory.CreateRoot();
+        Runner = new HeadlessRunner();
+        Root = UIFactory.CreateRoot();
     }
 
-    public HeadlessRunner runner { get; }
-    public UIRoot root { get; }
-    public Transform rootTransform => root.transform;
+    public HeadlessRunner Runner { get; }
+    public UIRoot Root { get; }
+    public Transform RootTransform => Root.transform;
 
-    public void Step(int frames = 1) => runner.Step(frames);
+    public void Step(int frames = 1) => Runner.Step(frames);
 
     public Vector2 ToScreen(Vector2 ui) => new(ui.X + 540, ui.Y + 960);
 
     public void Press(Vector2 ui)
     {
-        runner.input.Press(ToScreen(ui));
+        Runner.input.Press(ToScreen(ui));
         Step();
     }
 
     public void MoveTo(Vector2 ui)
     {
-        runner.input.MoveTo(ToScreen(ui));
+        Runner.input.MoveTo(ToScreen(ui));
         Step();
     }
 
     public void Release()
     {
-        runner.input.Release();
+        Runner.input.Release();
         Step();
     }
 
@@ -52,5 +52,5 @@ internal sealed class UITestBed : IDisposable
         if (release) Release();
     }
 
-    public void Dispose() => runner.Dispose();
+    public void Dispose() => Runner.Dispose();
 }

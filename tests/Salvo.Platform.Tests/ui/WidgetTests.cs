@@ -6,16 +6,16 @@ namespace Salvo.Platform.Tests.UI;
 public class WidgetTests
 {
     [Fact]
-    public void Widgets_draw_in_panel_then_widget_depth_order_at_canvas_positions()
+    public void WidgetsDrawInPanelThenWidgetDepthOrderAtCanvasPositions()
     {
         using var bed = new UITestBed();
-        var top = UIFactory.Panel(bed.rootTransform, "top", 10);
+        var top = UIFactory.Panel(bed.RootTransform, "top", 10);
         UIFactory.Solid(top.transform, "over", new Vector2(10, 10), Color.red, depth: 0);
-        UIFactory.Solid(bed.rootTransform, "under2", new Vector2(10, 10), Color.green, depth: 2);
-        UIFactory.Solid(bed.rootTransform, "under1", new Vector2(20, 40), Color.blue, depth: 1, position: new Vector2(100, 200));
+        UIFactory.Solid(bed.RootTransform, "under2", new Vector2(10, 10), Color.green, depth: 2);
+        UIFactory.Solid(bed.RootTransform, "under1", new Vector2(20, 40), Color.blue, depth: 1, position: new Vector2(100, 200));
         bed.Step();
 
-        var quads = bed.runner.renderer.lastFrame.Where(c => c.kind == DrawKind.Quad).OrderBy(c => c.order).ToList();
+        var quads = bed.Runner.renderer.lastFrame.Where(c => c.kind == DrawKind.Quad).OrderBy(c => c.order).ToList();
         Assert.Equal([Color.blue, Color.green, Color.red], quads.Select(q => q.color));
         Assert.Equal(new Vector2(640, 760), quads[0].center);
         Assert.Equal(new Vector2(20, 40), quads[0].size);
@@ -23,29 +23,29 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Alpha_multiplies_down_the_hierarchy()
+    public void AlphaMultipliesDownTheHierarchy()
     {
         using var bed = new UITestBed();
-        var panel = UIFactory.Panel(bed.rootTransform, "p", 1);
+        var panel = UIFactory.Panel(bed.RootTransform, "p", 1);
         panel.alpha = 0.5f;
         var parent = UIFactory.Solid(panel.transform, "parent", new Vector2(10, 10), Color.white.WithAlpha(0.5f));
         var child = UIFactory.Solid(parent.transform, "child", new Vector2(10, 10), Color.white);
         bed.Step();
         Assert.Equal(0.25f, child.finalAlpha, 5);
-        Assert.Contains(bed.runner.renderer.lastFrame, c => MathF.Abs(c.color.a - 0.25f) < 1e-5f);
+        Assert.Contains(bed.Runner.renderer.lastFrame, c => MathF.Abs(c.color.a - 0.25f) < 1e-5f);
     }
 
     [Fact]
-    public void Sliced_sprite_keeps_its_borders_and_fills_the_widget()
+    public void SlicedSpriteKeepsItsBordersAndFillsTheWidget()
     {
         using var bed = new UITestBed();
         var atlas = new SpriteAtlas("test");
         atlas.Add("panel", new PixelImage(30, 30), border: new Vector4(10, 10, 10, 10));
-        bed.runner.world.atlases.Register(atlas);
-        UIFactory.Sprite(bed.rootTransform, "s", "test", "panel", new Vector2(200, 100), Color.white, UISpriteType.Sliced);
+        bed.Runner.world.atlases.Register(atlas);
+        UIFactory.Sprite(bed.RootTransform, "s", "test", "panel", new Vector2(200, 100), Color.white, UISpriteType.Sliced);
         bed.Step();
 
-        var quads = bed.runner.renderer.lastFrame.Where(c => c.kind == DrawKind.Quad).ToList();
+        var quads = bed.Runner.renderer.lastFrame.Where(c => c.kind == DrawKind.Quad).ToList();
         Assert.Equal(9, quads.Count);
         Assert.Equal(2, quads.Count(q => q.size == new Vector2(180, 10)));
         Assert.Single(quads, q => q.size == new Vector2(180, 80) && q.source.width == 10 && q.source.height == 10);
@@ -53,25 +53,25 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Filled_sprite_shows_only_its_share()
+    public void FilledSpriteShowsOnlyItsShare()
     {
         using var bed = new UITestBed();
-        var s = UIFactory.Solid(bed.rootTransform, "fill", new Vector2(200, 50), Color.white);
+        var s = UIFactory.Solid(bed.RootTransform, "fill", new Vector2(200, 50), Color.white);
         s.type = UISpriteType.Filled;
         s.fillAmount = 0.25f;
         bed.Step();
-        var q = Assert.Single(bed.runner.renderer.lastFrame);
+        var q = Assert.Single(bed.Runner.renderer.lastFrame);
         Assert.Equal(new Vector2(50, 50), q.size);
         Assert.Equal(540f - 75f, q.center.X);
     }
 
     [Fact]
-    public void Label_wraps_to_its_width_and_shrinks_to_fit_its_height()
+    public void LabelWrapsToItsWidthAndShrinksToFitItsHeight()
     {
         using var bed = new UITestBed();
-        var wrap = UIFactory.Label(bed.rootTransform, "wrap", "one two three four five six", 40, new Vector2(250, 500), Color.white);
+        var wrap = UIFactory.Label(bed.RootTransform, "wrap", "one two three four five six", 40, new Vector2(250, 500), Color.white);
         wrap.overflowMethod = UILabelOverflow.ClampContent;
-        var shrink = UIFactory.Label(bed.rootTransform, "shrink", "a rather long line of text", 60, new Vector2(300, 60), Color.white);
+        var shrink = UIFactory.Label(bed.RootTransform, "shrink", "a rather long line of text", 60, new Vector2(300, 60), Color.white);
         bed.Step();
         Assert.True(wrap.lines.Count >= 2);
         Assert.All(wrap.lines, l => Assert.True(UIText.Measure(l, 40, FontStyle.Regular).X <= 250));
@@ -81,22 +81,22 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Label_outline_draws_four_copies_under_the_text()
+    public void LabelOutlineDrawsFourCopiesUnderTheText()
     {
         using var bed = new UITestBed();
-        var l = UIFactory.Label(bed.rootTransform, "l", "Hi", 40, new Vector2(300, 60), Color.white);
+        var l = UIFactory.Label(bed.RootTransform, "l", "Hi", 40, new Vector2(300, 60), Color.white);
         l.effectStyle = UILabelEffect.Outline;
         bed.Step();
-        var texts = bed.runner.renderer.lastFrame.Where(c => c.kind == DrawKind.Text).ToList();
+        var texts = bed.Runner.renderer.lastFrame.Where(c => c.kind == DrawKind.Text).ToList();
         Assert.Equal(5, texts.Count);
         Assert.Equal(Color.white, texts.OrderBy(t => t.sequence).Last().color);
     }
 
     [Fact]
-    public void Progress_bar_set_without_notify_and_slider_follows_the_touch()
+    public void ProgressBarSetWithoutNotifyAndSliderFollowsTheTouch()
     {
         using var bed = new UITestBed();
-        var bg = UIFactory.Solid(bed.rootTransform, "bg", new Vector2(400, 40), Color.gray);
+        var bg = UIFactory.Solid(bed.RootTransform, "bg", new Vector2(400, 40), Color.gray);
         var fg = UIFactory.Solid(bg.transform, "fg", new Vector2(400, 40), Color.white, position: new Vector2(-200, 0));
         fg.type = UISpriteType.Filled;
         var slider = bg.gameObject.AddComponent<UISlider>(s => { s.foregroundWidget = fg; s.backgroundWidget = bg; });

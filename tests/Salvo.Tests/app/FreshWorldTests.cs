@@ -24,8 +24,8 @@ public class FreshWorldTests
     {
         var f = new GameplayFixture();
         f.WithBeatMap(30f);
-        SelectSongMode.SelectSong(f.song);
-        f.runner.StepSeconds(0.5);
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(0.5);
         return f;
     }
 
@@ -35,9 +35,9 @@ public class FreshWorldTests
         var asked = new List<string>();
         using (var first = Pregame())
         {
-            first.controller.uiIngame!.rewardedAds = new ScriptedAds(asked);
+            first.Controller.uiIngame!.rewardedAds = new ScriptedAds(asked);
             UIButtonShowSensitivity.showSensitivityPopup = () => asked.Add("sensitivity");
-            first.controller.uiIngame.ClickWatchADS();
+            first.Controller.uiIngame.ClickWatchADS();
             Assert.Equal(["increaseLive"], asked);
             Assert.True(SelectSongMode.isWired);
             Assert.NotNull(App.clickSound);
@@ -55,10 +55,10 @@ public class FreshWorldTests
         }
 
         using var second = Pregame();
-        var lives = second.controller.maxLive;
-        second.controller.uiIngame!.ClickWatchADS();
+        var lives = second.Controller.maxLive;
+        second.Controller.uiIngame!.ClickWatchADS();
         Assert.Equal(["increaseLive"], asked);
-        Assert.Equal(lives, second.controller.maxLive);
+        Assert.Equal(lives, second.Controller.maxLive);
         Assert.Equal("Ads not available now!", UIMessageText.gInstance.lblText!.text);
     }
 
@@ -71,7 +71,7 @@ public class FreshWorldTests
 
     [Theory]
     [MemberData(nameof(UnwiredUses))]
-    public void A_missing_wire_fails_loudly_instead_of_doing_nothing(string what, Action use)
+    public void AMissingWireFailsLoudlyInsteadOfDoingNothing(string what, Action use)
     {
         using var runner = new HeadlessRunner();
         var e = Assert.Throws<InvalidOperationException>(use);

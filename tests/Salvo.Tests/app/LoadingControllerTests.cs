@@ -33,7 +33,7 @@ public sealed class LoadingControllerTests : IDisposable
         new() { songId = id, songName = "Song " + id, songAudioClipAddressable = new AssetReference("fake://audio/" + id), soundAudioClip = cached };
 
     [Fact]
-    public void A_cached_song_shows_the_popup_for_its_wait_and_hides_it_in_the_frame_it_arrives()
+    public void ACachedSongShowsThePopupForItsWaitAndHidesItInTheFrameItArrives()
     {
         var clip = new AudioClip("cached", 30f);
         _loading.LoadSong(Song("1", clip), _done.Add);
@@ -49,7 +49,7 @@ public sealed class LoadingControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_song_that_fails_says_so_hides_the_popup_and_hands_over_nothing()
+    public void ASongThatFailsSaysSoHidesThePopupAndHandsOverNothing()
     {
         _loading.LoadSong(Song("2"), _done.Add);
         _runner.StepSeconds(0.25);
@@ -68,7 +68,7 @@ public sealed class LoadingControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_newer_load_takes_over_and_only_it_reports_to_the_newest_callback()
+    public void ANewerLoadTakesOverAndOnlyItReportsToTheNewestCallback()
     {
         var older = new List<AudioClip?>();
         _loading.LoadSong(Song("3"), older.Add);

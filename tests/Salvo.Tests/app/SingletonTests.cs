@@ -7,16 +7,16 @@ public class SingletonTests
 {
     private sealed class Controller : Singleton<Controller>
     {
-        public int onceCalls;
-        public bool wakeFinished;
+        public int OnceCalls;
+        public bool WakeFinished;
 
         protected override void Awake()
         {
             base.Awake();
-            wakeFinished = true;
+            WakeFinished = true;
         }
 
-        protected override void LoadOnceTime() => onceCalls++;
+        protected override void LoadOnceTime() => OnceCalls++;
     }
 
     private sealed class OneScene : Scene
@@ -32,9 +32,9 @@ public class SingletonTests
         var first = new GameObject("first").AddComponent<Controller>();
         var second = new GameObject("second").AddComponent<Controller>();
         Assert.Same(first, Controller.gInstance);
-        Assert.Equal(1, first.onceCalls);
-        Assert.Equal(0, second.onceCalls);
-        Assert.True(second.wakeFinished, "the duplicate's own wake step still runs to its end");
+        Assert.Equal(1, first.OnceCalls);
+        Assert.Equal(0, second.OnceCalls);
+        Assert.True(second.WakeFinished, "the duplicate's own wake step still runs to its end");
         Assert.True(second.gameObject.IsAlive, "destruction waits for the end of the frame");
 
         runner.Step();
@@ -53,7 +53,7 @@ public class SingletonTests
 
         var next = new GameObject("next").AddComponent<Controller>();
         Assert.Same(next, Controller.gInstance);
-        Assert.Equal(1, next.onceCalls);
+        Assert.Equal(1, next.OnceCalls);
     }
 
     [Fact]

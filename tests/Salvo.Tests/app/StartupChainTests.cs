@@ -9,7 +9,7 @@ namespace Salvo.Tests.Core;
 public sealed class StartupChainTests
 {
     [Fact]
-    public void The_splash_leads_through_the_loading_bar_to_the_song_list()
+    public void TheSplashLeadsThroughTheLoadingBarToTheSongList()
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "salvo-startup-" + Guid.NewGuid().ToString("N"));
         using var runner = new HeadlessRunner();

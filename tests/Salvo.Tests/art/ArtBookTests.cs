@@ -9,14 +9,14 @@ public sealed class ArtBookTests(ArtBookFixture fixture) : IClassFixture<ArtBook
     private readonly ArtBook _book = fixture.Book;
 
     [Fact]
-    public void Drawing_twice_gives_identical_atlas_pages()
+    public void DrawingTwiceGivesIdenticalAtlasPages()
     {
         var again = ArtBook.Build();
         Assert.Equal(PageHashes(_book), PageHashes(again));
     }
 
     [Fact]
-    public void Every_listed_name_is_in_its_atlas_and_nothing_else_is()
+    public void EveryListedNameIsInItsAtlasAndNothingElseIs()
     {
         foreach (var (atlas, name) in SpriteNames.All)
             Assert.True(_book.Atlas(atlas).TryGetSprite(name, out _), $"{atlas} lacks {name}");
@@ -25,7 +25,7 @@ public sealed class ArtBookTests(ArtBookFixture fixture) : IClassFixture<ArtBook
     }
 
     [Fact]
-    public void Names_other_systems_rely_on_are_listed()
+    public void NamesOtherSystemsRelyOnAreListed()
     {
         string[] required =
         [
@@ -45,7 +45,7 @@ public sealed class ArtBookTests(ArtBookFixture fixture) : IClassFixture<ArtBook
     }
 
     [Fact]
-    public void Every_sprite_has_visible_pixels()
+    public void EverySpriteHasVisiblePixels()
     {
         foreach (var (_, name) in SpriteNames.All)
         {
@@ -59,7 +59,7 @@ public sealed class ArtBookTests(ArtBookFixture fixture) : IClassFixture<ArtBook
     }
 
     [Fact]
-    public void Sliced_sprites_have_borders_that_fit_inside_them()
+    public void SlicedSpritesHaveBordersThatFitInsideThem()
     {
         foreach (var (_, name) in SpriteNames.All)
         {

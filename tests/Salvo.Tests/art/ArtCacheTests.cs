@@ -26,7 +26,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_written_book_reads_back_with_the_same_pages_and_sprites_and_replaces_older_builds()
+    public void AWrittenBookReadsBackWithTheSamePagesAndSpritesAndReplacesOlderBuilds()
     {
         Directory.CreateDirectory(_dir);
         var older = Path.Combine(_dir, "older.art");
@@ -56,7 +56,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_changed_or_missing_file_is_not_trusted()
+    public void AChangedOrMissingFileIsNotTrusted()
     {
         var path = ArtCache.FileFor(_dir);
         Assert.Null(ArtCache.TryRead(path));
@@ -70,7 +70,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void Pages_are_read_when_first_needed_and_read_again_after_letting_go_or_drawn_again_when_the_file_fails()
+    public void PagesAreReadWhenFirstNeededAndReadAgainAfterLettingGoOrDrawnAgainWhenTheFileFails()
     {
         var path = ArtCache.FileFor(_dir);
         var original = Atlas("Game", 4);
@@ -119,7 +119,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_page_without_a_way_back_keeps_its_pixels()
+    public void APageWithoutAWayBackKeepsItsPixels()
     {
         var atlas = Atlas("UI", 5);
         var page = atlas.pages[0];

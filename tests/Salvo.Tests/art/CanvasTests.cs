@@ -7,7 +7,7 @@ namespace Salvo.Tests.Art;
 public sealed class CanvasTests
 {
     [Fact]
-    public void Circle_edge_is_anti_aliased_and_covers_its_area()
+    public void CircleEdgeIsAntiAliasedAndCoversItsArea()
     {
         var c = new Canvas(64, 64);
         c.Fill(Sdf.Circle(new Vector2(32, 32), 20), Color.white);
@@ -24,7 +24,7 @@ public sealed class CanvasTests
     [InlineData(Blend.Over, 0.625f, 0.75f)]
     [InlineData(Blend.Add, 0.75f, 0.75f)]
     [InlineData(Blend.Erase, 0.125f, 0.25f)]
-    public void Blend_modes_combine_premultiplied_colour(Blend blend, float premultipliedRed, float alpha)
+    public void BlendModesCombinePremultipliedColour(Blend blend, float premultipliedRed, float alpha)
     {
         var c = new Canvas(4, 4);
         c.FillAll(new Color(0.5f, 0, 0, 0.5f));
@@ -34,7 +34,7 @@ public sealed class CanvasTests
     }
 
     [Fact]
-    public void Glow_fades_with_distance_and_skipping_misses_nothing()
+    public void GlowFadesWithDistanceAndSkippingMissesNothing()
     {
         var c = new Canvas(200, 40);
         c.Glow(Sdf.Circle(new Vector2(20, 20), 5), Color.white, 10);
@@ -48,7 +48,7 @@ public sealed class CanvasTests
     }
 
     [Fact]
-    public void Transparent_pixels_take_neighbouring_colour_to_avoid_dark_fringes()
+    public void TransparentPixelsTakeNeighbouringColourToAvoidDarkFringes()
     {
         var c = new Canvas(16, 16);
         c.Fill(Sdf.Rect(new Vector2(4, 4), new Vector2(12, 12)), new Color(1, 0, 1));

@@ -7,7 +7,7 @@ namespace Salvo.Tests.Art;
 /// <summary>The pictures the authored catalogue names must be drawn by the art book (song covers come from their own atlas).</summary>
 public sealed class CatalogueSpriteTests(ArtBookFixture fixture) : IClassFixture<ArtBookFixture>
 {
-    private static readonly Lazy<GameDataSO> Catalogue = new(() =>
+    private static readonly Lazy<GameDataSO> _catalogue = new(() =>
         new CatalogueLoader(Path.Combine(ContentFolder.Locate() ?? throw new InvalidOperationException("No content folder"), "catalogue")).Load().data);
 
     public static TheoryData<string> Files =>
@@ -18,16 +18,16 @@ public sealed class CatalogueSpriteTests(ArtBookFixture fixture) : IClassFixture
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void Every_picture_a_catalogue_file_names_is_drawn(string file)
+    public void EveryPictureACatalogueFileNamesIsDrawn(string file)
     {
-        var names = PictureNames(Catalogue.Value, file).Where(n => n.Length > 0).ToList();
+        var names = PictureNames(_catalogue.Value, file).Where(n => n.Length > 0).ToList();
 
         Assert.NotEmpty(names);
         Assert.All(names, n => Assert.True(fixture.Book.TryGetSprite(n, out _), $"{file} names \"{n}\", which the art book does not draw"));
     }
 
     [Fact]
-    public void Each_daily_gift_is_richer_than_the_day_before()
+    public void EachDailyGiftIsRicherThanTheDayBefore()
     {
         var cover = Enumerable.Range(1, RewardArt.Days).Select(d => Visible(fixture.Book.GetSprite(SpriteNames.DailyDay(d)))).ToList();
         for (var d = 1; d < cover.Count; d++)

@@ -6,13 +6,13 @@ namespace Salvo.Tests.Art;
 
 public sealed class ElementArtTests
 {
-    private static readonly PixelImage[] Elements = Enumerable.Range(0, ElementArt.Count).Select(ElementArt.Draw).ToArray();
+    private static readonly PixelImage[] _elements = Enumerable.Range(0, ElementArt.Count).Select(ElementArt.Draw).ToArray();
 
     [Fact]
-    public void All_fifteen_elements_differ_in_silhouette()
+    public void AllFifteenElementsDifferInSilhouette()
     {
         // Compare coverage masks, not colours: two elements must not be the same shape recoloured.
-        var masks = Elements.Select(img => Enumerable.Range(0, img.Width * img.Height).Select(i => img.Pixels[i * 4 + 3] > 127).ToArray()).ToArray();
+        var masks = _elements.Select(img => Enumerable.Range(0, img.Width * img.Height).Select(i => img.Pixels[i * 4 + 3] > 127).ToArray()).ToArray();
         for (var i = 0; i < masks.Length; i++)
             for (var j = i + 1; j < masks.Length; j++)
             {
@@ -22,9 +22,9 @@ public sealed class ElementArtTests
     }
 
     [Fact]
-    public void Elements_have_anti_aliased_edges_and_opaque_bodies()
+    public void ElementsHaveAntiAliasedEdgesAndOpaqueBodies()
     {
-        foreach (var img in Elements)
+        foreach (var img in _elements)
         {
             var alphas = Enumerable.Range(0, img.Width * img.Height).Select(i => img.Pixels[i * 4 + 3]).ToArray();
             Assert.Contains(alphas, a => a is > 20 and < 235);
@@ -34,14 +34,14 @@ public sealed class ElementArtTests
     }
 
     [Fact]
-    public void Unknown_element_index_is_rejected()
+    public void UnknownElementIndexIsRejected()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => ElementArt.Draw(15));
         Assert.Throws<ArgumentOutOfRangeException>(() => ElementArt.Draw(-1));
     }
 
     [Fact]
-    public void Covers_are_stable_per_song_and_differ_between_songs()
+    public void CoversAreStablePerSongAndDifferBetweenSongs()
     {
         static string Hash(PixelImage img) => Convert.ToHexString(SHA256.HashData(img.Pixels));
         Assert.Equal(Hash(CoverArt.Draw("7", "Night Drive", 3)), Hash(CoverArt.Draw("7", "Night Drive", 3)));

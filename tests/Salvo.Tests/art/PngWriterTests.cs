@@ -7,7 +7,7 @@ namespace Salvo.Tests.Art;
 public sealed class PngWriterTests
 {
     [Fact]
-    public void Encoded_image_has_valid_chunks_and_decodes_to_the_same_pixels()
+    public void EncodedImageHasValidChunksAndDecodesToTheSamePixels()
     {
         var img = new PixelImage(3, 2);
         for (var i = 0; i < img.Pixels.Length; i++) img.Pixels[i] = (byte)(i * 7);

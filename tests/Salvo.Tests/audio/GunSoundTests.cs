@@ -35,18 +35,18 @@ public sealed class GunSoundTests : IDisposable
     [InlineData(TickType.Single, HitSoundType.Reload, 0, "reload0")]
     [InlineData(TickType.Long, HitSoundType.Explosion, 1, "rifle1")]
     [InlineData(TickType.Long, HitSoundType.Silence, 1, null)]
-    public void The_table_picks_by_type_and_held_ticks_use_the_rifle_list(TickType tick, HitSoundType type, int id, string? clip) =>
+    public void TheTablePicksByTypeAndHeldTicksUseTheRifleList(TickType tick, HitSoundType type, int id, string? clip) =>
         Assert.Equal(clip, _table.GetHitSound(tick, type, id)?.name);
 
     [Fact]
-    public void An_unknown_hit_sound_type_is_an_argument_error_naming_type()
+    public void AnUnknownHitSoundTypeIsAnArgumentErrorNamingType()
     {
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => _table.GetHitSound(TickType.Single, (HitSoundType)5, 0));
         Assert.Equal("type", e.ParamName);
     }
 
     [Fact]
-    public void A_held_tick_plays_once_repeats_its_event_per_started_tenth_then_fades_and_stops()
+    public void AHeldTickPlaysOnceRepeatsItsEventPerStartedTenthThenFadesAndStops()
     {
         _gun.Action(new VolleyObject { tickType = TickType.Long, hitSoundType = HitSoundType.Explosion, hitSoundID = 0, stopAfter = 0.35f });
         var source = _pool[0];
@@ -67,7 +67,7 @@ public sealed class GunSoundTests : IDisposable
     }
 
     [Fact]
-    public void A_single_tick_raises_one_shot_event_and_no_long_tick()
+    public void ASingleTickRaisesOneShotEventAndNoLongTick()
     {
         _gun.Action(new VolleyObject { tickType = TickType.Single, hitSoundType = HitSoundType.Shoot, hitSoundID = 1 });
         _runner.StepSeconds(0.5);
@@ -76,7 +76,7 @@ public sealed class GunSoundTests : IDisposable
     }
 
     [Fact]
-    public void With_every_source_busy_the_first_is_reset_and_reused()
+    public void WithEverySourceBusyTheFirstIsResetAndReused()
     {
         var shot = new VolleyObject { tickType = TickType.Single, hitSoundType = HitSoundType.Shoot };
         _gun.Action(shot);

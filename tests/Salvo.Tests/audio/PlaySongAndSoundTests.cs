@@ -8,7 +8,7 @@ namespace Salvo.Tests.Audio;
 public sealed class PlaySongAndSoundTests
 {
     [Fact]
-    public void The_song_time_is_the_rhythm_players_and_a_jump_moves_both()
+    public void TheSongTimeIsTheRhythmPlayersAndAJumpMovesBoth()
     {
         using var runner = new HeadlessRunner();
         var clip = new AudioClip("song", 60f);
@@ -32,7 +32,7 @@ public sealed class PlaySongAndSoundTests
     }
 
     [Fact]
-    public void Without_a_rhythm_player_the_song_time_fails_loudly()
+    public void WithoutARhythmPlayerTheSongTimeFailsLoudly()
     {
         using var runner = new HeadlessRunner();
         var player = new GameObject("player").AddComponent<PlaySongAndSound>();

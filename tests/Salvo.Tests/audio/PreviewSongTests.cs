@@ -48,7 +48,7 @@ public sealed class PreviewSongTests : IDisposable
     }
 
     [Fact]
-    public void A_first_launch_previews_the_first_song_remembers_it_and_fades_in_to_half_volume()
+    public void AFirstLaunchPreviewsTheFirstSongRemembersItAndFadesInToHalfVolume()
     {
         _preview.CheckPlaySaveSong();
         Assert.Equal("1", UserData.PlayingPreviewSong);
@@ -66,7 +66,7 @@ public sealed class PreviewSongTests : IDisposable
     }
 
     [Fact]
-    public void The_preview_button_toggles_its_song_and_another_song_takes_over()
+    public void ThePreviewButtonTogglesItsSongAndAnotherSongTakesOver()
     {
         Song("2").previewSongAudioClip = new AudioClip("cached 2", 16f);
         _preview.PlaySong(Song("2"), true);
@@ -93,7 +93,7 @@ public sealed class PreviewSongTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_arriving_for_a_song_no_longer_selected_is_dropped()
+    public void AClipArrivingForASongNoLongerSelectedIsDropped()
     {
         _preview.PlaySong(Song("1"), true);
         _preview.PlaySong(Song("2"), true);
@@ -108,7 +108,7 @@ public sealed class PreviewSongTests : IDisposable
     [Theory]
     [InlineData("99")]
     [InlineData(" ")]
-    public void A_remembered_song_the_catalogue_lacks_or_an_empty_catalogue_previews_nothing(string saved)
+    public void ARememberedSongTheCatalogueLacksOrAnEmptyCataloguePreviewsNothing(string saved)
     {
         UserData.PlayingPreviewSong = saved;
         if (saved == " ") _data.songs.Clear();
@@ -118,7 +118,7 @@ public sealed class PreviewSongTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_load_says_so_and_keeps_the_song_selected()
+    public void AFailedLoadSaysSoAndKeepsTheSongSelected()
     {
         ToastBuilder.Build(new GameObject("Toasts").transform);
         _runner.Step();
@@ -134,7 +134,7 @@ public sealed class PreviewSongTests : IDisposable
     [InlineData(UIController.UIState.Setting, true)]
     [InlineData(UIController.UIState.InGame, false)]
     [InlineData(UIController.UIState.Store, false)]
-    public void Leaving_the_allowed_screens_stops_the_preview_at_once(UIController.UIState state, bool goesOn)
+    public void LeavingTheAllowedScreensStopsThePreviewAtOnce(UIController.UIState state, bool goesOn)
     {
         Song("1").previewSongAudioClip = new AudioClip("cached 1", 16f);
         _preview.PlaySong(Song("1"), false);
@@ -144,7 +144,7 @@ public sealed class PreviewSongTests : IDisposable
     }
 
     [Fact]
-    public void A_game_being_prepared_stops_the_preview_and_a_clip_arriving_then_is_not_played()
+    public void AGameBeingPreparedStopsThePreviewAndAClipArrivingThenIsNotPlayed()
     {
         Song("1").previewSongAudioClip = new AudioClip("cached 1", 16f);
         _preview.PlaySong(Song("1"), false);

@@ -16,7 +16,7 @@ public sealed class SoundControllerTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Interface_sounds_obey_the_sound_setting_and_the_click_guard_plays_the_click(bool soundOn)
+    public void InterfaceSoundsObeyTheSoundSettingAndTheClickGuardPlaysTheClick(bool soundOn)
     {
         UserData.Sound = soundOn;
         var go = new GameObject("sounds");
@@ -34,7 +34,7 @@ public sealed class SoundControllerTests : IDisposable
     [Theory]
     [InlineData(0f, 0.33f, 0.00825f, 16)]
     [InlineData(1f, 0f, 0.02f, 49)]
-    public void SmoothVolume_steps_by_two_hundredths_every_100_ms_then_lands_on_the_target(float from, float to, float speed, int steps)
+    public void SmoothVolumeStepsByTwoHundredthsEvery100MsThenLandsOnTheTarget(float from, float to, float speed, int steps)
     {
         var source = new GameObject("music").AddComponent<AudioSource>();
         source.volume = from;
@@ -52,7 +52,7 @@ public sealed class SoundControllerTests : IDisposable
     [Theory]
     [InlineData(1.5f, 1f)]
     [InlineData(-0.5f, 0f)]
-    public void SmoothVolume_towards_a_target_out_of_range_lands_on_the_nearest_volume_and_ends(float target, float expected)
+    public void SmoothVolumeTowardsATargetOutOfRangeLandsOnTheNearestVolumeAndEnds(float target, float expected)
     {
         var source = new GameObject("music").AddComponent<AudioSource>();
         source.volume = 0.5f;
@@ -63,7 +63,7 @@ public sealed class SoundControllerTests : IDisposable
     }
 
     [Fact]
-    public void ChangeDspOnMobile_asks_for_a_32_frame_buffer_and_keeps_the_rest()
+    public void ChangeDspOnMobileAsksForA32FrameBufferAndKeepsTheRest()
     {
         var before = AudioSettings.GetConfiguration();
         new GameObject("dsp").AddComponent<ChangeDspOnMobile>();

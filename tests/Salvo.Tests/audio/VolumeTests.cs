@@ -24,7 +24,7 @@ public class VolumeTests
 
     private static AudioSource SourceOf(string name, GameplayFixture f) => name switch
     {
-        "song" => f.player.audioSource!,
+        "song" => f.Player.audioSource!,
         "preview" => PreviewSongController.gInstance.source!,
         "calibration clicks" => UICalibration.gInstance.player!.audioSource!,
         "gun" => EngineObject.FindObjectOfType<PlayGunSound>()!.source[0],
@@ -63,7 +63,7 @@ public class VolumeTests
             Assert.Equal((1f, 0f), (UserData.MusicVolume, UserData.EffectsVolume));
             PlayerPrefs.SetFloat(UserDataKeys.MusicVolume, 0.25f);
             // A new scene on the same store reads it back into the sound side.
-            first.runner.Load(new Scenes.GameplayScene(first.gameData, new Scenes.GameplaySceneOptions { songLoadWaitSeconds = 0f }));
+            first.Runner.Load(new Scenes.GameplayScene(first.GameData, new Scenes.GameplaySceneOptions { songLoadWaitSeconds = 0f }));
             Assert.Equal(0.25f, AudioListener.ChannelVolume(AudioChannel.Music));
             Assert.Equal(0f, AudioListener.ChannelVolume(AudioChannel.Effects));
         }
@@ -85,5 +85,5 @@ public class VolumeTests
     }
 
     private static VirtualVoice Voice(GameplayFixture f, AudioClip clip) =>
-        ((VirtualAudioDevice)f.runner.backend.audio).voices.Last(v => ReferenceEquals(v.clip, clip));
+        ((VirtualAudioDevice)f.Runner.backend.audio).voices.Last(v => ReferenceEquals(v.clip, clip));
 }

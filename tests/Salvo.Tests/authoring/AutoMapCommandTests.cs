@@ -20,13 +20,13 @@ public sealed class AutoMapCommandTests
     {
         using var f = new EditorFixture(Song3());
         var before = f.TrackText();
-        var proposed = EditorAutoMap.Propose(f.song.rhythmData!, SelectSongMode.Medal.Normal, 0, f.editing.songLength, f.editing.songLength);
-        f.editing.ReplaceRange(0, f.editing.songLength, proposed);
+        var proposed = EditorAutoMap.Propose(f.Song.rhythmData!, SelectSongMode.Medal.Normal, 0, f.Editing.songLength, f.Editing.songLength);
+        f.Editing.ReplaceRange(0, f.Editing.songLength, proposed);
         Assert.NotEmpty(proposed);
-        Assert.Equal(proposed.Count, f.track.count);
-        Assert.All(f.track.features, e => Assert.True(e.timestamp >= AutoMapper.FirstEntrySeconds));
-        Assert.Equal(1, f.editing.history.undoSteps);
-        f.editing.Undo();
+        Assert.Equal(proposed.Count, f.Track.count);
+        Assert.All(f.Track.features, e => Assert.True(e.timestamp >= AutoMapper.FirstEntrySeconds));
+        Assert.Equal(1, f.Editing.history.undoSteps);
+        f.Editing.Undo();
         Assert.Equal(before, f.TrackText());
     }
 
@@ -34,13 +34,13 @@ public sealed class AutoMapCommandTests
     public void AutoMappingARangeKeepsEverythingOutsideIt()
     {
         using var f = new EditorFixture(Song3());
-        var outside = f.track.features.Where(e => e.timestamp is < 20f or > 30f).Select(e => e.Clone()).ToList();
-        var proposed = EditorAutoMap.Propose(f.song.rhythmData!, SelectSongMode.Medal.Expert, 20f, 30f, f.editing.songLength);
-        f.editing.ReplaceRange(20f, 30f, proposed);
+        var outside = f.Track.features.Where(e => e.timestamp is < 20f or > 30f).Select(e => e.Clone()).ToList();
+        var proposed = EditorAutoMap.Propose(f.Song.rhythmData!, SelectSongMode.Medal.Expert, 20f, 30f, f.Editing.songLength);
+        f.Editing.ReplaceRange(20f, 30f, proposed);
         Assert.All(proposed, e => Assert.InRange(e.timestamp, 20f, 30f));
-        var kept = f.track.features.Where(e => e.timestamp is < 20f or > 30f).ToList();
+        var kept = f.Track.features.Where(e => e.timestamp is < 20f or > 30f).ToList();
         Assert.Equal(outside.Count, kept.Count);
         Assert.All(outside.Zip(kept), p => Assert.True(EntrySnapshot.Same(p.First, p.Second)));
-        Assert.Equal(proposed.Count, f.track.features.Count(e => e.timestamp is >= 20f and <= 30f));
+        Assert.Equal(proposed.Count, f.Track.features.Count(e => e.timestamp is >= 20f and <= 30f));
     }
 }

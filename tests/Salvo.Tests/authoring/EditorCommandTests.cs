@@ -17,18 +17,18 @@ public sealed class EditorCommandTests
     public void EachCommandPlaysPausesOrStepsASecond(EventEditorCommand.EventType command, bool playing, double at, bool playingAfter, double timeAfter)
     {
         using var f = new EditorFixture(Map([Entry(1f)]));
-        f.player.time = at;
-        if (playing) f.player.Play();
+        f.Player.time = at;
+        if (playing) f.Player.Play();
         EventEditorCommand.Trigger(command);
-        Assert.Equal(playingAfter, f.player.isPlaying);
-        Assert.Equal(timeAfter, f.player.time, 3);
+        Assert.Equal(playingAfter, f.Player.isPlaying);
+        Assert.Equal(timeAfter, f.Player.time, 3);
     }
 
     [Fact]
     public void AnUnknownCommandIsAnOutOfRangeErrorNamingIt()
     {
         using var f = new EditorFixture(Map([Entry(1f)]));
-        var controller = f.tick.GetComponent<PlaySongController>()!;
+        var controller = f.Tick.GetComponent<PlaySongController>()!;
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => controller.OnEditorCommand((EventEditorCommand.EventType)9));
         Assert.Equal("type", e.ParamName);
     }
@@ -37,13 +37,13 @@ public sealed class EditorCommandTests
     public void HeldArrowsScrubAndPause()
     {
         using var f = new EditorFixture(Map([Entry(1f)]));
-        f.player.time = 3;
-        f.player.Play();
-        f.runner.input.SetKey(KeyCode.LeftArrow, true);
-        f.runner.Step(10);
-        f.runner.input.SetKey(KeyCode.LeftArrow, false);
-        Assert.False(f.player.isPlaying);
-        Assert.Equal(3 + 1 / 60.0 - 10 * CameraFollowSong.ScrubStep, f.player.time, 2);
+        f.Player.time = 3;
+        f.Player.Play();
+        f.Runner.input.SetKey(KeyCode.LeftArrow, true);
+        f.Runner.Step(10);
+        f.Runner.input.SetKey(KeyCode.LeftArrow, false);
+        Assert.False(f.Player.isPlaying);
+        Assert.Equal(3 + 1 / 60.0 - 10 * CameraFollowSong.ScrubStep, f.Player.time, 2);
     }
 
     [Fact]
@@ -62,14 +62,14 @@ public sealed class EditorCommandTests
     public void EachOnsetThePlaybackPassesIsLoggedOnce()
     {
         using var f = new EditorFixture(Map([Entry(1f)], [0.25f, 0.5f, 3f]));
-        f.player.Play();
-        f.runner.StepSeconds(0.7);
-        Assert.Equal(1, f.runner.log.Count(TestResukt.Message + "0.25"));
-        Assert.Equal(1, f.runner.log.Count(TestResukt.Message + "0.5"));
-        Assert.False(f.runner.log.Contains(TestResukt.Message + "3"));
-        f.player.time = 2.8;
-        f.runner.StepSeconds(0.1);
-        Assert.False(f.runner.log.Contains(TestResukt.Message + "3"));
+        f.Player.Play();
+        f.Runner.StepSeconds(0.7);
+        Assert.Equal(1, f.Runner.log.Count(TestResukt.Message + "0.25"));
+        Assert.Equal(1, f.Runner.log.Count(TestResukt.Message + "0.5"));
+        Assert.False(f.Runner.log.Contains(TestResukt.Message + "3"));
+        f.Player.time = 2.8;
+        f.Runner.StepSeconds(0.1);
+        Assert.False(f.Runner.log.Contains(TestResukt.Message + "3"));
     }
 
     [Fact]
@@ -77,14 +77,14 @@ public sealed class EditorCommandTests
     {
         using var f = new EditorFixture(Map([Entry(1f)], beats: [0.5f, 1.0f, 1.5f, 2.0f]));
         var metronome = EngineObject.FindObjectOfType<EditorMetronome>()!;
-        f.player.Play();
-        f.runner.StepSeconds(0.7);
+        f.Player.Play();
+        f.Runner.StepSeconds(0.7);
         Assert.Equal(0, metronome.clicks);
         metronome.on = true;
-        f.runner.StepSeconds(0.9);
+        f.Runner.StepSeconds(0.9);
         Assert.Equal(2, metronome.clicks);
-        f.player.Pause();
-        f.runner.StepSeconds(1);
+        f.Player.Pause();
+        f.Runner.StepSeconds(1);
         Assert.Equal(2, metronome.clicks);
     }
 }

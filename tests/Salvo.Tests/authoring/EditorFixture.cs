@@ -15,26 +15,26 @@ internal sealed class EditorFixture : IDisposable
     public EditorFixture(RhythmData map, bool writeFile = true)
     {
         VolleyObjectFormat.Register();
-        folder = Directory.CreateTempSubdirectory("salvo-editor-").FullName;
-        mapPath = Path.Combine(folder, "map.rhythm.json");
-        if (writeFile) RhythmDataFile.Save(map, mapPath);
-        runner = new HeadlessRunner();
-        runner.world.MakeCurrent();
-        song = new SongDataSoz { songId = "7", songName = "Test song", endTime = SongEnd, rhythmData = map };
-        scene = runner.Load(new EditorScene(song, EditorMap.Open(song, folder, mapPath)));
+        Folder = Directory.CreateTempSubdirectory("salvo-editor-").FullName;
+        MapPath = Path.Combine(Folder, "map.rhythm.json");
+        if (writeFile) RhythmDataFile.Save(map, MapPath);
+        Runner = new HeadlessRunner();
+        Runner.world.MakeCurrent();
+        Song = new SongDataSoz { songId = "7", songName = "Test song", endTime = SongEnd, rhythmData = map };
+        Scene = Runner.Load(new EditorScene(Song, EditorMap.Open(Song, Folder, MapPath)));
     }
 
-    public HeadlessRunner runner { get; }
-    public string folder { get; }
-    public string mapPath { get; }
-    public SongDataSoz song { get; }
-    public EditorScene scene { get; }
+    public HeadlessRunner Runner { get; }
+    public string Folder { get; }
+    public string MapPath { get; }
+    public SongDataSoz Song { get; }
+    public EditorScene Scene { get; }
 
-    public DrawTickVolley tick => DrawTickVolley.gInstance;
-    public MapEditing editing => scene.editing!;
-    public RhythmPlayer player => tick.GetComponent<RhythmPlayer>()!;
-    public VolleyObjectTrack track => (VolleyObjectTrack)song.rhythmData!.GetTrack<VolleyObject>()!;
-    public IReadOnlyList<BaseLine> lines => tick.lines;
+    public DrawTickVolley Tick => DrawTickVolley.gInstance;
+    public MapEditing Editing => Scene.editing!;
+    public RhythmPlayer Player => Tick.GetComponent<RhythmPlayer>()!;
+    public VolleyObjectTrack Track => (VolleyObjectTrack)Song.rhythmData!.GetTrack<VolleyObject>()!;
+    public IReadOnlyList<BaseLine> Lines => Tick.lines;
 
     public static VolleyObject Entry(float time, float position = 0f, TickType tick = TickType.Single, HitSoundType sound = HitSoundType.Shoot, float hold = 0.2f) =>
         new() { timestamp = time, position = position, tickType = tick, hitSoundType = sound, stopAfter = hold };
@@ -61,18 +61,18 @@ internal sealed class EditorFixture : IDisposable
 
     /// <summary>Each entry as text, in the track's order: two tracks are the same exactly when these are.</summary>
     public string TrackText() =>
-        string.Join("\n", track.features.Select(e => FormattableString.Invariant(
+        string.Join("\n", Track.features.Select(e => FormattableString.Invariant(
             $"{e.timestamp:R} {e.position:R} {e.tickType} {e.hitSoundType} {e.hitSoundID} {e.geometryType} {e.stopAfter:R} {e.isLastTick}")));
 
-    public RhythmData ReadBack() => RhythmDataFile.Load(mapPath);
+    public RhythmData ReadBack() => RhythmDataFile.Load(MapPath);
 
-    public Vector2 Canvas(float time, float height) => tick.view!.WorldToCanvas(new Vector2(time, height));
+    public Vector2 Canvas(float time, float height) => Tick.view!.WorldToCanvas(new Vector2(time, height));
 
     public void Dispose()
     {
-        runner.Dispose();
-        if (!Directory.Exists(folder)) return;
-        foreach (var file in Directory.EnumerateFiles(folder)) File.SetAttributes(file, FileAttributes.Normal);
-        Directory.Delete(folder, recursive: true);
+        Runner.Dispose();
+        if (!Directory.Exists(Folder)) return;
+        foreach (var file in Directory.EnumerateFiles(Folder)) File.SetAttributes(file, FileAttributes.Normal);
+        Directory.Delete(Folder, recursive: true);
     }
 }

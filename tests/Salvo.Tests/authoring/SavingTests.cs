@@ -14,35 +14,35 @@ public sealed class SavingTests
     public void NothingIsWrittenUntilSomethingChanges()
     {
         using var f = new EditorFixture(Map([Entry(1f), Entry(2f)]));
-        var written = File.GetLastWriteTimeUtc(f.mapPath);
-        f.runner.StepSeconds(3.1);
-        Assert.Equal(0, f.tick.saver!.writes);
-        Assert.Equal(written, File.GetLastWriteTimeUtc(f.mapPath));
-        f.editing.Add(5f, 0.5f);
-        f.runner.StepSeconds(1.1);
-        Assert.Equal(1, f.tick.saver.writes);
+        var written = File.GetLastWriteTimeUtc(f.MapPath);
+        f.Runner.StepSeconds(3.1);
+        Assert.Equal(0, f.Tick.saver!.writes);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(f.MapPath));
+        f.Editing.Add(5f, 0.5f);
+        f.Runner.StepSeconds(1.1);
+        Assert.Equal(1, f.Tick.saver.writes);
         Assert.Equal([1f, 2f, 5f], f.ReadBack().GetTrack<VolleyObject>()!.features.Select(e => e.timestamp));
-        f.runner.StepSeconds(2.1);
-        Assert.Equal(1, f.tick.saver.writes);
+        f.Runner.StepSeconds(2.1);
+        Assert.Equal(1, f.Tick.saver.writes);
     }
 
     [Fact]
     public void AReadOnlyFileKeepsItsOldVersionAndTheEditStaysUntilItCanBeWritten()
     {
         using var f = new EditorFixture(Map([Entry(1f), Entry(2f)]));
-        var before = File.ReadAllBytes(f.mapPath);
-        File.SetAttributes(f.mapPath, FileAttributes.ReadOnly);
-        f.editing.Add(5f, 0.5f);
-        f.runner.StepSeconds(1.1);
-        Assert.Equal(before, File.ReadAllBytes(f.mapPath));
-        Assert.Contains("read-only", f.tick.saver!.problem, StringComparison.Ordinal);
-        Assert.Contains("the edit is kept", f.tick.saver.problem, StringComparison.Ordinal);
-        Assert.Equal(3, f.track.count);
-        Assert.Equal(["map.rhythm.json"], Directory.EnumerateFileSystemEntries(f.folder).Select(Path.GetFileName));
+        var before = File.ReadAllBytes(f.MapPath);
+        File.SetAttributes(f.MapPath, FileAttributes.ReadOnly);
+        f.Editing.Add(5f, 0.5f);
+        f.Runner.StepSeconds(1.1);
+        Assert.Equal(before, File.ReadAllBytes(f.MapPath));
+        Assert.Contains("read-only", f.Tick.saver!.problem, StringComparison.Ordinal);
+        Assert.Contains("the edit is kept", f.Tick.saver.problem, StringComparison.Ordinal);
+        Assert.Equal(3, f.Track.count);
+        Assert.Equal(["map.rhythm.json"], Directory.EnumerateFileSystemEntries(f.Folder).Select(Path.GetFileName));
 
-        File.SetAttributes(f.mapPath, FileAttributes.Normal);
-        f.runner.StepSeconds(1.1);
-        Assert.Null(f.tick.saver.problem);
+        File.SetAttributes(f.MapPath, FileAttributes.Normal);
+        f.Runner.StepSeconds(1.1);
+        Assert.Null(f.Tick.saver.problem);
         Assert.Equal(3, f.ReadBack().GetTrack<VolleyObject>()!.count);
     }
 
@@ -50,28 +50,28 @@ public sealed class SavingTests
     public void AMapTheGameWouldRefuseIsNotWrittenAndTheEntryIsNamed()
     {
         using var f = new EditorFixture(Map([Entry(1f), Entry(2f, 0, TickType.Long)]));
-        var before = File.ReadAllBytes(f.mapPath);
-        var held = f.lines[1];
+        var before = File.ReadAllBytes(f.MapPath);
+        var held = f.Lines[1];
         held.rendererLong!.transform.localPosition = new Vector3(SongEnd + 5, 0, 0);
         held.rendererLong.UpdateData();
-        f.runner.StepSeconds(1.1);
-        Assert.Equal(before, File.ReadAllBytes(f.mapPath));
-        var problem = f.tick.saver!.problem!;
+        f.Runner.StepSeconds(1.1);
+        Assert.Equal(before, File.ReadAllBytes(f.MapPath));
+        var problem = f.Tick.saver!.problem!;
         Assert.Contains("entry 1", problem, StringComparison.Ordinal);
         Assert.Contains("stopAfter", problem, StringComparison.Ordinal);
-        Assert.Equal(1, f.runner.log.Count(problem, LogKind.Error));
-        f.runner.StepSeconds(2.1);
-        Assert.Equal(1, f.runner.log.Count(problem, LogKind.Error));
+        Assert.Equal(1, f.Runner.log.Count(problem, LogKind.Error));
+        f.Runner.StepSeconds(2.1);
+        Assert.Equal(1, f.Runner.log.Count(problem, LogKind.Error));
     }
 
     [Fact]
     public void ANewFileIsMadeByTheFirstChangeNotByOpening()
     {
         using var f = new EditorFixture(Map([Entry(1f)]), writeFile: false);
-        f.runner.StepSeconds(2.1);
-        Assert.False(File.Exists(f.mapPath));
-        f.editing.Add(3f, 0);
-        f.runner.StepSeconds(1.1);
+        f.Runner.StepSeconds(2.1);
+        Assert.False(File.Exists(f.MapPath));
+        f.Editing.Add(3f, 0);
+        f.Runner.StepSeconds(1.1);
         Assert.Equal(2, f.ReadBack().GetTrack<VolleyObject>()!.count);
     }
 }

@@ -16,17 +16,17 @@ public sealed class SnappingTests
     {
         using var f = new EditorFixture(Map([Entry(at)], onsets));
         DrawOnSet.gInstance.onsetOffset = offset;
-        f.lines[0].FitNearestOnSet();
-        f.lines[0].UpdateData();
-        Assert.Equal(expected, f.lines[0].linkVolleyObject!.timestamp, 4);
+        f.Lines[0].FitNearestOnSet();
+        f.Lines[0].UpdateData();
+        Assert.Equal(expected, f.Lines[0].linkVolleyObject!.timestamp, 4);
     }
 
     [Fact]
     public void AddingWithOnsetSnappingLandsOnTheOnset()
     {
         using var f = new EditorFixture(Map([], [4.9f, 7.2f]));
-        f.editing.snapToOnsets = true;
-        var line = f.editing.Add(4.98f, 1f)!;
+        f.Editing.snapToOnsets = true;
+        var line = f.Editing.Add(4.98f, 1f)!;
         Assert.Equal(4.9f, line.linkVolleyObject!.timestamp, 4);
         Assert.Equal(0.5f, line.linkVolleyObject.position);
     }

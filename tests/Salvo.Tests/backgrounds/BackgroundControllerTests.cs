@@ -15,8 +15,8 @@ public class BackgroundControllerTests
     {
         var f = new GameplayFixture();
         f.WithBeatMap(30f, entries);
-        SelectSongMode.SelectSong(f.song);
-        f.runner.StepSeconds(0.5);
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(0.5);
         return f;
     }
 
@@ -36,7 +36,7 @@ public class BackgroundControllerTests
         for (var i = 0; i < 5; i++)
         {
             bg.SwitchBg(playVfx);
-            f.runner.StepSeconds(playVfx ? 1.0 : 0.05);
+            f.Runner.StepSeconds(playVfx ? 1.0 : 0.05);
             Assert.Equal([bg.currentActiveBg], Shown(bg));
             Assert.Equal(1f, bg.bgGames[bg.currentActiveBg].alpha, 3);
             order.Add(bg.currentActiveBg);
@@ -51,7 +51,7 @@ public class BackgroundControllerTests
     {
         using var f = Pregame();
         var bg = BackgroundController.gInstance;
-        var premium = f.gameData.backgrounds.First(b => b.type == BackgroundDataSO.Type.Premium);
+        var premium = f.GameData.backgrounds.First(b => b.type == BackgroundDataSO.Type.Premium);
         BackgroundSystem.EquipBackground(premium.backgroundId);
         Assert.Same(premium, bg.bgData);
         Assert.False(bg.groupBgDefault!.activeSelf);
@@ -60,7 +60,7 @@ public class BackgroundControllerTests
 
         var (current, queue, shown) = (bg.currentActiveBg, bg.bgIdQueue.ToArray(), Shown(bg));
         bg.SwitchBg(true);
-        f.runner.StepSeconds(1);
+        f.Runner.StepSeconds(1);
         Assert.Equal(current, bg.currentActiveBg);
         Assert.Equal(queue, bg.bgIdQueue);
         Assert.Equal(shown, Shown(bg));
@@ -78,11 +78,11 @@ public class BackgroundControllerTests
         var animation = bg.bgGames[bg.currentActiveBg].animations[0];
         InputController.gInstance.OnPress();
 
-        f.runner.StepSeconds(1.5);
+        f.Runner.StepSeconds(1.5);
         Assert.Equal((0, 0), (shakes, grid.shakes));
         Assert.NotEqual("Shake", animation.currentStateName);
 
-        f.runner.StepSeconds(0.7);
+        f.Runner.StepSeconds(0.7);
         Assert.Equal((1, 1), (shakes, grid.shakes));
         Assert.Equal("Shake", animation.currentStateName);
     }
@@ -96,13 +96,13 @@ public class BackgroundControllerTests
         Assert.Equal(0f, border.color.a);
         InputController.gInstance.OnPress();
 
-        Assert.True(f.runner.StepUntil(() => f.controller.currentPoint == 1, 3));
+        Assert.True(f.Runner.StepUntil(() => f.Controller.currentPoint == 1, 3));
         Assert.Equal(bg.colorHit, border.color.WithAlpha(bg.colorHit.a));
         Assert.True(border.color.a > 0.5f);
-        f.runner.StepSeconds(0.4);
+        f.Runner.StepSeconds(0.4);
         Assert.Equal(0f, border.color.a, 3);
 
-        f.controller.LostLife();
+        f.Controller.LostLife();
         Assert.Equal(bg.colorMiss, border.color.WithAlpha(bg.colorMiss.a));
         Assert.True(border.color.a > 0.5f);
     }

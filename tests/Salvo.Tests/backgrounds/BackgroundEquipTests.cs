@@ -15,23 +15,23 @@ public class BackgroundEquipTests
     public void APremiumBackgroundImposesItsGunOnTheCrosshairAndItsElementOnNewTargets()
     {
         using var f = new GameplayFixture();
-        var premium = f.gameData.GetBackgroundFromID(1)!;
+        var premium = f.GameData.GetBackgroundFromID(1)!;
         Assert.Equal(BackgroundDataSO.Type.Premium, premium.type);
-        var equippedElement = f.gameData.GetElementById(UserData.ElementEquippingId)!;
+        var equippedElement = f.GameData.GetElementById(UserData.ElementEquippingId)!;
         Assert.NotSame(equippedElement.spriteImage, premium.elementData!.spriteImage);
         Assert.NotEqual(UserData.GunEquippingId, premium.gunData!.gunId);
 
         BackgroundSystem.EquipBackground(premium.backgroundId);
         f.WithBeatMap(30f, GameplayFixture.Single(1.5f));
         f.StartGame();
-        Assert.Equal(premium.gunData.gunId, f.scene.crossHair.activeCrossHair!.gunId);
-        Assert.True(f.scene.crossHair.activeCrossHair.gameObject.activeSelf);
-        Assert.True(f.runner.StepUntil(() => TargetSpawner.gInstance.spawnedTarget.Count == 1, 2));
+        Assert.Equal(premium.gunData.gunId, f.Scene.crossHair.activeCrossHair!.gunId);
+        Assert.True(f.Scene.crossHair.activeCrossHair.gameObject.activeSelf);
+        Assert.True(f.Runner.StepUntil(() => TargetSpawner.gInstance.spawnedTarget.Count == 1, 2));
         var target = Assert.IsType<NormalTarget>(TargetSpawner.gInstance.spawnedTarget[0]);
         Assert.Same(premium.elementData.spriteImage, target.renderer!.sprite);
 
         BackgroundSystem.EquipDefaultBackground();
-        Assert.Equal(UserData.GunEquippingId, f.scene.crossHair.activeCrossHair.gunId);
+        Assert.Equal(UserData.GunEquippingId, f.Scene.crossHair.activeCrossHair.gunId);
         Assert.Same(equippedElement.spriteImage, TargetSpawner.gInstance.geometry);
     }
 
@@ -57,15 +57,15 @@ public class BackgroundEquipTests
     {
         using var f = new GameplayFixture();
         f.WithBeatMap(30f);
-        SelectSongMode.SelectSong(f.song);
-        f.runner.Step();
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.Step();
         BackgroundSystem.EquipBackground(3);
         var bg = BackgroundController.gInstance;
         Assert.Equal(3, bg.bgData!.backgroundId);
         var changes = 0;
         BackgroundSystem.onBackgroundChange += () => changes++;
 
-        var element = f.gameData.allElements.First(e => e.elementId != UserData.ElementEquippingId && e.spriteImage != null);
+        var element = f.GameData.allElements.First(e => e.elementId != UserData.ElementEquippingId && e.spriteImage != null);
         UserData.ElementEquippingId = element.elementId;
         Assert.Equal(1, changes);
         Assert.Equal(0, UserData.BackgroundEquippingId);

@@ -23,8 +23,8 @@ public class ReducedMotionTests
         using var f = new GameplayFixture();
         f.WithBeatMap(30f, GameplayFixture.Single(1.5f), GameplayFixture.Single(2.5f));
         UserData.ReducedMotion = reduced;
-        SelectSongMode.SelectSong(f.song);
-        f.runner.StepSeconds(0.5);
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(0.5);
         var bg = BackgroundController.gInstance;
         var grid = GridGameplayController.gInstance;
         var shakes = 0;
@@ -35,16 +35,16 @@ public class ReducedMotionTests
 
         for (var i = 0; i < 60 * 3; i++)
         {
-            f.runner.Step();
+            f.Runner.Step();
             brightestBorder = Math.Max(brightestBorder, border.color.a);
         }
-        f.controller.LostLife();
+        f.Controller.LostLife();
         brightestBorder = Math.Max(brightestBorder, border.color.a);
         bg.SwitchBg(playVfx: true);
-        f.runner.Step();
+        f.Runner.Step();
         var switchFlashed = bg.polygon!.gameObject.activeSelf;
 
-        Assert.Equal(2, f.controller.currentPoint);
+        Assert.Equal(2, f.Controller.currentPoint);
         if (reduced)
         {
             Assert.Equal((0, 0, 0f, false), (shakes, grid.shakes, brightestBorder, switchFlashed));
@@ -62,15 +62,15 @@ public class ReducedMotionTests
     {
         using var f = new GameplayFixture();
         f.WithBeatMap(30f, GameplayFixture.Single(10f));
-        SelectSongMode.SelectSong(f.song);
+        SelectSongMode.SelectSong(f.Song);
         var stars = EngineObject.FindObjectOfType<InfinityScrollSpriteRenderer>()!;
         var drift = new List<float>();
         foreach (var reduced in new[] { false, true })
         {
             UserData.ReducedMotion = reduced;
-            f.runner.Step();
+            f.Runner.Step();
             var from = stars.first!.transform.localPosition.Y;
-            f.runner.StepSeconds(1.0);
+            f.Runner.StepSeconds(1.0);
             drift.Add(from - stars.first.transform.localPosition.Y);
         }
 

@@ -20,16 +20,16 @@ public class RotateWhenMoveTests
         f.StartGame();
         UserData.Sensitivity = 1f;
         var wheel = new GameObject("Wheel");
-        wheel.transform.SetParent(f.scene.crossHair.transform, false);
+        wheel.transform.SetParent(f.Scene.crossHair.transform, false);
         var rotate = wheel.AddComponent<RotateWhenMove>(r => r.targetRotate = wheel.transform);
         Assert.Equal(0.95f, rotate.radius);
 
         // The view is 9 units wide on a 1080 pixel canvas: 120 pixels are 1 unit.
-        f.runner.input.Press(new Vector2(500, 300));
-        f.runner.Step();
-        f.runner.input.MoveTo(new Vector2(500 + dragPixels, 300));
-        f.runner.Step();
-        Assert.Equal(dragPixels / 120f, f.scene.crossHair.transform.position.X, 3);
+        f.Runner.input.Press(new Vector2(500, 300));
+        f.Runner.Step();
+        f.Runner.input.MoveTo(new Vector2(500 + dragPixels, 300));
+        f.Runner.Step();
+        Assert.Equal(dragPixels / 120f, f.Scene.crossHair.transform.position.X, 3);
         Assert.Equal(degrees, wheel.transform.localEulerZ, 1);
     }
 }

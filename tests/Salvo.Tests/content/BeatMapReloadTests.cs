@@ -19,7 +19,7 @@ public sealed class BeatMapReloadTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_content, "songs"));
     }
 
-    private string file => Path.Combine(_content, "songs", "5.rhythm.json");
+    private string File => Path.Combine(_content, "songs", "5.rhythm.json");
 
     private void Write(params float[] times)
     {
@@ -27,7 +27,7 @@ public sealed class BeatMapReloadTests : IDisposable
         var track = new VolleyObjectTrack();
         track.AddRange(times.Select(t => new VolleyObject { timestamp = t }));
         data.AddTrack(track);
-        RhythmDataFile.Save(data, file);
+        RhythmDataFile.Save(data, File);
     }
 
     private SongDataSoz Loaded()
@@ -58,7 +58,7 @@ public sealed class BeatMapReloadTests : IDisposable
         Write(1, 2);
         var song = Loaded();
         var first = song.rhythmData;
-        File.WriteAllText(file, "{ not a map");
+        System.IO.File.WriteAllText(File, "{ not a map");
         Assert.False(BeatMapReload.IfChanged(song));
         Assert.Same(first, song.rhythmData);
         Assert.True(_runner.log.Contains("keeps the beat map it had", LogKind.Error));

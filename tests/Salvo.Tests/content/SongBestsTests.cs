@@ -8,7 +8,7 @@ namespace Salvo.Tests.Content;
 [Collection("World")]
 public sealed class SongBestsTests : IDisposable
 {
-    private static readonly SelectSongMode.Medal Hard = SelectSongMode.Medal.Hard;
+    private static readonly SelectSongMode.Medal _hard = SelectSongMode.Medal.Hard;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "salvo-bests-" + Guid.NewGuid().ToString("N"));
     private readonly SongDataSoz _song = new() { songId = "7" };
 
@@ -34,20 +34,20 @@ public sealed class SongBestsTests : IDisposable
     {
         using (StartGame())
         {
-            var first = _song.RecordBests(Hard, 120, Played(hits: 90, misses: 10, combo: 40));
+            var first = _song.RecordBests(_hard, 120, Played(hits: 90, misses: 10, combo: 40));
             Assert.True(first is { points: true, accuracy: true, combo: true, grade: true, fullCombo: false });
 
             // Fewer points, but cleaner: only accuracy, grade and the full combo are new.
-            var second = _song.RecordBests(Hard, 100, Played(hits: 30, misses: 0, combo: 30));
+            var second = _song.RecordBests(_hard, 100, Played(hits: 30, misses: 0, combo: 30));
             Assert.True(second is { points: false, accuracy: true, combo: false, grade: true, fullCombo: true });
             Assert.Equal(new SongBests(120, 1f, 40, Grade.S, true), second.best);
 
-            var worse = _song.RecordBests(Hard, 10, Played(hits: 1, misses: 9, combo: 1));
+            var worse = _song.RecordBests(_hard, 10, Played(hits: 1, misses: 9, combo: 1));
             Assert.False(worse.any);
         }
 
         using var restarted = StartGame();
-        Assert.Equal(new SongBests(120, 1f, 40, Grade.S, true), _song.GetBests(Hard));
+        Assert.Equal(new SongBests(120, 1f, 40, Grade.S, true), _song.GetBests(_hard));
         Assert.Equal(new SongBests(0, 0f, 0, null, false), _song.GetBests(SelectSongMode.Medal.Expert));
         Assert.Empty(restarted.log.lines);
     }
@@ -56,9 +56,9 @@ public sealed class SongBestsTests : IDisposable
     public void AGameWhereNothingReachedTheLineSetsNoAccuracyOrGrade()
     {
         using var world = StartGame();
-        var bests = _song.RecordBests(Hard, 0, new PlayStats());
+        var bests = _song.RecordBests(_hard, 0, new PlayStats());
         Assert.False(bests.any);
-        Assert.Null(_song.GetBests(Hard).grade);
+        Assert.Null(_song.GetBests(_hard).grade);
     }
 
     [Theory]
@@ -68,11 +68,11 @@ public sealed class SongBestsTests : IDisposable
     public void StoredBestsOutsideTheirRangeReadAsTheNearestBound(int accuracy, int grade, int combo, float expectedAccuracy, Grade? expectedGrade, int expectedCombo)
     {
         using var world = StartGame();
-        PlayerPrefs.SetInt(_song.GetBestAccuracyPrefKey(Hard), accuracy);
-        PlayerPrefs.SetInt(_song.GetBestGradePrefKey(Hard), grade);
-        PlayerPrefs.SetInt(_song.GetBestComboPrefKey(Hard), combo);
+        PlayerPrefs.SetInt(_song.GetBestAccuracyPrefKey(_hard), accuracy);
+        PlayerPrefs.SetInt(_song.GetBestGradePrefKey(_hard), grade);
+        PlayerPrefs.SetInt(_song.GetBestComboPrefKey(_hard), combo);
 
-        var bests = _song.GetBests(Hard);
+        var bests = _song.GetBests(_hard);
         Assert.Equal((expectedAccuracy, expectedGrade, expectedCombo), (bests.accuracy, bests.grade, bests.combo));
     }
 }

@@ -22,12 +22,12 @@ public sealed class SongLibraryTests : IDisposable
         DailyRewardLadder.CheckDailyReward(CalendarDay.Today);
         DailyRewardLadder.claimToDay = true;
         UIDailyReward.gInstance?.HHide();
-        _f.runner.StepSeconds(0.5);
+        _f.Runner.StepSeconds(0.5);
     }
 
     public void Dispose() => _f.Dispose();
 
-    private UISelectSong list => (UISelectSong)UIController.gInstance.uiMenu!;
+    private UISelectSong List => (UISelectSong)UIController.gInstance.uiMenu!;
 
     private static List<string> Ids(SongList songList) => songList.songs.Select(s => s.songId).ToList();
 
@@ -41,27 +41,27 @@ public sealed class SongLibraryTests : IDisposable
     }
 
     [Fact]
-    public void A_source_added_while_the_list_shows_is_listed_played_and_kept_and_its_removal_ends_its_preview()
+    public void ASourceAddedWhileTheListShowsIsListedPlayedAndKeptAndItsRemovalEndsItsPreview()
     {
         var pack = new SongSource("test pack");
         var song = PackSong("501");
         pack.Add(song);
-        var authored = _f.gameData.songs.Count;
+        var authored = _f.GameData.songs.Count;
 
-        _f.runner.AddStep("add the source", () => _f.gameData.library.AddSource(pack));
-        _f.runner.AddStep("it is listed in All, last, and in its tab", () =>
+        _f.Runner.AddStep("add the source", () => _f.GameData.library.AddSource(pack));
+        _f.Runner.AddStep("it is listed in All, last, and in its tab", () =>
         {
-            Assert.Equal(authored + 1, list.allSongs.Count);
-            Assert.Equal("501", Ids(list.lists[0])[^1]);
-            Assert.Contains("501", Ids(list.lists[1]));
-            Assert.DoesNotContain("501", Ids(list.lists[2]));
+            Assert.Equal(authored + 1, List.allSongs.Count);
+            Assert.Equal("501", Ids(List.lists[0])[^1]);
+            Assert.Contains("501", Ids(List.lists[1]));
+            Assert.DoesNotContain("501", Ids(List.lists[2]));
         });
 
-        _f.runner.AddStep("play it from its item", () => list.ShowSong(song)!.ClickPlay());
-        _f.runner.AddUntilStep("the game is set up", () => _f.controller.currentState == PlayState.Pregame, 2);
-        _f.runner.AddStep("press", () => InputController.gInstance.OnPress());
-        _f.runner.AddUntilStep("it is played to its end", () => _f.controller.currentState == PlayState.Endgame, 30);
-        _f.runner.AddStep("its result is kept", () =>
+        _f.Runner.AddStep("play it from its item", () => List.ShowSong(song)!.ClickPlay());
+        _f.Runner.AddUntilStep("the game is set up", () => _f.Controller.currentState == PlayState.Pregame, 2);
+        _f.Runner.AddStep("press", () => InputController.gInstance.OnPress());
+        _f.Runner.AddUntilStep("it is played to its end", () => _f.Controller.currentState == PlayState.Endgame, 30);
+        _f.Runner.AddStep("its result is kept", () =>
         {
             Assert.Same(song, SelectSongMode.lastResult!.song);
             Assert.Equal(2, song.GetBestPoint(SelectSongMode.Medal.Normal));
@@ -69,62 +69,62 @@ public sealed class SongLibraryTests : IDisposable
         });
 
         // The list previews the song played last.
-        _f.runner.AddStep("back on the list", SelectSongMode.BackToSongs);
+        _f.Runner.AddStep("back on the list", SelectSongMode.BackToSongs);
         var preview = PreviewSongController.gInstance;
-        _f.runner.AddUntilStep("its preview plays", () => preview.source!.isPlaying && preview.playingSong == song, 2);
-        _f.runner.AddStep("its item shows the pause look", () => Assert.True(list.ShowSong(song)!.buttonPause!.activeSelf));
+        _f.Runner.AddUntilStep("its preview plays", () => preview.source!.isPlaying && preview.playingSong == song, 2);
+        _f.Runner.AddStep("its item shows the pause look", () => Assert.True(List.ShowSong(song)!.buttonPause!.activeSelf));
 
-        _f.runner.AddStep("remove it", () => Assert.True(pack.Remove("501")));
-        _f.runner.Step();
-        _f.runner.AddStep("it is out of every list and its preview ended", () =>
+        _f.Runner.AddStep("remove it", () => Assert.True(pack.Remove("501")));
+        _f.Runner.Step();
+        _f.Runner.AddStep("it is out of every list and its preview ended", () =>
         {
-            Assert.Equal(authored, list.allSongs.Count);
-            Assert.DoesNotContain("501", Ids(list.lists[0]));
-            Assert.DoesNotContain("501", Ids(list.lists[1]));
+            Assert.Equal(authored, List.allSongs.Count);
+            Assert.DoesNotContain("501", Ids(List.lists[0]));
+            Assert.DoesNotContain("501", Ids(List.lists[1]));
             Assert.Null(preview.playingSong);
             Assert.False(preview.source!.isPlaying);
-            Assert.Null(_f.gameData.GetSongFromId("501"));
+            Assert.Null(_f.GameData.GetSongFromId("501"));
         });
     }
 
     [Fact]
-    public void A_song_with_an_authored_id_from_another_source_never_shadows_the_authored_one()
+    public void ASongWithAnAuthoredIdFromAnotherSourceNeverShadowsTheAuthoredOne()
     {
-        var authored = _f.gameData.songs[2];
+        var authored = _f.GameData.songs[2];
         var impostor = PackSong(authored.songId, SongDataSoz.SongTag.Vip);
-        var before = list.allSongs.Select(s => s.songId).ToList();
+        var before = List.allSongs.Select(s => s.songId).ToList();
 
-        _f.gameData.library.imported.Add(impostor);
-        _f.gameData.AddDownloadSong(PackSong(authored.songId));
-        _f.runner.Step();
+        _f.GameData.library.imported.Add(impostor);
+        _f.GameData.AddDownloadSong(PackSong(authored.songId));
+        _f.Runner.Step();
 
-        Assert.Same(authored, _f.gameData.GetSongFromId(authored.songId));
-        Assert.DoesNotContain(impostor, _f.gameData.GetListSong());
-        Assert.Equal(before, list.allSongs.Select(s => s.songId).ToList());
-        Assert.True(list.allSongs.All(s => s != impostor));
-        Assert.DoesNotContain(authored.songId, Ids(list.lists[3]));
-        Assert.False(_f.gameData.library.Contains(impostor));
-        Assert.Contains(_f.runner.log.lines, l => l.text.Contains($"Song {authored.songId} \"Pack song {authored.songId}\" from imported songs is left out"));
+        Assert.Same(authored, _f.GameData.GetSongFromId(authored.songId));
+        Assert.DoesNotContain(impostor, _f.GameData.GetListSong());
+        Assert.Equal(before, List.allSongs.Select(s => s.songId).ToList());
+        Assert.True(List.allSongs.All(s => s != impostor));
+        Assert.DoesNotContain(authored.songId, Ids(List.lists[3]));
+        Assert.False(_f.GameData.library.Contains(impostor));
+        Assert.Contains(_f.Runner.log.lines, l => l.text.Contains($"Song {authored.songId} \"Pack song {authored.songId}\" from imported songs is left out"));
     }
 
     [Fact]
-    public void A_song_removed_during_its_game_ends_the_game_and_returns_to_the_list_with_a_toast()
+    public void ASongRemovedDuringItsGameEndsTheGameAndReturnsToTheListWithAToast()
     {
         var song = PackSong("502");
         GameplayFixture.WithBeatMap(song, 30f, GameplayFixture.Single(20f));
-        _f.gameData.library.imported.Add(song);
-        _f.runner.Step();
+        _f.GameData.library.imported.Add(song);
+        _f.Runner.Step();
         SelectSongMode.SelectSong(song);
-        _f.runner.StepUntil(() => _f.controller.currentState == PlayState.Pregame, 2);
+        _f.Runner.StepUntil(() => _f.Controller.currentState == PlayState.Pregame, 2);
         InputController.gInstance.OnPress();
-        _f.runner.StepSeconds(1);
-        Assert.Equal(PlayState.Playing, _f.controller.currentState);
+        _f.Runner.StepSeconds(1);
+        Assert.Equal(PlayState.Playing, _f.Controller.currentState);
 
-        _f.gameData.library.imported.Remove("502");
-        _f.runner.StepSeconds(0.5);
+        _f.GameData.library.imported.Remove("502");
+        _f.Runner.StepSeconds(0.5);
 
-        Assert.Equal(PlayState.None, _f.controller.currentState);
-        Assert.False(_f.player.isPlaying);
+        Assert.Equal(PlayState.None, _f.Controller.currentState);
+        Assert.False(_f.Player.isPlaying);
         Assert.Equal(UIController.UIState.SelectSong, UIController.gInstance.currentState);
         Assert.Equal("\"Pack song 502\" is no longer available", UIMessageText.gInstance.lblText!.text);
         Assert.Equal(0, song.GetBestPoint(SelectSongMode.Medal.Normal));

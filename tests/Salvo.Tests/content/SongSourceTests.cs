@@ -8,7 +8,7 @@ public sealed class SongSourceTests
     private static SongDataSoz Song(string id, string name = "") => new() { songId = id, songName = name };
 
     [Fact]
-    public void Each_call_raises_one_change_and_a_song_with_a_known_id_replaces_the_old_one_in_its_place()
+    public void EachCallRaisesOneChangeAndASongWithAKnownIdReplacesTheOldOneInItsPlace()
     {
         var source = new SongSource("packs");
         var changes = 0;
@@ -30,7 +30,7 @@ public sealed class SongSourceTests
     }
 
     [Fact]
-    public void The_library_lists_source_by_source_and_raises_every_change_once()
+    public void TheLibraryListsSourceBySourceAndRaisesEveryChangeOnce()
     {
         var data = new GameDataSO { songs = [Song("1"), Song("2")] };
         var extra = new SongSource("extra");
@@ -52,7 +52,7 @@ public sealed class SongSourceTests
     }
 
     [Fact]
-    public void Authored_songs_keep_the_catalogue_order_whichever_of_the_two_authored_sources_holds_them()
+    public void AuthoredSongsKeepTheCatalogueOrderWhicheverOfTheTwoAuthoredSourcesHoldsThem()
     {
         static SongDataSoz Authored(string id, string audio) => new() { songId = id, songAudioClipAddressable = new AssetReference(audio) };
         var data = new GameDataSO
@@ -69,7 +69,7 @@ public sealed class SongSourceTests
     [InlineData(40.0, 10, 16.0, 10.0)] // the loud stretch, whole seconds apart
     [InlineData(40.0, 30, 16.0, 24.0)] // loud at the end: the window still fits in the song
     [InlineData(9.5, 3, 9.5, 0.0)]     // shorter than a preview: all of it
-    public void A_preview_is_the_loudest_stretch_of_the_file(double songSeconds, int loudFrom, double previewSeconds, double startsAt)
+    public void APreviewIsTheLoudestStretchOfTheFile(double songSeconds, int loudFrom, double previewSeconds, double startsAt)
     {
         const int rate = 1000;
         var frames = (int)(songSeconds * rate);

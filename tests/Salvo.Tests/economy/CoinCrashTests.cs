@@ -25,7 +25,7 @@ public sealed class CoinCrashTests : IDisposable
     }
 
     [Fact]
-    public void A_run_killed_at_any_moment_leaves_exactly_the_coins_granted()
+    public void ARunKilledAtAnyMomentLeavesExactlyTheCoinsGranted()
     {
         var db = Path.Combine(_dir, "player.db");
         var random = new Random(14);

@@ -10,21 +10,21 @@ internal sealed class CoinDisplayFixture : IDisposable
 {
     public CoinDisplayFixture(IKeyValueStore? store = null)
     {
-        runner = new HeadlessRunner(store);
-        using (runner.world.Batch())
+        Runner = new HeadlessRunner(store);
+        using (Runner.world.Batch())
         {
-            root = UIFactory.CreateRoot();
-            var popups = UIFactory.Child(root.transform, "Popups");
-            button = CoinDisplayBuilder.Build(root.transform, popups.transform, null, [UIController.UIState.SelectSong], [UIController.UIState.Store]);
+            Root = UIFactory.CreateRoot();
+            var popups = UIFactory.Child(Root.transform, "Popups");
+            Button = CoinDisplayBuilder.Build(Root.transform, popups.transform, null, [UIController.UIState.SelectSong], [UIController.UIState.Store]);
         }
-        runner.Step();
+        Runner.Step();
     }
 
-    public HeadlessRunner runner { get; }
-    public UIRoot root { get; }
-    public UIButtonCoin button { get; }
+    public HeadlessRunner Runner { get; }
+    public UIRoot Root { get; }
+    public UIButtonCoin Button { get; }
 
-    public IEnumerable<UICoinFly> flyingCoins => button.coinButton!.GetComponentsInChildren<UICoinFly>(includeInactive: true);
+    public IEnumerable<UICoinFly> FlyingCoins => Button.coinButton!.GetComponentsInChildren<UICoinFly>(includeInactive: true);
 
-    public void Dispose() => runner.Dispose();
+    public void Dispose() => Runner.Dispose();
 }

@@ -8,15 +8,15 @@ namespace Salvo.Tests.Economy;
 public sealed class CoinLedgerTests
 {
     [Fact]
-    public void What_a_dead_run_left_pending_is_credited_once_at_the_next_start()
+    public void WhatADeadRunLeftPendingIsCreditedOnceAtTheNextStart()
     {
         var store = new MemoryKeyValueStore();
         // A run dies with a fly effect half landed and a spend under way: nothing is disposed or quit.
         var crashed = new CoinDisplayFixture(store);
         UserData.Coin = 1000;
-        crashed.button.PlayFlyCoinEfx(100, System.Numerics.Vector3.Zero);
-        crashed.button.PlayIncreaseCoinEfx(-60);
-        crashed.runner.StepSeconds(0.9);
+        crashed.Button.PlayFlyCoinEfx(100, System.Numerics.Vector3.Zero);
+        crashed.Button.PlayIncreaseCoinEfx(-60);
+        crashed.Runner.StepSeconds(0.9);
         var midway = store.GetFloat(UserDataKeys.Coin);
         Assert.NotEqual(1040f, midway);
         Assert.Equal(1040f, midway + store.GetFloat(UserDataKeys.CoinPending), 3);
@@ -32,7 +32,7 @@ public sealed class CoinLedgerTests
     }
 
     [Fact]
-    public void A_grant_records_with_the_callers_writes_and_its_shares_add_up_exactly()
+    public void AGrantRecordsWithTheCallersWritesAndItsSharesAddUpExactly()
     {
         using var runner = new HeadlessRunner();
         var grant = CoinLedger.Begin(7, w => w.SetInt("Gift_Claimed", 1));
@@ -50,7 +50,7 @@ public sealed class CoinLedgerTests
     }
 
     [Fact]
-    public void Shares_never_overshoot_and_a_spend_inside_the_callers_transaction_takes_its_sign()
+    public void SharesNeverOvershootAndASpendInsideTheCallersTransactionTakesItsSign()
     {
         using var runner = new HeadlessRunner();
         UserData.Coin = 50;
@@ -68,7 +68,7 @@ public sealed class CoinLedgerTests
     }
 
     [Fact]
-    public void Settling_is_refused_while_this_runs_own_grants_are_open()
+    public void SettlingIsRefusedWhileThisRunsOwnGrantsAreOpen()
     {
         using var runner = new HeadlessRunner();
         var grant = CoinLedger.Begin(40);

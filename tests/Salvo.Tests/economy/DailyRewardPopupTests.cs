@@ -8,12 +8,12 @@ namespace Salvo.Tests.Economy;
 [Collection("World")]
 public sealed class DailyRewardPopupTests
 {
-    private static readonly DateTime June3 = new(2026, 6, 3);
+    private static readonly DateTime _june3 = new(2026, 6, 3);
 
     /// <summary>Yesterday was ladder day 2, so today is day 3.</summary>
     private static void DayTwoYesterday(Salvo.Content.GameDataSO _)
     {
-        DailyRewardLadder.DailyRewardDay = CalendarDay.Format(June3.AddDays(-1));
+        DailyRewardLadder.DailyRewardDay = CalendarDay.Format(_june3.AddDays(-1));
         DailyRewardLadder.LoginCount = 2;
     }
 
@@ -22,7 +22,7 @@ public sealed class DailyRewardPopupTests
     [Fact]
     public void TheFirstStartOpensOnDayOneWithNothingTicked()
     {
-        using var f = new EconomySceneFixture(June3, claimedToday: false);
+        using var f = new EconomySceneFixture(_june3, claimedToday: false);
         var popup = UIDailyReward.gInstance;
 
         Assert.True(popup.IsShow);
@@ -37,77 +37,77 @@ public sealed class DailyRewardPopupTests
     [InlineData(true, 2)]
     public void ClaimingDayThreeTicksItAndPaysItsCoins(bool byAd, int times)
     {
-        using var f = new EconomySceneFixture(June3, DayTwoYesterday, claimedToday: false);
+        using var f = new EconomySceneFixture(_june3, DayTwoYesterday, claimedToday: false);
         var popup = UIDailyReward.gInstance;
-        var coins = f.data.dailyRewards[2].coinAmount * times;
+        var coins = f.Data.dailyRewards[2].coinAmount * times;
         Assert.Same(popup.dailyRewardItems[2], popup.todayRewardItem);
 
         if (byAd)
         {
             popup.ClickWatchADS();
-            f.runner.Step(2);
+            f.Runner.Step(2);
             f.Watch(toTheEnd: true);
         }
         else popup.ClickClose();
 
         Assert.True(DailyRewardLadder.claimToDay);
-        Assert.False(f.ui.uiCamera!.enabled);
+        Assert.False(f.Ui.uiCamera!.enabled);
         Assert.Equal([true, true, true, false, false, false, false], Ticks(popup));
         Assert.False(popup.buttonDouble!.activeSelf);
         // Input stays off until the last coin has landed, which is before the flight's 2 s are up.
-        Assert.True(f.runner.StepUntil(() => f.ui.uiCamera.enabled, 2.0));
+        Assert.True(f.Runner.StepUntil(() => f.Ui.uiCamera.enabled, 2.0));
         Assert.Equal(coins, UserData.Coin, 2);
-        f.runner.StepSeconds(1.5);
+        f.Runner.StepSeconds(1.5);
 
         Assert.Equal(coins, UserData.Coin);
         Assert.False(popup.IsShow);
-        Assert.True(f.ui.uiCamera.enabled);
+        Assert.True(f.Ui.uiCamera.enabled);
         Assert.Empty(EconomyLedger.Pending);
     }
 
     [Fact]
     public void AnAdNotWatchedClaimsNothingAndClosingStillTakesTheSingleGift()
     {
-        using var f = new EconomySceneFixture(June3, DayTwoYesterday, claimedToday: false);
+        using var f = new EconomySceneFixture(_june3, DayTwoYesterday, claimedToday: false);
         var popup = UIDailyReward.gInstance;
 
         popup.ClickWatchADS();
-        f.runner.Step(2);
+        f.Runner.Step(2);
         f.Watch(toTheEnd: false);
         Assert.False(DailyRewardLadder.claimToDay);
-        Assert.Equal("No reward: the promotion was skipped", f.toast);
+        Assert.Equal("No reward: the promotion was skipped", f.Toast);
 
         f.Pause();
         popup.ClickClose();
-        f.runner.StepSeconds(3.5);
-        Assert.Equal(f.data.dailyRewards[2].coinAmount, UserData.Coin);
+        f.Runner.StepSeconds(3.5);
+        Assert.Equal(f.Data.dailyRewards[2].coinAmount, UserData.Coin);
     }
 
     [Fact]
     public void ASecondStartTheSameDayKeepsTheDayAndAfterAClaimDoesNotOpen()
     {
         var store = new MemoryKeyValueStore();
-        using (var first = new EconomySceneFixture(June3, claimedToday: false, store: store))
+        using (var first = new EconomySceneFixture(_june3, claimedToday: false, store: store))
         {
             UIDailyReward.gInstance.ClickClose();
-            first.runner.StepSeconds(3.5);
+            first.Runner.StepSeconds(3.5);
         }
 
-        using var second = new EconomySceneFixture(June3, claimedToday: false, store: store);
+        using var second = new EconomySceneFixture(_june3, claimedToday: false, store: store);
         Assert.Equal(1, DailyRewardLadder.LoginCount);
         Assert.True(DailyRewardLadder.claimToDay);
         Assert.False(UIDailyReward.gInstance.IsShow);
-        Assert.Equal(second.data.dailyRewards[0].coinAmount, UserData.Coin);
+        Assert.Equal(second.Data.dailyRewards[0].coinAmount, UserData.Coin);
     }
 
     [Fact]
     public void EnteringAGameHidesThePopupWithoutClaiming()
     {
-        using var f = new EconomySceneFixture(June3, claimedToday: false);
+        using var f = new EconomySceneFixture(_june3, claimedToday: false);
         Assert.True(UIDailyReward.gInstance.IsShow);
 
         f.EnterGame();
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
 
         Assert.False(UIDailyReward.gInstance.IsShow);
         Assert.False(DailyRewardLadder.claimToDay);

@@ -22,7 +22,7 @@ public sealed class EconomyKillTests : IDisposable
     private const float StartCoins = 100_000f;
     private const string FirstDay = "30:5:2024";
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions _json = new() { IncludeFields = true };
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "salvo-kill-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -99,7 +99,7 @@ public sealed class EconomyKillTests : IDisposable
     {
         try
         {
-            return JsonSerializer.Deserialize<EconomyTransaction>(json, Json);
+            return JsonSerializer.Deserialize<EconomyTransaction>(json, _json);
         }
         catch (JsonException)
         {

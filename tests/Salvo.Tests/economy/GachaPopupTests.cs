@@ -11,7 +11,7 @@ public sealed class GachaPopupTests
     {
         var gacha = UIGacha.gInstance;
         gacha.SShow();
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         return gacha;
     }
 
@@ -29,7 +29,7 @@ public sealed class GachaPopupTests
         f.Pause();
         gacha.ClickCoin();
         Assert.True(gacha.isGachaing);
-        f.runner.StepSeconds(0.7);
+        f.Runner.StepSeconds(0.7);
         Assert.Equal(0f, UserData.Coin);
 
         gacha.ClickClose();
@@ -40,8 +40,8 @@ public sealed class GachaPopupTests
         Assert.True(gacha.IsShow);
         Assert.Single(EconomyLedger.Pending);
 
-        Assert.True(f.runner.StepUntil(() => !gacha.isGachaing, 9));
-        f.runner.StepSeconds(1.5);
+        Assert.True(f.Runner.StepUntil(() => !gacha.isGachaing, 9));
+        f.Runner.StepSeconds(1.5);
         // Asked again, an element prize may name another locked element; its kind and coins do not change.
         var prize = GachaSystem.GetPrize(gacha.results);
         if (prize.element != null) Assert.StartsWith("Element: ", gacha.lblPrize!.text, StringComparison.Ordinal);
@@ -51,7 +51,7 @@ public sealed class GachaPopupTests
         Assert.All(gacha._groupItem.Zip(gacha.results), p => Assert.Same(p.Second, p.First.items[^2].linkItem));
 
         gacha.ClickClose();
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         Assert.False(gacha.IsShow);
     }
 
@@ -63,14 +63,14 @@ public sealed class GachaPopupTests
             foreach (var item in data.gachaItems) item.rate = item.type == GachaItemSO.Type.Coin && item.id == data.gachaItems.First(i => i.type == GachaItemSO.Type.Coin).id ? 1f : 0f;
         });
         var gacha = Open(f);
-        var only = f.data.gachaItems.Single(i => i.rate > 0);
+        var only = f.Data.gachaItems.Single(i => i.rate > 0);
 
         gacha.ClickWatchADS();
-        f.runner.Step(2);
+        f.Runner.Step(2);
         f.Watch(toTheEnd: true);
         Assert.True(gacha.isGachaing);
-        f.runner.StepUntil(() => !gacha.isGachaing, 9);
-        f.runner.StepSeconds(1.5);
+        f.Runner.StepUntil(() => !gacha.isGachaing, 9);
+        f.Runner.StepSeconds(1.5);
 
         Assert.All(gacha._groupItem, reel => Assert.Same(only, reel.items[1].linkItem));
         Assert.Equal("1000 Coins", gacha.lblPrize!.text);
@@ -85,7 +85,7 @@ public sealed class GachaPopupTests
         reel.items = [new Platform.GameObject("Slot").AddComponent<UIGachaItem>()];
 
         reel.SetStart(GachaSystem.GetRandomStartItems());
-        reel.SetPrize(f.data.gachaItems[0]);
+        reel.SetPrize(f.Data.gachaItems[0]);
         reel.SetFinishAsStart();
 
         Assert.NotNull(reel.items[0].linkItem);

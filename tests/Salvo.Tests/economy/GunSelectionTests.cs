@@ -11,9 +11,9 @@ public sealed class GunSelectionTests
     {
         f.EnterGame();
         Assert.Equal(PlayState.Pregame, GameplayController.gInstance.currentState);
-        ((UIInGame)f.ui.uiInGame!).ClickSelectGun();
-        var screen = (UISelectGun)f.ui.uiSelectGun!;
-        Assert.True(f.runner.StepUntil(() => screen.IsShow, 2));
+        ((UIInGame)f.Ui.uiInGame!).ClickSelectGun();
+        var screen = (UISelectGun)f.Ui.uiSelectGun!;
+        Assert.True(f.Runner.StepUntil(() => screen.IsShow, 2));
         return screen;
     }
 
@@ -24,13 +24,13 @@ public sealed class GunSelectionTests
         var screen = OpenGuns(f);
         UserData.BackgroundEquippingId = 2;
 
-        Assert.Equal(UIController.UIState.SelectGun, f.ui.currentState);
+        Assert.Equal(UIController.UIState.SelectGun, f.Ui.currentState);
         Assert.Equal(3, VolleyVar.selectingGunIdInGame);
         var other = screen.items.Single(i => i.linkGun!.gunId == 6);
         screen.OnGunCenter(other.gameObject);
         Assert.NotSame(other, screen.selectGun);
 
-        f.runner.StepSeconds(0.1);
+        f.Runner.StepSeconds(0.1);
 
         Assert.True(screen.acceptEquip);
         Assert.Equal(3, screen.selectGun!.linkGun!.gunId);
@@ -46,7 +46,7 @@ public sealed class GunSelectionTests
     {
         using var f = new EconomySceneFixture();
         var screen = OpenGuns(f);
-        f.runner.StepSeconds(0.2);
+        f.Runner.StepSeconds(0.2);
         UserData.BackgroundEquippingId = 2;
         var five = screen.items.Single(i => i.linkGun!.gunId == 5);
 
@@ -56,7 +56,7 @@ public sealed class GunSelectionTests
         Assert.Equal(five.linkGun!.featureString, screen.lblFeature!.text);
         Assert.All(screen.items, i => Assert.Equal(i == five, i.isSelecting));
 
-        f.runner.StepSeconds(0.2);
+        f.Runner.StepSeconds(0.2);
         UserData.BackgroundEquippingId = 2;
         five.OnClick();
         Assert.Equal(2, UserData.BackgroundEquippingId);
@@ -67,12 +67,12 @@ public sealed class GunSelectionTests
     {
         using var f = new EconomySceneFixture();
         var screen = OpenGuns(f);
-        f.runner.StepSeconds(0.3);
+        f.Runner.StepSeconds(0.3);
 
         screen.ClickClose();
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
 
-        Assert.Equal(UIController.UIState.InGame, f.ui.currentState);
+        Assert.Equal(UIController.UIState.InGame, f.Ui.currentState);
         Assert.Equal(PlayState.Pregame, GameplayController.gInstance.currentState);
     }
 
@@ -81,12 +81,12 @@ public sealed class GunSelectionTests
     {
         using var f = new EconomySceneFixture();
         f.OpenStore();
-        f.store.gunItems.Single(c => c.linkGun!.gunId == 2).ClickEquip();
-        f.ui.SwitchState(UIController.UIState.SelectSong);
-        f.runner.StepSeconds(0.5);
+        f.Store.gunItems.Single(c => c.linkGun!.gunId == 2).ClickEquip();
+        f.Ui.SwitchState(UIController.UIState.SelectSong);
+        f.Runner.StepSeconds(0.5);
 
         var screen = OpenGuns(f);
-        f.runner.StepSeconds(3);
+        f.Runner.StepSeconds(3);
 
         var two = screen.items.Single(i => i.linkGun!.gunId == 2);
         Assert.Same(two, screen.selectGun);

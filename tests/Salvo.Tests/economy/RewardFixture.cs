@@ -11,30 +11,30 @@ internal sealed class RewardFixture : IDisposable
 {
     public RewardFixture(IKeyValueStore? store = null, bool withServices = true)
     {
-        runner = new HeadlessRunner(store);
+        Runner = new HeadlessRunner(store);
         var root = UIFactory.CreateRoot();
-        toast = ToastBuilder.Build(root.transform);
-        if (withServices) (ads, bridge) = AdServicesBuilder.Build(network, AdKeys.None);
-        AnalyticsEvents.sink = (name, _) => events.Add(name);
-        runner.Step();
+        Toast = ToastBuilder.Build(root.transform);
+        if (withServices) (Ads, Bridge) = AdServicesBuilder.Build(Network, AdKeys.None);
+        AnalyticsEvents.sink = (name, _) => Events.Add(name);
+        Runner.Step();
     }
 
-    public HeadlessRunner runner { get; }
-    public ScriptedAdNetwork network { get; } = new();
-    public AdService? ads { get; }
-    public ServiceBridge? bridge { get; }
-    public UIMessageText toast { get; }
-    public List<string> events { get; } = [];
+    public HeadlessRunner Runner { get; }
+    public ScriptedAdNetwork Network { get; } = new();
+    public AdService? Ads { get; }
+    public ServiceBridge? Bridge { get; }
+    public UIMessageText Toast { get; }
+    public List<string> Events { get; } = [];
 
-    public string? toastText => toast.isShowing ? toast.lblText!.text : null;
+    public string? ToastText => Toast.isShowing ? Toast.lblText!.text : null;
 
     /// <summary>The player watches the ad on screen to its end (or not) and closes it; one frame passes.</summary>
     public void Watch(bool toTheEnd)
     {
-        if (toTheEnd) network.Reward();
-        network.Close();
-        runner.Step();
+        if (toTheEnd) Network.Reward();
+        Network.Close();
+        Runner.Step();
     }
 
-    public void Dispose() => runner.Dispose();
+    public void Dispose() => Runner.Dispose();
 }

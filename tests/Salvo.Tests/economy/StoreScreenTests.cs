@@ -13,11 +13,11 @@ public sealed class StoreScreenTests
     {
         using var f = new EconomySceneFixture(before: _ => UserData.GunEquippingId = 3);
         f.OpenStore();
-        var cards = f.store.gunItems;
+        var cards = f.Store.gunItems;
 
-        Assert.Equal(f.data.guns.Count, cards.Count);
+        Assert.Equal(f.Data.guns.Count, cards.Count);
         Assert.Equal([3], cards.Where(c => c.equipping[0].activeSelf).Select(c => c.linkGun!.gunId));
-        Assert.Same(cards.Single(c => c.linkGun!.gunId == 3), f.store.selectingGun);
+        Assert.Same(cards.Single(c => c.linkGun!.gunId == 3), f.Store.selectingGun);
 
         UserData.BackgroundEquippingId = 2;
         cards.Single(c => c.linkGun!.gunId == 5).ClickEquip();
@@ -27,7 +27,7 @@ public sealed class StoreScreenTests
         Assert.Equal(2, UserData.BackgroundEquippingId);
         Assert.All(cards, c => Assert.Equal(c.linkGun!.gunId == 5, c.equipping[0].activeSelf));
         Assert.All(cards, c => Assert.Equal(c.linkGun!.gunId != 5, c.notEquipping[0].activeSelf));
-        Assert.Equal(f.data.GetGunFromId(5)!.spriteNameCrossHairPreview, f.store.sprPreview!.spriteName);
+        Assert.Equal(f.Data.GetGunFromId(5)!.spriteNameCrossHairPreview, f.Store.sprPreview!.spriteName);
     }
 
     [Theory]
@@ -39,11 +39,11 @@ public sealed class StoreScreenTests
         using var f = new EconomySceneFixture();
         f.OpenStore(elements: true);
 
-        f.store.uiCenterOnChild!.CenterOn(f.store.elementGroupList[group].transform);
+        f.Store.uiCenterOnChild!.CenterOn(f.Store.elementGroupList[group].transform);
 
-        Assert.Equal(price, f.store.lblCoinPrice!.text);
-        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == group), f.store.seeds.Select(s => s.activeSelf));
-        Assert.True(f.store.randomGroup!.activeSelf);
+        Assert.Equal(price, f.Store.lblCoinPrice!.text);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == group), f.Store.seeds.Select(s => s.activeSelf));
+        Assert.True(f.Store.randomGroup!.activeSelf);
     }
 
     [Fact]
@@ -51,15 +51,15 @@ public sealed class StoreScreenTests
     {
         using var f = new EconomySceneFixture(before: _ => UserData.Coin = 800);
         f.OpenStore(elements: true);
-        f.store.uiCenterOnChild!.CenterOn(f.store.elementGroupList[1].transform);
+        f.Store.uiCenterOnChild!.CenterOn(f.Store.elementGroupList[1].transform);
 
-        f.store.ClickRandomElement();
-        f.runner.StepSeconds(1);
+        f.Store.ClickRandomElement();
+        f.Runner.StepSeconds(1);
 
-        Assert.Equal("You don't have enough coins!", f.toast);
+        Assert.Equal("You don't have enough coins!", f.Toast);
         Assert.Equal(800f, UserData.Coin);
         Assert.Empty(EconomyLedger.Pending);
-        Assert.All(f.data.elements1, e => Assert.False(e.IsUnlock));
+        Assert.All(f.Data.elements1, e => Assert.False(e.IsUnlock));
     }
 
     [Fact]
@@ -72,19 +72,19 @@ public sealed class StoreScreenTests
             foreach (var e in data.elements0.Skip(1)) e.IsUnlock = true;
         });
         f.OpenStore(elements: true);
-        var last = f.data.elements0[0];
-        var cards = f.store.elementGroupList[0].items;
+        var last = f.Data.elements0[0];
+        var cards = f.Store.elementGroupList[0].items;
 
-        f.store.ClickRandomElement();
+        f.Store.ClickRandomElement();
 
         Assert.True(last.IsUnlock);
         Assert.All(cards, c => Assert.False(c.isHighlighted));
-        Assert.False(f.store.randomGroup!.activeSelf);
-        Assert.Null(f.toast);
-        f.runner.StepSeconds(0.85);
+        Assert.False(f.Store.randomGroup!.activeSelf);
+        Assert.Null(f.Toast);
+        f.Runner.StepSeconds(0.85);
         Assert.Equal(100f, UserData.Coin);
         Assert.NotEqual(last.elementId, UserData.ElementEquippingId);
-        f.runner.StepSeconds(0.25);
+        f.Runner.StepSeconds(0.25);
         Assert.Equal(last.elementId, UserData.ElementEquippingId);
         Assert.Equal(0, UserData.BackgroundEquippingId);
         Assert.True(cards[0].equipBorder!.activeSelf);
@@ -99,16 +99,16 @@ public sealed class StoreScreenTests
             foreach (var e in data.elements1.Skip(2)) e.IsUnlock = true;
         });
         f.OpenStore(elements: true);
-        f.store.uiCenterOnChild!.CenterOn(f.store.elementGroupList[1].transform);
-        var locked = f.store.elementGroupList[1].items.Take(2).ToList();
+        f.Store.uiCenterOnChild!.CenterOn(f.Store.elementGroupList[1].transform);
+        var locked = f.Store.elementGroupList[1].items.Take(2).ToList();
 
-        f.store.ClickRandomElement();
-        f.runner.Step();
-        var camera = f.ui.uiCamera!;
+        f.Store.ClickRandomElement();
+        f.Runner.Step();
+        var camera = f.Ui.uiCamera!;
         Assert.False(camera.enabled);
         var seen = new List<int>();
-        var started = f.runner.clock.NowSeconds;
-        f.runner.StepUntil(() =>
+        var started = f.Runner.clock.NowSeconds;
+        f.Runner.StepUntil(() =>
         {
             var lit = locked.FindIndex(c => c.isHighlighted);
             if (lit >= 0 && (seen.Count == 0 || seen[^1] != lit)) seen.Add(lit);
@@ -118,12 +118,12 @@ public sealed class StoreScreenTests
         Assert.Equal(40, seen.Count);
         Assert.All(seen.Zip(seen.Skip(1)), p => Assert.NotEqual(p.First, p.Second));
         // 0.5 s shrinking by 0.85 a step: about 3.33 s, each wait ending on a frame.
-        Assert.InRange(f.runner.clock.NowSeconds - started, 3.3, 3.5);
+        Assert.InRange(f.Runner.clock.NowSeconds - started, 3.3, 3.5);
         var won = Assert.Single(locked, c => c.linkElement!.IsUnlock);
-        Assert.Equal("Unlock: " + won.linkElement!.elementName, f.toast);
+        Assert.Equal("Unlock: " + won.linkElement!.elementName, f.Toast);
         Assert.Equal(0f, UserData.Coin);
         // The other one is still to win.
-        Assert.True(f.store.randomGroup!.activeSelf);
+        Assert.True(f.Store.randomGroup!.activeSelf);
     }
 
     [Theory]
@@ -134,12 +134,12 @@ public sealed class StoreScreenTests
         using var f = new EconomySceneFixture(before: data => { foreach (var e in data.elements0.Skip(1)) e.IsUnlock = true; });
         f.OpenStore(elements: true);
 
-        f.store.ClickRandomElementWatchADS();
-        f.runner.Step(2);
+        f.Store.ClickRandomElementWatchADS();
+        f.Runner.Step(2);
         f.Watch(watched);
 
-        Assert.Equal(watched, f.data.elements0[0].IsUnlock);
-        Assert.Equal(watched ? null : "No reward: the promotion was skipped", f.toast);
+        Assert.Equal(watched, f.Data.elements0[0].IsUnlock);
+        Assert.Equal(watched ? null : "No reward: the promotion was skipped", f.Toast);
         Assert.Equal(0f, UserData.Coin);
     }
 
@@ -148,7 +148,7 @@ public sealed class StoreScreenTests
     {
         using var f = new EconomySceneFixture(before: _ => UserData.BackgroundEquippingId = 2);
         f.OpenStore(elements: true);
-        var cards = f.store.elementGroupList[0].items;
+        var cards = f.Store.elementGroupList[0].items;
         var locked = cards.First(c => !c.linkElement!.IsUnlock);
         var owned = cards.First(c => c.linkElement!.IsUnlock);
 
@@ -160,7 +160,7 @@ public sealed class StoreScreenTests
         owned.ClickEquip();
         Assert.Equal(owned.linkElement!.elementId, UserData.ElementEquippingId);
         Assert.Equal(0, UserData.BackgroundEquippingId);
-        Assert.Equal(owned.linkElement.elementSpriteName, f.store.sprPreview!.spriteName);
+        Assert.Equal(owned.linkElement.elementSpriteName, f.Store.sprPreview!.spriteName);
     }
 
     [Fact]
@@ -168,24 +168,24 @@ public sealed class StoreScreenTests
     {
         using var f = new EconomySceneFixture();
         f.OpenStore();
-        var all = f.data.backgrounds;
+        var all = f.Data.backgrounds;
 
-        f.store.ClickPrevBackground();
-        Assert.Same(all[^1], f.store.selectBackground);
+        f.Store.ClickPrevBackground();
+        Assert.Same(all[^1], f.Store.selectBackground);
         f.Pause();
-        f.store.ClickNextBackground();
-        Assert.Same(all[0], f.store.selectBackground);
-        Assert.True(f.store.groupEquip!.activeSelf);
+        f.Store.ClickNextBackground();
+        Assert.Same(all[0], f.Store.selectBackground);
+        Assert.True(f.Store.groupEquip!.activeSelf);
 
         f.Pause();
-        f.store.ClickNextBackground();
-        Assert.False(f.store.groupEquip.activeSelf);
-        Assert.True(f.store.groupNotEquip!.activeSelf && f.store.groupUnlocked!.activeSelf);
+        f.Store.ClickNextBackground();
+        Assert.False(f.Store.groupEquip.activeSelf);
+        Assert.True(f.Store.groupNotEquip!.activeSelf && f.Store.groupUnlocked!.activeSelf);
         f.Pause();
-        f.store.ClickEquipBackground();
+        f.Store.ClickEquipBackground();
 
         Assert.Equal(all[1].backgroundId, UserData.BackgroundEquippingId);
-        Assert.True(f.store.groupEquip.activeSelf);
-        Assert.False(f.store.groupNotEquip.activeSelf);
+        Assert.True(f.Store.groupEquip.activeSelf);
+        Assert.False(f.Store.groupNotEquip.activeSelf);
     }
 }

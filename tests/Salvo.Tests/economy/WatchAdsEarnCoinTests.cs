@@ -17,72 +17,72 @@ public sealed class WatchAdsEarnCoinTests
     }
 
     [Fact]
-    public void Five_coin_ads_a_day_then_taps_do_nothing_and_every_button_counts_down()
+    public void FiveCoinAdsADayThenTapsDoNothingAndEveryButtonCountsDown()
     {
         using var f = new RewardFixture();
         var buttons = new[] { Button(), Button() };
         var raised = 0;
         WatchAdsEarnCoinSystem.onWatchADS += () => raised++;
-        f.runner.Step();
+        f.Runner.Step();
         Assert.All(buttons, b => Assert.Equal("5", b.lblTimeLeft!.text));
 
         for (var i = 1; i <= 5; i++)
         {
             buttons[0].ClickWatchADS();
             f.Watch(toTheEnd: true);
-            f.runner.StepSeconds(0.2);
+            f.Runner.StepSeconds(0.2);
             Assert.All(buttons, b => Assert.Equal((5 - i).ToString(System.Globalization.CultureInfo.InvariantCulture), b.lblTimeLeft!.text));
         }
         Assert.Equal(500f, UserData.Coin);
         Assert.Equal(5, raised);
-        Assert.Equal(5, f.events.Count(e => e == "reward_earnCoin"));
+        Assert.Equal(5, f.Events.Count(e => e == "reward_earnCoin"));
 
-        var shows = f.network.shows.Count;
+        var shows = f.Network.Shows.Count;
         buttons[1].ClickWatchADS();
-        f.runner.Step(3);
-        Assert.Equal(shows, f.network.shows.Count);
-        Assert.Null(f.toastText);
+        f.Runner.Step(3);
+        Assert.Equal(shows, f.Network.Shows.Count);
+        Assert.Null(f.ToastText);
         Assert.Equal(0, WatchAdsEarnCoinSystem.TodayLeft);
     }
 
     [Fact]
-    public void The_coins_of_a_watched_ad_are_recorded_with_the_used_ad_then_fly_in_from_the_button()
+    public void TheCoinsOfAWatchedAdAreRecordedWithTheUsedAdThenFlyInFromTheButton()
     {
         using var f = new CoinDisplayFixture();
         var network = new Salvo.Tests.Services.ScriptedAdNetwork();
         Salvo.Services.AdServicesBuilder.Build(network, Salvo.Services.AdKeys.None);
-        f.runner.Step();
-        var side = f.button.buttonWatchADS!.GetComponent<UIButtonWatchAdsEarnCoin>()!;
-        var inShop = f.button.uiShopCoin!.buttonWatchADS!.GetComponent<UIButtonWatchAdsEarnCoin>()!;
-        Assert.Same(f.button.uiShopCoin.targetCoinfly, inShop.targetCoinFly);
+        f.Runner.Step();
+        var side = f.Button.buttonWatchADS!.GetComponent<UIButtonWatchAdsEarnCoin>()!;
+        var inShop = f.Button.uiShopCoin!.buttonWatchADS!.GetComponent<UIButtonWatchAdsEarnCoin>()!;
+        Assert.Same(f.Button.uiShopCoin.targetCoinfly, inShop.targetCoinFly);
         Assert.Equal("5", side.lblTimeLeft!.text);
 
         side.ClickWatchADS();
         network.Reward();
         network.Close();
-        f.runner.Step();
-        Assert.Equal(4, f.runner.world.store.GetInt(UserDataKeys.WatchAdsEarnCoinTodayLeft, 5));
+        f.Runner.Step();
+        Assert.Equal(4, f.Runner.world.store.GetInt(UserDataKeys.WatchAdsEarnCoinTodayLeft, 5));
         Assert.Equal(100f, CoinLedger.pending);
         Assert.Equal(0f, UserData.Coin);
-        Assert.Equal(20, f.flyingCoins.Count());
+        Assert.Equal(20, f.FlyingCoins.Count());
         Assert.Equal("4", side.lblTimeLeft.text);
 
-        Assert.True(f.runner.StepUntil(() => UserData.Coin == 100f, maxSeconds: 3));
+        Assert.True(f.Runner.StepUntil(() => UserData.Coin == 100f, maxSeconds: 3));
         Assert.Equal(0f, CoinLedger.pending);
-        f.button.uiShopCoin.SShow();
-        f.runner.Step();
+        f.Button.uiShopCoin.SShow();
+        f.Runner.Step();
         Assert.Equal("4", inShop.lblTimeLeft!.text);
     }
 
     [Fact]
-    public void An_ad_closed_early_grants_nothing_and_keeps_the_allowance()
+    public void AnAdClosedEarlyGrantsNothingAndKeepsTheAllowance()
     {
         using var f = new RewardFixture();
         WatchAdsEarnCoinSystem.RequestWatchADS(Vector3.Zero);
         f.Watch(toTheEnd: false);
         Assert.Equal(0f, UserData.Coin);
         Assert.Equal(5, WatchAdsEarnCoinSystem.TodayLeft);
-        Assert.Equal("No reward: the promotion was skipped", f.toastText);
+        Assert.Equal("No reward: the promotion was skipped", f.ToastText);
     }
 
     [Theory]
@@ -94,7 +94,7 @@ public sealed class WatchAdsEarnCoinTests
     [InlineData("2024-01-01", 2024, 1, 1, true, true)]
     [InlineData("30:2:2024", 2024, 3, 1, true, true)]
     [InlineData("", 2024, 1, 1, true, true)]
-    public void The_allowance_refills_only_on_a_later_day(string stored, int y, int m, int d, bool refills, bool badDay)
+    public void TheAllowanceRefillsOnlyOnALaterDay(string stored, int y, int m, int d, bool refills, bool badDay)
     {
         using var runner = new HeadlessRunner();
         PlayerPrefs.SetString(UserDataKeys.WatchAdsEarnCoinCheckDay, stored);
@@ -107,7 +107,7 @@ public sealed class WatchAdsEarnCoinTests
     }
 
     [Fact]
-    public void Every_write_of_the_allowance_is_clamped()
+    public void EveryWriteOfTheAllowanceIsClamped()
     {
         using var runner = new HeadlessRunner();
         WatchAdsEarnCoinSystem.TodayLeft = 9;

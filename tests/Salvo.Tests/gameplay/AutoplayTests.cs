@@ -23,32 +23,32 @@ public class AutoplayTests
         f.WithBeatMap(18f, ZigZag());
         var results = new List<(int point, int coin, int stars)>();
         f.StartGame();
-        f.controller.onEndGame += (p, c, s) => results.Add((p, c, s));
+        f.Controller.onEndGame += (p, c, s) => results.Add((p, c, s));
 
-        Assert.True(f.runner.StepUntil(() => f.controller.currentState == PlayState.Endgame, 40));
-        Assert.Equal(3, f.controller.currentStar);
-        Assert.Equal(3, f.controller.currentLive);
+        Assert.True(f.Runner.StepUntil(() => f.Controller.currentState == PlayState.Endgame, 40));
+        Assert.Equal(3, f.Controller.currentStar);
+        Assert.Equal(3, f.Controller.currentLive);
         // 16 single targets, and a held one of 0.5 s scoring at its beat and every 0.1 s after.
-        Assert.Equal(16 + 5, f.controller.currentPoint);
-        Assert.Equal(80, f.controller.currentCoin);
+        Assert.Equal(16 + 5, f.Controller.currentPoint);
+        Assert.Equal(80, f.Controller.currentCoin);
         Assert.Single(results);
         Assert.Equal(3, SelectSongMode.lastResult!.starOrCup);
-        Assert.Equal(3, f.song.GetStarMedal(SelectSongMode.Medal.Normal));
+        Assert.Equal(3, f.Song.GetStarMedal(SelectSongMode.Medal.Normal));
     }
 
     [Fact]
     public void WhenNobodyPlaysLivesRunOutRevivalIsOfferedThreeTimesAndTheGameIsLost()
     {
         using var f = new GameplayFixture(autoplay: false);
-        f.scene.crossHair.transform.position = new System.Numerics.Vector3(4f, -2f, 0);
+        f.Scene.crossHair.transform.position = new System.Numerics.Vector3(4f, -2f, 0);
         var entries = Enumerable.Range(0, 40).Select(i => GameplayFixture.Single(3f + i * 1.2f, 0.9f)).ToArray();
         f.WithBeatMap(60f, entries);
         var offers = 0;
         f.StartGame();
-        f.scene.crossHair.transform.position = new System.Numerics.Vector3(4f, -2f, 0);
-        var revival = f.controller.uiRevival!;
+        f.Scene.crossHair.transform.position = new System.Numerics.Vector3(4f, -2f, 0);
+        var revival = f.Controller.uiRevival!;
         var wasShown = false;
-        var ended = f.runner.StepUntil(() =>
+        var ended = f.Runner.StepUntil(() =>
         {
             if (revival.isShown && !wasShown)
             {
@@ -57,14 +57,14 @@ public class AutoplayTests
                 InputController.gInstance.OnPress();
             }
             wasShown = revival.isShown;
-            return f.controller.currentState == PlayState.Endgame;
+            return f.Controller.currentState == PlayState.Endgame;
         }, 90);
 
         Assert.True(ended);
         Assert.Equal(3, offers);
-        Assert.Equal(0, f.controller.revivalCount);
-        Assert.Equal(0, f.controller.currentLive);
-        Assert.True(f.controller.currentStar < 3);
-        Assert.Equal(f.controller.currentStar, SelectSongMode.lastResult!.starOrCup);
+        Assert.Equal(0, f.Controller.revivalCount);
+        Assert.Equal(0, f.Controller.currentLive);
+        Assert.True(f.Controller.currentStar < 3);
+        Assert.Equal(f.Controller.currentStar, SelectSongMode.lastResult!.starOrCup);
     }
 }

@@ -14,7 +14,7 @@ internal static class BuiltInSongAutoplay
         return GameStartup.Prepare(runner.world).songs.Select(s => new object[] { s.songId }).ToList();
     }
 
-    public sealed record Outcome(int visibleEntries, int points, int lives, int maxLives, int stars, int cups, int coins, int cracks, bool ended);
+    public sealed record Outcome(int VisibleEntries, int Points, int Lives, int MaxLives, int Stars, int Cups, int Coins, int Cracks, bool Ended);
 
     /// <param name="dataPath">The data folder the game starts with (where imported songs are found).</param>
     public static Outcome Play(string songId, SelectSongMode.Medal medal, string? dataPath = null)
@@ -40,13 +40,13 @@ internal static class BuiltInSongAutoplay
 
     public static void AssertFlawless(Outcome o, bool endless)
     {
-        Assert.True(o.ended, "the game reached its end");
-        Assert.Equal(0, o.cracks);
-        Assert.Equal(o.maxLives, o.lives);
-        Assert.True(o.points >= o.visibleEntries, $"{o.points} points for {o.visibleEntries} visible entries");
-        Assert.Equal(80, o.coins);
-        if (endless) Assert.Equal(1, o.cups);
-        else Assert.Equal(3, o.stars);
+        Assert.True(o.Ended, "the game reached its end");
+        Assert.Equal(0, o.Cracks);
+        Assert.Equal(o.MaxLives, o.Lives);
+        Assert.True(o.Points >= o.VisibleEntries, $"{o.Points} points for {o.VisibleEntries} visible entries");
+        Assert.Equal(80, o.Coins);
+        if (endless) Assert.Equal(1, o.Cups);
+        else Assert.Equal(3, o.Stars);
     }
 }
 

@@ -13,7 +13,7 @@ public class CrossHairTests
         var f = new GameplayFixture();
         f.WithBeatMap(30f);
         f.StartGame();
-        return (f, f.scene.crossHair);
+        return (f, f.Scene.crossHair);
     }
 
     [Fact]
@@ -23,15 +23,15 @@ public class CrossHairTests
         using var _ = f;
         UserData.Sensitivity = 1.5f;
         // The view is 9 units wide on a 1080 pixel canvas: 120 pixels at 1.5 are 1.5 units.
-        f.runner.input.Press(new Vector2(500, 300));
-        f.runner.Step();
-        f.runner.input.MoveTo(new Vector2(620, 300));
-        f.runner.Step();
+        f.Runner.input.Press(new Vector2(500, 300));
+        f.Runner.Step();
+        f.Runner.input.MoveTo(new Vector2(620, 300));
+        f.Runner.Step();
         Assert.Equal(1.5f, cross.transform.position.X, 3);
 
         UserData.Sensitivity = 1f;
-        f.runner.input.MoveTo(new Vector2(740, 300));
-        f.runner.Step();
+        f.Runner.input.MoveTo(new Vector2(740, 300));
+        f.Runner.Step();
         Assert.Equal(2.5f, cross.transform.position.X, 3);
     }
 
@@ -40,13 +40,13 @@ public class CrossHairTests
     {
         var (f, cross) = Playing();
         using var _ = f;
-        f.runner.input.Press(new Vector2(500, 300));
-        f.runner.Step();
-        f.runner.input.MoveTo(new Vector2(5000, 300));
-        f.runner.Step();
+        f.Runner.input.Press(new Vector2(500, 300));
+        f.Runner.Step();
+        f.Runner.input.MoveTo(new Vector2(5000, 300));
+        f.Runner.Step();
         Assert.Equal(4f, cross.transform.position.X, 3);
-        f.runner.input.MoveTo(new Vector2(-9000, 300));
-        f.runner.Step();
+        f.Runner.input.MoveTo(new Vector2(-9000, 300));
+        f.Runner.Step();
         Assert.Equal(-4f, cross.transform.position.X, 3);
     }
 
@@ -55,16 +55,16 @@ public class CrossHairTests
     {
         var (f, cross) = Playing();
         using var _ = f;
-        f.runner.input.SetKey(KeyCode.RightArrow, true);
-        f.runner.StepSeconds(0.6);
-        f.runner.input.SetKey(KeyCode.RightArrow, false);
+        f.Runner.input.SetKey(KeyCode.RightArrow, true);
+        f.Runner.StepSeconds(0.6);
+        f.Runner.input.SetKey(KeyCode.RightArrow, false);
         var x = cross.transform.position.X;
         Assert.InRange(x, 1.5f, 4f);
 
-        f.controller.SetLive(1);
-        f.controller.LostLife();
-        f.runner.input.SetKey(KeyCode.A, true);
-        f.runner.StepSeconds(0.25);
+        f.Controller.SetLive(1);
+        f.Controller.LostLife();
+        f.Runner.input.SetKey(KeyCode.A, true);
+        f.Runner.StepSeconds(0.25);
         Assert.Equal(x, cross.transform.position.X);
     }
 
@@ -74,11 +74,11 @@ public class CrossHairTests
         var (f, cross) = Playing();
         using var _ = f;
         UserData.Sensitivity = sensitivity;
-        f.runner.input.SetKey(KeyCode.RightArrow, true);
-        f.runner.Step(1, 1 / fps);
-        f.runner.Step((int)Math.Round(seconds * fps), 1 / fps);
-        f.runner.input.SetKey(KeyCode.RightArrow, false);
-        f.runner.Step(1, 1 / fps);
+        f.Runner.input.SetKey(KeyCode.RightArrow, true);
+        f.Runner.Step(1, 1 / fps);
+        f.Runner.Step((int)Math.Round(seconds * fps), 1 / fps);
+        f.Runner.input.SetKey(KeyCode.RightArrow, false);
+        f.Runner.Step(1, 1 / fps);
         return cross.transform.position.X;
     }
 
@@ -105,20 +105,20 @@ public class CrossHairTests
     {
         var (f, cross) = Playing();
         using var _ = f;
-        f.runner.StepSeconds(0.5);
-        f.controller.uiIngame!.ClickPause();
-        f.runner.StepSeconds(0.5);
-        Assert.True(f.controller.uiPause!.isShown);
+        f.Runner.StepSeconds(0.5);
+        f.Controller.uiIngame!.ClickPause();
+        f.Runner.StepSeconds(0.5);
+        Assert.True(f.Controller.uiPause!.isShown);
         // A press on the dimmed backdrop, below the popup's card.
-        f.runner.input.Press(new Vector2(500, 300));
-        f.runner.Step();
-        f.runner.input.MoveTo(new Vector2(620, 300));
-        f.runner.Step();
-        f.runner.input.Release();
-        f.runner.Step();
+        f.Runner.input.Press(new Vector2(500, 300));
+        f.Runner.Step();
+        f.Runner.input.MoveTo(new Vector2(620, 300));
+        f.Runner.Step();
+        f.Runner.input.Release();
+        f.Runner.Step();
         Assert.True(cross.transform.position.X > 0.5f, $"the crosshair stayed at {cross.transform.position.X}");
-        Assert.True(f.controller.uiPause.isShown, "the drag did not close the popup");
-        Assert.False(f.player.isPlaying);
+        Assert.True(f.Controller.uiPause.isShown, "the drag did not close the popup");
+        Assert.False(f.Player.isPlaying);
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class CrossHairTests
         input.CheckPressToPlay(() => calls.Add("play"));
         input.CheckPressToPlay(() => calls.Add("continue"));
         Assert.True(input.reminderShown);
-        Assert.Equal(["show waiting for press"], reminder.calls);
+        Assert.Equal(["show waiting for press"], reminder.Calls);
         input.OnPress();
         input.OnPress();
         Assert.Equal(["play"], calls);
@@ -143,17 +143,17 @@ public class CrossHairTests
         var (f, _) = Playing();
         using var __ = f;
         var input = InputController.gInstance;
-        f.runner.input.Press(new System.Numerics.Vector2(300, 300));
-        f.runner.Step();
-        f.runner.input.Release();
-        f.runner.Step();
+        f.Runner.input.Press(new System.Numerics.Vector2(300, 300));
+        f.Runner.Step();
+        f.Runner.input.Release();
+        f.Runner.Step();
         Assert.False(input.reminderShown);
-        f.runner.StepSeconds(1.1);
+        f.Runner.StepSeconds(1.1);
         Assert.True(input.reminderShown);
-        f.runner.input.Press(new Vector2(300, 300));
-        f.runner.Step();
-        f.runner.input.MoveTo(new Vector2(310, 300));
-        f.runner.Step();
+        f.Runner.input.Press(new Vector2(300, 300));
+        f.Runner.Step();
+        f.Runner.input.MoveTo(new Vector2(310, 300));
+        f.Runner.Step();
         Assert.False(input.reminderShown);
     }
 
@@ -165,11 +165,11 @@ public class CrossHairTests
         var look = cross.activeCrossHair!;
         var before = look.shots;
         cross.Action(new VolleyObject { tickType = TickType.Long, stopAfter = 0.35f });
-        f.runner.StepSeconds(0.6, 0.01);
+        f.Runner.StepSeconds(0.6, 0.01);
         Assert.Equal(before + 4, look.shots);
 
         cross.Action(new VolleyObject { tickType = TickType.Single, geometryType = ObjectGeometryType.Invisible });
-        f.runner.Step();
+        f.Runner.Step();
         Assert.Equal(before + 4, look.shots);
     }
 
@@ -181,15 +181,15 @@ public class CrossHairTests
         UserData.GunEquippingId = 3;
         Assert.Equal(3, cross.activeCrossHair!.gunId);
         Assert.Single(cross.crossHairRenderers, r => r.gameObject.activeSelf);
-        Assert.True(f.runner.log.Contains("CrossHair id: 3"));
+        Assert.True(f.Runner.log.Contains("CrossHair id: 3"));
     }
 
     private sealed class RecordingReminder : IReminderView
     {
-        public List<string> calls { get; } = [];
+        public List<string> Calls { get; } = [];
 
-        public void ShowReminder(ReminderHint hint) => calls.Add(hint != ReminderHint.Drag ? "show waiting for press" : "show waiting for movement");
+        public void ShowReminder(ReminderHint hint) => Calls.Add(hint != ReminderHint.Drag ? "show waiting for press" : "show waiting for movement");
 
-        public void HideReminder() => calls.Add("hide");
+        public void HideReminder() => Calls.Add("hide");
     }
 }

@@ -12,23 +12,23 @@ internal sealed class GameplayFixture : IDisposable
 {
     public GameplayFixture(bool autoplay = false)
     {
-        runner = new HeadlessRunner();
-        ArtBook.Shared.RegisterInto(runner.world.atlases);
+        Runner = new HeadlessRunner();
+        ArtBook.Shared.RegisterInto(Runner.world.atlases);
         var dir = Path.Combine(ContentFolder.Locate() ?? throw new InvalidOperationException("No content folder"), "catalogue");
-        gameData = CatalogueLoader.LoadForGame(dir);
-        scene = runner.Load(new GameplayScene(gameData, new GameplaySceneOptions { autoplay = autoplay, songLoadWaitSeconds = 0f }));
-        song = gameData.songs[0];
+        GameData = CatalogueLoader.LoadForGame(dir);
+        Scene = Runner.Load(new GameplayScene(GameData, new GameplaySceneOptions { autoplay = autoplay, songLoadWaitSeconds = 0f }));
+        Song = GameData.songs[0];
     }
 
-    public HeadlessRunner runner { get; }
-    public GameDataSO gameData { get; }
-    public GameplayScene scene { get; }
-    public SongDataSoz song { get; }
-    public GameplayController controller => scene.controller;
-    public RhythmPlayer player => scene.rhythmPlayer;
+    public HeadlessRunner Runner { get; }
+    public GameDataSO GameData { get; }
+    public GameplayScene Scene { get; }
+    public SongDataSoz Song { get; }
+    public GameplayController Controller => Scene.controller;
+    public RhythmPlayer Player => Scene.rhythmPlayer;
 
     /// <summary>Gives the song a beat map and an end time, and its audio as already loaded.</summary>
-    public SongDataSoz WithBeatMap(float endTime, params VolleyObject[] entries) => WithBeatMap(song, endTime, entries);
+    public SongDataSoz WithBeatMap(float endTime, params VolleyObject[] entries) => WithBeatMap(Song, endTime, entries);
 
     /// <summary>As <see cref="WithBeatMap(float, VolleyObject[])"/>, for another song of the catalogue.</summary>
     public static SongDataSoz WithBeatMap(SongDataSoz song, float endTime, params VolleyObject[] entries)
@@ -47,11 +47,11 @@ internal sealed class GameplayFixture : IDisposable
     /// <summary>Starts a free game of the song on a medal and presses to play.</summary>
     public void StartGame(SelectSongMode.Medal medal = SelectSongMode.Medal.Normal)
     {
-        SelectSongMode.SelectSong(song);
+        SelectSongMode.SelectSong(Song);
         if (medal != SelectSongMode.Medal.Normal) SelectSongMode.SelectMedal(medal);
-        runner.Step();
+        Runner.Step();
         InputController.gInstance.OnPress();
-        runner.Step();
+        Runner.Step();
     }
 
     public static VolleyObject Single(float t, float position = 0f, ObjectGeometryType geometry = ObjectGeometryType.Geometry) =>
@@ -60,5 +60,5 @@ internal sealed class GameplayFixture : IDisposable
     public static VolleyObject Long(float t, float stopAfter, float position = 0f) =>
         new() { timestamp = t, position = position, tickType = TickType.Long, stopAfter = stopAfter };
 
-    public void Dispose() => runner.Dispose();
+    public void Dispose() => Runner.Dispose();
 }

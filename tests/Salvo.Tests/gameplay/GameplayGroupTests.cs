@@ -11,15 +11,15 @@ public class GameplayGroupTests
     {
         using var f = new GameplayFixture();
         f.WithBeatMap(30f);
-        f.runner.Step(3);
-        var cross = f.scene.crossHair.gameObject;
+        f.Runner.Step(3);
+        var cross = f.Scene.crossHair.gameObject;
         Assert.Equal(UIController.UIState.SelectSong, UIController.gInstance.currentState);
         Assert.False(cross.activeSelf);
 
         f.StartGame();
         Assert.True(cross.activeSelf);
         UIController.gInstance.SwitchState(UIController.UIState.Store);
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         Assert.False(cross.activeSelf);
         UIController.gInstance.SwitchState(UIController.UIState.InGame);
         Assert.True(cross.activeSelf);

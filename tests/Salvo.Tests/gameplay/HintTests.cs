@@ -18,12 +18,12 @@ public class HintTests
         switch (how)
         {
             case "click":
-                f.runner.input.Press(new Vector2(540, 900));
-                f.runner.Step();
-                f.runner.input.Release();
+                f.Runner.input.Press(new Vector2(540, 900));
+                f.Runner.Step();
+                f.Runner.input.Release();
                 break;
             case "space":
-                f.runner.input.TapKey(KeyCode.Space);
+                f.Runner.input.TapKey(KeyCode.Space);
                 break;
             case "direct":
                 Input.OnPress();
@@ -31,7 +31,7 @@ public class HintTests
             default:
                 throw new ArgumentOutOfRangeException(nameof(how), how, "No such press");
         }
-        f.runner.Step();
+        f.Runner.Step();
     }
 
     [Theory]
@@ -42,33 +42,33 @@ public class HintTests
     {
         using var f = new GameplayFixture();
         f.WithBeatMap(30f);
-        SelectSongMode.SelectSong(f.song);
-        f.runner.StepSeconds(0.6);
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(0.6);
         Assert.True(Input.reminderShown);
         Assert.Equal("TAP TO START", Hint);
         Press(f, how);
-        Assert.Equal(PlayState.Playing, f.controller.currentState);
+        Assert.Equal(PlayState.Playing, f.Controller.currentState);
         Assert.False(Input.reminderShown, $"{how}: the start hint stayed");
 
-        f.runner.StepSeconds(0.5);
-        f.controller.uiIngame!.ClickPause();
-        f.runner.StepSeconds(3);
+        f.Runner.StepSeconds(0.5);
+        f.Controller.uiIngame!.ClickPause();
+        f.Runner.StepSeconds(3);
         Assert.False(Input.reminderShown, "no drag hint over the pause popup");
-        f.controller.uiPause!.ClickContinue();
-        f.runner.Step();
+        f.Controller.uiPause!.ClickContinue();
+        f.Runner.Step();
         Assert.True(Input.reminderShown);
         Assert.Equal("TAP TO CONTINUE", Hint);
         Press(f, how);
-        Assert.True(f.player.isPlaying);
+        Assert.True(f.Player.isPlaying);
         Assert.False(Input.reminderShown, $"{how}: the continue hint stayed");
 
-        f.runner.StepSeconds(0.8);
+        f.Runner.StepSeconds(0.8);
         Assert.False(Input.reminderShown, "the idle second counts from the resume");
-        f.runner.StepSeconds(0.4);
+        f.Runner.StepSeconds(0.4);
         Assert.True(Input.reminderShown);
         Assert.Equal("DRAG TO AIM", Hint);
-        f.runner.input.SetKey(KeyCode.RightArrow, true);
-        f.runner.Step();
+        f.Runner.input.SetKey(KeyCode.RightArrow, true);
+        f.Runner.Step();
         Assert.False(Input.reminderShown, "steering with the keys is moving");
     }
 
@@ -77,14 +77,14 @@ public class HintTests
     {
         using var f = new GameplayFixture(autoplay: true);
         f.WithBeatMap(12f, GameplayFixture.Single(2.5f, 0.6f), GameplayFixture.Single(9f, -0.6f));
-        SelectSongMode.SelectSong(f.song);
-        f.runner.StepSeconds(0.5);
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(0.5);
         Assert.True(Input.reminderShown, "the steering leaves the start hint alone");
         Input.OnPress();
         var shown = false;
-        while (f.player.time < 11)
+        while (f.Player.time < 11)
         {
-            f.runner.Step();
+            f.Runner.Step();
             shown |= Input.reminderShown;
         }
         Assert.False(shown);

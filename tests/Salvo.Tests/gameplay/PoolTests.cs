@@ -49,7 +49,7 @@ public class PoolTests
     /// still falling. Every entry must reach the line as its own target.
     /// </summary>
     [Fact]
-    public void Every_entry_of_a_16_times_dense_map_reaches_the_line()
+    public void EveryEntryOfA16TimesDenseMapReachesTheLine()
     {
         using var f = new GameplayFixture(autoplay: true);
         var entries = new List<VolleyObject>();
@@ -61,15 +61,15 @@ public class PoolTests
         var pool = TargetPool.gInstance;
         var crossed = new HashSet<double>();
         var line = Volley.CrossHairYPosition + 1e-3f;
-        while (f.controller.currentState == PlayState.Playing && f.runner.clock.NowSeconds < 30)
+        while (f.Controller.currentState == PlayState.Playing && f.Runner.clock.NowSeconds < 30)
         {
-            f.runner.Step();
+            f.Runner.Step();
             foreach (var t in pool.normalTargetPool.Cast<DamageableTarget>().Concat(pool.longTickTargetPool))
                 if (t.gameObject.activeSelf && !double.IsNaN(t.beatTime) && t.transform.position.Y <= line) crossed.Add(t.beatTime);
         }
         var missing = entries.Select(e => (double)e.timestamp).Where(t => !crossed.Contains(t)).ToList();
         Assert.True(missing.Count == 0, $"{missing.Count} of {entries.Count} entries never reached the line, first at {missing.FirstOrDefault():F3} s");
-        Assert.Equal(3, f.controller.currentLive);
+        Assert.Equal(3, f.Controller.currentLive);
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public class PoolTests
     [InlineData(new[] { 10f, 12f, 14f, 16f }, 0f, 3)]
     [InlineData(new[] { 10f, 10.5f, 11f, 11.5f, 12f, 12.5f }, 0f, 6)]
     [InlineData(new[] { 10f, 10.5f }, 0.3f, 2)]
-    public void Rings_are_sized_by_the_most_targets_busy_at_once(float[] beats, float hold, int busiest)
+    public void RingsAreSizedByTheMostTargetsBusyAtOnce(float[] beats, float hold, int busiest)
     {
         // Busy from two seconds before the beat to three after it, a held target also for its tail.
         var entries = beats.Select(t => hold > 0 ? GameplayFixture.Long(t, hold) : GameplayFixture.Single(t));

@@ -15,17 +15,17 @@ public class PresentationTimeTests
     [InlineData(0.012, 0.012)]
     [InlineData(0.05, 0.05)]
     [InlineData(0.5, TimeState.MaxPresentationDelay)]
-    public void Targets_are_drawn_where_the_song_will_be_when_the_frame_is_on_screen(double delay, double drawnAhead)
+    public void TargetsAreDrawnWhereTheSongWillBeWhenTheFrameIsOnScreen(double delay, double drawnAhead)
     {
         using var f = new GameplayFixture();
         f.WithBeatMap(8f, GameplayFixture.Single(3f), GameplayFixture.Single(3.5f, 0.5f));
-        f.runner.world.time.presentationDelay = delay;
+        f.Runner.world.time.presentationDelay = delay;
         f.StartGame();
-        f.runner.StepSeconds(1.7);
+        f.Runner.StepSeconds(1.7);
 
         var spawned = TargetSpawner.gInstance.spawnedTarget.OfType<DamageableTarget>().ToList();
         Assert.Equal(2, spawned.Count);
-        var now = f.player.time;
+        var now = f.Player.time;
         Assert.True(now > 1.5, $"the song is at {now:F3} s");
         foreach (var t in spawned)
         {

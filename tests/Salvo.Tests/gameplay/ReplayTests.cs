@@ -9,30 +9,30 @@ public class ReplayTests
 {
     private static void Die(GameplayFixture f)
     {
-        f.controller.SetLive(1);
-        Assert.True(f.controller.LostLife());
+        f.Controller.SetLive(1);
+        Assert.True(f.Controller.LostLife());
     }
 
     private static void PauseAndEnd(GameplayFixture f)
     {
-        f.controller.uiIngame!.ClickPause();
-        f.runner.StepSeconds(0.2);
-        f.controller.uiPause!.ClickEnd();
+        f.Controller.uiIngame!.ClickPause();
+        f.Runner.StepSeconds(0.2);
+        f.Controller.uiPause!.ClickEnd();
     }
 
     private static void PauseAndContinue(GameplayFixture f)
     {
-        f.controller.uiIngame!.ClickPause();
-        f.runner.StepSeconds(0.2);
-        f.controller.uiPause!.ClickContinue();
-        f.runner.StepSeconds(0.2);
+        f.Controller.uiIngame!.ClickPause();
+        f.Runner.StepSeconds(0.2);
+        f.Controller.uiPause!.ClickContinue();
+        f.Runner.StepSeconds(0.2);
     }
 
     public static TheoryData<string> Endings => ["pause, end", "pause, continue, pause, end", "revival runs out", "revive, pause, end", "last death, pause, continue, loss", "loss"];
 
     private static void End(GameplayFixture f, string ending)
     {
-        var c = f.controller;
+        var c = f.Controller;
         switch (ending)
         {
             case "pause, end":
@@ -44,13 +44,13 @@ public class ReplayTests
                 break;
             case "revival runs out":
                 Die(f);
-                Assert.True(f.runner.StepUntil(() => c.uiRevival!.isShown, 3));
+                Assert.True(f.Runner.StepUntil(() => c.uiRevival!.isShown, 3));
                 break;
             case "revive, pause, end":
                 Die(f);
-                Assert.True(f.runner.StepUntil(() => c.uiRevival!.isShown, 3));
+                Assert.True(f.Runner.StepUntil(() => c.uiRevival!.isShown, 3));
                 c.uiRevival!.ClickFreeRevival();
-                f.runner.StepSeconds(0.2);
+                f.Runner.StepSeconds(0.2);
                 PauseAndEnd(f);
                 break;
             case "last death, pause, continue, loss":
@@ -65,7 +65,7 @@ public class ReplayTests
             default:
                 throw new ArgumentOutOfRangeException(nameof(ending), ending, "No such ending");
         }
-        Assert.True(f.runner.StepUntil(() => c.currentState == PlayState.Endgame, 10), $"{ending}: the game ended");
+        Assert.True(f.Runner.StepUntil(() => c.currentState == PlayState.Endgame, 10), $"{ending}: the game ended");
     }
 
     [Theory]
@@ -75,23 +75,23 @@ public class ReplayTests
         using var f = new GameplayFixture();
         f.WithBeatMap(30f, GameplayFixture.Single(3f, 0.5f), GameplayFixture.Single(9f, -0.5f));
         f.StartGame();
-        f.runner.StepSeconds(5);
+        f.Runner.StepSeconds(5);
         End(f, ending);
 
         SelectSongMode.Replay();
-        f.runner.StepSeconds(0.5);
-        var c = f.controller;
+        f.Runner.StepSeconds(0.5);
+        var c = f.Controller;
         Assert.Equal(PlayState.Pregame, c.currentState);
         Assert.True(c.inputController!.checkPress, $"{ending}: the new game waits for its press");
         InputController.gInstance.OnPress();
-        f.runner.Step();
+        f.Runner.Step();
         Assert.Equal(PlayState.Playing, c.currentState);
-        Assert.InRange(f.player.time, 0, 0.05);
+        Assert.InRange(f.Player.time, 0, 0.05);
         Assert.Equal(3, c.currentLive);
 
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         Assert.Empty(TargetSpawner.gInstance.spawnedTarget);
-        Assert.True(f.runner.StepUntil(() => f.player.time >= 3.0, 4));
+        Assert.True(f.Runner.StepUntil(() => f.Player.time >= 3.0, 4));
         var target = Assert.Single(TargetSpawner.gInstance.spawnedTarget);
         Assert.InRange(target.transform.position.Y, Volley.CrossHairYPosition - 0.35f, Volley.CrossHairYPosition + 0.35f);
         Assert.Equal(3, c.currentLive);

@@ -33,7 +33,7 @@ public class ResultStatsTests
         f.StartGame();
         Park(f, 0f);
 
-        Assert.True(f.runner.StepUntil(() => f.controller.currentState == PlayState.Endgame, 40), game);
+        Assert.True(f.Runner.StepUntil(() => f.Controller.currentState == PlayState.Endgame, 40), game);
 
         var stats = SelectSongMode.lastResult!.stats;
         Assert.Equal((hits, misses), (stats.hits, stats.misses));
@@ -50,7 +50,7 @@ public class ResultStatsTests
         f.WithBeatMap(16f, GameplayFixture.Single(3f, Caught), GameplayFixture.Single(12f, Missed));
         f.StartGame();
         Park(f, 0f);
-        Assert.True(f.runner.StepUntil(() => f.controller.currentState == PlayState.Endgame, 40));
+        Assert.True(f.Runner.StepUntil(() => f.Controller.currentState == PlayState.Endgame, 40));
 
         // The target passes the line on its beat and reaches the death zone a little after.
         var mark = Assert.Single(SelectSongMode.lastResult!.stats.missMarks);
@@ -65,9 +65,9 @@ public class ResultStatsTests
         f.StartGame(SelectSongMode.Medal.Infinity);
         Park(f, 0f);
 
-        Assert.True(f.runner.StepUntil(() => f.controller.currentCup == 2 && f.controller.currentState == PlayState.Playing && f.player.time > 5.5, 60));
-        f.controller.uiPause!.ClickEnd();
-        f.runner.Step(2);
+        Assert.True(f.Runner.StepUntil(() => f.Controller.currentCup == 2 && f.Controller.currentState == PlayState.Playing && f.Player.time > 5.5, 60));
+        f.Controller.uiPause!.ClickEnd();
+        f.Runner.Step(2);
 
         var stats = SelectSongMode.lastResult!.stats;
         Assert.Equal(9, stats.hits);
@@ -81,9 +81,9 @@ public class ResultStatsTests
         using var f = new GameplayFixture();
         f.WithBeatMap(16f, GameplayFixture.Single(10f, Caught));
         f.StartGame();
-        f.runner.StepSeconds(1);
-        f.controller.uiPause!.ClickEnd();
-        f.runner.Step(2);
+        f.Runner.StepSeconds(1);
+        f.Controller.uiPause!.ClickEnd();
+        f.Runner.Step(2);
 
         var stats = SelectSongMode.lastResult!.stats;
         Assert.Null(stats.grade);
@@ -105,5 +105,5 @@ public class ResultStatsTests
     private static VolleyObject[] Singles(int count, float position, float from) =>
         Enumerable.Range(0, count).Select(i => GameplayFixture.Single(from + i, position)).ToArray();
 
-    private static void Park(GameplayFixture f, float x) => f.scene.crossHair.transform.position = new Vector3(x, Volley.CrossHairYPosition, 0);
+    private static void Park(GameplayFixture f, float x) => f.Scene.crossHair.transform.position = new Vector3(x, Volley.CrossHairYPosition, 0);
 }

@@ -17,18 +17,18 @@ public class RetryTests
         var f = new GameplayFixture();
         f.WithBeatMap(12f, Enumerable.Range(0, 9).Select(i => GameplayFixture.Single(2.5f + i, 0f)).ToArray());
         f.StartGame(medal);
-        f.scene.crossHair.transform.position = new Vector3(0f, Volley.CrossHairYPosition, 0);
+        f.Scene.crossHair.transform.position = new Vector3(0f, Volley.CrossHairYPosition, 0);
         return f;
     }
 
     private static void AssertPlayingAgainFromTheStart(GameplayFixture f, SelectSongMode.Medal medal)
     {
-        Assert.Equal(PlayState.Playing, f.controller.currentState);
+        Assert.Equal(PlayState.Playing, f.Controller.currentState);
         Assert.Equal(medal, SelectSongMode.playingMedal);
-        Assert.Equal(0, f.controller.currentPoint);
-        Assert.Equal(0, f.controller.stats.hits);
-        Assert.InRange(f.player.time, 0, 0.2);
-        Assert.True(f.player.isPlaying, "the song starts without a press");
+        Assert.Equal(0, f.Controller.currentPoint);
+        Assert.Equal(0, f.Controller.stats.hits);
+        Assert.InRange(f.Player.time, 0, 0.2);
+        Assert.True(f.Player.isPlaying, "the song starts without a press");
         Assert.Equal(0, CoinLedger.openGrants);
         Assert.Equal(0f, CoinLedger.pending);
     }
@@ -37,18 +37,18 @@ public class RetryTests
     public void RetryFromThePauseBoxPaysTheCoinsWonSoFarOnceAndStartsOver()
     {
         using var f = Playing();
-        f.runner.StepSeconds(7);
-        Assert.True(f.controller.currentPoint >= 4);
+        f.Runner.StepSeconds(7);
+        Assert.True(f.Controller.currentPoint >= 4);
         // As if a coin stage had paid: what the game holds is what the retry must credit.
-        f.controller.SetCoin(24);
+        f.Controller.SetCoin(24);
         var before = UserData.Coin;
-        f.controller.PauseGame();
-        f.runner.Step();
-        var pause = f.controller.uiPause!;
+        f.Controller.PauseGame();
+        f.Runner.Step();
+        var pause = f.Controller.uiPause!;
         Assert.True(pause.buttonRetry!.activeSelf);
 
         pause.ClickRetry();
-        f.runner.Step(2);
+        f.Runner.Step(2);
 
         Assert.Equal(before + 24, UserData.Coin);
         Assert.False(pause.isShown);
@@ -62,21 +62,21 @@ public class RetryTests
         using var f = Playing(SelectSongMode.Medal.Expert);
         var ui = UIController.gInstance;
         var end = (UIEndGame)ui.uiEndGame!;
-        Assert.True(f.runner.StepUntil(() => end.IsShow, 40));
+        Assert.True(f.Runner.StepUntil(() => end.IsShow, 40));
         var first = end.coinEarnNormal;
         Assert.True(first >= 10);
         var before = UserData.Coin;
 
         end.ClickRetry();
-        f.runner.Step(2);
+        f.Runner.Step(2);
         Assert.Equal(before + first, UserData.Coin);
         AssertPlayingAgainFromTheStart(f, SelectSongMode.Medal.Expert);
 
-        Assert.True(f.runner.StepUntil(() => end.IsShow, 40));
+        Assert.True(f.Runner.StepUntil(() => end.IsShow, 40));
         var second = end.coinEarnNormal;
-        f.runner.StepSeconds(1.5);
+        f.Runner.StepSeconds(1.5);
         end.ClickNormalCollect();
-        f.runner.StepUntil(() => ui.currentState == UIController.UIState.SelectSongEndGame, 10);
+        f.Runner.StepUntil(() => ui.currentState == UIController.UIState.SelectSongEndGame, 10);
         Assert.Equal(before + first + second, UserData.Coin, 2);
         Assert.Equal(0f, CoinLedger.pending);
     }
@@ -85,20 +85,20 @@ public class RetryTests
     public void HoldingRForFourTenthsOfASecondStartsOverButATapDoesNot()
     {
         using var f = Playing();
-        f.runner.StepSeconds(4);
-        var input = f.runner.input;
+        f.Runner.StepSeconds(4);
+        var input = f.Runner.input;
         input.SetKey(KeyCode.R, true);
-        f.runner.StepSeconds(0.2);
+        f.Runner.StepSeconds(0.2);
         input.SetKey(KeyCode.R, false);
-        f.runner.Step();
-        Assert.True(f.player.time > 4, "a short press plays on");
+        f.Runner.Step();
+        Assert.True(f.Player.time > 4, "a short press plays on");
 
         input.SetKey(KeyCode.R, true);
-        f.runner.StepSeconds(0.45);
-        Assert.InRange(f.player.time, 0, 0.2);
+        f.Runner.StepSeconds(0.45);
+        Assert.InRange(f.Player.time, 0, 0.2);
         // Still held: it does not start over again and again.
-        f.runner.StepSeconds(1);
-        Assert.True(f.player.time > 0.8);
+        f.Runner.StepSeconds(1);
+        Assert.True(f.Player.time > 0.8);
         input.SetKey(KeyCode.R, false);
     }
 
@@ -106,10 +106,10 @@ public class RetryTests
     public void AStageGameOffersNoRetry()
     {
         using var f = Playing();
-        f.controller.onEndGame = StageMode.OnEndGame;
+        f.Controller.onEndGame = StageMode.OnEndGame;
         Assert.False(SelectSongMode.canRetry);
-        f.controller.PauseGame();
-        f.runner.Step();
-        Assert.False(f.controller.uiPause!.buttonRetry!.activeSelf);
+        f.Controller.PauseGame();
+        f.Runner.Step();
+        Assert.False(f.Controller.uiPause!.buttonRetry!.activeSelf);
     }
 }

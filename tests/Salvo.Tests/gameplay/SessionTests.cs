@@ -21,22 +21,22 @@ public class SessionTests
     public void MissesInsideTheGraceSecondCostOneLifeButAllCrackTheScreen()
     {
         using var f = Playing();
-        var c = f.controller;
+        var c = f.Controller;
         Assert.False(c.LostLife());
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         Assert.False(c.LostLife());
         Assert.Equal(2, c.currentLive);
         Assert.Equal(2, Cracks(f));
 
-        f.runner.StepSeconds(0.6);
+        f.Runner.StepSeconds(0.6);
         Assert.False(c.LostLife());
         Assert.Equal(1, c.currentLive);
-        f.runner.StepSeconds(1.1);
+        f.Runner.StepSeconds(1.1);
         Assert.True(c.LostLife(), "the third spaced miss kills");
         Assert.True(c.die);
-        Assert.False(f.player.isPlaying);
+        Assert.False(f.Player.isPlaying);
 
-        f.runner.StepSeconds(1.1);
+        f.Runner.StepSeconds(1.1);
         var cracks = Cracks(f);
         Assert.False(c.LostLife());
         Assert.Equal(cracks, Cracks(f));
@@ -46,10 +46,10 @@ public class SessionTests
     public void AMissAfterTheSongsEndCracksButCostsNothing()
     {
         using var f = Playing(endTime: 1f);
-        f.runner.StepSeconds(1.1);
-        Assert.Equal(PlayState.CoinStage, f.controller.currentState);
-        Assert.False(f.controller.LostLife());
-        Assert.Equal(3, f.controller.currentLive);
+        f.Runner.StepSeconds(1.1);
+        Assert.Equal(PlayState.CoinStage, f.Controller.currentState);
+        Assert.False(f.Controller.LostLife());
+        Assert.Equal(3, f.Controller.currentLive);
         Assert.Equal(1, Cracks(f));
     }
 
@@ -57,21 +57,21 @@ public class SessionTests
     public void DeathOffersRevivalTwoSecondsLaterAndDecliningEndsTheGameASecondAfter()
     {
         using var f = Playing();
-        var c = f.controller;
-        f.runner.StepSeconds(11);
+        var c = f.Controller;
+        f.Runner.StepSeconds(11);
         Assert.Equal(1, c.currentStar);
         c.SetLive(1);
         Assert.True(c.LostLife());
         Assert.Equal(2, c.revivalCount);
-        f.runner.StepSeconds(1.9);
+        f.Runner.StepSeconds(1.9);
         Assert.False(c.uiRevival!.isShown);
-        f.runner.StepSeconds(0.2);
+        f.Runner.StepSeconds(0.2);
         Assert.True(c.uiRevival.isShown);
 
         c.uiRevival.ClickBack();
-        f.runner.StepSeconds(0.9);
+        f.Runner.StepSeconds(0.9);
         Assert.Equal(PlayState.Playing, c.currentState);
-        f.runner.StepSeconds(0.2);
+        f.Runner.StepSeconds(0.2);
         Assert.Equal(PlayState.Endgame, c.currentState);
         Assert.Equal(1, SelectSongMode.lastResult!.starOrCup);
     }
@@ -83,44 +83,44 @@ public class SessionTests
         using var f = new GameplayFixture();
         f.WithBeatMap(30f, entries);
         f.StartGame();
-        var c = f.controller;
-        f.runner.StepSeconds(4.6);
+        var c = f.Controller;
+        f.Runner.StepSeconds(4.6);
         c.SetLive(1);
         Assert.True(c.LostLife());
-        f.runner.StepSeconds(2.1);
-        var paused = f.player.time;
+        f.Runner.StepSeconds(2.1);
+        var paused = f.Player.time;
         c.uiRevival!.ClickFreeRevival();
         Assert.Equal(c.maxLive, c.currentLive);
-        var x = f.scene.crossHair.transform.localPosition.X;
+        var x = f.Scene.crossHair.transform.localPosition.X;
         Assert.All(TargetSpawner.gInstance.spawnedTarget, t => Assert.Equal(x, t.transform.localPosition.X, 3));
 
-        f.runner.StepSeconds(1);
-        Assert.Equal(paused, f.player.time);
+        f.Runner.StepSeconds(1);
+        Assert.Equal(paused, f.Player.time);
         Assert.Equal("TAP TO CONTINUE", ((UIReminder)InputController.gInstance.reminder!).lblHint!.text);
         InputController.gInstance.OnPress();
-        f.runner.StepSeconds(0.5);
-        Assert.True(f.player.time > paused);
+        f.Runner.StepSeconds(0.5);
+        Assert.True(f.Player.time > paused);
     }
 
     [Fact]
     public void AFourthDeathEndsTheGameWithoutAnOffer()
     {
         using var f = Playing();
-        var c = f.controller;
+        var c = f.Controller;
         for (var death = 0; death < 3; death++)
         {
             c.SetLive(1);
             Assert.True(c.LostLife());
-            f.runner.StepSeconds(2.1);
+            f.Runner.StepSeconds(2.1);
             c.uiRevival!.ClickFreeRevival();
             InputController.gInstance.OnPress();
-            f.runner.StepSeconds(1.1);
+            f.Runner.StepSeconds(1.1);
         }
         c.SetLive(1);
         Assert.True(c.LostLife());
-        f.runner.StepSeconds(0.9);
+        f.Runner.StepSeconds(0.9);
         Assert.Equal(PlayState.Playing, c.currentState);
-        f.runner.StepSeconds(0.2);
+        f.Runner.StepSeconds(0.2);
         Assert.False(c.uiRevival!.isShown);
         Assert.Equal(PlayState.Endgame, c.currentState);
     }
@@ -129,23 +129,23 @@ public class SessionTests
     public void StarsComeAtEachThirdWithABackgroundSwitchAndTheThirdAtTheEnd()
     {
         using var f = Playing(endTime: 9f);
-        var c = f.controller;
+        var c = f.Controller;
         var queue = Backgrounds.BackgroundController.gInstance.bgIdQueue;
         static int AfterSwitch(int left) => left == 0 ? 3 : left - 1;
-        f.runner.StepSeconds(2.9);
+        f.Runner.StepSeconds(2.9);
         Assert.Equal(0, c.currentStar);
         var left = queue.Count;
-        f.runner.StepSeconds(0.7);
+        f.Runner.StepSeconds(0.7);
         Assert.Equal(1, c.currentStar);
         Assert.Equal(AfterSwitch(left), queue.Count);
 
         left = queue.Count;
-        f.runner.StepSeconds(3.0);
+        f.Runner.StepSeconds(3.0);
         Assert.Equal(2, c.currentStar);
         Assert.Equal(AfterSwitch(left), queue.Count);
 
         c.SetLive(1);
-        f.runner.StepSeconds(3.1);
+        f.Runner.StepSeconds(3.1);
         Assert.Equal(3, c.currentStar);
         Assert.Equal(PlayState.CoinStage, c.currentState);
         Assert.True(c.uiProgressBarNormal!.starsShown.All(s => s));
@@ -156,9 +156,9 @@ public class SessionTests
     {
         using var f = new GameplayFixture();
         f.WithBeatMap(30f);
-        SelectSongMode.SelectSong(f.song);
-        f.runner.Step();
-        var c = f.controller;
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.Step();
+        var c = f.Controller;
         c.IncreaseLive(2);
         Assert.Equal(5, c.maxLive);
         Assert.Equal(5, c.currentLive);
@@ -177,15 +177,15 @@ public class SessionTests
         using var f = new GameplayFixture(autoplay: true);
         f.WithBeatMap(4f, GameplayFixture.Single(3f));
         f.StartGame(SelectSongMode.Medal.Infinity);
-        var c = f.controller;
+        var c = f.Controller;
         Assert.Equal(PlayMode.Endless, c.playMode);
         var speeds = new List<float> { c.targetSpeed };
         for (var pass = 1; pass <= 2; pass++)
         {
-            Assert.True(f.runner.StepUntil(() => c.currentCup == pass, 20));
+            Assert.True(f.Runner.StepUntil(() => c.currentCup == pass, 20));
             speeds.Add(c.targetSpeed);
             Assert.Equal(PlayState.Playing, c.currentState);
-            Assert.True(f.player.time < 0.2);
+            Assert.True(f.Player.time < 0.2);
         }
         Assert.Equal([14f, 16f, 18f], speeds);
         Assert.Equal(2, c.currentPoint);
@@ -204,18 +204,18 @@ public class SessionTests
         f.WithBeatMap(1f);
         var reports = 0;
         f.StartGame();
-        f.controller.onEndGame += (_, _, _) => reports++;
-        f.runner.StepSeconds(1.1);
-        Assert.Equal(PlayState.CoinStage, f.controller.currentState);
-        f.controller.PauseGame();
-        f.controller.uiPause!.ClickEnd();
+        f.Controller.onEndGame += (_, _, _) => reports++;
+        f.Runner.StepSeconds(1.1);
+        Assert.Equal(PlayState.CoinStage, f.Controller.currentState);
+        f.Controller.PauseGame();
+        f.Controller.uiPause!.ClickEnd();
         Assert.Equal(1, reports);
 
         // A new game of the same song starts while the old coin stage's first coin is still falling.
         Assert.False(CoinStage.gInstance.firstCoin!.gameObject.activeSelf);
-        SelectSongMode.SelectSong(f.song);
-        f.runner.StepSeconds(6);
-        Assert.Equal(PlayState.Pregame, f.controller.currentState);
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(6);
+        Assert.Equal(PlayState.Pregame, f.Controller.currentState);
         Assert.Equal(1, reports);
     }
 
@@ -223,9 +223,9 @@ public class SessionTests
     public void AMissedFirstCoinStillStartsTheShowerSoTheSongEnds()
     {
         using var f = Playing(endTime: 1f);
-        f.scene.crossHair.transform.position = new System.Numerics.Vector3(3.5f, -2f, 0);
-        f.scene.crossHair.gameObject.GetComponent<PlayerAI>()!.enabled = false;
-        Assert.True(f.runner.StepUntil(() => f.controller.currentState == PlayState.Endgame, 12));
-        Assert.True(f.runner.log.Contains("Spawn Coin Done"));
+        f.Scene.crossHair.transform.position = new System.Numerics.Vector3(3.5f, -2f, 0);
+        f.Scene.crossHair.gameObject.GetComponent<PlayerAI>()!.enabled = false;
+        Assert.True(f.Runner.StepUntil(() => f.Controller.currentState == PlayState.Endgame, 12));
+        Assert.True(f.Runner.log.Contains("Spawn Coin Done"));
     }
 }

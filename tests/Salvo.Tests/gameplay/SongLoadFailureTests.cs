@@ -21,27 +21,27 @@ public class SongLoadFailureTests
     public void ASongWhoseAudioFailsLeavesThePlayerOnTheList(string address, string toast)
     {
         using var f = new GameplayFixture();
-        var broken = f.gameData.songs[1];
+        var broken = f.GameData.songs[1];
         GameplayFixture.WithBeatMap(broken, 6f, GameplayFixture.Single(3f));
         broken.soundAudioClip = null;
         broken.songAudioClipAddressable = new AssetReference(address);
         f.WithBeatMap(6f, GameplayFixture.Single(3f));
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
 
         ClickPlay(broken);
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
 
         Assert.False(UILoading.gInstance.IsShow);
         Assert.Equal(UIController.UIState.SelectSong, UIController.gInstance.currentState);
-        Assert.Equal(PlayState.None, f.controller.currentState);
+        Assert.Equal(PlayState.None, f.Controller.currentState);
         Assert.True(UIMessageText.gInstance.isShowing);
         Assert.Contains(toast, UIMessageText.gInstance.lblText!.text);
 
         // The list still answers: another song starts.
-        f.runner.StepSeconds(0.2);
-        ClickPlay(f.song);
-        f.runner.StepSeconds(0.5);
-        Assert.Equal(PlayState.Pregame, f.controller.currentState);
-        Assert.Same(f.song, SelectSongMode.playingSong);
+        f.Runner.StepSeconds(0.2);
+        ClickPlay(f.Song);
+        f.Runner.StepSeconds(0.5);
+        Assert.Equal(PlayState.Pregame, f.Controller.currentState);
+        Assert.Same(f.Song, SelectSongMode.playingSong);
     }
 }

@@ -17,7 +17,7 @@ public class TargetTests
         return f;
     }
 
-    private static void Park(GameplayFixture f, float x) => f.scene.crossHair.transform.position = new Vector3(x, Volley.CrossHairYPosition, 0);
+    private static void Park(GameplayFixture f, float x) => f.Scene.crossHair.transform.position = new Vector3(x, Volley.CrossHairYPosition, 0);
 
     private static List<BaseTarget> Live => TargetSpawner.gInstance.spawnedTarget;
 
@@ -28,7 +28,7 @@ public class TargetTests
     public void EntriesArePlacedAcrossTheVisibleWidth(float position, float x)
     {
         using var f = Game(20f, GameplayFixture.Single(5f, position));
-        f.runner.StepSeconds(3.05);
+        f.Runner.StepSeconds(3.05);
         var t = Assert.Single(Live);
         Assert.Equal(x, t.transform.position.X, 3);
     }
@@ -40,10 +40,10 @@ public class TargetTests
     public void ATargetMeetsTheLineWhenTheSongIsAtItsBeatWhateverTheFrameTime(double frame)
     {
         using var f = Game(20f, GameplayFixture.Single(5f, 0.9f));
-        f.runner.StepSeconds(3.2, frame);
+        f.Runner.StepSeconds(3.2, frame);
         var target = Assert.Single(Live);
         // Its height is the line plus the time left to the beat at the falling speed.
-        var expected = Volley.CrossHairYPosition + (5.0 - f.player.time) * Volley.TargetSpeed;
+        var expected = Volley.CrossHairYPosition + (5.0 - f.Player.time) * Volley.TargetSpeed;
         Assert.Equal(expected, target.transform.position.Y, 3);
         Assert.InRange(target.transform.position.Y, -2f, 18f);
     }
@@ -52,7 +52,7 @@ public class TargetTests
     public void InvisibleEntriesSpawnNothing()
     {
         using var f = Game(20f, GameplayFixture.Single(3f, 0f, ObjectGeometryType.Invisible));
-        f.runner.StepSeconds(2);
+        f.Runner.StepSeconds(2);
         Assert.Empty(Live);
         Assert.All(TargetPool.gInstance.normalTargetPool, t => Assert.False(t.gameObject.activeSelf));
     }
@@ -63,7 +63,7 @@ public class TargetTests
         using var f = new GameplayFixture();
         f.WithBeatMap(20f, GameplayFixture.Long(2f, 0.5f));
         f.StartGame(Modes.SelectSongMode.Medal.Expert);
-        f.runner.Step();
+        f.Runner.Step();
         var held = Assert.IsType<LongTickTarget>(Assert.Single(Live));
         Assert.Equal(7f, held.tailHeight, 3);
         Assert.InRange(held.transform.position.Y, 25.5f, 26f);
@@ -74,25 +74,25 @@ public class TargetTests
     {
         using var f = Game(20f, GameplayFixture.Single(5f, 0f));
         Park(f, 0f);
-        f.runner.StepUntil(() => f.controller.currentPoint > 0, 10, 1.0 / 120);
-        Assert.InRange(f.player.time, 5.0, 5.0 + 1.0 / 120 + 1e-6);
-        Assert.Equal(1, f.controller.currentPoint);
-        Assert.Equal(3, f.controller.currentLive);
+        f.Runner.StepUntil(() => f.Controller.currentPoint > 0, 10, 1.0 / 120);
+        Assert.InRange(f.Player.time, 5.0, 5.0 + 1.0 / 120 + 1e-6);
+        Assert.Equal(1, f.Controller.currentPoint);
+        Assert.Equal(3, f.Controller.currentLive);
     }
 
     [Fact]
     public void FallingTargetsStandStillWhileTheSongIsPaused()
     {
         using var f = Game(20f, GameplayFixture.Single(5f, 0.9f));
-        f.runner.StepSeconds(3.5);
+        f.Runner.StepSeconds(3.5);
         var target = Assert.Single(Live);
-        f.controller.PauseGame();
+        f.Controller.PauseGame();
         var y = target.transform.position.Y;
-        f.runner.StepSeconds(2);
+        f.Runner.StepSeconds(2);
         Assert.Equal(y, target.transform.position.Y);
-        f.controller.uiPause!.ClickContinue();
+        f.Controller.uiPause!.ClickContinue();
         InputController.gInstance.OnPress();
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         Assert.True(target.transform.position.Y < y);
     }
 
@@ -103,14 +103,14 @@ public class TargetTests
         Park(f, 0f);
         var times = new List<double>();
         var points = 0;
-        f.runner.StepUntil(() =>
+        f.Runner.StepUntil(() =>
         {
-            if (f.controller.currentPoint != points)
+            if (f.Controller.currentPoint != points)
             {
-                points = f.controller.currentPoint;
-                times.Add(f.player.time);
+                points = f.Controller.currentPoint;
+                times.Add(f.Player.time);
             }
-            return f.player.time > 6;
+            return f.Player.time > 6;
         }, 10, 1.0 / 200);
         Assert.Equal(4, times.Count);
         for (var i = 0; i < 4; i++) Assert.InRange(times[i], 5.0 + 0.1 * i - 0.006, 5.0 + 0.1 * i + 0.006);
@@ -121,10 +121,10 @@ public class TargetTests
     public void AMissCostsALifeAndTheMissedTargetGoesAtOnce()
     {
         using var f = Game(20f, GameplayFixture.Single(3f, 0.9f));
-        f.runner.StepSeconds(2.9);
-        Assert.Equal(3, f.controller.currentLive);
-        f.runner.StepSeconds(0.4);
-        Assert.Equal(2, f.controller.currentLive);
+        f.Runner.StepSeconds(2.9);
+        Assert.Equal(3, f.Controller.currentLive);
+        f.Runner.StepSeconds(0.4);
+        Assert.Equal(2, f.Controller.currentLive);
         Assert.Empty(Live);
     }
 
@@ -141,10 +141,10 @@ public class TargetTests
         missed.Respawn();
         missed.StartMove();
         Park(f, 0f);
-        f.controller.PauseGame();
-        f.runner.StepSeconds(1.5);
-        Assert.Equal(2, f.controller.currentCoin);
+        f.Controller.PauseGame();
+        f.Runner.StepSeconds(1.5);
+        Assert.Equal(2, f.Controller.currentCoin);
         Assert.False(missed.gameObject.activeSelf);
-        Assert.Equal(3, f.controller.currentLive);
+        Assert.Equal(3, f.Controller.currentLive);
     }
 }

@@ -17,11 +17,11 @@ public sealed class TickListTests
     [InlineData(0f, 0, 1f)]
     [InlineData(2f, 2, 5f)]
     [InlineData(7.5f, 0, null)]
-    public void GetNextTick_finds_the_first_tick_at_or_after_the_time(float now, int start, float? expected) =>
+    public void GetNextTickFindsTheFirstTickAtOrAfterTheTime(float now, int start, float? expected) =>
         Assert.Equal(expected, Ticks(1, 3, 5, 7).GetNextTick(now, start)?.timeFromStart);
 
     [Fact]
-    public void SetTicks_numbers_entries_takes_the_end_time_and_fails_on_an_empty_list_after_storing_it()
+    public void SetTicksNumbersEntriesTakesTheEndTimeAndFailsOnAnEmptyListAfterStoringIt()
     {
         var data = Ticks(1, 3, 5, 7);
         Assert.Equal(new[] { 0, 1, 2, 3 }, data.ticks.Select(t => t.index));
@@ -35,7 +35,7 @@ public sealed class TickListTests
     }
 
     [Fact]
-    public void New_tick_ids_are_fresh_lower_case_guids_and_lookups_are_ordinal()
+    public void NewTickIdsAreFreshLowerCaseGuidsAndLookupsAreOrdinal()
     {
         var a = new TickDataPosition();
         var b = new TickDataPosition();
@@ -51,7 +51,7 @@ public sealed class TickListTests
     }
 
     [Fact]
-    public void Comparers_order_by_time_and_reject_missing_arguments()
+    public void ComparersOrderByTimeAndRejectMissingArguments()
     {
         var sort = new SortTickData();
         Assert.Equal(-1, sort.Compare(new TickDataPosition { timeFromStart = 1 }, new TickDataPosition { timeFromStart = 2 }));

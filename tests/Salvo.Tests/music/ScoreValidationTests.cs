@@ -4,7 +4,7 @@ namespace Salvo.Tests.Music;
 
 public class ScoreValidationTests
 {
-    private static readonly SongScore Base = BuiltInSongs.ById("1")!.Score;
+    private static readonly SongScore _base = BuiltInSongs.ById("1")!.Score;
 
     public static TheoryData<string, Func<SongScore, SongScore>, Type> BrokenScores => new()
     {
@@ -21,7 +21,7 @@ public class ScoreValidationTests
     [MemberData(nameof(BrokenScores))]
     public void BrokenScoreIsRejectedBeforeRendering(string name, Func<SongScore, SongScore> breakIt, Type expected)
     {
-        var score = breakIt(Base);
+        var score = breakIt(_base);
 
         var render = Record.Exception(() => SongRenderer.Render(score));
         var beatMap = Record.Exception(() => BeatMapBuilder.Build(score));
@@ -33,7 +33,7 @@ public class ScoreValidationTests
     [Fact]
     public void ScoreWithoutSectionsRendersOnlyTheSilentTail()
     {
-        var score = Base with { Sections = [] };
+        var score = _base with { Sections = [] };
 
         var pcm = SongRenderer.Render(score);
 

@@ -7,7 +7,7 @@ public class SongRendererTests
 {
     // One full song rendered once for the class (the slow, dusty one: crackle, wobble and master filter
     // all take part), plus a short excerpt of the fastest song for the determinism check.
-    private static readonly Lazy<float[]> PaperLanterns = new(() => BuiltInSongs.ById("2")!.Render());
+    private static readonly Lazy<float[]> _paperLanterns = new(() => BuiltInSongs.ById("2")!.Render());
 
     [Fact]
     public void SameScoreRendersTheSameSamplesEveryTime()
@@ -40,7 +40,7 @@ public class SongRendererTests
     public void RenderIsStereoOfTheSongLengthWithoutClippingOrSilence()
     {
         var song = BuiltInSongs.ById("2")!;
-        var pcm = PaperLanterns.Value;
+        var pcm = _paperLanterns.Value;
 
         Assert.Equal(SongRenderer.Channels * (int)Math.Round(song.LengthSeconds * SongRenderer.SampleRate), pcm.Length);
         double sum = 0;
@@ -61,7 +61,7 @@ public class SongRendererTests
     {
         // A broken voice or a runaway limiter shows up as a stretch of near-silence inside the song.
         var song = BuiltInSongs.ById("2")!;
-        var pcm = PaperLanterns.Value;
+        var pcm = _paperLanterns.Value;
         var second = SongRenderer.SampleRate * SongRenderer.Channels;
         for (var start = 0; start + second <= (int)(song.Score.MusicSeconds * SongRenderer.SampleRate) * SongRenderer.Channels; start += second)
         {
@@ -75,13 +75,13 @@ public class SongRendererTests
     public void PreviewIsTheFadedExcerptOfTheFullRender()
     {
         var song = BuiltInSongs.ById("2")!;
-        var preview = SongRenderer.ExtractPreview(PaperLanterns.Value, song.PreviewStartSeconds, song.PreviewLengthSeconds);
+        var preview = SongRenderer.ExtractPreview(_paperLanterns.Value, song.PreviewStartSeconds, song.PreviewLengthSeconds);
 
         Assert.Equal(SongRenderer.Channels * (int)Math.Round(song.PreviewLengthSeconds * SongRenderer.SampleRate), preview.Length);
         Assert.Equal(0f, preview[0]);
         var middle = preview.Length / 2;
         var source = SongRenderer.Channels * (int)Math.Round(song.PreviewStartSeconds * SongRenderer.SampleRate) + middle;
-        Assert.Equal(PaperLanterns.Value[source], preview[middle]);
+        Assert.Equal(_paperLanterns.Value[source], preview[middle]);
     }
 
     [Fact]

@@ -22,36 +22,36 @@ public sealed class AdServiceTests : IDisposable
     public void Dispose() => _runner.Dispose();
 
     [Fact]
-    public void Starts_the_network_then_listens_and_loads_the_first_rewarded_ad()
+    public void StartsTheNetworkThenListensAndLoadsTheFirstRewardedAd()
     {
-        Assert.Equal(["initialize", "listener", "load Rewarded"], _network.calls);
+        Assert.Equal(["initialize", "listener", "load Rewarded"], _network.Calls);
         Assert.True(_bridge.IsRewardedReady());
         Assert.Equal(60, Application.targetFrameRate);
     }
 
     [Fact]
-    public void Failed_loads_wait_2_4_8_16_32_64_then_64_seconds_and_a_load_resets_the_wait()
+    public void FailedLoadsWaitTwiceAsLongEachTimeUpTo64SecondsAndALoadResetsTheWait()
     {
-        _network.loadsSucceed = false;
+        _network.LoadsSucceed = false;
         _ads.ShowRewarded(null, null);
         _network.Close();
         _runner.Step();
-        var first = _network.loads.Count;
-        Assert.True(_runner.StepUntil(() => _network.loads.Count == first + 8, 300, 0.05));
-        var times = _network.loads.Skip(first - 1).Select(l => l.at).ToList();
+        var first = _network.Loads.Count;
+        Assert.True(_runner.StepUntil(() => _network.Loads.Count == first + 8, 300, 0.05));
+        var times = _network.Loads.Skip(first - 1).Select(l => l.at).ToList();
         var waits = times.Zip(times.Skip(1), (a, b) => Math.Round(b - a)).ToList();
         Assert.Equal([2, 4, 8, 16, 32, 64, 64, 64], waits);
 
-        _network.loadsSucceed = true;
+        _network.LoadsSucceed = true;
         Assert.True(_runner.StepUntil(() => _bridge.IsRewardedReady(), 70, 0.05));
         Assert.Equal(0, _ads.retryAttempt_Rewarded);
-        _network.loadsSucceed = false;
+        _network.LoadsSucceed = false;
         _ads.ShowRewarded(null, null);
         _network.Close();
         _runner.Step(2);
-        var failedAt = _network.loads[^1].at;
-        Assert.True(_runner.StepUntil(() => _network.loads[^1].at > failedAt, 10, 0.05));
-        Assert.Equal(2, Math.Round(_network.loads[^1].at - failedAt));
+        var failedAt = _network.Loads[^1].at;
+        Assert.True(_runner.StepUntil(() => _network.Loads[^1].at > failedAt, 10, 0.05));
+        Assert.Equal(2, Math.Round(_network.Loads[^1].at - failedAt));
     }
 
     public static TheoryData<string, string[], string[]> Closes => new()
@@ -65,7 +65,7 @@ public sealed class AdServiceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Closes))]
-    public void One_outcome_per_request_in_the_frame_after_the_close(string _, string[] reports, string[] outcome)
+    public void OneOutcomePerRequestInTheFrameAfterTheClose(string _, string[] reports, string[] outcome)
     {
         var raised = new List<string>();
         Assert.True(_bridge.ShowRewarded(() => _events.Add("done"), () => _events.Add("fail")));
@@ -83,7 +83,7 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_display_failure_answers_nothing_and_loads_the_next_ad()
+    public void ADisplayFailureAnswersNothingAndLoadsTheNextAd()
     {
         Assert.True(_bridge.ShowRewarded(() => _events.Add("done"), () => _events.Add("fail")));
         var loads = _network.LoadCount(AdFormat.Rewarded);
@@ -96,11 +96,11 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_second_request_replaces_the_first_and_none_ready_returns_false_showing_nothing()
+    public void ASecondRequestReplacesTheFirstAndNoneReadyReturnsFalseShowingNothing()
     {
         Assert.True(_bridge.ShowRewarded(() => _events.Add("first"), () => _events.Add("first failed")));
         Assert.False(_bridge.ShowRewarded(() => _events.Add("second"), () => _events.Add("second failed")));
-        Assert.Single(_network.shows);
+        Assert.Single(_network.Shows);
         _network.Reward();
         _network.Close();
         _runner.Step();
@@ -110,22 +110,22 @@ public sealed class AdServiceTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void App_open_ads_load_on_the_first_return_and_show_on_a_later_one(bool showOpenAds)
+    public void AppOpenAdsLoadOnTheFirstReturnAndShowOnALaterOne(bool showOpenAds)
     {
         _bridge.showOpenAds = showOpenAds;
         _runner.world.SetApplicationPaused(true);
         _runner.world.SetApplicationPaused(false);
-        Assert.Empty(_network.shows);
+        Assert.Empty(_network.Shows);
         Assert.Equal(showOpenAds ? 1 : 0, _network.LoadCount(AdFormat.AppOpen));
         _runner.world.SetApplicationPaused(true);
         _runner.world.SetApplicationPaused(false);
         if (!showOpenAds)
         {
-            Assert.Empty(_network.shows);
+            Assert.Empty(_network.Shows);
             Assert.Equal(0, _network.LoadCount(AdFormat.AppOpen));
             return;
         }
-        Assert.Equal([(AdFormat.AppOpen, "")], _network.shows);
+        Assert.Equal([(AdFormat.AppOpen, "")], _network.Shows);
         _network.Close(AdFormat.AppOpen);
         _runner.Step(2);
         Assert.Equal(2, _network.LoadCount(AdFormat.AppOpen));
@@ -133,7 +133,7 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
-    public void Revenue_of_every_format_is_reported_as_ad_impression_with_six_parameters()
+    public void RevenueOfEveryFormatIsReportedAsAdImpressionWithSixParameters()
     {
         var reports = new List<string>();
         AnalyticsEvents.sink = (name, p) => reports.Add(AnalyticsEvents.Describe(name, p));
@@ -146,7 +146,7 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_services_outlive_a_scene_load_and_building_them_again_keeps_the_first_pair()
+    public void TheServicesOutliveASceneLoadAndBuildingThemAgainKeepsTheFirstPair()
     {
         _runner.world.scenes.Load(new EmptyScene());
         var (ads, bridge) = AdServicesBuilder.Build(new ScriptedAdNetwork(), AdKeys.None);

@@ -27,7 +27,7 @@ public sealed class AnalyticsCollectorTests : IDisposable
 
     private static string[] Names(LoopbackRequest request)
     {
-        using var doc = JsonDocument.Parse(request.body);
+        using var doc = JsonDocument.Parse(request.Body);
         return doc.RootElement.GetProperty("events").EnumerateArray().Select(e => e.GetProperty("name").GetString()!).ToArray();
     }
 
@@ -46,7 +46,7 @@ public sealed class AnalyticsCollectorTests : IDisposable
         RealTime.StepFor(_runner, 0.3);
         _runner.StepSeconds(5);
 
-        Assert.Empty(server.requests);
+        Assert.Empty(server.Requests);
         Assert.Equal(4, AnalyticsEvents.store.count);
         Assert.All(AnalyticsEvents.store.ReadAll(), r => Assert.Equal(AnalyticsRowState.LocalOnly, r.state));
     }
@@ -58,15 +58,15 @@ public sealed class AnalyticsCollectorTests : IDisposable
         var collector = Start(server);
 
         Log("e1", "e2", "e3", "e4");
-        RealTime.StepUntil(_runner, () => server.requests.Count == 1 && collector.sending!.IsCompleted);
+        RealTime.StepUntil(_runner, () => server.Requests.Count == 1 && collector.sending!.IsCompleted);
         var afterFirst = _runner.clock.NowSeconds;
-        RealTime.StepUntil(_runner, () => server.requests.Count == 2 && collector.sending!.IsCompleted);
+        RealTime.StepUntil(_runner, () => server.Requests.Count == 2 && collector.sending!.IsCompleted);
 
-        Assert.Equal(["e1", "e2", "e3"], Names(server.requests[0]));
-        Assert.Equal(["e4"], Names(server.requests[1]));
+        Assert.Equal(["e1", "e2", "e3"], Names(server.Requests[0]));
+        Assert.Equal(["e4"], Names(server.Requests[1]));
         Assert.True(_runner.clock.NowSeconds - afterFirst >= 0.9, "the remainder waited for the flush delay");
-        Assert.Equal("POST", server.requests[0].method);
-        using var doc = JsonDocument.Parse(server.requests[0].body);
+        Assert.Equal("POST", server.Requests[0].Method);
+        using var doc = JsonDocument.Parse(server.Requests[0].Body);
         Assert.Equal("test", doc.RootElement.GetProperty("events")[0].GetProperty("parameters").GetProperty("where").GetString());
         Assert.All(AnalyticsEvents.store.ReadAll(), r => Assert.Equal(AnalyticsRowState.Sent, r.state));
     }
@@ -79,13 +79,13 @@ public sealed class AnalyticsCollectorTests : IDisposable
         var collector = Start(server);
 
         Log("a", "b", "c");
-        RealTime.StepUntil(_runner, () => server.requests.Count == 1 && collector.sending!.IsCompleted);
+        RealTime.StepUntil(_runner, () => server.Requests.Count == 1 && collector.sending!.IsCompleted);
         var failedAt = _runner.clock.NowSeconds;
         Assert.Equal(3, AnalyticsEvents.store.queued);
-        RealTime.StepUntil(_runner, () => server.requests.Count == 2 && collector.sending!.IsCompleted);
+        RealTime.StepUntil(_runner, () => server.Requests.Count == 2 && collector.sending!.IsCompleted);
 
         Assert.True(_runner.clock.NowSeconds - failedAt >= 1.9, "the retry waited");
-        Assert.Equal(Names(server.requests[0]), Names(server.requests[1]));
+        Assert.Equal(Names(server.Requests[0]), Names(server.Requests[1]));
         Assert.Equal(0, AnalyticsEvents.store.queued);
         Assert.Equal(1, _runner.log.Count("did not take 3 event(s): HTTP 503; retrying in 2 s"));
         Assert.True(_runner.log.Contains("api_key=***"));
@@ -101,13 +101,13 @@ public sealed class AnalyticsCollectorTests : IDisposable
         AnalyticsEvents.store.maxQueued = 4;
 
         Log("x1", "x2", "x3");
-        RealTime.StepUntil(_runner, () => server.requests.Count == 1 && collector.sending!.IsCompleted);
+        RealTime.StepUntil(_runner, () => server.Requests.Count == 1 && collector.sending!.IsCompleted);
         Log("x4", "x5", "x6");
         Volatile.Write(ref down, false);
-        RealTime.StepUntil(_runner, () => server.requests.Count == 3 && collector.sending!.IsCompleted);
+        RealTime.StepUntil(_runner, () => server.Requests.Count == 3 && collector.sending!.IsCompleted);
 
-        Assert.Equal(["x3", "x4", "x5"], Names(server.requests[1]));
-        Assert.Equal(["x6"], Names(server.requests[2]));
+        Assert.Equal(["x3", "x4", "x5"], Names(server.Requests[1]));
+        Assert.Equal(["x6"], Names(server.Requests[2]));
         Assert.Equal(6, AnalyticsEvents.store.count);
     }
 
@@ -123,7 +123,7 @@ public sealed class AnalyticsCollectorTests : IDisposable
         RealTime.StepFor(_runner, 0.2);
         _runner.StepSeconds(3);
 
-        Assert.Empty(server.requests);
+        Assert.Empty(server.Requests);
         Assert.Equal(0, AnalyticsEvents.store.queued);
     }
 }

@@ -48,7 +48,7 @@ public sealed class CrossPromotionTests : IDisposable
         RealTime.StepFor(_runner, 0.2);
 
         Assert.Null(promo.loading);
-        Assert.Empty(server.requests);
+        Assert.Empty(server.Requests);
         Assert.Null(promo.TextureLoaded);
     }
 

@@ -38,7 +38,7 @@ public sealed class HousePromotionsTests : IDisposable
 
     public void Dispose() => _runner.Dispose();
 
-    private bool ready => ServiceBridge.gInstance.IsRewardedReady();
+    private bool Ready => ServiceBridge.gInstance.IsRewardedReady();
 
     private void PreviewArrives(int index)
     {
@@ -48,9 +48,9 @@ public sealed class HousePromotionsTests : IDisposable
     }
 
     [Fact]
-    public void Loads_fail_until_a_preview_is_ready_and_previews_are_started_one_at_a_time()
+    public void LoadsFailUntilAPreviewIsReadyAndPreviewsAreStartedOneAtATime()
     {
-        Assert.False(ready);
+        Assert.False(Ready);
         Assert.Equal(1, AdService.gInstance.retryAttempt_Rewarded);
         Assert.Equal(["fake://1/preview"], _assets.Requests.Select(r => r.Address));
         _runner.StepSeconds(2.5);
@@ -58,17 +58,17 @@ public sealed class HousePromotionsTests : IDisposable
         Assert.Single(_assets.Requests);
 
         PreviewArrives(0);
-        Assert.False(ready, "the next try waits for its back-off");
-        Assert.True(_runner.StepUntil(() => ready, 4.2));
+        Assert.False(Ready, "the next try waits for its back-off");
+        Assert.True(_runner.StepUntil(() => Ready, 4.2));
         Assert.Equal(0, AdService.gInstance.retryAttempt_Rewarded);
         Assert.Equal(["fake://1/preview", "fake://2/preview"], _assets.Requests.Select(r => r.Address));
     }
 
     [Fact]
-    public void A_rewarded_card_counts_down_then_collects_the_reward_once()
+    public void ARewardedCardCountsDownThenCollectsTheRewardOnce()
     {
         PreviewArrives(0);
-        Assert.True(_runner.StepUntil(() => ready, 3));
+        Assert.True(_runner.StepUntil(() => Ready, 3));
         var listPreview = new GameObject("ListPreview").AddComponent<AudioSource>(a => a.clip = new AudioClip("list preview", 16f));
         new GameObject("PreviewSongController").AddComponent<Salvo.Audio.PreviewSongController>(p => p.source = listPreview);
         listPreview.Play();
@@ -102,10 +102,10 @@ public sealed class HousePromotionsTests : IDisposable
     }
 
     [Fact]
-    public void Skipping_before_the_countdown_ends_gives_no_reward_and_the_toast()
+    public void SkippingBeforeTheCountdownEndsGivesNoRewardAndTheToast()
     {
         PreviewArrives(0);
-        Assert.True(_runner.StepUntil(() => ready, 3));
+        Assert.True(_runner.StepUntil(() => Ready, 3));
         var outcome = new List<string>();
         AdsController.RequestReward("gacha", () => outcome.Add("done"), () => outcome.Add("fail"));
         _runner.StepSeconds(4.5);
@@ -117,7 +117,7 @@ public sealed class HousePromotionsTests : IDisposable
     }
 
     [Fact]
-    public void The_app_open_card_can_close_at_once_and_another_is_loaded_after()
+    public void TheAppOpenCardCanCloseAtOnceAndAnotherIsLoadedAfter()
     {
         PreviewArrives(0);
         _runner.world.SetApplicationPaused(true);

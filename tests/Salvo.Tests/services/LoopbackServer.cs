@@ -6,31 +6,31 @@ using System.Text;
 namespace Salvo.Tests.Services;
 
 /// <summary>A request the loopback server received; header names are lower case.</summary>
-public sealed record LoopbackRequest(string method, string path, string body)
+public sealed record LoopbackRequest(string Method, string Path, string Body)
 {
-    public IReadOnlyDictionary<string, string> headers { get; init; } = new Dictionary<string, string>();
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
 
-    public string Header(string name) => headers.TryGetValue(name.ToLowerInvariant(), out var value) ? value : "";
+    public string Header(string name) => Headers.TryGetValue(name.ToLowerInvariant(), out var value) ? value : "";
 }
 
 /// <summary>
-/// What the loopback server answers; <see cref="delay"/> holds the answer back, <see cref="withLength"/>
-/// false streams it without a length, <see cref="pauseAt"/> stops writing the body after that many bytes
-/// for <see cref="pause"/>, and <see cref="cutAt"/> closes the connection after that many bytes.
+/// What the loopback server answers; <see cref="Delay"/> holds the answer back, <see cref="WithLength"/>
+/// false streams it without a length, <see cref="PauseAt"/> stops writing the body after that many bytes
+/// for <see cref="Pause"/>, and <see cref="CutAt"/> closes the connection after that many bytes.
 /// </summary>
-public sealed record LoopbackResponse(int status, string contentType, byte[] body)
+public sealed record LoopbackResponse(int Status, string ContentType, byte[] Body)
 {
     public static LoopbackResponse Json(string json, int status = 200) => new(status, "application/json", Encoding.UTF8.GetBytes(json));
 
-    public TimeSpan delay { get; init; }
-    public bool withLength { get; init; } = true;
-    public IReadOnlyList<(string, string)> headers { get; init; } = [];
-    public int? pauseAt { get; init; }
-    public TimeSpan pause { get; init; }
-    public int? cutAt { get; init; }
+    public TimeSpan Delay { get; init; }
+    public bool WithLength { get; init; } = true;
+    public IReadOnlyList<(string, string)> Headers { get; init; } = [];
+    public int? PauseAt { get; init; }
+    public TimeSpan Pause { get; init; }
+    public int? CutAt { get; init; }
 
     public static LoopbackResponse Redirect(string location, int status = 302) =>
-        new(status, "text/plain", []) { headers = [("Location", location)] };
+        new(status, "text/plain", []) { Headers = [("Location", location)] };
 }
 
 /// <summary>
@@ -54,13 +54,13 @@ public sealed class LoopbackServer : IDisposable
         _ = Task.Run(AcceptLoop);
     }
 
-    public int port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
-    public IReadOnlyList<LoopbackRequest> requests => _requests.ToArray();
+    public IReadOnlyList<LoopbackRequest> Requests => _requests.ToArray();
 
-    public string host => ((IPEndPoint)_listener.LocalEndpoint).Address.ToString();
+    public string Host => ((IPEndPoint)_listener.LocalEndpoint).Address.ToString();
 
-    public string Url(string path) => $"http://{host}:{port}{path}";
+    public string Url(string path) => $"http://{Host}:{Port}{path}";
 
     public void Dispose()
     {
@@ -95,19 +95,19 @@ public sealed class LoopbackServer : IDisposable
                 var request = await ReadRequest(stream);
                 _requests.Enqueue(request);
                 var response = _handler(request);
-                if (response.delay > TimeSpan.Zero) await Task.Delay(response.delay, _stop.Token);
-                var head = new StringBuilder($"HTTP/1.1 {response.status} {Reason(response.status)}\r\n");
-                head.Append($"Content-Type: {response.contentType}\r\nConnection: close\r\n");
-                if (response.withLength) head.Append($"Content-Length: {response.body.Length}\r\n");
-                foreach (var (name, value) in response.headers) head.Append($"{name}: {value}\r\n");
+                if (response.Delay > TimeSpan.Zero) await Task.Delay(response.Delay, _stop.Token);
+                var head = new StringBuilder($"HTTP/1.1 {response.Status} {Reason(response.Status)}\r\n");
+                head.Append($"Content-Type: {response.ContentType}\r\nConnection: close\r\n");
+                if (response.WithLength) head.Append($"Content-Length: {response.Body.Length}\r\n");
+                foreach (var (name, value) in response.Headers) head.Append($"{name}: {value}\r\n");
                 head.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
-                var body = response.cutAt is { } cut ? response.body.AsMemory(0, Math.Min(cut, response.body.Length)) : response.body;
-                if (response.pauseAt is { } at && at < body.Length)
+                var body = response.CutAt is { } cut ? response.Body.AsMemory(0, Math.Min(cut, response.Body.Length)) : response.Body;
+                if (response.PauseAt is { } at && at < body.Length)
                 {
                     await stream.WriteAsync(body[..at], _stop.Token);
                     await stream.FlushAsync(_stop.Token);
-                    await Task.Delay(response.pause, _stop.Token);
+                    await Task.Delay(response.Pause, _stop.Token);
                     body = body[at..];
                 }
                 await stream.WriteAsync(body, _stop.Token);
@@ -141,7 +141,7 @@ public sealed class LoopbackServer : IDisposable
             if (n == 0) break;
             read += n;
         }
-        return new LoopbackRequest(first[0], first.Length > 1 ? first[1] : "/", Encoding.UTF8.GetString(body, 0, read)) { headers = headers };
+        return new LoopbackRequest(first[0], first.Length > 1 ? first[1] : "/", Encoding.UTF8.GetString(body, 0, read)) { Headers = headers };
     }
 
     private static bool EndsWithBlankLine(List<byte> b) =>

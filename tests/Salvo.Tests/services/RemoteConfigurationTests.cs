@@ -41,10 +41,10 @@ public sealed class RemoteConfigurationTests : IDisposable
         { "three parts", LoopbackResponse.Json("""{"newest_version":"2.5.1"}"""), ["Set NewestVersion ignored: \"2.5.1\" is not a version number"], false },
         { "text", LoopbackResponse.Json("""{"newest_version":"soon"}"""), ["Set NewestVersion ignored: \"soon\""], false },
         { "server error", LoopbackResponse.Json("{}", 500), ["Fetch encountered an error.", "HTTP 500", "Fetch failed for unknown reason"], false },
-        { "throttled", LoopbackResponse.Json("{}", 429) with { headers = [("Retry-After", "120")] }, ["Fetch encountered an error.", "Fetch throttled until "], false },
+        { "throttled", LoopbackResponse.Json("{}", 429) with { Headers = [("Retry-After", "120")] }, ["Fetch encountered an error.", "Fetch throttled until "], false },
         { "malformed", LoopbackResponse.Json("""{"newest_version": "2.5" """), ["refused: not valid JSON", "Fetch encountered an error.", "Fetch failed for unknown reason"], false },
         { "not an object", LoopbackResponse.Json("""["2.5"]"""), ["not a JSON object", "Fetch failed for unknown reason"], false },
-        { "too slow", LoopbackResponse.Json("""{"newest_version":"2.5"}""") with { delay = TimeSpan.FromSeconds(3) }, ["no answer within 0.3 s", "Fetch failed for unknown reason"], false },
+        { "too slow", LoopbackResponse.Json("""{"newest_version":"2.5"}""") with { Delay = TimeSpan.FromSeconds(3) }, ["no answer within 0.3 s", "Fetch failed for unknown reason"], false },
     };
 
     [Theory]
@@ -63,8 +63,8 @@ public sealed class RemoteConfigurationTests : IDisposable
         Assert.Equal(1, _runner.log.Count("Fetching data..."));
         Assert.Equal(update, ServiceBridge.CheckForUpdate());
         Assert.Equal(update ? 2.5f : 2.4f, ServiceBridge.NewestVersion);
-        Assert.Single(server.requests);
-        Assert.Equal("/config.json", server.requests[0].path);
+        Assert.Single(server.Requests);
+        Assert.Equal("/config.json", server.Requests[0].Path);
     }
 
     [Fact]
@@ -100,9 +100,9 @@ public sealed class RemoteConfigurationTests : IDisposable
     [Fact]
     public void AnAnswerArrivingAfterShutdownHasBegunIsDropped()
     {
-        using var server = new LoopbackServer(_ => LoopbackResponse.Json("""{"newest_version":"2.5"}""") with { delay = TimeSpan.FromMilliseconds(300) });
+        using var server = new LoopbackServer(_ => LoopbackResponse.Json("""{"newest_version":"2.5"}""") with { Delay = TimeSpan.FromMilliseconds(300) });
         var remote = Start(server.Url("/c"));
-        RealTime.StepUntil(_runner, () => server.requests.Count == 1);
+        RealTime.StepUntil(_runner, () => server.Requests.Count == 1);
 
         ServiceHttp.shared.Shutdown();
         RealTime.StepFor(_runner, 0.6);

@@ -11,58 +11,58 @@ internal sealed class ScriptedAdNetwork : IAdNetwork
 {
     private readonly Dictionary<AdFormat, bool> _ready = new() { [AdFormat.Rewarded] = false, [AdFormat.AppOpen] = false };
 
-    public IAdNetworkListener? listener { get; private set; }
-    public Secret? sdkKey { get; private set; }
-    public bool loadsSucceed { get; set; } = true;
-    public List<(AdFormat format, string unit, double at)> loads { get; } = [];
-    public List<(AdFormat format, string unit)> shows { get; } = [];
-    public List<string> calls { get; } = [];
+    public IAdNetworkListener? Listener { get; private set; }
+    public Secret? SdkKey { get; private set; }
+    public bool LoadsSucceed { get; set; } = true;
+    public List<(AdFormat format, string unit, double at)> Loads { get; } = [];
+    public List<(AdFormat format, string unit)> Shows { get; } = [];
+    public List<string> Calls { get; } = [];
 
     public void Initialize(Secret sdkKey, Action onInitialized)
     {
-        calls.Add("initialize");
-        this.sdkKey = sdkKey;
+        Calls.Add("initialize");
+        this.SdkKey = sdkKey;
         onInitialized();
     }
 
     public void SetListener(IAdNetworkListener listener)
     {
-        calls.Add("listener");
-        this.listener = listener;
+        Calls.Add("listener");
+        this.Listener = listener;
     }
 
     public bool IsReady(AdFormat format, string adUnitId) => _ready[format];
 
     public void Load(AdFormat format, string adUnitId)
     {
-        calls.Add("load " + format);
-        loads.Add((format, adUnitId, World.Require().time.realtimeSinceStartup));
-        if (loadsSucceed)
+        Calls.Add("load " + format);
+        Loads.Add((format, adUnitId, World.Require().time.realtimeSinceStartup));
+        if (LoadsSucceed)
         {
             _ready[format] = true;
-            listener?.OnAdLoaded(adUnitId, Info(format));
+            Listener?.OnAdLoaded(adUnitId, Info(format));
         }
-        else listener?.OnAdLoadFailed(adUnitId, format, "no fill");
+        else Listener?.OnAdLoadFailed(adUnitId, format, "no fill");
     }
 
     public void Show(AdFormat format, string adUnitId)
     {
-        calls.Add("show " + format);
-        shows.Add((format, adUnitId));
+        Calls.Add("show " + format);
+        Shows.Add((format, adUnitId));
         _ready[format] = false;
-        listener?.OnAdDisplayed(adUnitId, Info(format));
+        Listener?.OnAdDisplayed(adUnitId, Info(format));
     }
 
-    public int LoadCount(AdFormat format) => loads.Count(l => l.format == format);
+    public int LoadCount(AdFormat format) => Loads.Count(l => l.format == format);
 
-    public void Reward() => listener!.OnAdReceivedReward("unit", Info(AdFormat.Rewarded));
+    public void Reward() => Listener!.OnAdReceivedReward("unit", Info(AdFormat.Rewarded));
 
-    public void Close(AdFormat format = AdFormat.Rewarded) => listener!.OnAdHidden("unit", Info(format));
+    public void Close(AdFormat format = AdFormat.Rewarded) => Listener!.OnAdHidden("unit", Info(format));
 
-    public void FailDisplay() => listener!.OnAdDisplayFailed("unit", Info(AdFormat.Rewarded), "surface lost");
+    public void FailDisplay() => Listener!.OnAdDisplayFailed("unit", Info(AdFormat.Rewarded), "surface lost");
 
     public void PayRevenue(AdFormat format, double revenue) =>
-        listener!.OnAdRevenuePaid("unit-" + format, Info(format) with { revenue = revenue });
+        Listener!.OnAdRevenuePaid("unit-" + format, Info(format) with { revenue = revenue });
 
     private static AdInfo Info(AdFormat format) => new("unit-" + format, format, "scripted", 0);
 }

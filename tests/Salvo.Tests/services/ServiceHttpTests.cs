@@ -24,7 +24,7 @@ public sealed class ServiceHttpTests : IDisposable
         { "wrong type", new LoopbackResponse(200, "text/html", "<html></html>"u8.ToArray()), HttpOutcome.Refused, 200 },
         { "not json", LoopbackResponse.Json("{\"a\":"), HttpOutcome.Refused, 200 },
         { "announced too long", LoopbackResponse.Json("[" + new string('1', 100) + "]"), HttpOutcome.Refused, 200 },
-        { "streamed too long", LoopbackResponse.Json("[" + new string('1', 100) + "]") with { withLength = false }, HttpOutcome.Refused, 200 },
+        { "streamed too long", LoopbackResponse.Json("[" + new string('1', 100) + "]") with { WithLength = false }, HttpOutcome.Refused, 200 },
     };
 
     [Theory]
@@ -45,7 +45,7 @@ public sealed class ServiceHttpTests : IDisposable
     [Fact]
     public void ARetryAfterOfABusyServerIsHandedBack()
     {
-        using var server = new LoopbackServer(_ => LoopbackResponse.Json("{}", 429) with { headers = [("Retry-After", "30")] });
+        using var server = new LoopbackServer(_ => LoopbackResponse.Json("{}", 429) with { Headers = [("Retry-After", "30")] });
 
         var reply = Wait(ServiceHttp.shared.GetAsync(server.Url("/"), HttpLimits.SmallJson));
 
@@ -57,18 +57,18 @@ public sealed class ServiceHttpTests : IDisposable
     [Fact]
     public void ASlowAnswerTimesOutAndShutdownCancelsWhatIsInFlight()
     {
-        using var server = new LoopbackServer(_ => LoopbackResponse.Json("{}") with { delay = TimeSpan.FromSeconds(5) });
+        using var server = new LoopbackServer(_ => LoopbackResponse.Json("{}") with { Delay = TimeSpan.FromSeconds(5) });
         var http = ServiceHttp.shared;
 
         var slow = Wait(http.GetAsync(server.Url("/slow"), HttpLimits.SmallJson with { timeout = TimeSpan.FromMilliseconds(200) }));
         var inFlight = http.GetAsync(server.Url("/slow"), HttpLimits.SmallJson);
-        Assert.True(SpinWait.SpinUntil(() => server.requests.Count == 2, 5000));
+        Assert.True(SpinWait.SpinUntil(() => server.Requests.Count == 2, 5000));
         http.Shutdown();
 
         Assert.Equal(HttpOutcome.Timeout, slow.outcome);
         Assert.Equal(HttpOutcome.Cancelled, Wait(inFlight).outcome);
         Assert.Equal(HttpOutcome.Cancelled, Wait(http.GetAsync(server.Url("/later"), HttpLimits.SmallJson)).outcome);
-        Assert.Equal(2, server.requests.Count);
+        Assert.Equal(2, server.Requests.Count);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class ServiceHttpTests : IDisposable
         var line = Assert.Single(_world.log.lines);
         Assert.Contains("AccessKey=***&download", line.text);
         Assert.DoesNotContain("SECRET", line.text);
-        Assert.Equal("/pack?AccessKey=0a1b-SECRET&download", server.requests[0].path);
+        Assert.Equal("/pack?AccessKey=0a1b-SECRET&download", server.Requests[0].Path);
     }
 
     [Fact]
@@ -102,12 +102,12 @@ public sealed class ServiceHttpTests : IDisposable
     {
         using var elsewhere = new LoopbackServer(_ => LoopbackResponse.Json("{}"), "127.0.0.2");
         LoopbackServer? server = null;
-        server = new LoopbackServer(r => r.path switch
+        server = new LoopbackServer(r => r.Path switch
         {
             "/start" => what switch
             {
                 "another host" => LoopbackResponse.Redirect(elsewhere.Url("/moved")),
-                "another scheme" => LoopbackResponse.Redirect($"https://127.0.0.1:{server!.port}/moved"),
+                "another scheme" => LoopbackResponse.Redirect($"https://127.0.0.1:{server!.Port}/moved"),
                 "endless" => LoopbackResponse.Redirect("/start", 307),
                 _ => LoopbackResponse.Redirect("/moved"),
             },
@@ -121,8 +121,8 @@ public sealed class ServiceHttpTests : IDisposable
 
         Assert.True(outcome == reply.outcome, $"{what}: {reply.outcome} {reply.error}");
         Assert.StartsWith(reason, reply.error, StringComparison.Ordinal);
-        Assert.Equal(requests, server.requests.Count);
-        Assert.Empty(elsewhere.requests);
+        Assert.Equal(requests, server.Requests.Count);
+        Assert.Empty(elsewhere.Requests);
         if (outcome == HttpOutcome.Ok) Assert.Equal("""{"a":1}""", reply.Text());
         else Assert.True(_world.log.Contains(reason, LogKind.Error), string.Join("\n", _world.log.lines.Select(l => l.text)));
     }
@@ -131,7 +131,7 @@ public sealed class ServiceHttpTests : IDisposable
     public void ARefusedConnectionIsNamed()
     {
         int port;
-        using (var closed = new LoopbackServer(_ => LoopbackResponse.Json("{}"))) port = closed.port;
+        using (var closed = new LoopbackServer(_ => LoopbackResponse.Json("{}"))) port = closed.Port;
 
         var reply = Wait(ServiceHttp.shared.GetAsync($"http://127.0.0.1:{port}/", HttpLimits.SmallJson));
 

@@ -6,7 +6,7 @@ namespace Salvo.Tests.Songs;
 
 public class BuiltInBeatMapTests
 {
-    private static readonly ScoreBeatMap Map = new(
+    private static readonly ScoreBeatMap _map = new(
     [
         new ScoreHit(4.0, 0.5f, false, 0, false, HitSoundType.Shoot),
         new ScoreHit(3.0, -0.25f, true, 0.75, false, HitSoundType.Rifle),
@@ -19,7 +19,7 @@ public class BuiltInBeatMapTests
     [Fact]
     public void HitsBecomeEntriesInTimeOrder()
     {
-        var track = BuiltInBeatMap.ToTrack(Map);
+        var track = BuiltInBeatMap.ToTrack(_map);
 
         Assert.Equal([3f, 4f, 5f, 6f, 7f, 8f], track.features.Select(e => e.timestamp));
         var held = track[0];
@@ -35,7 +35,7 @@ public class BuiltInBeatMapTests
     [Fact]
     public void EachGunSoundCyclesThroughItsVariations()
     {
-        var track = BuiltInBeatMap.ToTrack(Map);
+        var track = BuiltInBeatMap.ToTrack(_map);
         var shoots = track.features.Where(e => e.hitSoundType == HitSoundType.Shoot).Select(e => e.hitSoundID);
 
         Assert.Equal([0, 1, 2, 0], shoots);

@@ -22,33 +22,33 @@ public sealed class ContentFolderSongTests : IDisposable
         var authored = Path.GetDirectoryName(CatalogueFixture.AuthoredDirectory)!;
         foreach (var dir in new[] { "catalogue", "songs" })
         {
-            Directory.CreateDirectory(Path.Combine(content, dir));
+            Directory.CreateDirectory(Path.Combine(Content, dir));
             foreach (var file in Directory.GetFiles(Path.Combine(authored, dir)))
-                File.Copy(file, Path.Combine(content, dir, Path.GetFileName(file)));
+                File.Copy(file, Path.Combine(Content, dir, Path.GetFileName(file)));
         }
-        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(Data);
     }
 
-    private string content => Path.Combine(_root, "content");
-    private string data => Path.Combine(_root, "data");
+    private string Content => Path.Combine(_root, "content");
+    private string Data => Path.Combine(_root, "data");
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     private void AddSong(string preview = "")
     {
-        File.WriteAllBytes(Path.Combine(content, "songs", "mine.ogg"), OggVorbisFixture.Silence(20, Rate));
+        File.WriteAllBytes(Path.Combine(Content, "songs", "mine.ogg"), OggVorbisFixture.Silence(20, Rate));
         var cover = new PixelImage(32, 32);
         for (var y = 0; y < 32; y++)
             for (var x = 0; x < 32; x++) cover.SetPixel(x, y, Color.FromHex("#3366CC"));
-        File.WriteAllBytes(Path.Combine(content, "songs", "mine.png"), PngWriter.Encode(cover));
-        File.WriteAllText(Path.Combine(content, "songs", "mine.rhythm.json"), """
+        File.WriteAllBytes(Path.Combine(Content, "songs", "mine.png"), PngWriter.Encode(cover));
+        File.WriteAllText(Path.Combine(Content, "songs", "mine.rhythm.json"), """
             { "format": "salvo-rhythm", "version": 1, "name": "Mine", "tracks": [ { "name": "Volley", "kind": "volley", "features": [
               {"timestamp":3.0,"position":-0.5,"geometryType":"Geometry","tickType":"Single","hitSoundType":"Shoot","hitSoundID":0,"stopAfter":0.2,"isLastTick":false},
               {"timestamp":6.0,"position":0.5,"geometryType":"Geometry","tickType":"Single","hitSoundType":"Shoot","hitSoundID":0,"stopAfter":0.2,"isLastTick":false},
               {"timestamp":9.0,"position":0.0,"geometryType":"Geometry","tickType":"Single","hitSoundType":"Shoot","hitSoundID":0,"stopAfter":0.2,"isLastTick":true}
             ] } ] }
             """);
-        var songs = Path.Combine(content, "catalogue", "songs.json");
+        var songs = Path.Combine(Content, "catalogue", "songs.json");
         var root = JsonNode.Parse(File.ReadAllText(songs))!;
         root["songs"]!.AsArray().Add(new JsonObject
         {
@@ -93,12 +93,12 @@ public sealed class ContentFolderSongTests : IDisposable
     }
 
     [Fact]
-    public void An_ogg_song_in_the_content_folder_plays_to_its_end_with_its_cover_and_a_preview_cut_from_it()
+    public void AnOggSongInTheContentFolderPlaysToItsEndWithItsCoverAndAPreviewCutFromIt()
     {
         AddSong();
         using var runner = new HeadlessRunner();
-        runner.world.application.persistentDataPath = data;
-        var catalogue = GameStartup.Prepare(runner.world, content);
+        runner.world.application.persistentDataPath = Data;
+        var catalogue = GameStartup.Prepare(runner.world, Content);
         var song = catalogue.GetSongFromId("900")!;
         Assert.Same(song, Assert.Single(catalogue.library.contentFolder.songs));
         Assert.DoesNotContain(song, catalogue.library.builtIn.songs);
@@ -123,13 +123,13 @@ public sealed class ContentFolderSongTests : IDisposable
     }
 
     [Fact]
-    public void A_song_whose_audio_file_is_not_audio_is_refused_with_the_file_named()
+    public void ASongWhoseAudioFileIsNotAudioIsRefusedWithTheFileNamed()
     {
         AddSong();
-        File.WriteAllText(Path.Combine(content, "songs", "mine.ogg"), "not a sound");
+        File.WriteAllText(Path.Combine(Content, "songs", "mine.ogg"), "not a sound");
         using var runner = new HeadlessRunner();
-        runner.world.application.persistentDataPath = data;
-        var catalogue = GameStartup.Prepare(runner.world, content);
+        runner.world.application.persistentDataPath = Data;
+        var catalogue = GameStartup.Prepare(runner.world, Content);
         var song = catalogue.GetSongFromId("900")!;
         Assert.Null(Load<AudioClip>(runner, song.GetSongAudioClip));
         Assert.StartsWith("content/songs/mine.ogg: ", song.audioLoadError);

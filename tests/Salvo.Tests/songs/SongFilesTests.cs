@@ -8,7 +8,7 @@ namespace Salvo.Tests.Songs;
 /// <summary>The committed rhythm data and catalogue records of the built-in songs.</summary>
 public class SongFilesTests
 {
-    private static readonly string Content = ContentFolder.Locate() ?? throw new InvalidOperationException("No content folder");
+    private static readonly string _content = ContentFolder.Locate() ?? throw new InvalidOperationException("No content folder");
 
     public static TheoryData<string> SongIds() => [.. BuiltInSongs.All.Select(s => s.Id)];
 
@@ -16,12 +16,12 @@ public class SongFilesTests
     {
         var registry = RhythmFormatRegistry.WithBuiltIns();
         VolleyObjectFormat.Register(registry);
-        return RhythmDataFile.Load(Path.Combine(Path.GetDirectoryName(Content)!, BuiltInBeatMap.Address(id)), registry);
+        return RhythmDataFile.Load(Path.Combine(Path.GetDirectoryName(_content)!, BuiltInBeatMap.Address(id)), registry);
     }
 
     private static SongDataSoz CatalogueSong(string id)
     {
-        var result = new CatalogueLoader(Path.Combine(Content, "catalogue")).Load();
+        var result = new CatalogueLoader(Path.Combine(_content, "catalogue")).Load();
         return result.data.songs.Single(s => s.songId == id);
     }
 

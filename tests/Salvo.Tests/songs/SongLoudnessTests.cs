@@ -8,13 +8,13 @@ namespace Salvo.Tests.Songs;
 [Collection("World")]
 public class SongLoudnessTests
 {
-    private static readonly string Content = ContentFolder.Locate() ?? throw new InvalidOperationException("No content folder");
+    private static readonly string _content = ContentFolder.Locate() ?? throw new InvalidOperationException("No content folder");
 
     [Fact]
     public void EveryStoredGainIsTheOneTheWholeSongMeasures()
     {
         // A stale figure (a score or the synthesizer changed, write-songs not run again) shows up here.
-        var stored = SongLoudness.Load(SongLoudness.PathIn(Content));
+        var stored = SongLoudness.Load(SongLoudness.PathIn(_content));
         var measured = new float[BuiltInSongs.All.Count];
         Parallel.For(0, measured.Length, i => measured[i] = SongRenderer.MeasureGain(BuiltInSongs.All[i].Score));
 

@@ -13,7 +13,7 @@ namespace Salvo.Tests.Songs;
 // Touches no world of this process, so it runs beside the game tests.
 public sealed class SongStreamingTests : IDisposable
 {
-    private static readonly string Content = ContentFolder.Locate() ?? throw new InvalidOperationException("No content folder");
+    private static readonly string _content = ContentFolder.Locate() ?? throw new InvalidOperationException("No content folder");
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "salvo-streaming-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -22,13 +22,13 @@ public sealed class SongStreamingTests : IDisposable
     }
 
     private BuiltInSongProvider Provider(string? directory = null, IReadOnlyList<BuiltInSong>? songs = null) =>
-        new(directory ?? _dir, songs, loudness: SongLoudness.Load(SongLoudness.PathIn(Content)));
+        new(directory ?? _dir, songs, loudness: SongLoudness.Load(SongLoudness.PathIn(_content)));
 
     private static bool Complete(BuiltInSongProvider provider, BuiltInSong song) =>
         SongAudioCache.IsComplete(provider.AudioCachePath(song), SongRenderer.Channels, SongRenderer.SampleRate, SongRenderer.FrameCount(song.Score));
 
     [Fact]
-    public async Task A_song_not_yet_rendered_starts_before_its_render_ends_and_sounds_as_the_whole_render()
+    public async Task ASongNotYetRenderedStartsBeforeItsRenderEndsAndSoundsAsTheWholeRender()
     {
         var song = BuiltInSongs.ById("2")!;
         var provider = Provider();
@@ -48,7 +48,7 @@ public sealed class SongStreamingTests : IDisposable
     }
 
     [Fact]
-    public void A_render_killed_half_way_leaves_no_cache_that_passes_and_the_next_launch_renders_again()
+    public void ARenderKilledHalfWayLeavesNoCacheThatPassesAndTheNextLaunchRendersAgain()
     {
         var song = BuiltInSongs.ById("3")!;
         using (var child = StartRender(song.Id))
@@ -76,7 +76,7 @@ public sealed class SongStreamingTests : IDisposable
     }
 
     [Fact]
-    public async Task A_cache_folder_that_cannot_be_written_still_plays_the_whole_song()
+    public async Task ACacheFolderThatCannotBeWrittenStillPlaysTheWholeSong()
     {
         var full = BuiltInSongs.ById("5")!;
         var song = full with { Score = full.Score with { Sections = [full.Score.Sections[0] with { Bars = 2 }, full.Score.Sections[^2] with { Bars = 2 }] } };

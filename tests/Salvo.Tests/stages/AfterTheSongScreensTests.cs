@@ -15,13 +15,13 @@ public sealed class AfterTheSongScreensTests
     /// <summary>Rewarded ads the test answers by hand.</summary>
     private sealed class ScriptedAds : IRewardedAds
     {
-        public readonly List<string> asked = [];
+        public readonly List<string> Asked = [];
         private Action? _done;
         private Action? _fail;
 
         public void RequestReward(string rewardName, Action onDone, Action onFail)
         {
-            asked.Add(rewardName);
+            Asked.Add(rewardName);
             _done = onDone;
             _fail = onFail;
         }
@@ -33,13 +33,13 @@ public sealed class AfterTheSongScreensTests
     private static (GameplayFixture f, UIEndGame end, ScriptedAds ads) Result(int coins, int points, PlayMode play = PlayMode.Normal, int stars = 2)
     {
         var f = new GameplayFixture();
-        f.runner.Step(3);
+        f.Runner.Step(3);
         var ads = new ScriptedAds();
         var end = (UIEndGame)UIController.gInstance.uiEndGame!;
         end.rewardedAds = ads;
-        end.SetupEndgame(f.song, Volley.GameMode.SelectSong, play, stars, points, coins);
+        end.SetupEndgame(f.Song, Volley.GameMode.SelectSong, play, stars, points, coins);
         UIController.gInstance.SwitchState(UIController.UIState.EndGame);
-        Assert.True(f.runner.StepUntil(() => end.IsShow, 2));
+        Assert.True(f.Runner.StepUntil(() => end.IsShow, 2));
         return (f, end, ads);
     }
 
@@ -68,15 +68,15 @@ public sealed class AfterTheSongScreensTests
         {
             end.ClickNormalCollect();
             Assert.False(end.collectCoin);
-            f.runner.StepSeconds(UIEndGame.PlainCollectDelay + 0.1);
+            f.Runner.StepSeconds(UIEndGame.PlainCollectDelay + 0.1);
             Assert.True(end.buttonGetNormal!.activeSelf);
 
             end.ClickNormalCollect();
             Assert.True(end.collectCoin);
             Assert.False(end.bonusCoinEndGame!.playing);
-            f.runner.StepSeconds(0.2);
+            f.Runner.StepSeconds(0.2);
             end.ClickNormalCollect();
-            Assert.True(f.runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.SelectSongEndGame, 5));
+            Assert.True(f.Runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.SelectSongEndGame, 5));
             Assert.Equal(40f, UserData.Coin, 2);
             Assert.Equal(0f, CoinLedger.pending);
         }
@@ -90,7 +90,7 @@ public sealed class AfterTheSongScreensTests
         {
             end.ClickWatchADS();
             ads.Watch();
-            f.runner.StepSeconds(UIEndGame.PlainCollectDelay + 0.5);
+            f.Runner.StepSeconds(UIEndGame.PlainCollectDelay + 0.5);
             Assert.False(end.buttonGetNormal!.activeSelf);
         }
     }
@@ -101,16 +101,16 @@ public sealed class AfterTheSongScreensTests
         var (f, end, ads) = Result(20, 30);
         using (f)
         {
-            f.runner.StepSeconds(1.5);
+            f.Runner.StepSeconds(1.5);
             end.ClickWatchADS();
             var stoppedAt = end.bonusCoinEndGame!.currentAngle;
-            f.runner.Step(30);
+            f.Runner.Step(30);
             Assert.Equal(stoppedAt, end.bonusCoinEndGame.currentAngle);
-            Assert.Equal(["bonusCoinEndGame"], ads.asked);
+            Assert.Equal(["bonusCoinEndGame"], ads.Asked);
 
             ads.Fail();
             Assert.True(end.bonusCoinEndGame.playing);
-            f.runner.Step();
+            f.Runner.Step();
             Assert.NotEqual(stoppedAt, end.bonusCoinEndGame.currentAngle);
             Assert.InRange(MathF.Abs(end.bonusCoinEndGame.currentAngle - stoppedAt), 0.05f, 0.15f);
             Assert.False(end.collectCoin);
@@ -129,7 +129,7 @@ public sealed class AfterTheSongScreensTests
             end.bonusCoinEndGame.Step();
             end.ClickWatchADS();
             ads.Watch();
-            Assert.True(f.runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.SelectSongEndGame, 5));
+            Assert.True(f.Runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.SelectSongEndGame, 5));
             Assert.Equal(40f, UserData.Coin, 2);
         }
     }
@@ -157,9 +157,9 @@ public sealed class AfterTheSongScreensTests
         var (f, end, _) = Result(0, 4);
         using (f)
         {
-            f.runner.StepSeconds(1.2);
+            f.Runner.StepSeconds(1.2);
             end.ClickNormalCollect();
-            f.runner.Step();
+            f.Runner.Step();
             Assert.Equal(UIController.UIState.SelectSongEndGame, UIController.gInstance.currentState);
         }
     }
@@ -184,14 +184,14 @@ public sealed class AfterTheSongScreensTests
             Assert.True(end.groupCup!.activeSelf);
             Assert.False(end.groupStar!.activeSelf);
             Assert.Equal("4", end.lblCupCount!.text);
-            Assert.DoesNotContain(f.runner.log.lines, l => l.kind == LogKind.Error);
+            Assert.DoesNotContain(f.Runner.log.lines, l => l.kind == LogKind.Error);
 
-            end.SetupEndgame(f.song, Volley.GameMode.Stage, PlayMode.Normal, 2, 20, 10);
-            end.SetStageLevelData(f.gameData.GetStageLevelByLevel(12));
+            end.SetupEndgame(f.Song, Volley.GameMode.Stage, PlayMode.Normal, 2, 20, 10);
+            end.SetStageLevelData(f.GameData.GetStageLevelByLevel(12));
             UIController.gInstance.SwitchState(UIController.UIState.SelectSong);
-            f.runner.StepSeconds(0.5);
+            f.Runner.StepSeconds(0.5);
             UIController.gInstance.SwitchState(UIController.UIState.EndGame);
-            f.runner.StepSeconds(1);
+            f.Runner.StepSeconds(1);
             Assert.Equal("Level 12", end.lblSongName!.text);
             Assert.True(end.groupStar.activeSelf);
             Assert.False(end.gridStar!.groupStar!.activeSelf);
@@ -203,11 +203,11 @@ public sealed class AfterTheSongScreensTests
     public void TheSuggestionsHideTheItemsThereAreNoSongsFor()
     {
         using var f = new GameplayFixture();
-        f.runner.Step(3);
+        f.Runner.Step(3);
         var suggestions = (UISelectSongEndGame)UIController.gInstance.uiSelectSongEndGame!;
-        f.gameData.songs.RemoveRange(4, f.gameData.songs.Count - 4);
+        f.GameData.songs.RemoveRange(4, f.GameData.songs.Count - 4);
         UIController.gInstance.SwitchState(UIController.UIState.SelectSongEndGame);
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         Assert.Equal(10, suggestions.songItemList.Count);
         var shown = suggestions.songItemList.Where(i => i.gameObject.activeSelf).ToList();
         Assert.Equal(4, shown.Count);
@@ -220,17 +220,17 @@ public sealed class AfterTheSongScreensTests
         var (f, end, _) = Result(0, 4);
         using (f)
         {
-            f.runner.StepSeconds(1.2);
+            f.Runner.StepSeconds(1.2);
             end.ClickNormalCollect();
-            f.controller.currentState = PlayState.Endgame;
-            Assert.True(f.runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.SelectSongEndGame, 3));
-            f.runner.StepSeconds(0.3);
+            f.Controller.currentState = PlayState.Endgame;
+            Assert.True(f.Runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.SelectSongEndGame, 3));
+            f.Runner.StepSeconds(0.3);
             var suggestions = (UISelectSongEndGame)UIController.gInstance.uiSelectSongEndGame!;
             var item = suggestions.songItemList[0];
             item.linkSong!.previewSongAudioClip = new AudioClip("preview", 16f);
 
             item.ClickPlayPreview();
-            f.runner.StepSeconds(0.3);
+            f.Runner.StepSeconds(0.3);
             Assert.Same(item.linkSong, Salvo.Audio.PreviewSongController.gInstance.playingSong);
             Assert.True(item.buttonPause!.activeSelf);
             Assert.False(suggestions.songItemList[1].buttonPause!.activeSelf);
@@ -241,14 +241,14 @@ public sealed class AfterTheSongScreensTests
     public void TheStageScreenOffersTheLifeBonusOncePerShowingAndSaysMaxLevelPastTheLadder()
     {
         using var f = new GameplayFixture();
-        f.runner.Step(3);
+        f.Runner.Step(3);
         var ads = new ScriptedAds();
         var stage = (UIStage)UIController.gInstance.uiStage!;
         stage.rewardedAds = ads;
         UserData.StageLevel = 12;
         UIController.gInstance.SwitchState(UIController.UIState.Stage);
-        f.runner.StepSeconds(0.5);
-        var health = f.gameData.GetStageLevelByLevel(12)!.health;
+        f.Runner.StepSeconds(0.5);
+        var health = f.GameData.GetStageLevelByLevel(12)!.health;
         Assert.Equal("Level 12", stage.lblLevel!.text);
         Assert.Equal(health, stage.life);
 
@@ -257,23 +257,23 @@ public sealed class AfterTheSongScreensTests
         stage.IncreaseLife(2);
         Assert.Equal(health + 2, stage.life);
         Assert.False(stage.buttonWatchAdsIncreaseLife!.activeSelf);
-        f.runner.StepSeconds(0.2);
+        f.Runner.StepSeconds(0.2);
         stage.ClickWatchADSIncreaseLife();
-        Assert.Single(ads.asked);
+        Assert.Single(ads.Asked);
 
         UIController.gInstance.SwitchState(UIController.UIState.SelectSong);
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         UIController.gInstance.SwitchState(UIController.UIState.Stage);
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         Assert.Equal(health, stage.life);
         Assert.True(stage.buttonWatchAdsIncreaseLife.activeSelf);
 
-        UserData.StageLevel = f.gameData.maxLevel + 1;
+        UserData.StageLevel = f.GameData.maxLevel + 1;
         stage.Setup();
         Assert.Equal("Max Level", stage.lblLevel.text);
         Assert.False(stage.groupNotMaxLevel!.activeSelf);
         stage.ClickPlay();
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         Assert.Equal(UIController.UIState.Stage, UIController.gInstance.currentState);
     }
 
@@ -281,14 +281,14 @@ public sealed class AfterTheSongScreensTests
     public void TheStageRewardScreenMarksTheLevelBeingCollectedPaysItOnceAndReturnsToTheStage()
     {
         using var f = new GameplayFixture();
-        f.runner.Step(3);
+        f.Runner.Step(3);
         var ads = new ScriptedAds();
         var reward = (UIStageReward)UIController.gInstance.uiStageReward!;
         reward.rewardedAds = ads;
-        var won = f.gameData.GetStageLevelByLevel(7)!;
-        reward.SetReward(f.gameData.GetGroupStageLevel(won), won);
+        var won = f.GameData.GetStageLevelByLevel(7)!;
+        reward.SetReward(f.GameData.GetGroupStageLevel(won), won);
         UIController.gInstance.SwitchState(UIController.UIState.StageReward);
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
 
         Assert.Equal([6, 7, 8, 9, 10, 11], reward.items.Select(i => i.linkData!.level));
         Assert.Equal([false, true, false, false, false, false], reward.items.Select(i => i.groupCollecting!.activeSelf));
@@ -299,7 +299,7 @@ public sealed class AfterTheSongScreensTests
         Assert.True(won.IsReward);
         Assert.True(reward.items[1].groupCollected!.activeSelf);
         Assert.All(reward.items, i => Assert.False(i.groupCollecting!.activeSelf));
-        Assert.True(f.runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.Stage, 4));
+        Assert.True(f.Runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.Stage, 4));
         Assert.Equal(won.rewardData!.value * 2f, UserData.Coin, 2);
     }
 
@@ -307,11 +307,11 @@ public sealed class AfterTheSongScreensTests
     public void AGroupWithFewerLevelsThanItemsHidesTheSpareItems()
     {
         using var f = new GameplayFixture();
-        f.runner.Step(3);
+        f.Runner.Step(3);
         var reward = (UIStageReward)UIController.gInstance.uiStageReward!;
-        f.gameData.stageLevels.RemoveAll(s => s.level > 37);
-        var last = f.gameData.GetStageLevelByLevel(37)!;
-        reward.SetReward(f.gameData.GetGroupStageLevel(last), last);
+        f.GameData.stageLevels.RemoveAll(s => s.level > 37);
+        var last = f.GameData.GetStageLevelByLevel(37)!;
+        reward.SetReward(f.GameData.GetGroupStageLevel(last), last);
         Assert.Equal([true, true, false, false, false, false], reward.items.Select(i => i.gameObject.activeSelf));
     }
 }

@@ -15,10 +15,10 @@ public sealed class StageModeTests
     private static GameplayFixture OnLevel(int level)
     {
         var f = new GameplayFixture();
-        var record = f.gameData.GetStageLevelByLevel(level)!;
-        WithBeatMap(f.gameData.GetSongFromId(record.songId.ToString(System.Globalization.CultureInfo.InvariantCulture))!, 30f, Single(4f), Single(5f));
+        var record = f.GameData.GetStageLevelByLevel(level)!;
+        WithBeatMap(f.GameData.GetSongFromId(record.songId.ToString(System.Globalization.CultureInfo.InvariantCulture))!, 30f, Single(4f), Single(5f));
         UserData.StageLevel = level;
-        f.runner.Step();
+        f.Runner.Step();
         return f;
     }
 
@@ -30,17 +30,17 @@ public sealed class StageModeTests
         StageMode.onReady += s => readyFor = s;
 
         StageMode.Play(4);
-        f.runner.Step();
+        f.Runner.Step();
         Assert.Equal(UIController.UIState.InGame, UIController.gInstance.currentState);
-        Assert.Equal(PlayState.Pregame, f.controller.currentState);
-        Assert.Equal(4, f.controller.maxLive);
-        Assert.Equal(f.gameData.GetStageLevelByLevel(25)!.speed, f.controller.targetSpeed);
+        Assert.Equal(PlayState.Pregame, f.Controller.currentState);
+        Assert.Equal(4, f.Controller.maxLive);
+        Assert.Equal(f.GameData.GetStageLevelByLevel(25)!.speed, f.Controller.targetSpeed);
         Assert.Equal(StageMode.ReadySeconds, readyFor);
 
-        f.runner.StepSeconds(StageMode.ReadySeconds - 0.2);
-        Assert.Equal(PlayState.Pregame, f.controller.currentState);
-        f.runner.StepSeconds(0.4);
-        Assert.Equal(PlayState.Playing, f.controller.currentState);
+        f.Runner.StepSeconds(StageMode.ReadySeconds - 0.2);
+        Assert.Equal(PlayState.Pregame, f.Controller.currentState);
+        f.Runner.StepSeconds(0.4);
+        Assert.Equal(PlayState.Playing, f.Controller.currentState);
     }
 
     [Fact]
@@ -48,10 +48,10 @@ public sealed class StageModeTests
     {
         using var f = OnLevel(25);
         StageMode.Play(2);
-        f.runner.Step();
+        f.Runner.Step();
         SelectSongMode.BackToSongs();
-        f.runner.StepSeconds(StageMode.ReadySeconds + 0.5);
-        Assert.NotEqual(PlayState.Playing, f.controller.currentState);
+        f.Runner.StepSeconds(StageMode.ReadySeconds + 0.5);
+        Assert.NotEqual(PlayState.Playing, f.Controller.currentState);
     }
 
     [Fact]
@@ -59,10 +59,10 @@ public sealed class StageModeTests
     {
         using var f = OnLevel(25);
         StageMode.Play(3);
-        f.runner.StepSeconds(StageMode.ReadySeconds + 0.5);
-        f.controller.currentStar = 2;
-        f.controller.EndGame();
-        f.runner.Step();
+        f.Runner.StepSeconds(StageMode.ReadySeconds + 0.5);
+        f.Controller.currentStar = 2;
+        f.Controller.EndGame();
+        f.Runner.Step();
 
         Assert.Equal(UIController.UIState.EndGame, UIController.gInstance.currentState);
         var end = (UIEndGame)UIController.gInstance.uiEndGame!;
@@ -76,10 +76,10 @@ public sealed class StageModeTests
     {
         using var f = OnLevel(7);
         StageMode.Play(3);
-        f.runner.StepSeconds(StageMode.ReadySeconds + 0.5);
-        f.controller.currentStar = 3;
-        f.controller.EndGame();
-        f.runner.Step();
+        f.Runner.StepSeconds(StageMode.ReadySeconds + 0.5);
+        f.Controller.currentStar = 3;
+        f.Controller.EndGame();
+        f.Runner.Step();
 
         Assert.Equal(UIController.UIState.StageReward, UIController.gInstance.currentState);
         var reward = (UIStageReward)UIController.gInstance.uiStageReward!;
@@ -93,13 +93,13 @@ public sealed class StageModeTests
     public void AMissingLevelOrSongIsLoggedAndNothingStarts(int level, string error)
     {
         using var f = new GameplayFixture();
-        var record = f.gameData.GetStageLevelByLevel(level);
+        var record = f.GameData.GetStageLevelByLevel(level);
         if (record != null) record.songId = 99;
         UserData.StageLevel = level;
-        f.runner.Step();
+        f.Runner.Step();
         StageMode.Play(3);
-        f.runner.Step();
-        Assert.True(f.runner.log.Contains(error, LogKind.Error));
+        f.Runner.Step();
+        Assert.True(f.Runner.log.Contains(error, LogKind.Error));
         Assert.Equal(UIController.UIState.SelectSong, UIController.gInstance.currentState);
     }
 }

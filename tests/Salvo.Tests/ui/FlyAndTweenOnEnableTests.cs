@@ -9,7 +9,7 @@ namespace Salvo.Tests.UI;
 public class FlyAndTweenOnEnableTests
 {
     [Fact]
-    public void FlyToZero_lands_after_its_time_with_three_turns_and_reports_a_little_later()
+    public void FlyToZeroLandsAfterItsTimeWithThreeTurnsAndReportsALittleLater()
     {
         using var runner = new HeadlessRunner();
         var parent = new GameObject("home");
@@ -39,7 +39,7 @@ public class FlyAndTweenOnEnableTests
     }
 
     [Fact]
-    public void Subclass_landing_runs_through_the_override()
+    public void SubclassLandingRunsThroughTheOverride()
     {
         using var runner = new HeadlessRunner();
         var go = new GameObject("coin");
@@ -48,11 +48,11 @@ public class FlyAndTweenOnEnableTests
         runner.Step();
         coin.FlyToZero();
         runner.StepSeconds(0.3);
-        Assert.Equal(1, coin.ends);
+        Assert.Equal(1, coin.Ends);
     }
 
     [Fact]
-    public void PlayTweenOnEnable_restarts_only_its_group_each_time()
+    public void PlayTweenOnEnableRestartsOnlyItsGroupEachTime()
     {
         using var runner = new HeadlessRunner();
         var go = new GameObject("pulse");
@@ -73,7 +73,7 @@ public class FlyAndTweenOnEnableTests
     }
 
     [Fact]
-    public void Curve_from_an_equation_follows_it()
+    public void CurveFromAnEquationFollowsIt()
     {
         var curve = TweenExtension.GetAnimationCurveFromEquations(EasingEquations.BackEaseOut);
         for (var i = 0; i <= 100; i++)
@@ -85,11 +85,11 @@ public class FlyAndTweenOnEnableTests
 
     public sealed class CountingFly : UIFlyAndRotateObject
     {
-        public int ends;
+        public int Ends;
 
         protected override void OnEnd()
         {
-            ends++;
+            Ends++;
             base.OnEnd();
         }
     }

@@ -18,7 +18,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void An_immediate_toast_replaces_the_current_one_and_gets_its_own_two_seconds()
+    public void AnImmediateToastReplacesTheCurrentOneAndGetsItsOwnTwoSeconds()
     {
         var (runner, toast, _) = Build();
         using var disposeRunner = runner;
@@ -37,7 +37,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void Queued_toasts_show_one_every_two_seconds_and_an_immediate_one_cuts_in()
+    public void QueuedToastsShowOneEveryTwoSecondsAndAnImmediateOneCutsIn()
     {
         var (runner, toast, _) = Build();
         using var disposeRunner = runner;
@@ -67,7 +67,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void Message_box_opens_above_everything_with_defaults_and_runs_ok_then_hide_actions()
+    public void MessageBoxOpensAboveEverythingWithDefaultsAndRunsOkThenHideActions()
     {
         var (runner, _, boxes) = Build();
         using var disposeRunner = runner;
@@ -93,7 +93,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void Two_boxes_coexist_and_each_destroys_itself_after_its_own_hide()
+    public void TwoBoxesCoexistAndEachDestroysItselfAfterItsOwnHide()
     {
         var (runner, _, boxes) = Build();
         using var disposeRunner = runner;
@@ -119,7 +119,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void Ready_made_messages_use_their_texts()
+    public void ReadyMadeMessagesUseTheirTexts()
     {
         var (runner, _, boxes) = Build();
         using var disposeRunner = runner;
@@ -130,7 +130,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void Enter_presses_ok_on_the_top_box()
+    public void EnterPressesOkOnTheTopBox()
     {
         var (runner, _, boxes) = Build();
         using var disposeRunner = runner;

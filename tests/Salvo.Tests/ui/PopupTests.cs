@@ -11,7 +11,7 @@ public class PopupTests
     public sealed class SamplePopup : PopupUI<SamplePopup>;
 
     [Fact]
-    public void Each_popup_class_has_one_published_instance()
+    public void EachPopupClassHasOnePublishedInstance()
     {
         using var runner = new HeadlessRunner();
         var root = UIFactory.CreateRoot();
@@ -25,7 +25,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void Show_and_hide_run_their_animations_and_callbacks()
+    public void ShowAndHideRunTheirAnimationsAndCallbacks()
     {
         using var runner = new HeadlessRunner();
         var root = UIFactory.CreateRoot();
@@ -50,7 +50,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void Show_during_a_hide_cuts_the_hide_short_and_its_completion_never_comes()
+    public void ShowDuringAHideCutsTheHideShortAndItsCompletionNeverComes()
     {
         using var runner = new HeadlessRunner();
         var root = UIFactory.CreateRoot();
@@ -69,7 +69,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void Without_animations_hide_completes_at_once_and_show_done_never_runs()
+    public void WithoutAnimationsHideCompletesAtOnceAndShowDoneNeverRuns()
     {
         using var runner = new HeadlessRunner();
         var root = UIFactory.CreateRoot();
@@ -85,7 +85,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void Popup_kept_visible_on_wake_when_asked()
+    public void PopupKeptVisibleOnWakeWhenAsked()
     {
         using var runner = new HeadlessRunner();
         var go = new GameObject("p");
@@ -97,7 +97,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void Escape_closes_the_top_popup_not_the_screen_below()
+    public void EscapeClosesTheTopPopupNotTheScreenBelow()
     {
         using var runner = new HeadlessRunner();
         var root = UIFactory.CreateRoot();
@@ -121,7 +121,7 @@ public class PopupTests
     [Theory]
     [InlineData("screen")]
     [InlineData("popup")]
-    public void Content_fading_out_takes_no_tap(string kind)
+    public void ContentFadingOutTakesNoTap(string kind)
     {
         using var runner = new HeadlessRunner();
         var root = UIFactory.CreateRoot();

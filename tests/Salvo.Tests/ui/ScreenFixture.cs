@@ -9,32 +9,32 @@ internal sealed class ScreenFixture : IDisposable
 {
     public ScreenFixture(float showSeconds = 0.2f, float hideSeconds = 0.3f, bool shareSettingWithMenu = false)
     {
-        runner = new HeadlessRunner();
-        using (runner.world.Batch())
+        Runner = new HeadlessRunner();
+        using (Runner.world.Batch())
         {
-            root = UIFactory.CreateRoot();
+            Root = UIFactory.CreateRoot();
             foreach (var (state, title) in InterfaceBuilder.titles)
-                screens[state] = state switch
+                Screens[state] = state switch
                 {
-                    UIController.UIState.SelectSong => ScreenBuilder.Build<UISelectSong>(root.transform, title, showSeconds: showSeconds, hideSeconds: hideSeconds),
-                    UIController.UIState.Store => ScreenBuilder.Build<UIStore>(root.transform, title, showSeconds: showSeconds, hideSeconds: hideSeconds),
-                    UIController.UIState.Setting => ScreenBuilder.Build<UISetting>(root.transform, title, showSeconds: showSeconds, hideSeconds: hideSeconds),
-                    _ => InterfaceBuilder.BuildScreen(root.transform, state, title),
+                    UIController.UIState.SelectSong => ScreenBuilder.Build<UISelectSong>(Root.transform, title, showSeconds: showSeconds, hideSeconds: hideSeconds),
+                    UIController.UIState.Store => ScreenBuilder.Build<UIStore>(Root.transform, title, showSeconds: showSeconds, hideSeconds: hideSeconds),
+                    UIController.UIState.Setting => ScreenBuilder.Build<UISetting>(Root.transform, title, showSeconds: showSeconds, hideSeconds: hideSeconds),
+                    _ => InterfaceBuilder.BuildScreen(Root.transform, state, title),
                 };
-            if (shareSettingWithMenu) screens[UIController.UIState.Setting] = screens[UIController.UIState.SelectSong];
-            controller = InterfaceBuilder.AddController(root, screens);
+            if (shareSettingWithMenu) Screens[UIController.UIState.Setting] = Screens[UIController.UIState.SelectSong];
+            Controller = InterfaceBuilder.AddController(Root, Screens);
         }
     }
 
-    public HeadlessRunner runner { get; }
-    public UIRoot root { get; }
-    public UIController controller { get; }
-    public Dictionary<UIController.UIState, GameUI> screens { get; } = [];
+    public HeadlessRunner Runner { get; }
+    public UIRoot Root { get; }
+    public UIController Controller { get; }
+    public Dictionary<UIController.UIState, GameUI> Screens { get; } = [];
 
-    public GameUI this[UIController.UIState s] => screens[s];
+    public GameUI this[UIController.UIState s] => Screens[s];
 
     /// <summary>The screens whose content is up (shown or on its way out).</summary>
-    public IEnumerable<UIController.UIState> visible => screens.Where(p => p.Value._group!.activeSelf).Select(p => p.Key).Distinct();
+    public IEnumerable<UIController.UIState> Visible => Screens.Where(p => p.Value._group!.activeSelf).Select(p => p.Key).Distinct();
 
-    public void Dispose() => runner.Dispose();
+    public void Dispose() => Runner.Dispose();
 }

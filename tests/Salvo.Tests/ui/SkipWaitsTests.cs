@@ -17,18 +17,18 @@ public sealed class SkipWaitsTests
     public void SkippingTheResultsCoinFlightCreditsThemAtOnceAndGoesStraightToTheSuggestions()
     {
         using var f = new GameplayFixture();
-        f.runner.Step(3);
+        f.Runner.Step(3);
         var end = (UIEndGame)UIController.gInstance.uiEndGame!;
-        end.SetupEndgame(f.song, Volley.GameMode.SelectSong, PlayMode.Normal, 3, 40, 37);
+        end.SetupEndgame(f.Song, Volley.GameMode.SelectSong, PlayMode.Normal, 3, 40, 37);
         UIController.gInstance.SwitchState(UIController.UIState.EndGame);
-        f.runner.StepSeconds(1.2);
+        f.Runner.StepSeconds(1.2);
         var before = UserData.Coin;
 
         end.ClickNormalCollect();
-        f.runner.Step(2);
+        f.Runner.Step(2);
         Assert.True(UserData.Coin < before + 37, "the coins are still in the air");
-        f.runner.input.TapKey(KeyCode.Space);
-        f.runner.Step();
+        f.Runner.input.TapKey(KeyCode.Space);
+        f.Runner.Step();
 
         Assert.Equal(before + 37, UserData.Coin, 2);
         Assert.Equal(0f, CoinLedger.pending);
@@ -36,7 +36,7 @@ public sealed class SkipWaitsTests
         Assert.Equal(UIController.UIState.SelectSongEndGame, UIController.gInstance.currentState);
         // The flight's own end, later, neither pays again nor leaves the suggestions again.
         var shownAt = UIController.gInstance.currentState;
-        f.runner.StepSeconds(3.5);
+        f.Runner.StepSeconds(3.5);
         Assert.Equal(before + 37, UserData.Coin, 2);
         Assert.Equal(shownAt, UIController.gInstance.currentState);
     }
@@ -48,17 +48,17 @@ public sealed class SkipWaitsTests
         f.WithBeatMap(2f);
         f.StartGame();
         // Parked far off: the player would catch nothing.
-        f.scene.crossHair.transform.position = new Vector3(8f, Volley.CrossHairYPosition, 0);
+        f.Scene.crossHair.transform.position = new Vector3(8f, Volley.CrossHairYPosition, 0);
         var stage = CoinStage.gInstance;
-        Assert.True(f.runner.StepUntil(() => stage.isShowering, 10));
-        f.runner.StepSeconds(0.3);
+        Assert.True(f.Runner.StepUntil(() => stage.isShowering, 10));
+        f.Runner.StepSeconds(0.3);
 
-        f.runner.input.TapKey(KeyCode.Return);
-        f.runner.Step();
+        f.Runner.input.TapKey(KeyCode.Return);
+        f.Runner.Step();
 
         Assert.False(stage.isShowering);
-        Assert.Equal(stage.coinCount * 2, f.controller.currentCoin);
-        Assert.True(f.runner.StepUntil(() => f.controller.currentState == PlayState.Endgame, 5));
+        Assert.Equal(stage.coinCount * 2, f.Controller.currentCoin);
+        Assert.True(f.Runner.StepUntil(() => f.Controller.currentState == PlayState.Endgame, 5));
         Assert.Equal(stage.coinCount * 2, Modes.SelectSongMode.lastResult!.coin);
     }
 
@@ -68,20 +68,20 @@ public sealed class SkipWaitsTests
         using var f = new EconomySceneFixture(before: _ => UserData.Coin = 1000);
         var gacha = UIGacha.gInstance;
         gacha.SShow();
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         gacha.ClickCoin();
-        f.runner.StepSeconds(0.7);
+        f.Runner.StepSeconds(0.7);
         Assert.True(gacha.isGachaing);
         var prize = GachaSystem.GetPrize(gacha.results);
 
-        f.runner.input.TapKey(KeyCode.Space);
-        f.runner.Step();
+        f.Runner.input.TapKey(KeyCode.Space);
+        f.Runner.Step();
 
         Assert.False(gacha.isGachaing);
         Assert.All(gacha._groupItem, reel => Assert.False(reel.isPlaying));
         Assert.All(gacha._groupItem.Zip(gacha.results), p => Assert.Same(p.Second, p.First.items[^2].linkItem));
         Assert.Empty(EconomyLedger.Pending);
-        f.runner.StepSeconds(3);
+        f.Runner.StepSeconds(3);
         // No reel starts late and nothing is paid twice.
         Assert.All(gacha._groupItem, reel => Assert.False(reel.isPlaying));
         Assert.Equal(1000 - GachaSystem.PriceGacha + prize.coins, UserData.Coin, 2);

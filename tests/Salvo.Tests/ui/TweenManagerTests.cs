@@ -23,7 +23,7 @@ public class TweenManagerTests
     }
 
     [Fact]
-    public void Group_reports_its_end_once_when_the_latest_tween_ends()
+    public void GroupReportsItsEndOnceWhenTheLatestTweenEnds()
     {
         using var runner = new HeadlessRunner();
         var (manager, a, b) = Build();
@@ -45,7 +45,7 @@ public class TweenManagerTests
     }
 
     [Fact]
-    public void StopPlay_jumps_to_the_end_without_a_finish_call()
+    public void StopPlayJumpsToTheEndWithoutAFinishCall()
     {
         using var runner = new HeadlessRunner();
         var (manager, a, b) = Build();
@@ -62,7 +62,7 @@ public class TweenManagerTests
     }
 
     [Fact]
-    public void ResetToBeginning_puts_the_tweens_back_without_a_finish_call()
+    public void ResetToBeginningPutsTheTweensBackWithoutAFinishCall()
     {
         using var runner = new HeadlessRunner();
         var (manager, a, b) = Build();
@@ -80,7 +80,7 @@ public class TweenManagerTests
     }
 
     [Fact]
-    public void A_second_play_replaces_the_callback_and_restarts_the_clock()
+    public void ASecondPlayReplacesTheCallbackAndRestartsTheClock()
     {
         using var runner = new HeadlessRunner();
         var (manager, _, _) = Build();
@@ -98,7 +98,7 @@ public class TweenManagerTests
     }
 
     [Fact]
-    public void Disable_stop_action_hides_the_tween_objects_until_the_next_play()
+    public void DisableStopActionHidesTheTweenObjectsUntilTheNextPlay()
     {
         using var runner = new HeadlessRunner();
         var (manager, a, b) = Build(TweenManager.StopAction.Disable);
@@ -113,7 +113,7 @@ public class TweenManagerTests
     }
 
     [Fact]
-    public void A_manager_without_tweens_ends_in_a_later_frame_not_during_play()
+    public void AManagerWithoutTweensEndsInALaterFrameNotDuringPlay()
     {
         using var runner = new HeadlessRunner();
         var manager = new GameObject("m").AddComponent<TweenManager>();
@@ -130,7 +130,7 @@ public class TweenManagerTests
     [InlineData(1.005f, 1, true)]
     [InlineData(1.02f, 1, false)]
     [InlineData(0f, 1, false)]
-    public void Tweens_belong_to_a_group_within_a_hundredth(float managerGroup, int tweenGroup, bool collected)
+    public void TweensBelongToAGroupWithinAHundredth(float managerGroup, int tweenGroup, bool collected)
     {
         using var runner = new HeadlessRunner();
         var root = new GameObject("targets");
@@ -140,7 +140,7 @@ public class TweenManagerTests
     }
 
     [Fact]
-    public void Tweens_under_a_switched_off_child_are_left_out()
+    public void TweensUnderASwitchedOffChildAreLeftOut()
     {
         using var runner = new HeadlessRunner();
         var root = new GameObject("targets");

@@ -9,7 +9,7 @@ namespace Salvo.Tests.UI;
 public class WidgetShowcaseTests
 {
     [Fact]
-    public void Page_builds_every_widget_kind_and_runs_its_tour_without_errors()
+    public void PageBuildsEveryWidgetKindAndRunsItsTourWithoutErrors()
     {
         using var runner = new HeadlessRunner();
         runner.world.scenes.Load(new WidgetShowcaseScene());
@@ -29,7 +29,7 @@ public class WidgetShowcaseTests
     }
 
     [Fact]
-    public void Tapping_a_tab_switches_the_content()
+    public void TappingATabSwitchesTheContent()
     {
         using var runner = new HeadlessRunner();
         runner.world.scenes.Load(new WidgetShowcaseScene());

@@ -29,7 +29,7 @@ public class WidgetsTests
     }
 
     [Fact]
-    public void Tab_manager_selects_its_first_tab_when_created_and_clicks_switch_tabs()
+    public void TabManagerSelectsItsFirstTabWhenCreatedAndClicksSwitchTabs()
     {
         using var runner = new HeadlessRunner();
         var (_, buttons, contents) = BuildTabs(firstVisible: false);
@@ -50,7 +50,7 @@ public class WidgetsTests
     }
 
     [Fact]
-    public void Clicking_a_foreign_button_deselects_every_tab()
+    public void ClickingAForeignButtonDeselectsEveryTab()
     {
         using var runner = new HeadlessRunner();
         var (manager, buttons, contents) = BuildTabs(firstVisible: true);
@@ -61,7 +61,7 @@ public class WidgetsTests
     }
 
     [Fact]
-    public void Bottom_bar_follows_the_state_and_stage_only_says_coming_soon()
+    public void BottomBarFollowsTheStateAndStageOnlySaysComingSoon()
     {
         using var runner = new HeadlessRunner();
         var ui = InterfaceBuilder.Build();
@@ -88,7 +88,7 @@ public class WidgetsTests
     }
 
     [Fact]
-    public void Bottom_bar_buttons_answer_taps()
+    public void BottomBarButtonsAnswerTaps()
     {
         using var runner = new HeadlessRunner();
         var ui = InterfaceBuilder.Build();
@@ -103,7 +103,7 @@ public class WidgetsTests
     }
 
     [Fact]
-    public void Simple_button_fits_its_collider_and_fires_on_click()
+    public void SimpleButtonFitsItsColliderAndFiresOnClick()
     {
         using var runner = new HeadlessRunner();
         var root = UIFactory.CreateRoot();
@@ -124,7 +124,7 @@ public class WidgetsTests
     }
 
     [Fact]
-    public void Sensitivity_button_opens_its_popup_after_its_click()
+    public void SensitivityButtonOpensItsPopupAfterItsClick()
     {
         using var runner = new HeadlessRunner();
         var order = new List<string>();
@@ -139,7 +139,7 @@ public class WidgetsTests
     [InlineData(0, 0, 1080, 1920, 1080, 1920, 0, 0)]
     [InlineData(0, 60, 1080, 1800, 1080, 1800, 0, 0)]
     [InlineData(40, 100, 1000, 1700, 1000, 1700, 0, -10)]
-    public void Safe_area_widget_covers_the_safe_area(float x, float y, float w, float h, float width, float height, float px, float py)
+    public void SafeAreaWidgetCoversTheSafeArea(float x, float y, float w, float h, float width, float height, float px, float py)
     {
         using var runner = new HeadlessRunner();
         runner.world.screen.safeArea = new Rect(x, y, w, h);
@@ -153,7 +153,7 @@ public class WidgetsTests
     }
 
     [Fact]
-    public void Scroll_helpers_reset_on_enable_and_point_items_at_their_list()
+    public void ScrollHelpersResetOnEnableAndPointItemsAtTheirList()
     {
         using var runner = new HeadlessRunner();
         var root = UIFactory.CreateRoot();

@@ -6,7 +6,7 @@ namespace Salvo.Platform.Tests.Audio.Tags;
 
 public class AudioTagReaderTests
 {
-    private static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3];
+    private static readonly byte[] _png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3];
 
     private static byte[] Id3(int version, params byte[][] frames)
     {
@@ -46,8 +46,8 @@ public class AudioTagReaderTests
     };
 
     private static byte[] Apic(int version) => version == 2
-        ? [0, .. "PNG"u8.ToArray(), 3, .. "d\0"u8.ToArray(), .. Png]
-        : [0, .. "image/png\0"u8.ToArray(), 3, .. "desc\0"u8.ToArray(), .. Png];
+        ? [0, .. "PNG"u8.ToArray(), 3, .. "d\0"u8.ToArray(), .. _png]
+        : [0, .. "image/png\0"u8.ToArray(), 3, .. "desc\0"u8.ToArray(), .. _png];
 
     public static TheoryData<int, byte> Id3Versions => new() { { 2, 0 }, { 3, 1 }, { 4, 3 } };
 
@@ -63,7 +63,7 @@ public class AudioTagReaderTests
         Assert.Equal("Café Noir", tags.title);
         Assert.Equal("Zoë", tags.artist);
         Assert.Equal("image/png", tags.picture!.mimeType);
-        Assert.Equal(Png, tags.picture.data);
+        Assert.Equal(_png, tags.picture.data);
     }
 
     private static byte[] Comments(params string[] comments)
@@ -110,16 +110,16 @@ public class AudioTagReaderTests
     [Fact]
     public void FlacCommentsAndPictureBlock()
     {
-        var file = Flac((0, new byte[34]), (4, Comments("title=Blue Hour", "ARTIST=Quiet Lake")), (6, FlacPicture(Png)));
+        var file = Flac((0, new byte[34]), (4, Comments("title=Blue Hour", "ARTIST=Quiet Lake")), (6, FlacPicture(_png)));
         var tags = AudioTagReader.Read(file);
         Assert.Equal(("Blue Hour", "Quiet Lake"), (tags.title, tags.artist));
-        Assert.Equal(Png, tags.picture!.data);
+        Assert.Equal(_png, tags.picture!.data);
     }
 
     [Fact]
     public void OggCommentPacketAcrossPagesWithAPictureInIt()
     {
-        var picture = "METADATA_BLOCK_PICTURE=" + Convert.ToBase64String(FlacPicture(Png));
+        var picture = "METADATA_BLOCK_PICTURE=" + Convert.ToBase64String(FlacPicture(_png));
         // A comment packet longer than one page's 255 segments of 255 bytes, so it continues on a second page.
         var filler = "DESCRIPTION=" + new string('x', 70_000);
         var comment = (byte[])[3, .. "vorbis"u8.ToArray(), .. Comments("TITLE=Night Drive", filler, "ARTIST=Route 9", picture), 1];
@@ -128,7 +128,7 @@ public class AudioTagReaderTests
         var tags = AudioTagReader.Read(file);
 
         Assert.Equal(("Night Drive", "Route 9"), (tags.title, tags.artist));
-        Assert.Equal(Png, tags.picture!.data);
+        Assert.Equal(_png, tags.picture!.data);
     }
 
     /// <summary>One packet as OGG pages of up to 255 segments.</summary>
@@ -167,7 +167,7 @@ public class AudioTagReaderTests
         { "id3 v2.3 frame size past the end", Id3(3, Frame(3, "TIT2", Text(0, "Kept")), Frame(3, "APIC", Apic(3), declaredSize: int.MaxValue)) },
         { "id3 tag claiming more than the file", [.. "ID3"u8.ToArray(), 4, 0, 0, 0x7F, 0x7F, 0x7F, 0x7F, .. Frame(4, "TIT2", Text(3, "Kept"))] },
         { "flac block past the end", [.. Flac((4, Comments("TITLE=Kept"))), 6, 0xFF, 0xFF, 0xFF, 1, 2] },
-        { "flac picture claiming 4 GB", Flac((4, Comments("TITLE=Kept")), (6, FlacPicture(Png, uint.MaxValue))) },
+        { "flac picture claiming 4 GB", Flac((4, Comments("TITLE=Kept")), (6, FlacPicture(_png, uint.MaxValue))) },
     };
 
     [Theory]

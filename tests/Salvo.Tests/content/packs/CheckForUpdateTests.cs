@@ -27,11 +27,11 @@ public sealed class CheckForUpdateTests : IDisposable
         _runners.Clear();
         var runner = new HeadlessRunner();
         _runners.Add(runner);
-        runner.world.application.persistentDataPath = _site.data;
-        runner.world.application.cachePath = _site.cache;
+        runner.world.application.persistentDataPath = _site.Data;
+        runner.world.application.cachePath = _site.Cache;
         var data = new GameDataSO();
         data.songs.Add(new SongDataSoz { songId = "1", songName = "Authored one", endTime = 10 });
-        return (runner, data, SongPacks.Setup(_site.data, _site.cache, settings ?? _site.settings));
+        return (runner, data, SongPacks.Setup(_site.Data, _site.Cache, settings ?? _site.Settings));
     }
 
     /// <summary>Runs the check's steps to the end as the scene load would, one a frame, within ten real seconds.</summary>
@@ -48,18 +48,18 @@ public sealed class CheckForUpdateTests : IDisposable
         return steps;
     }
 
-    private string[] PackRequests => [.. _site.paths.Where(p => p.EndsWith(".zip", StringComparison.Ordinal))];
+    private string[] PackRequests => [.. _site.Paths.Where(p => p.EndsWith(".zip", StringComparison.Ordinal))];
 
     [Fact]
     public void WithNoVersionAddressTheFlagIsOffNoRequestIsMadeAndTheNextSceneLoadsAtOnce()
     {
-        var (runner, data, packs) = Launch(new ContentServerSettings { packBundleUrl = _site.packUrl });
+        var (runner, data, packs) = Launch(new ContentServerSettings { packBundleUrl = _site.PackUrl });
 
         var steps = Run(new CheckForUpdate(data, packs));
 
         Assert.False(Volley.IsCloudDownload);
         Assert.Equal(0, steps);
-        Assert.Empty(_site.server.requests);
+        Assert.Empty(_site.Server.Requests);
         Assert.Empty(data.downloadSongs);
         Assert.True(runner.world.log.Contains("LoadNextScene"));
     }
@@ -73,9 +73,9 @@ public sealed class CheckForUpdateTests : IDisposable
 
         Assert.True(Volley.IsCloudDownload);
         Assert.Equal(7, CheckForUpdate.currentVersion);
-        Assert.Equal(["/salvo/version.txt", "/salvo/pack-7.zip"], _site.paths);
+        Assert.Equal(["/salvo/version.txt", "/salvo/pack-7.zip"], _site.Paths);
         Assert.Equal(["1", "201", "202"], data.downloadSongs.Select(s => s.songId));
-        Assert.True(Directory.Exists(Path.Combine(_site.cache, "packs", SongPackStore.AddressHash(_site.server.Url("/salvo/pack-7.zip")), "7")));
+        Assert.True(Directory.Exists(Path.Combine(_site.Cache, "packs", SongPackStore.AddressHash(_site.Server.Url("/salvo/pack-7.zip")), "7")));
         Assert.Equal(["/salvo/pack-7.zip"], PackRequests);
         // The authored song keeps its id; the pack's song with it is there but not shown.
         Assert.Equal("Authored one", data.GetSongFromId("1")!.songName);
@@ -90,7 +90,7 @@ public sealed class CheckForUpdateTests : IDisposable
         { "a server error", 500, LoopbackResponse.Json("{}", 500), "failed (HTTP 500); version 7 is kept" },
         { "not a number", 500, new LoopbackResponse(200, "text/plain", "7a\n"u8.ToArray()), "is not a whole decimal number (\"7a\"); version 7 is kept" },
         { "a negative number", 500, new LoopbackResponse(200, "text/plain", "-3"u8.ToArray()), "is not a whole decimal number (\"-3\"); version 7 is kept" },
-        { "a slow server", 500, new LoopbackResponse(200, "text/plain", "9"u8.ToArray()) { delay = TimeSpan.FromSeconds(3) }, "failed (no answer within 0.3 s); version 7 is kept" },
+        { "a slow server", 500, new LoopbackResponse(200, "text/plain", "9"u8.ToArray()) { Delay = TimeSpan.FromSeconds(3) }, "failed (no answer within 0.3 s); version 7 is kept" },
         { "a redirect to another host", 500, LoopbackResponse.Redirect("http://127.0.0.2:9/version.txt"), "failed (a redirect to another host (127.0.0.2:9)); version 7 is kept" },
     };
 
@@ -101,7 +101,7 @@ public sealed class CheckForUpdateTests : IDisposable
         _ = unused;
         var (runner, data, packs) = Launch();
         CheckForUpdate.currentVersion = 7;
-        _site.answer = r => r.path.EndsWith("version.txt", StringComparison.Ordinal) ? answer : null;
+        _site.Answer = r => r.Path.EndsWith("version.txt", StringComparison.Ordinal) ? answer : null;
 
         Run(new CheckForUpdate(data, packs) { versionLimits = CheckForUpdate.VersionLimits with { timeout = TimeSpan.FromSeconds(0.3) } });
 
@@ -130,7 +130,7 @@ public sealed class CheckForUpdateTests : IDisposable
     {
         var (_, first, packs) = Launch();
         Run(new CheckForUpdate(first, packs));
-        var audio = Directory.GetFiles(Path.Combine(_site.cache, "packs"), "audio.wav", SearchOption.AllDirectories)[0];
+        var audio = Directory.GetFiles(Path.Combine(_site.Cache, "packs"), "audio.wav", SearchOption.AllDirectories)[0];
         File.WriteAllBytes(audio, new byte[new FileInfo(audio).Length]);
 
         var (runner, data, again) = Launch();
@@ -154,20 +154,20 @@ public sealed class CheckForUpdateTests : IDisposable
     public void APackThatCannotBeFetchedLeavesTheGameWithItsAuthoredSongsAndNothingInTheCache(string what, LoopbackResponse answer, string logged)
     {
         var (runner, data, packs) = Launch();
-        _site.answer = r => r.path.EndsWith(".zip", StringComparison.Ordinal) ? answer : null;
+        _site.Answer = r => r.Path.EndsWith(".zip", StringComparison.Ordinal) ? answer : null;
 
         Run(new CheckForUpdate(data, packs));
 
         Assert.Empty(data.downloadSongs);
         Assert.True(runner.world.log.Contains(logged, LogKind.Error), $"{what}: {string.Join("\n", runner.world.log.lines.Select(l => l.text))}");
-        Assert.Empty(Directory.EnumerateFiles(_site.cache, "*", SearchOption.AllDirectories));
+        Assert.Empty(Directory.EnumerateFiles(_site.Cache, "*", SearchOption.AllDirectories));
         Assert.True(runner.world.log.Contains("LoadNextScene"));
     }
 
     [Fact]
     public void APackWithAnEntryClimbingOutOfItsFolderIsRefusedAndNothingIsWrittenOutsideTheCache()
     {
-        var zip = Path.Combine(_site.site, "pack-7.zip");
+        var zip = Path.Combine(_site.Site, "pack-7.zip");
         using (var archive = ZipFile.Open(zip, ZipArchiveMode.Update))
         {
             using var evil = archive.CreateEntry("../../../evil.txt").Open();
@@ -179,19 +179,19 @@ public sealed class CheckForUpdateTests : IDisposable
 
         Assert.Empty(data.downloadSongs);
         Assert.True(runner.world.log.Contains("is refused: entry \"../../../evil.txt\" is refused: a \"..\" part", LogKind.Error));
-        Assert.Empty(Directory.EnumerateFiles(_site.cache, "*", SearchOption.AllDirectories));
-        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(_site.cache)!, "evil.txt", SearchOption.AllDirectories));
+        Assert.Empty(Directory.EnumerateFiles(_site.Cache, "*", SearchOption.AllDirectories));
+        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(_site.Cache)!, "evil.txt", SearchOption.AllDirectories));
     }
 
     [Fact]
     public void APackWhoseFileDoesNotMatchItsManifestIsRefusedAndNothingIsHalfInstalled()
     {
-        var zip = Path.Combine(_site.site, "pack-7.zip");
+        var zip = Path.Combine(_site.Site, "pack-7.zip");
         using (var archive = ZipFile.Open(zip, ZipArchiveMode.Update))
         {
             archive.GetEntry("songs/202/audio.wav")!.Delete();
             using var replaced = archive.CreateEntry("songs/202/audio.wav").Open();
-            replaced.Write(new byte[_site.manifest.songs.Single(s => s.songId == "202").audio.size]);
+            replaced.Write(new byte[_site.Manifest.songs.Single(s => s.songId == "202").audio.size]);
         }
         var (runner, data, packs) = Launch();
 
@@ -199,6 +199,6 @@ public sealed class CheckForUpdateTests : IDisposable
 
         Assert.Empty(data.downloadSongs);
         Assert.True(runner.world.log.Contains("is refused: songs/202/audio.wav does not match its SHA-256", LogKind.Error));
-        Assert.Empty(Directory.EnumerateFiles(_site.cache, "*", SearchOption.AllDirectories));
+        Assert.Empty(Directory.EnumerateFiles(_site.Cache, "*", SearchOption.AllDirectories));
     }
 }

@@ -11,7 +11,7 @@ namespace Salvo.Tests.Content.Packs;
 /// <summary>
 /// A published pack folder, as make-pack writes it, built from small songs (two seconds of a tone, three
 /// targets, an 8-pixel cover), and a loopback server that serves it as a static web server would, ranges
-/// included. <see cref="answer"/> lets a test answer some paths its own way.
+/// included. <see cref="Answer"/> lets a test answer some paths its own way.
 /// </summary>
 internal sealed class PackSite : IDisposable
 {
@@ -21,49 +21,49 @@ internal sealed class PackSite : IDisposable
 
     public PackSite(int version, params (string id, PackDelivery delivery)[] songs)
     {
-        this.version = version;
-        Directory.CreateDirectory(source);
+        this.Version = version;
+        Directory.CreateDirectory(Source);
         foreach (var (id, delivery) in songs) WriteSong(id, delivery);
         var errors = new List<string>();
-        var read = SongPackBuilder.ReadSongs(source, errors);
+        var read = SongPackBuilder.ReadSongs(Source, errors);
         Assert.True(errors.Count == 0, string.Join("\n", errors));
-        manifest = SongPackBuilder.Manifest(version, read);
-        Directory.CreateDirectory(site);
+        Manifest = SongPackBuilder.Manifest(version, read);
+        Directory.CreateDirectory(Site);
         foreach (var song in read)
             foreach (var file in song.song.files)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(site, file.file))!);
-                File.Copy(song.PathOf(file), Path.Combine(site, file.file));
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(Site, file.file))!);
+                File.Copy(song.PathOf(file), Path.Combine(Site, file.file));
             }
-        using (var pack = File.Create(Path.Combine(site, SongPackBuilder.PackFileName(version))))
-            SongPackBuilder.WritePack(manifest, read, pack);
-        File.WriteAllText(Path.Combine(site, SongPackBuilder.VersionFile), version + "\n");
-        server = new LoopbackServer(Serve);
-        data = Path.Combine(_root, "data");
-        cache = Path.Combine(_root, "cache");
+        using (var pack = File.Create(Path.Combine(Site, SongPackBuilder.PackFileName(version))))
+            SongPackBuilder.WritePack(Manifest, read, pack);
+        File.WriteAllText(Path.Combine(Site, SongPackBuilder.VersionFile), version + "\n");
+        Server = new LoopbackServer(Serve);
+        Data = Path.Combine(_root, "data");
+        Cache = Path.Combine(_root, "cache");
     }
 
-    public int version { get; }
-    public SongPackManifest manifest { get; }
-    public LoopbackServer server { get; }
-    public string source => Path.Combine(_root, "songs");
-    public string site => Path.Combine(_root, "site");
-    public string data { get; }
-    public string cache { get; }
+    public int Version { get; }
+    public SongPackManifest Manifest { get; }
+    public LoopbackServer Server { get; }
+    public string Source => Path.Combine(_root, "songs");
+    public string Site => Path.Combine(_root, "site");
+    public string Data { get; }
+    public string Cache { get; }
 
     /// <summary>Answers a request before the folder does; null lets the folder answer.</summary>
-    public Func<LoopbackRequest, LoopbackResponse?>? answer { get; set; }
+    public Func<LoopbackRequest, LoopbackResponse?>? Answer { get; set; }
 
-    public string versionUrl => server.Url("/salvo/" + SongPackBuilder.VersionFile);
-    public string packUrl => server.Url("/salvo/pack-{version}.zip");
+    public string VersionUrl => Server.Url("/salvo/" + SongPackBuilder.VersionFile);
+    public string PackUrl => Server.Url("/salvo/pack-{version}.zip");
 
-    public IEnumerable<string> paths => server.requests.Select(r => r.path);
+    public IEnumerable<string> Paths => Server.Requests.Select(r => r.Path);
 
-    public Salvo.Services.ContentServerSettings settings => new() { versionUrl = versionUrl, packBundleUrl = packUrl };
+    public Salvo.Services.ContentServerSettings Settings => new() { versionUrl = VersionUrl, packBundleUrl = PackUrl };
 
     public void Dispose()
     {
-        server.Dispose();
+        Server.Dispose();
         try
         {
             Directory.Delete(_root, recursive: true);
@@ -75,10 +75,10 @@ internal sealed class PackSite : IDisposable
 
     private LoopbackResponse Serve(LoopbackRequest request)
     {
-        if (answer?.Invoke(request) is { } own) return own;
-        var path = request.path.Split('?')[0];
+        if (Answer?.Invoke(request) is { } own) return own;
+        var path = request.Path.Split('?')[0];
         if (!path.StartsWith("/salvo/", StringComparison.Ordinal)) return new LoopbackResponse(404, "text/html", "<p>not found</p>"u8.ToArray());
-        var file = Path.Combine(site, path["/salvo/".Length..]);
+        var file = Path.Combine(Site, path["/salvo/".Length..]);
         if (!File.Exists(file)) return new LoopbackResponse(404, "text/html", "<p>not found</p>"u8.ToArray());
         var bytes = File.ReadAllBytes(file);
         var type = file.EndsWith(".txt", StringComparison.Ordinal) ? "text/plain" : "application/octet-stream";
@@ -86,12 +86,12 @@ internal sealed class PackSite : IDisposable
         if (!range.StartsWith("bytes=", StringComparison.Ordinal)) return new LoopbackResponse(200, type, bytes);
         var from = int.Parse(range[6..].TrimEnd('-'), CultureInfo.InvariantCulture);
         if (from >= bytes.Length) return new LoopbackResponse(416, "text/plain", []);
-        return new LoopbackResponse(206, type, bytes[from..]) { headers = [("Content-Range", $"bytes {from}-{bytes.Length - 1}/{bytes.Length}")] };
+        return new LoopbackResponse(206, type, bytes[from..]) { Headers = [("Content-Range", $"bytes {from}-{bytes.Length - 1}/{bytes.Length}")] };
     }
 
     private void WriteSong(string id, PackDelivery delivery)
     {
-        var folder = Path.Combine(source, id);
+        var folder = Path.Combine(Source, id);
         Directory.CreateDirectory(folder);
         var cover = new PixelImage(8, 8);
         for (var y = 0; y < 8; y++)

@@ -24,16 +24,16 @@ public sealed class SongDownloaderTests : IDisposable
         _site.Dispose();
     }
 
-    private PackSong Downloadable => _site.manifest.songs.Single(s => s.songId == "212");
+    private PackSong Downloadable => _site.Manifest.songs.Single(s => s.songId == "212");
 
     /// <summary>A launch on the site's folders: the catalogue prepared (the pack checked with it), then the main scene.</summary>
     private GameDataSO Launch()
     {
         _runner?.Dispose();
         _runner = new HeadlessRunner();
-        _runner.world.application.persistentDataPath = _site.data;
-        _runner.world.application.cachePath = _site.cache;
-        SalvoConfiguration.current = new SalvoConfiguration { content = _site.settings };
+        _runner.world.application.persistentDataPath = _site.Data;
+        _runner.world.application.cachePath = _site.Cache;
+        SalvoConfiguration.current = new SalvoConfiguration { content = _site.Settings };
         var data = GameStartup.Prepare(_runner.world);
         _runner.Load(new GameplayScene(data, new GameplaySceneOptions { songLoadWaitSeconds = 0f }));
         _runner.Step();
@@ -50,7 +50,7 @@ public sealed class SongDownloaderTests : IDisposable
     /// <summary>Frames until the running download ended, within ten real seconds.</summary>
     private void StepUntilDone() => RealTime.StepUntil(_runner!, () => !SongDownloader.gInstance.isDownloading);
 
-    private string SongFolder => Path.Combine(_site.data, "songs", "downloaded", "212");
+    private string SongFolder => Path.Combine(_site.Data, "songs", "downloaded", "212");
 
     /// <summary>How much of a file has arrived so far (0 before its fetch began).</summary>
     private long PartLength(string name)
@@ -59,7 +59,7 @@ public sealed class SongDownloaderTests : IDisposable
         return part.Exists ? part.Length : 0;
     }
 
-    private int AudioRequests => _site.server.requests.Count(r => r.path.StartsWith("/salvo/songs/212/audio.wav", StringComparison.Ordinal));
+    private int AudioRequests => _site.Server.Requests.Count(r => r.Path.StartsWith("/salvo/songs/212/audio.wav", StringComparison.Ordinal));
 
     [Fact]
     public void TheListShowsEveryPackSongAndMarksTheOneABuiltInSongHides()
@@ -80,8 +80,8 @@ public sealed class SongDownloaderTests : IDisposable
     {
         var data = Launch();
         var audio = Downloadable.audio;
-        _site.answer = r => r.path == "/salvo/songs/212/audio.wav"
-            ? new LoopbackResponse(200, "application/octet-stream", File.ReadAllBytes(Path.Combine(_site.site, audio.file))) { pauseAt = (int)(audio.size / 2), pause = TimeSpan.FromSeconds(0.6) }
+        _site.Answer = r => r.Path == "/salvo/songs/212/audio.wav"
+            ? new LoopbackResponse(200, "application/octet-stream", File.ReadAllBytes(Path.Combine(_site.Site, audio.file))) { PauseAt = (int)(audio.size / 2), Pause = TimeSpan.FromSeconds(0.6) }
             : null;
         var item = OpenList("212");
         var fills = new List<float>();
@@ -113,9 +113,9 @@ public sealed class SongDownloaderTests : IDisposable
     {
         var data = Launch();
         var audio = Downloadable.audio;
-        var bytes = File.ReadAllBytes(Path.Combine(_site.site, audio.file));
-        _site.answer = r => r.path == "/salvo/songs/212/audio.wav" && r.Header("Range").Length == 0
-            ? new LoopbackResponse(200, "application/octet-stream", bytes) { pauseAt = 10_000, pause = TimeSpan.FromSeconds(8) }
+        var bytes = File.ReadAllBytes(Path.Combine(_site.Site, audio.file));
+        _site.Answer = r => r.Path == "/salvo/songs/212/audio.wav" && r.Header("Range").Length == 0
+            ? new LoopbackResponse(200, "application/octet-stream", bytes) { PauseAt = 10_000, Pause = TimeSpan.FromSeconds(8) }
             : null;
         var item = OpenList("212");
         item.ClickDownload();
@@ -135,16 +135,16 @@ public sealed class SongDownloaderTests : IDisposable
         StepUntilDone();
 
         Assert.NotNull(data.GetSongFromId("212"));
-        Assert.Equal("bytes=10000-", _site.server.requests.Last(r => r.path.StartsWith("/salvo/songs/212/audio.wav", StringComparison.Ordinal)).Header("Range"));
+        Assert.Equal("bytes=10000-", _site.Server.Requests.Last(r => r.Path.StartsWith("/salvo/songs/212/audio.wav", StringComparison.Ordinal)).Header("Range"));
     }
 
     [Fact]
     public void AGameClosedMidDownloadResumesAtTheNextLaunchAndTheSongStaysForTheLaunchesAfter()
     {
         Launch();
-        var bytes = File.ReadAllBytes(Path.Combine(_site.site, Downloadable.audio.file));
-        _site.answer = r => r.path == "/salvo/songs/212/audio.wav" && r.Header("Range").Length == 0
-            ? new LoopbackResponse(200, "application/octet-stream", bytes) { pauseAt = 6_000, pause = TimeSpan.FromSeconds(8) }
+        var bytes = File.ReadAllBytes(Path.Combine(_site.Site, Downloadable.audio.file));
+        _site.Answer = r => r.Path == "/salvo/songs/212/audio.wav" && r.Header("Range").Length == 0
+            ? new LoopbackResponse(200, "application/octet-stream", bytes) { PauseAt = 6_000, Pause = TimeSpan.FromSeconds(8) }
             : null;
         OpenList("212").ClickDownload();
         RealTime.StepUntil(_runner!, () => PartLength("audio.wav") >= 6_000);
@@ -155,7 +155,7 @@ public sealed class SongDownloaderTests : IDisposable
         StepUntilDone();
         Assert.True(second.GetSongFromId("212")!.isDownloaded);
 
-        _site.answer = _ => new LoopbackResponse(503, "text/plain", []);
+        _site.Answer = _ => new LoopbackResponse(503, "text/plain", []);
         var third = Launch();
 
         Assert.True(third.GetSongFromId("212")!.isDownloaded);
@@ -209,8 +209,8 @@ public sealed class SongDownloaderTests : IDisposable
 
         Assert.Empty(data.downloadSongs);
         Assert.Equal(data.songs.Count, data.allSongs.Count);
-        Assert.Empty(Directory.Exists(Path.Combine(_site.cache, "packs")) ? Directory.EnumerateFileSystemEntries(Path.Combine(_site.cache, "packs")) : []);
-        Assert.False(Directory.Exists(Path.Combine(_site.data, "songs", "downloaded")));
+        Assert.Empty(Directory.Exists(Path.Combine(_site.Cache, "packs")) ? Directory.EnumerateFileSystemEntries(Path.Combine(_site.Cache, "packs")) : []);
+        Assert.False(Directory.Exists(Path.Combine(_site.Data, "songs", "downloaded")));
         Assert.Equal("Downloaded songs cleared", UIMessageText.gInstance.lblText!.text);
     }
 
@@ -225,7 +225,7 @@ public sealed class SongDownloaderTests : IDisposable
     public void AFailedDownloadSaysWhyAndLeavesNoSong(string what, int status, string toast)
     {
         var data = Launch();
-        _site.answer = r => r.path == "/salvo/songs/212/audio.wav"
+        _site.Answer = r => r.Path == "/salvo/songs/212/audio.wav"
             ? new LoopbackResponse(status, "application/octet-stream", new byte[Downloadable.audio.size])
             : null;
 

@@ -55,7 +55,7 @@ public sealed class URLEvaluationTests : IDisposable
     {
         using var runner = new HeadlessRunner();
         var audio = Platform.WavWriter.Encode(new float[8000], 1, 8000);
-        using var server = new LoopbackServer(r => r.path.StartsWith("/song.wav", StringComparison.Ordinal)
+        using var server = new LoopbackServer(r => r.Path.StartsWith("/song.wav", StringComparison.Ordinal)
             ? new LoopbackResponse(200, "audio/wav", audio)
             : new LoopbackResponse(404, "text/html", "<p>no</p>"u8.ToArray()));
         SongPacks.Setup(Path.GetTempPath(), Path.GetTempPath(), new ContentServerSettings { accessKey = new Secret(Key) });
@@ -76,7 +76,7 @@ public sealed class URLEvaluationTests : IDisposable
         Assert.Equal(1f, song.GetLoadAudioClipProgress());
         Assert.True(missing.isAudioRemote);
         Assert.Contains("HTTP 404", missing.audioLoadError);
-        Assert.Equal(["/gone.wav?v=2&AccessKey=" + Key + "&download", "/song.wav?AccessKey=" + Key + "&download"], server.requests.Select(r => r.path).Order());
+        Assert.Equal(["/gone.wav?v=2&AccessKey=" + Key + "&download", "/song.wav?AccessKey=" + Key + "&download"], server.Requests.Select(r => r.Path).Order());
         Assert.DoesNotContain(runner.world.log.lines, l => l.text.Contains(Key, StringComparison.Ordinal));
     }
 
@@ -85,7 +85,7 @@ public sealed class URLEvaluationTests : IDisposable
     {
         using var runner = new HeadlessRunner();
         int port;
-        using (var closed = new LoopbackServer(_ => LoopbackResponse.Json("{}"))) port = closed.port;
+        using (var closed = new LoopbackServer(_ => LoopbackResponse.Json("{}"))) port = closed.Port;
         SongPacks.Setup(Path.GetTempPath(), Path.GetTempPath(), new ContentServerSettings());
         var song = new SongDataSoz { songId = "302", songAudioClipAddressable = new AssetReference($"http://127.0.0.1:{port}/song.ogg") };
         var answered = false;

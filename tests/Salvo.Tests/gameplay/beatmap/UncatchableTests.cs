@@ -16,7 +16,7 @@ public class UncatchableTests
     [InlineData(1.5f, -1f, true, "the other side while the hold drains")]
     [InlineData(2.2f, 1f, false, "after the hold has drained")]
     [InlineData(0.5f, 1f, false, "before the hold starts")]
-    public void An_entry_inside_a_hold_further_than_the_crosshair_spans_is_named(float at, float position, bool uncatchable, string what)
+    public void AnEntryInsideAHoldFurtherThanTheCrosshairSpansIsNamed(float at, float position, bool uncatchable, string what)
     {
         var track = new VolleyObjectTrack { name = "volley" };
         track.Add(GameplayFixture.Long(1f, 1f));

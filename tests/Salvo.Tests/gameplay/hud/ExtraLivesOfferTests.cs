@@ -16,51 +16,51 @@ public sealed class ExtraLivesOfferTests : IDisposable
 
     public ExtraLivesOfferTests()
     {
-        foreach (var song in _f.gameData.songs) song.previewSongAudioClip = new AudioClip("preview", 10f);
-        _house = new HousePromotions(() => _f.gameData.songs);
+        foreach (var song in _f.GameData.songs) song.previewSongAudioClip = new AudioClip("preview", 10f);
+        _house = new HousePromotions(() => _f.GameData.songs);
         AdServicesBuilder.Build(_house, AdKeys.None);
         _f.WithBeatMap(30f);
-        SelectSongMode.SelectSong(_f.song);
-        Assert.True(_f.runner.StepUntil(() => ServiceBridge.gInstance.IsRewardedReady(), 1));
+        SelectSongMode.SelectSong(_f.Song);
+        Assert.True(_f.Runner.StepUntil(() => ServiceBridge.gInstance.IsRewardedReady(), 1));
     }
 
     public void Dispose() => _f.Dispose();
 
-    private GameObject offer => _f.controller.uiIngame!.buttonIncreaseLive!;
+    private GameObject Offer => _f.Controller.uiIngame!.buttonIncreaseLive!;
 
     [Fact]
-    public void Watched_and_collected_it_adds_two_hearts_once_and_the_card_holds_back_the_start()
+    public void WatchedAndCollectedItAddsTwoHeartsOnceAndTheCardHoldsBackTheStart()
     {
-        var lives = _f.controller.maxLive;
-        UICamera.Click(offer);
+        var lives = _f.Controller.maxLive;
+        UICamera.Click(Offer);
         var card = _house.card!;
-        _f.runner.StepSeconds(1);
-        _f.runner.input.TapKey(KeyCode.Space);
-        _f.runner.StepSeconds(4.2);
-        Assert.Equal(PlayState.Pregame, _f.controller.currentState);
+        _f.Runner.StepSeconds(1);
+        _f.Runner.input.TapKey(KeyCode.Space);
+        _f.Runner.StepSeconds(4.2);
+        Assert.Equal(PlayState.Pregame, _f.Controller.currentState);
         Assert.True(card.rewardEarned);
-        Assert.Equal(lives, _f.controller.maxLive);
+        Assert.Equal(lives, _f.Controller.maxLive);
 
         UICamera.Click(card.buttonCollect!);
-        _f.runner.Step(2);
-        Assert.Equal(lives + 2, _f.controller.maxLive);
-        Assert.False(offer.activeSelf);
+        _f.Runner.Step(2);
+        Assert.Equal(lives + 2, _f.Controller.maxLive);
+        Assert.False(Offer.activeSelf);
 
-        _f.runner.input.TapKey(KeyCode.Space);
-        _f.runner.Step(2);
-        Assert.Equal(PlayState.Playing, _f.controller.currentState);
+        _f.Runner.input.TapKey(KeyCode.Space);
+        _f.Runner.Step(2);
+        Assert.Equal(PlayState.Playing, _f.Controller.currentState);
     }
 
     [Fact]
-    public void Skipped_it_keeps_the_hearts_and_the_offer_and_says_no_ad()
+    public void SkippedItKeepsTheHeartsAndTheOfferAndSaysNoAd()
     {
-        var lives = _f.controller.maxLive;
-        UICamera.Click(offer);
-        _f.runner.StepSeconds(1);
+        var lives = _f.Controller.maxLive;
+        UICamera.Click(Offer);
+        _f.Runner.StepSeconds(1);
         UICamera.Click(_house.card!.buttonSkip!);
-        _f.runner.Step(2);
-        Assert.Equal(lives, _f.controller.maxLive);
-        Assert.True(offer.activeSelf);
+        _f.Runner.Step(2);
+        Assert.Equal(lives, _f.Controller.maxLive);
+        Assert.True(Offer.activeSelf);
         Assert.Equal("No reward: the promotion was skipped", UIMessageText.gInstance.lblText!.text);
     }
 }

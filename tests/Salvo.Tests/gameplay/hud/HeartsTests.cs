@@ -14,17 +14,17 @@ public class HeartsTests
     {
         using var f = new GameplayFixture();
         f.WithBeatMap(30f);
-        SelectSongMode.SelectSong(f.song);
-        f.runner.Step();
-        var hearts = f.controller.uiHealDisplay!;
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.Step();
+        var hearts = f.Controller.uiHealDisplay!;
         Assert.Equal(5, hearts.healBlack.Length);
         Assert.Equal([0, 1, 2], Visible(hearts.healBlack));
         Assert.Equal([0, 1, 2], Visible(hearts.healWhite));
 
-        f.controller.IncreaseLive(2);
+        f.Controller.IncreaseLive(2);
         Assert.Equal([0, 1, 2, 3, 4], Visible(hearts.healBlack));
         Assert.Equal([0, 1, 2, 3, 4], Visible(hearts.healWhite));
-        Assert.False(f.controller.uiIngame!.buttonIncreaseLive!.activeSelf, "the bonus is taken once");
+        Assert.False(f.Controller.uiIngame!.buttonIncreaseLive!.activeSelf, "the bonus is taken once");
     }
 
     [Fact]
@@ -33,18 +33,18 @@ public class HeartsTests
         using var f = new GameplayFixture();
         f.WithBeatMap(30f);
         f.StartGame();
-        var c = f.controller;
+        var c = f.Controller;
         var hearts = c.uiHealDisplay!;
 
         Assert.False(c.LostLife());
         Assert.Equal([0, 1], Visible(hearts.healWhite));
         Assert.Equal([0, 1, 2], Visible(hearts.healBlack));
 
-        f.runner.StepSeconds(1.1);
+        f.Runner.StepSeconds(1.1);
         c.SetLive(1);
         Assert.True(c.LostLife());
         Assert.Empty(Visible(hearts.healWhite));
-        f.runner.StepSeconds(2.1);
+        f.Runner.StepSeconds(2.1);
         c.uiRevival!.ClickFreeRevival();
         Assert.Equal([0, 1, 2], Visible(hearts.healWhite));
     }

@@ -13,9 +13,9 @@ public class InGameScreenTests
     {
         var f = new GameplayFixture();
         f.WithBeatMap(endTime);
-        SelectSongMode.SelectSong(f.song);
-        f.runner.StepSeconds(0.5);
-        Assert.True(f.controller.uiIngame!.IsShow);
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(0.5);
+        Assert.True(f.Controller.uiIngame!.IsShow);
         return f;
     }
 
@@ -26,22 +26,22 @@ public class InGameScreenTests
     public void EachGroupShowsOnlyInItsPlayStates()
     {
         using var f = Pregame(endTime: 1f);
-        var screen = f.controller.uiIngame!;
-        Assert.Equal(PlayState.Pregame, f.controller.currentState);
+        var screen = f.Controller.uiIngame!;
+        Assert.Equal(PlayState.Pregame, f.Controller.currentState);
         Assert.Equal((false, false, true, true), Groups(screen));
 
         InputController.gInstance.OnPress();
-        f.runner.Step();
-        Assert.Equal(PlayState.Playing, f.controller.currentState);
+        f.Runner.Step();
+        Assert.Equal(PlayState.Playing, f.Controller.currentState);
         Assert.Equal((true, true, false, false), Groups(screen));
 
-        f.runner.StepSeconds(1.1);
-        Assert.Equal(PlayState.CoinStage, f.controller.currentState);
+        f.Runner.StepSeconds(1.1);
+        Assert.Equal(PlayState.CoinStage, f.Controller.currentState);
         Assert.Equal((true, true, false, false), Groups(screen));
 
-        f.controller.PauseGame();
-        f.controller.uiPause!.ClickEnd();
-        Assert.Equal(PlayState.Endgame, f.controller.currentState);
+        f.Controller.PauseGame();
+        f.Controller.uiPause!.ClickEnd();
+        Assert.Equal(PlayState.Endgame, f.Controller.currentState);
         Assert.Equal((false, false, false, false), Groups(screen));
     }
 
@@ -53,12 +53,12 @@ public class InGameScreenTests
     public void ADifficultyButtonSelectsExactlyItsMedal(SelectSongMode.Medal medal)
     {
         using var f = Pregame();
-        var buttons = f.controller.uiIngame!.uiButtonMedals;
+        var buttons = f.Controller.uiIngame!.uiButtonMedals;
         if (medal != SelectSongMode.Medal.Normal) buttons.Single(b => b.medal == SelectSongMode.Medal.Normal).ClickThis();
         buttons.Single(b => b.medal == medal).ClickThis();
         Assert.Equal(medal, SelectSongMode.playingMedal);
         Assert.All(buttons, b => Assert.Equal(b.medal == medal, b.selected!.activeSelf));
-        Assert.Equal(medal == SelectSongMode.Medal.Infinity ? PlayMode.Endless : PlayMode.Normal, f.controller.playMode);
+        Assert.Equal(medal == SelectSongMode.Medal.Infinity ? PlayMode.Endless : PlayMode.Normal, f.Controller.playMode);
     }
 
     [Fact]
@@ -66,12 +66,12 @@ public class InGameScreenTests
     {
         using var f = new GameplayFixture();
         f.WithBeatMap(30f);
-        f.song.SetStarMedal(SelectSongMode.Medal.Normal, 3);
-        f.song.SetStarMedal(SelectSongMode.Medal.Hard, 1);
-        f.song.SetStarMedal(SelectSongMode.Medal.Infinity, 7);
-        SelectSongMode.SelectSong(f.song);
-        f.runner.StepSeconds(0.5);
-        var buttons = f.controller.uiIngame!.uiButtonMedals.ToDictionary(b => b.medal);
+        f.Song.SetStarMedal(SelectSongMode.Medal.Normal, 3);
+        f.Song.SetStarMedal(SelectSongMode.Medal.Hard, 1);
+        f.Song.SetStarMedal(SelectSongMode.Medal.Infinity, 7);
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(0.5);
+        var buttons = f.Controller.uiIngame!.uiButtonMedals.ToDictionary(b => b.medal);
         int Stars(SelectSongMode.Medal m) => buttons[m].stars.Count(s => s.activeSelf);
         Assert.Equal(3, Stars(SelectSongMode.Medal.Normal));
         Assert.Equal(1, Stars(SelectSongMode.Medal.Hard));
@@ -85,21 +85,21 @@ public class InGameScreenTests
     public void ATouchNoWidgetTakesStartsTheGameButATouchOnADifficultyButtonDoesNot()
     {
         using var f = Pregame();
-        var input = f.runner.input;
+        var input = f.Runner.input;
         // The canvas is 1080 × 1920 with its centre in the middle; the Hard button sits at (-130, -300).
         input.Press(new Vector2(410, 660));
-        f.runner.Step();
+        f.Runner.Step();
         input.Release();
-        f.runner.Step();
+        f.Runner.Step();
         Assert.Equal(SelectSongMode.Medal.Hard, SelectSongMode.playingMedal);
-        Assert.Equal(PlayState.Pregame, f.controller.currentState);
+        Assert.Equal(PlayState.Pregame, f.Controller.currentState);
 
         input.Press(new Vector2(540, 1200));
-        f.runner.Step();
+        f.Runner.Step();
         input.Release();
-        f.runner.Step();
-        Assert.Equal(PlayState.Playing, f.controller.currentState);
-        Assert.True(f.player.isPlaying);
+        f.Runner.Step();
+        Assert.Equal(PlayState.Playing, f.Controller.currentState);
+        Assert.True(f.Player.isPlaying);
     }
 
     [Fact]
@@ -107,10 +107,10 @@ public class InGameScreenTests
     {
         using var f = Pregame();
         InputController.gInstance.OnPress();
-        f.runner.StepSeconds(0.5);
-        f.runner.input.TapKey(KeyCode.Escape);
-        f.runner.Step();
-        Assert.True(f.controller.uiPause!.isShown);
-        Assert.False(f.player.isPlaying);
+        f.Runner.StepSeconds(0.5);
+        f.Runner.input.TapKey(KeyCode.Escape);
+        f.Runner.Step();
+        Assert.True(f.Controller.uiPause!.isShown);
+        Assert.False(f.Player.isPlaying);
     }
 }

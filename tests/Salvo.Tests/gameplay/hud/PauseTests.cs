@@ -11,7 +11,7 @@ public class PauseTests
         var f = new GameplayFixture();
         f.WithBeatMap(30f);
         f.StartGame();
-        f.runner.StepSeconds(1);
+        f.Runner.StepSeconds(1);
         return f;
     }
 
@@ -19,16 +19,16 @@ public class PauseTests
     public void ASecondPressOfPauseWithinATenthOfASecondIsIgnored()
     {
         using var f = Playing();
-        var screen = f.controller.uiIngame!;
-        var pause = f.controller.uiPause!;
+        var screen = f.Controller.uiIngame!;
+        var pause = f.Controller.uiPause!;
         screen.ClickPause();
         Assert.True(pause.isShown);
         pause.HHide();
-        f.runner.StepSeconds(0.05);
+        f.Runner.StepSeconds(0.05);
         screen.ClickPause();
         Assert.False(pause.isShown, "the guard is still closed");
 
-        f.runner.StepSeconds(0.1);
+        f.Runner.StepSeconds(0.1);
         screen.ClickPause();
         Assert.True(pause.isShown);
     }
@@ -37,22 +37,22 @@ public class PauseTests
     public void ContinueHidesThePopupAndTheSongWaitsForAPress()
     {
         using var f = Playing();
-        var c = f.controller;
+        var c = f.Controller;
         c.uiIngame!.ClickPause();
-        var paused = f.player.time;
-        Assert.False(f.player.isPlaying);
+        var paused = f.Player.time;
+        Assert.False(f.Player.isPlaying);
 
-        f.runner.StepSeconds(0.5);
+        f.Runner.StepSeconds(0.5);
         c.uiPause!.ClickContinue();
         Assert.False(c.uiPause.isShown);
-        f.runner.StepSeconds(1);
-        Assert.Equal(paused, f.player.time);
+        f.Runner.StepSeconds(1);
+        Assert.Equal(paused, f.Player.time);
         Assert.True(c.inputController!.reminderShown);
 
         InputController.gInstance.OnPress();
-        f.runner.StepSeconds(0.5);
-        Assert.True(f.player.isPlaying);
-        Assert.True(f.player.time > paused);
+        f.Runner.StepSeconds(0.5);
+        Assert.True(f.Player.isPlaying);
+        Assert.True(f.Player.time > paused);
         Assert.Equal(PlayState.Playing, c.currentState);
     }
 
@@ -60,24 +60,24 @@ public class PauseTests
     public void ContinuingFromAPauseTakenAfterDeathLeavesTheSongStopped()
     {
         using var f = Playing();
-        var c = f.controller;
+        var c = f.Controller;
         c.SetLive(1);
         Assert.True(c.LostLife());
-        var stopped = f.player.time;
-        f.runner.StepSeconds(0.5);
+        var stopped = f.Player.time;
+        f.Runner.StepSeconds(0.5);
         c.uiIngame!.ClickPause();
         c.uiPause!.ClickContinue();
         InputController.gInstance.OnPress();
-        f.runner.StepSeconds(1);
-        Assert.False(f.player.isPlaying);
-        Assert.Equal(stopped, f.player.time);
+        f.Runner.StepSeconds(1);
+        Assert.False(f.Player.isPlaying);
+        Assert.Equal(stopped, f.Player.time);
 
-        f.runner.StepSeconds(0.6);
+        f.Runner.StepSeconds(0.6);
         Assert.True(c.uiRevival!.isShown, "the offer still comes");
         c.uiRevival.ClickFreeRevival();
         InputController.gInstance.OnPress();
-        f.runner.StepSeconds(0.5);
-        Assert.True(f.player.isPlaying, "after reviving a press resumes the song");
+        f.Runner.StepSeconds(0.5);
+        Assert.True(f.Player.isPlaying, "after reviving a press resumes the song");
     }
 
     [Fact]
@@ -86,11 +86,11 @@ public class PauseTests
         using var f = new GameplayFixture();
         f.WithBeatMap(1f);
         f.StartGame();
-        var c = f.controller;
-        Assert.True(f.runner.StepUntil(() => c.currentState == PlayState.CoinStage, 2));
+        var c = f.Controller;
+        Assert.True(f.Runner.StepUntil(() => c.currentState == PlayState.CoinStage, 2));
         c.uiIngame!.ClickPause();
         Assert.True(c.uiPause!.isShown);
-        Assert.True(f.runner.StepUntil(() => c.currentState == PlayState.Endgame, 15), "the coin stage runs on under the popup");
+        Assert.True(f.Runner.StepUntil(() => c.currentState == PlayState.Endgame, 15), "the coin stage runs on under the popup");
         Assert.False(c.uiPause.isShown);
     }
 
@@ -98,13 +98,13 @@ public class PauseTests
     public void EscapeDuringTheRevivalOfferLeavesNoPausePopupOnceTheGameIsLost()
     {
         using var f = Playing();
-        var c = f.controller;
+        var c = f.Controller;
         c.SetLive(1);
         Assert.True(c.LostLife());
-        f.runner.StepSeconds(2.5);
+        f.Runner.StepSeconds(2.5);
         Assert.True(c.uiRevival!.isShown);
-        f.runner.input.TapKey(KeyCode.Escape);
-        f.runner.StepSeconds(6);
+        f.Runner.input.TapKey(KeyCode.Escape);
+        f.Runner.StepSeconds(6);
         Assert.Equal(PlayState.Endgame, c.currentState);
         Assert.False(c.uiPause!.isShown);
         Assert.False(c.uiRevival.isShown);

@@ -12,9 +12,9 @@ public class PreGameTests
     {
         var f = new GameplayFixture();
         f.WithBeatMap(30f, GameplayFixture.Single(3f));
-        SelectSongMode.SelectSong(f.song);
-        f.runner.StepSeconds(0.6);
-        Assert.Equal(PlayState.Pregame, f.controller.currentState);
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(0.6);
+        Assert.Equal(PlayState.Pregame, f.Controller.currentState);
         return f;
     }
 
@@ -24,66 +24,66 @@ public class PreGameTests
     public void EscapeOrBackLeavesForTheSongListAndTheSongCanBePickedAgain(string how)
     {
         using var f = PreGame();
-        if (how == "escape") f.runner.input.TapKey(KeyCode.Escape);
-        else f.controller.uiIngame!.ClickBack();
-        f.runner.StepSeconds(0.6);
-        Assert.Equal(PlayState.None, f.controller.currentState);
-        Assert.False(f.controller.uiPause!.isShown, "no pause before the first press");
+        if (how == "escape") f.Runner.input.TapKey(KeyCode.Escape);
+        else f.Controller.uiIngame!.ClickBack();
+        f.Runner.StepSeconds(0.6);
+        Assert.Equal(PlayState.None, f.Controller.currentState);
+        Assert.False(f.Controller.uiPause!.isShown, "no pause before the first press");
         Assert.Equal(UIController.UIState.SelectSong, UIController.gInstance.currentState);
         Assert.False(InputController.gInstance.checkPress);
         Assert.False(InputController.gInstance.reminderShown);
 
-        f.runner.input.TapKey(KeyCode.Space);
-        f.runner.StepSeconds(0.5);
-        Assert.Equal(PlayState.None, f.controller.currentState);
+        f.Runner.input.TapKey(KeyCode.Space);
+        f.Runner.StepSeconds(0.5);
+        Assert.Equal(PlayState.None, f.Controller.currentState);
 
-        SelectSongMode.SelectSong(f.song);
-        f.runner.StepSeconds(0.6);
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(0.6);
         InputController.gInstance.OnPress();
-        f.runner.Step();
-        Assert.Equal(PlayState.Playing, f.controller.currentState);
+        f.Runner.Step();
+        Assert.Equal(PlayState.Playing, f.Controller.currentState);
     }
 
     [Fact]
     public void SpaceOverTheSensitivityPopupDoesNotStartTheSongBehindIt()
     {
         using var f = PreGame();
-        f.controller.uiIngame!.ClickSensitivity();
-        f.runner.StepSeconds(0.5);
+        f.Controller.uiIngame!.ClickSensitivity();
+        f.Runner.StepSeconds(0.5);
         Assert.True(UISensitivity.gInstance.IsShow);
 
-        f.runner.input.TapKey(KeyCode.Space);
-        f.runner.StepSeconds(0.3);
-        Assert.Equal(PlayState.Pregame, f.controller.currentState);
+        f.Runner.input.TapKey(KeyCode.Space);
+        f.Runner.StepSeconds(0.3);
+        Assert.Equal(PlayState.Pregame, f.Controller.currentState);
 
         UISensitivity.gInstance.HHide();
-        f.runner.StepSeconds(0.5);
-        f.runner.input.TapKey(KeyCode.Space);
-        f.runner.StepSeconds(0.3);
-        Assert.Equal(PlayState.Playing, f.controller.currentState);
+        f.Runner.StepSeconds(0.5);
+        f.Runner.input.TapKey(KeyCode.Space);
+        f.Runner.StepSeconds(0.3);
+        Assert.Equal(PlayState.Playing, f.Controller.currentState);
     }
 
     [Fact]
     public void TheCardShowsTheSongTheMedalItsHeartsAndTheBestResultOnIt()
     {
         using var f = PreGame();
-        var card = f.controller.uiIngame!.preGameCard!;
-        Assert.Equal(f.song.songName, card.lblTitle!.text);
-        Assert.Equal(f.song.author, card.lblArtist!.text);
+        var card = f.Controller.uiIngame!.preGameCard!;
+        Assert.Equal(f.Song.songName, card.lblTitle!.text);
+        Assert.Equal(f.Song.author, card.lblArtist!.text);
         Assert.Equal("NORMAL  ·  3 HEARTS", card.lblMedal!.text);
         Assert.Equal("NOT PLAYED YET", card.lblBest!.text);
 
-        f.song.SetStarMedal(SelectSongMode.Medal.Hard, 2);
-        f.song.CheckAndSetBestPoint(SelectSongMode.Medal.Hard, 1234);
+        f.Song.SetStarMedal(SelectSongMode.Medal.Hard, 2);
+        f.Song.CheckAndSetBestPoint(SelectSongMode.Medal.Hard, 1234);
         SelectSongMode.SelectMedal(SelectSongMode.Medal.Hard);
         Assert.Equal("HARD  ·  3 HEARTS", card.lblMedal.text);
         Assert.Equal("BEST  1,234 POINTS", card.lblBest.text);
         Assert.Equal([true, true, false], card.bestStars.Select(s => s.activeSelf));
 
-        f.controller.IncreaseLive(2);
+        f.Controller.IncreaseLive(2);
         Assert.Equal("HARD  ·  5 HEARTS", card.lblMedal.text);
 
-        f.song.SetStarMedal(SelectSongMode.Medal.Infinity, 4);
+        f.Song.SetStarMedal(SelectSongMode.Medal.Infinity, 4);
         SelectSongMode.SelectMedal(SelectSongMode.Medal.Infinity);
         Assert.Equal("ENDLESS  ·  1 HEART", card.lblMedal.text);
         Assert.True(card.groupBestCups!.activeSelf);
@@ -91,8 +91,8 @@ public class PreGameTests
         Assert.Equal("4", card.lblBestCups!.text);
 
         InputController.gInstance.OnPress();
-        f.runner.Step();
+        f.Runner.Step();
         Assert.False(card.gameObject.activeInHierarchy, "the card goes with the first press");
-        Assert.False(f.controller.uiIngame!.buttonBack!.activeInHierarchy);
+        Assert.False(f.Controller.uiIngame!.buttonBack!.activeInHierarchy);
     }
 }

@@ -20,7 +20,7 @@ public sealed class CalibrationTests : IDisposable
         _f.Enter();
         var popup = UICalibration.gInstance;
         popup.SShow();
-        _f.runner.Step();
+        _f.Runner.Step();
         popup.ClickStart();
         var beats = ClickTrack.BeatTimes();
         var next = 0;
@@ -30,10 +30,10 @@ public sealed class CalibrationTests : IDisposable
             var pressNow = next < taps && popup.player!.time + HeadlessRunner.DefaultFrame >= beats[next] + lagMs / 1000;
             if (pressNow)
             {
-                _f.runner.input.TapKey(KeyCode.Space);
+                _f.Runner.input.TapKey(KeyCode.Space);
                 next++;
             }
-            _f.runner.Step();
+            _f.Runner.Step();
         }
         return popup;
     }
@@ -51,7 +51,7 @@ public sealed class CalibrationTests : IDisposable
         Assert.True(popup.lastResult!.ok, popup.lastResult.message);
         Assert.InRange(AudioLatency.calibrationMs, before + lagMs - 5, before + lagMs + 5);
         Assert.Contains("saved for every song", popup.lblResult!.text);
-        Assert.Equal(AudioOffset.Format(AudioLatency.calibrationMs), _f.settings.lblOffset!.text);
+        Assert.Equal(AudioOffset.Format(AudioLatency.calibrationMs), _f.Settings.lblOffset!.text);
     }
 
     [Fact]
@@ -74,11 +74,11 @@ public sealed class CalibrationTests : IDisposable
         var popup = UICalibration.gInstance;
         popup.SShow();
         popup.ClickStart();
-        _f.runner.StepSeconds(4);
+        _f.Runner.StepSeconds(4);
         Assert.True(popup.player!.isPlaying);
 
         popup.ClickClose();
-        _f.runner.StepSeconds(0.5);
+        _f.Runner.StepSeconds(0.5);
 
         Assert.False(popup.player.isPlaying);
         Assert.NotEqual(UICalibration.Phase.Running, popup.phase);

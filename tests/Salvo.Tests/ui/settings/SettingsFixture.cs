@@ -8,25 +8,25 @@ internal sealed class SettingsFixture : IDisposable
 {
     public SettingsFixture()
     {
-        runner = new HeadlessRunner();
-        ui = InterfaceBuilder.Build();
-        var popups = Platform.UI.UIFactory.Child(ui.root.transform, "Popups");
-        settings = SettingsBuilder.Build((UISetting)ui.screens[UIController.UIState.Setting], popups.transform, ui.songs);
-        runner.Step();
+        Runner = new HeadlessRunner();
+        Ui = InterfaceBuilder.Build();
+        var popups = Platform.UI.UIFactory.Child(Ui.root.transform, "Popups");
+        Settings = SettingsBuilder.Build((UISetting)Ui.screens[UIController.UIState.Setting], popups.transform, Ui.songs);
+        Runner.Step();
     }
 
-    public HeadlessRunner runner { get; }
-    public GameInterface ui { get; }
-    public UISetting settings { get; }
+    public HeadlessRunner Runner { get; }
+    public GameInterface Ui { get; }
+    public UISetting Settings { get; }
 
     /// <summary>
     /// Makes the world's context current for the test method: a click guard started under the test
     /// runner's own context would be an unfinished async operation the runner waits for after the test.
     /// </summary>
-    public void Enter() => runner.world.MakeCurrent();
+    public void Enter() => Runner.world.MakeCurrent();
 
     /// <summary>Lets every click guard open again.</summary>
-    public void WaitForGuards() => runner.StepSeconds(0.15);
+    public void WaitForGuards() => Runner.StepSeconds(0.15);
 
-    public void Dispose() => runner.Dispose();
+    public void Dispose() => Runner.Dispose();
 }

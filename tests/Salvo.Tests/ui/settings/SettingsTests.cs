@@ -25,10 +25,10 @@ public sealed class SettingsTests : IDisposable
 
     private UIButtonSwitch Switch(string key) => key switch
     {
-        UserDataKeys.Sound => _f.settings.buttonSound!,
-        UserDataKeys.Vibration => _f.settings.buttonVibration!,
-        ServiceBridge.ShowOpenAdsKey => _f.settings.buttonPromotions!,
-        UserDataKeys.ShareUsageData => _f.settings.buttonShareUsage!,
+        UserDataKeys.Sound => _f.Settings.buttonSound!,
+        UserDataKeys.Vibration => _f.Settings.buttonVibration!,
+        ServiceBridge.ShowOpenAdsKey => _f.Settings.buttonPromotions!,
+        UserDataKeys.ShareUsageData => _f.Settings.buttonShareUsage!,
         _ => throw new ArgumentOutOfRangeException(nameof(key)),
     };
 
@@ -59,15 +59,15 @@ public sealed class SettingsTests : IDisposable
         var go = new GameObject("Sounds");
         var tab = go.AddComponent<AudioSource>(s => s.clip = new AudioClip("tab", 0.5f));
         go.AddComponent<SoundController>(c => (c.clickSound, c.switchTabSound, c.celebrateSound) = (go.AddComponent<AudioSource>(), tab, go.AddComponent<AudioSource>()));
-        F.runner.Step();
+        F.Runner.Step();
 
-        _f.settings.buttonSound!.ClickThis();
+        _f.Settings.buttonSound!.ClickThis();
         SoundController.PlaySwitchTabSound();
         Assert.False(tab.isPlaying);
         Assert.Equal(0, PlayerPrefs.GetInt(UserDataKeys.Sound, -1));
 
         _f.WaitForGuards();
-        _f.settings.buttonSound.ClickThis();
+        _f.Settings.buttonSound.ClickThis();
         SoundController.PlaySwitchTabSound();
         Assert.True(tab.isPlaying);
     }
@@ -75,12 +75,12 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void ASecondClickWithinATenthOfASecondIsIgnoredAndFiresNothing()
     {
-        var button = F.settings.buttonVibration!;
+        var button = F.Settings.buttonVibration!;
         var fired = 0;
         button.onStateChange += _ => fired++;
 
         button.ClickThis();
-        _f.runner.Step(3);
+        _f.Runner.Step(3);
         button.ClickThis();
 
         Assert.Equal(1, fired);
@@ -109,7 +109,7 @@ public sealed class SettingsTests : IDisposable
             popup.slider.value = 1f;
             Assert.Equal(2f, UserData.Sensitivity);
             Assert.Equal("2.00", popup.lblSenValue.text);
-            Assert.Equal("2.00", F.settings.lblSensitivity!.text);
+            Assert.Equal("2.00", F.Settings.lblSensitivity!.text);
         }
         finally
         {
@@ -124,18 +124,18 @@ public sealed class SettingsTests : IDisposable
     public void RatingWithFiveStarsOpensTheStorePageAndWithFewerThanksThePlayer(int stars, bool thanks)
     {
         var popup = UIRateGame.gInstance;
-        F.settings.ClickRate();
-        _f.runner.Step();
+        F.Settings.ClickRate();
+        _f.Runner.Step();
         Assert.True(popup.IsShow);
         Assert.Equal(0, popup.starRate);
 
         popup.PressStar(stars);
         popup.ClickRate();
-        _f.runner.StepSeconds(0.5);
+        _f.Runner.StepSeconds(0.5);
 
         Assert.False(popup.IsShow);
         Assert.Equal(thanks, popup.popupThanks!.activeSelf);
-        Assert.Equal(thanks ? [] : ["market://details?id=" + Application.identifier], _f.runner.world.application.openedUrls);
+        Assert.Equal(thanks ? [] : ["market://details?id=" + Application.identifier], _f.Runner.world.application.openedUrls);
         popup.ClickSubmit();
         Assert.False(popup.popupThanks.activeSelf);
     }
@@ -156,13 +156,13 @@ public sealed class SettingsTests : IDisposable
     public void AStorePageThatCannotBeOpenedIsAToastAndAnErrorLine()
     {
         SalvoConfiguration.current = SalvoConfiguration.Default with { storePageUrl = "https://store.test/salvo?token=abc" };
-        F.runner.world.application.openUrl = _ => Task.FromResult<string?>("xdg-open ended with code 3");
+        F.Runner.world.application.openUrl = _ => Task.FromResult<string?>("xdg-open ended with code 3");
 
         ServiceBridge.RateGame();
-        Salvo.Tests.Services.RealTime.StepUntil(_f.runner, () => _f.runner.log.Contains(StoreLink.CouldNotOpen));
+        Salvo.Tests.Services.RealTime.StepUntil(_f.Runner, () => _f.Runner.log.Contains(StoreLink.CouldNotOpen));
 
-        Assert.True(_f.runner.log.Contains("Could not open the store page (https://store.test/salvo?token=***): xdg-open ended with code 3", LogKind.Error));
-        Assert.Equal(StoreLink.CouldNotOpen, _f.ui.toast.lblText!.text);
+        Assert.True(_f.Runner.log.Contains("Could not open the store page (https://store.test/salvo?token=***): xdg-open ended with code 3", LogKind.Error));
+        Assert.Equal(StoreLink.CouldNotOpen, _f.Ui.toast.lblText!.text);
     }
 
     [Theory]
@@ -170,15 +170,15 @@ public sealed class SettingsTests : IDisposable
     [InlineData("2.5", 2.5f, null)]
     public void TheVersionLineSaysWhenANewerVersionIsAnnounced(string own, float newest, string? announcement)
     {
-        F.runner.world.application.version = own;
+        F.Runner.world.application.version = own;
         ServiceBridge.NewestVersion = newest;
 
-        _f.ui.controller.SwitchState(UIController.UIState.Setting);
-        _f.runner.StepSeconds(0.6);
+        _f.Ui.controller.SwitchState(UIController.UIState.Setting);
+        _f.Runner.StepSeconds(0.6);
 
-        Assert.Equal("Version " + own, _f.settings.lblVersion!.text);
-        Assert.Equal(announcement != null, _f.settings.lblUpdate!.gameObject.activeSelf);
-        if (announcement != null) Assert.Equal(announcement, _f.settings.lblUpdate.text);
+        Assert.Equal("Version " + own, _f.Settings.lblVersion!.text);
+        Assert.Equal(announcement != null, _f.Settings.lblUpdate!.gameObject.activeSelf);
+        if (announcement != null) Assert.Equal(announcement, _f.Settings.lblUpdate.text);
     }
 
     [Theory]
@@ -189,25 +189,25 @@ public sealed class SettingsTests : IDisposable
     [InlineData(0.3f, -80f, "-80 ms")]
     public void TheOffsetSliderStoresTheAudioOffsetInFiveMillisecondSteps(float value, float ms, string label)
     {
-        F.settings.sliderOffset!.value = value == 0.5f ? 0.6f : 0.5f;
-        _f.settings.sliderOffset!.value = value;
+        F.Settings.sliderOffset!.value = value == 0.5f ? 0.6f : 0.5f;
+        _f.Settings.sliderOffset!.value = value;
 
 
         Assert.Equal(ms, AudioLatency.calibrationMs);
-        Assert.Equal(label, _f.settings.lblOffset!.text);
+        Assert.Equal(label, _f.Settings.lblOffset!.text);
     }
 
     [Fact]
     public void TheDownloadButtonSaysComingSoonUntilItsPopupExists()
     {
-        F.settings.ClickDownloadSong();
-        _f.runner.Step();
-        Assert.Equal("Coming Soon!", _f.ui.toast.lblText!.text);
+        F.Settings.ClickDownloadSong();
+        _f.Runner.Step();
+        Assert.Equal("Coming Soon!", _f.Ui.toast.lblText!.text);
 
         var opened = 0;
-        _f.settings.showDownloadSong = () => opened++;
+        _f.Settings.showDownloadSong = () => opened++;
         _f.WaitForGuards();
-        _f.settings.ClickDownloadSong();
+        _f.Settings.ClickDownloadSong();
         Assert.Equal(1, opened);
     }
 }

@@ -21,12 +21,12 @@ public sealed class SongListTests : IDisposable
         DailyRewardLadder.CheckDailyReward(CalendarDay.Today);
         DailyRewardLadder.claimToDay = true;
         UIDailyReward.gInstance?.HHide();
-        _f.runner.StepSeconds(0.5);
+        _f.Runner.StepSeconds(0.5);
     }
 
     public void Dispose() => _f.Dispose();
 
-    private UISelectSong screen => (UISelectSong)UIController.gInstance.uiMenu!;
+    private UISelectSong Screen => (UISelectSong)UIController.gInstance.uiMenu!;
 
     // Ids, not records: comparing engine objects makes a failing assertion describe whole object graphs.
     private static List<string> Songs(SongList list) => list.songs.Select(s => s.songId).ToList();
@@ -41,90 +41,90 @@ public sealed class SongListTests : IDisposable
     private void ShowAgain()
     {
         UIController.gInstance.SwitchState(UIController.UIState.Store);
-        _f.runner.StepSeconds(0.5);
+        _f.Runner.StepSeconds(0.5);
         UIController.gInstance.SwitchState(UIController.UIState.SelectSong);
-        Assert.True(_f.runner.StepUntil(() => screen.IsShow, 2));
+        Assert.True(_f.Runner.StepUntil(() => Screen.IsShow, 2));
     }
 
     [Fact]
-    public void Each_tab_lists_its_songs_in_catalogue_order_and_a_hot_favourite_is_listed_three_times()
+    public void EachTabListsItsSongsInCatalogueOrderAndAHotFavouriteIsListedThreeTimes()
     {
-        var all = _f.gameData.GetListSong();
-        Assert.Equal(Ids(all), Ids(screen.allSongs));
-        Assert.Equal(Ids(all), Songs(screen.lists[0]));
-        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Hot)), Songs(screen.lists[1]));
-        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.New)), Songs(screen.lists[2]));
-        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Vip)), Songs(screen.lists[3]));
-        Assert.Empty(Songs(screen.lists[4]));
+        var all = _f.GameData.GetListSong();
+        Assert.Equal(Ids(all), Ids(Screen.allSongs));
+        Assert.Equal(Ids(all), Songs(Screen.lists[0]));
+        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Hot)), Songs(Screen.lists[1]));
+        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.New)), Songs(Screen.lists[2]));
+        Assert.Equal(Ids(all.Where(s => s.tag == SongDataSoz.SongTag.Vip)), Songs(Screen.lists[3]));
+        Assert.Empty(Songs(Screen.lists[4]));
         // The rows on show stand for the first songs, in order, from the top of the list.
-        var shown = Shown(screen.lists[0]);
+        var shown = Shown(Screen.lists[0]);
         Assert.InRange(shown.Count, 7, all.Count);
         Assert.Equal(Ids(all).Take(shown.Count), shown);
 
         var hot = all.First(s => s.tag == SongDataSoz.SongTag.Hot);
         hot.IsFavorite = true;
-        _f.runner.StepSeconds(0.1);
-        var items = screen.lists.SelectMany(l => l.items).Where(i => i.linkSong == hot).ToList();
+        _f.Runner.StepSeconds(0.1);
+        var items = Screen.lists.SelectMany(l => l.items).Where(i => i.linkSong == hot).ToList();
         Assert.Equal(3, items.Count);
         Assert.Equal(1, items.Count(i => i.flyingMedal));
-        Assert.True(ReferenceEquals(screen.FindSongItem(hot), items.Single(i => i.flyingMedal)));
+        Assert.True(ReferenceEquals(Screen.FindSongItem(hot), items.Single(i => i.flyingMedal)));
         Assert.True(items.All(i => i.gojFavorite!.activeSelf));
     }
 
     [Fact]
-    public void A_search_and_an_order_apply_to_every_tab_and_clearing_them_lists_the_catalogue_again()
+    public void ASearchAndAnOrderApplyToEveryTabAndClearingThemListsTheCatalogueAgain()
     {
-        var all = _f.gameData.GetListSong();
+        var all = _f.GameData.GetListSong();
         all[0].IsFavorite = true;
         all[1].IsFavorite = true;
         Func<SongDataSoz, bool> search = s => s.songId != all[0].songId;
         Comparison<SongDataSoz> byNameDown = (x, y) => string.CompareOrdinal(y.songName, x.songName);
-        screen.Highlight(screen.lists[0], all[0]);
+        Screen.Highlight(Screen.lists[0], all[0]);
 
-        screen.filter = search;
-        screen.order = byNameDown;
-        _f.runner.Step();
+        Screen.filter = search;
+        Screen.order = byNameDown;
+        _f.Runner.Step();
         var expected = all.Where(search).OrderByDescending(s => s.songName, StringComparer.Ordinal).ToList();
-        Assert.Equal(Ids(expected), Songs(screen.lists[0]));
-        Assert.Equal(Ids(expected.Where(s => s.tag == SongDataSoz.SongTag.Hot)), Songs(screen.lists[1]));
-        Assert.Equal([all[1].songId], Songs(screen.lists[4]));
-        Assert.Equal(Ids(expected).Take(Shown(screen.lists[0]).Count), Shown(screen.lists[0]));
-        Assert.Null(screen.highlightedSong);
+        Assert.Equal(Ids(expected), Songs(Screen.lists[0]));
+        Assert.Equal(Ids(expected.Where(s => s.tag == SongDataSoz.SongTag.Hot)), Songs(Screen.lists[1]));
+        Assert.Equal([all[1].songId], Songs(Screen.lists[4]));
+        Assert.Equal(Ids(expected).Take(Shown(Screen.lists[0]).Count), Shown(Screen.lists[0]));
+        Assert.Null(Screen.highlightedSong);
 
-        screen.filter = null;
-        screen.order = null;
-        _f.runner.Step();
-        Assert.Equal(Ids(all), Songs(screen.lists[0]));
-        Assert.Equal([all[0].songId, all[1].songId], Songs(screen.lists[4]));
+        Screen.filter = null;
+        Screen.order = null;
+        _f.Runner.Step();
+        Assert.Equal(Ids(all), Songs(Screen.lists[0]));
+        Assert.Equal([all[0].songId, all[1].songId], Songs(Screen.lists[4]));
     }
 
     [Fact]
-    public void Favourites_are_appended_and_removed_live_from_any_of_their_items()
+    public void FavouritesAreAppendedAndRemovedLiveFromAnyOfTheirItems()
     {
-        var (a, b) = (_f.gameData.songs[2], _f.gameData.songs[5]);
+        var (a, b) = (_f.GameData.songs[2], _f.GameData.songs[5]);
         a.IsFavorite = true;
         b.IsFavorite = true;
-        _f.runner.StepSeconds(0.1);
-        Assert.Equal([a.songId, b.songId], Songs(screen.lists[4]));
+        _f.Runner.StepSeconds(0.1);
+        Assert.Equal([a.songId, b.songId], Songs(Screen.lists[4]));
 
         // Unmarked from the item on the hot list, marked again from the all-songs list: it goes to the end.
-        var hotItem = screen.lists[1].ItemOf(a)!;
+        var hotItem = Screen.lists[1].ItemOf(a)!;
         hotItem.ClickFavorite();
-        _f.runner.StepSeconds(0.1);
-        Assert.Equal([b.songId], Songs(screen.lists[4]));
-        Assert.False(screen.FindSongItem(a)!.gojFavorite!.activeSelf);
-        _f.runner.StepSeconds(0.2);
-        screen.FindSongItem(a)!.ClickFavorite();
-        _f.runner.StepSeconds(0.1);
-        Assert.Equal([b.songId, a.songId], Songs(screen.lists[4]));
-        Assert.Equal([b.songId, a.songId], Ids(screen.favoriteSongs));
-        Assert.Equal([b.songId, a.songId], Shown(screen.lists[4]));
+        _f.Runner.StepSeconds(0.1);
+        Assert.Equal([b.songId], Songs(Screen.lists[4]));
+        Assert.False(Screen.FindSongItem(a)!.gojFavorite!.activeSelf);
+        _f.Runner.StepSeconds(0.2);
+        Screen.FindSongItem(a)!.ClickFavorite();
+        _f.Runner.StepSeconds(0.1);
+        Assert.Equal([b.songId, a.songId], Songs(Screen.lists[4]));
+        Assert.Equal([b.songId, a.songId], Ids(Screen.favoriteSongs));
+        Assert.Equal([b.songId, a.songId], Shown(Screen.lists[4]));
     }
 
     [Fact]
-    public void Queued_medals_fly_one_by_one_with_touches_off_and_pay_50_coins_each()
+    public void QueuedMedalsFlyOneByOneWithTouchesOffAndPay50CoinsEach()
     {
-        var song = _f.gameData.songs[1];
+        var song = _f.GameData.songs[1];
         UserData.MedalQueue =
         [
             new SelectSongMode.MedalData(song.songId, SelectSongMode.Medal.Normal),
@@ -132,9 +132,9 @@ public sealed class SongListTests : IDisposable
             new SelectSongMode.MedalData(song.songId, SelectSongMode.Medal.Expert),
         ];
         var start = UserData.Coin;
-        var item = screen.FindSongItem(song)!;
+        var item = Screen.FindSongItem(song)!;
         ShowAgain();
-        var t0 = _f.runner.clock.NowSeconds;
+        var t0 = _f.Runner.clock.NowSeconds;
 
         // The queue is taken, the medals and their coins recorded, before anything flies.
         Assert.Empty(UserData.MedalQueue);
@@ -143,113 +143,113 @@ public sealed class SongListTests : IDisposable
         Assert.False(UIController.gInstance.uiCamera!.enabled);
 
         // A second show while the flights run finds the queue empty and ends at once.
-        screen.SShow();
-        Assert.Equal(1, _f.runner.log.Count("Disable Touch"));
+        Screen.SShow();
+        Assert.Equal(1, _f.Runner.log.Count("Disable Touch"));
 
-        _f.runner.StepSeconds(0.9);
+        _f.Runner.StepSeconds(0.9);
         Assert.False(item.medalNormal!.gameObject.activeSelf);
-        _f.runner.StepSeconds(0.2);
+        _f.Runner.StepSeconds(0.2);
         Assert.True(item.medalNormal.gameObject.activeSelf);
         Assert.NotEqual(System.Numerics.Vector3.Zero, item.medalNormal.transform.localPosition);
         // In flight from the centre for its second, then at rest on the item.
-        _f.runner.StepSeconds(1.0);
+        _f.Runner.StepSeconds(1.0);
         Assert.Equal(System.Numerics.Vector3.Zero, item.medalNormal.transform.localPosition);
-        Assert.True(_f.runner.StepUntil(() => UIController.gInstance.uiCamera!.enabled, 5));
-        Assert.InRange(_f.runner.clock.NowSeconds - t0, 1 + 2 * UISelectSong.MedalInterval - 0.05, 1 + 2 * UISelectSong.MedalInterval + 0.1);
+        Assert.True(_f.Runner.StepUntil(() => UIController.gInstance.uiCamera!.enabled, 5));
+        Assert.InRange(_f.Runner.clock.NowSeconds - t0, 1 + 2 * UISelectSong.MedalInterval - 0.05, 1 + 2 * UISelectSong.MedalInterval + 0.1);
         Assert.True(item.medalExpert!.gameObject.activeSelf);
         Assert.False(item.medalHard!.gameObject.activeSelf);
 
-        Assert.True(_f.runner.StepUntil(() => UserData.Coin == start + 100, 5));
+        Assert.True(_f.Runner.StepUntil(() => UserData.Coin == start + 100, 5));
         Assert.Equal(0f, CoinLedger.pending);
     }
 
     [Fact]
-    public void With_no_medal_queued_the_list_shows_no_flight_and_touches_stay_on()
+    public void WithNoMedalQueuedTheListShowsNoFlightAndTouchesStayOn()
     {
         ShowAgain();
-        _f.runner.StepSeconds(1.5);
+        _f.Runner.StepSeconds(1.5);
         Assert.True(UIController.gInstance.uiCamera!.enabled);
-        Assert.Equal(0, _f.runner.log.Count("Disable Touch"));
-        Assert.DoesNotContain(screen.allItems, i => i.medalNormal!.gameObject.activeSelf);
+        Assert.Equal(0, _f.Runner.log.Count("Disable Touch"));
+        Assert.DoesNotContain(Screen.allItems, i => i.medalNormal!.gameObject.activeSelf);
     }
 
     [Fact]
-    public void Only_the_all_songs_item_of_the_previewed_song_shows_the_pause_look()
+    public void OnlyTheAllSongsItemOfThePreviewedSongShowsThePauseLook()
     {
-        var song = _f.gameData.songs[3];
+        var song = _f.GameData.songs[3];
         song.previewSongAudioClip = new AudioClip("preview", 16f);
-        screen.PlayPreview(song);
-        Assert.True(screen.allItems.All(i => (i.linkSong == song) == i.buttonPause!.activeSelf));
-        var other = screen.lists[2].ItemOf(song);
+        Screen.PlayPreview(song);
+        Assert.True(Screen.allItems.All(i => (i.linkSong == song) == i.buttonPause!.activeSelf));
+        var other = Screen.lists[2].ItemOf(song);
         if (other != null) Assert.True(other.buttonPlay!.activeSelf);
 
-        screen.PlayPreview(song);
-        Assert.True(screen.allItems.All(i => i.buttonPlay!.activeSelf && !i.buttonPause!.activeSelf));
+        Screen.PlayPreview(song);
+        Assert.True(Screen.allItems.All(i => i.buttonPlay!.activeSelf && !i.buttonPause!.activeSelf));
     }
 
     [Fact]
-    public void The_keyboard_moves_through_the_list_plays_previews_marks_favourites_and_jumps_by_title()
+    public void TheKeyboardMovesThroughTheListPlaysPreviewsMarksFavouritesAndJumpsByTitle()
     {
         _f.WithBeatMap(6f, GameplayFixture.Single(3f));
-        var keys = screen.GetComponent<SongListKeys>()!;
-        var input = _f.runner.input;
+        var keys = Screen.GetComponent<SongListKeys>()!;
+        var input = _f.Runner.input;
         input.TapKey(KeyCode.DownArrow);
-        _f.runner.Step();
+        _f.Runner.Step();
         input.TapKey(KeyCode.DownArrow);
-        _f.runner.Step();
-        Assert.True(ReferenceEquals(screen.allItems[1], keys.highlighted));
+        _f.Runner.Step();
+        Assert.True(ReferenceEquals(Screen.allItems[1], keys.highlighted));
         Assert.True(keys.highlighted!.highlight!.activeSelf);
 
         input.Type("f");
-        _f.runner.Step();
-        Assert.True(_f.gameData.songs[1].IsFavorite);
+        _f.Runner.Step();
+        Assert.True(_f.GameData.songs[1].IsFavorite);
 
         // Typing jumps to the first title that starts with the letters, wherever it is in the list; a capital
         // (Shift) starts a search even with the letters that are shortcuts on their own.
-        var target = _f.gameData.songs.Last();
+        var target = _f.GameData.songs.Last();
         input.Type(target.songName[..1].ToUpperInvariant() + target.songName[1..3].ToLowerInvariant());
-        _f.runner.Step();
+        _f.Runner.Step();
         Assert.Equal(target.songId, keys.highlighted!.linkSong!.songId);
         Assert.True(keys.highlighted.gameObject.activeSelf, "the list scrolls to the song it jumps to");
 
-        _f.runner.StepSeconds(SongListKeys.TypeAheadSeconds + 0.1);
+        _f.Runner.StepSeconds(SongListKeys.TypeAheadSeconds + 0.1);
         input.TapKey(KeyCode.Tab);
-        _f.runner.Step();
-        Assert.True(screen.scrollViewHot!.gameObject.activeSelf);
-        Assert.False(screen.scrollViewAll!.gameObject.activeSelf);
+        _f.Runner.Step();
+        Assert.True(Screen.scrollViewHot!.gameObject.activeSelf);
+        Assert.False(Screen.scrollViewAll!.gameObject.activeSelf);
         input.SetKey(KeyCode.LeftShift, true);
         input.TapKey(KeyCode.Tab);
-        _f.runner.Step();
+        _f.Runner.Step();
         input.SetKey(KeyCode.LeftShift, false);
-        Assert.True(screen.scrollViewAll.gameObject.activeSelf);
+        Assert.True(Screen.scrollViewAll.gameObject.activeSelf);
 
         input.TapKey(KeyCode.DownArrow);
-        _f.runner.Step();
+        _f.Runner.Step();
         input.TapKey(KeyCode.Return);
-        _f.runner.StepSeconds(0.1);
-        Assert.Equal(PlayState.Pregame, _f.controller.currentState);
-        Assert.Equal(_f.gameData.songs[0].songId, SelectSongMode.playingSong!.songId);
+        _f.Runner.StepSeconds(0.1);
+        Assert.Equal(PlayState.Pregame, _f.Controller.currentState);
+        Assert.Equal(_f.GameData.songs[0].songId, SelectSongMode.playingSong!.songId);
     }
 
     [Fact]
-    public void A_won_song_shows_its_medal_flying_in_after_the_game()
+    public void AWonSongShowsItsMedalFlyingInAfterTheGame()
     {
         _f.WithBeatMap(6f, GameplayFixture.Single(3f));
-        var item = screen.FindSongItem(_f.song)!;
+        var item = Screen.FindSongItem(_f.Song)!;
         Assert.False(item.medalNormal!.gameObject.activeSelf);
         item.ClickPlay();
-        _f.runner.StepSeconds(0.5);
-        Assert.Equal(PlayState.Pregame, _f.controller.currentState);
+        _f.Runner.StepSeconds(0.5);
+        Assert.Equal(PlayState.Pregame, _f.Controller.currentState);
         InputController.gInstance.OnPress();
-        Assert.True(_f.runner.StepUntil(() => _f.controller.currentState == PlayState.Endgame, 20));
+        Assert.True(_f.Runner.StepUntil(() => _f.Controller.currentState == PlayState.Endgame, 20));
 
         var end = (UIEndGame)UIController.gInstance.uiEndGame!;
-        _f.runner.StepSeconds(UIEndGame.PlainCollectDelay + 0.2);
+        _f.Runner.StepSeconds(UIEndGame.PlainCollectDelay + 0.2);
         end.ClickNormalCollect();
-        Assert.True(_f.runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.SelectSongEndGame, 5));
+        Assert.True(_f.Runner.StepUntil(() => UIController.gInstance.currentState == UIController.UIState.SelectSongEndGame, 5));
         ((UISelectSongEndGame)UIController.gInstance.uiSelectSongEndGame!).ClickBack();
-        Assert.True(_f.runner.StepUntil(() => item.medalNormal.gameObject.activeSelf, 3));
-        Assert.True(_f.song.IsCompleteMedal(SelectSongMode.Medal.Normal));
-        Assert.True(_f.runner.StepUntil(() => CoinLedger.pending == 0 && CoinLedger.openGrants == 0, 5));
+        Assert.True(_f.Runner.StepUntil(() => item.medalNormal.gameObject.activeSelf, 3));
+        Assert.True(_f.Song.IsCompleteMedal(SelectSongMode.Medal.Normal));
+        Assert.True(_f.Runner.StepUntil(() => CoinLedger.pending == 0 && CoinLedger.openGrants == 0, 5));
     }
 }

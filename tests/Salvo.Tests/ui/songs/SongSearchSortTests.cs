@@ -25,27 +25,27 @@ public sealed class SongSearchSortTests : IDisposable
     {
         public ListScreen(IKeyValueStore? store = null)
         {
-            runner = new HeadlessRunner(store);
-            ArtBook.Shared.RegisterInto(runner.world.atlases);
-            data = Library();
-            using (runner.world.Batch())
+            Runner = new HeadlessRunner(store);
+            ArtBook.Shared.RegisterInto(Runner.world.atlases);
+            Data = Library();
+            using (Runner.world.Batch())
             {
                 var root = UIFactory.CreateRoot();
-                screen = ScreenBuilder.Build<UISelectSong>(root.transform, "Songs");
-                SongListBuilder.Build(screen, data);
+                Screen = ScreenBuilder.Build<UISelectSong>(root.transform, "Songs");
+                SongListBuilder.Build(Screen, Data);
             }
-            runner.Step();
-            screen.SShow();
-            runner.Step();
-            search = screen.GetComponent<SongListSearch>()!;
+            Runner.Step();
+            Screen.SShow();
+            Runner.Step();
+            Search = Screen.GetComponent<SongListSearch>()!;
         }
 
-        public HeadlessRunner runner { get; }
-        public GameDataSO data { get; }
-        public UISelectSong screen { get; }
-        public SongListSearch search { get; }
+        public HeadlessRunner Runner { get; }
+        public GameDataSO Data { get; }
+        public UISelectSong Screen { get; }
+        public SongListSearch Search { get; }
 
-        public void Dispose() => runner.Dispose();
+        public void Dispose() => Runner.Dispose();
     }
 
     /// <summary>Titles, artists, lengths and tempos that do not follow the list's order, some favourites.</summary>
@@ -79,19 +79,19 @@ public sealed class SongSearchSortTests : IDisposable
     public void TheSearchKeepsOnEveryTabTheSongsWhoseTitleOrArtistHoldsIt(string query, int expected)
     {
         using var f = new ListScreen();
-        f.search.SetQuery(query);
-        f.runner.Step();
+        f.Search.SetQuery(query);
+        f.Runner.Step();
 
-        Assert.Equal(expected, f.screen.allSongs.Count);
-        Assert.All(f.screen.allSongs, s => Assert.True(SongOrders.Matches(s, query)));
+        Assert.Equal(expected, f.Screen.allSongs.Count);
+        Assert.All(f.Screen.allSongs, s => Assert.True(SongOrders.Matches(s, query)));
         // The Hot tab shows the search's songs that are hot, and no others.
-        var hot = f.data.songs.Count(s => s.tag == SongDataSoz.SongTag.Hot && SongOrders.Matches(s, query));
-        Assert.Equal(hot, f.screen.lists[1].songs.Count);
+        var hot = f.Data.songs.Count(s => s.tag == SongDataSoz.SongTag.Hot && SongOrders.Matches(s, query));
+        Assert.Equal(hot, f.Screen.lists[1].songs.Count);
 
-        f.search.Clear();
-        f.runner.Step();
-        Assert.Equal(Songs, f.screen.allSongs.Count);
-        Assert.Equal("Search title or artist", f.search.lblQuery!.text);
+        f.Search.Clear();
+        f.Runner.Step();
+        Assert.Equal(Songs, f.Screen.allSongs.Count);
+        Assert.Equal("Search title or artist", f.Search.lblQuery!.text);
     }
 
     public static TheoryData<SongSort, Func<SongDataSoz, IComparable>> Orders => new()
@@ -107,11 +107,11 @@ public sealed class SongSearchSortTests : IDisposable
     public void EachSortOrdersTheWholeListAndKeepsTheListsOrderBetweenEquals(SongSort sort, Func<SongDataSoz, IComparable> key)
     {
         using var f = new ListScreen();
-        f.search.SetSort(sort);
-        f.runner.Step();
+        f.Search.SetSort(sort);
+        f.Runner.Step();
 
-        var shown = f.screen.allSongs;
-        var expected = f.data.songs.OrderBy(key, Comparer<IComparable>.Create((a, b) => a is string x && b is string y ? string.Compare(x, y, StringComparison.OrdinalIgnoreCase) : a.CompareTo(b))).ToList();
+        var shown = f.Screen.allSongs;
+        var expected = f.Data.songs.OrderBy(key, Comparer<IComparable>.Create((a, b) => a is string x && b is string y ? string.Compare(x, y, StringComparison.OrdinalIgnoreCase) : a.CompareTo(b))).ToList();
         Assert.Equal(expected.Select(s => s.songId), shown.Select(s => s.songId));
     }
 
@@ -121,39 +121,39 @@ public sealed class SongSearchSortTests : IDisposable
         var db = Path.Combine(_folder, "player.db");
         using (var f = new ListScreen(new SqliteKeyValueStore(db, Debug.LogError)))
         {
-            f.data.songs[500].MarkPlayed();
-            f.data.songs[20].MarkPlayed();
-            f.data.songs[700].MarkPlayed();
-            f.data.songs[20].MarkPlayed();
-            f.search.ClickSort();
-            f.runner.StepSeconds(0.2);
-            Assert.Equal(SongSort.Title, f.search.sort);
-            f.search.SetSort(SongSort.RecentlyPlayed);
-            f.runner.Step();
-            Assert.Equal(["21", "701", "501", "1", "2"], f.screen.allSongs.Take(5).Select(s => s.songId));
+            f.Data.songs[500].MarkPlayed();
+            f.Data.songs[20].MarkPlayed();
+            f.Data.songs[700].MarkPlayed();
+            f.Data.songs[20].MarkPlayed();
+            f.Search.ClickSort();
+            f.Runner.StepSeconds(0.2);
+            Assert.Equal(SongSort.Title, f.Search.sort);
+            f.Search.SetSort(SongSort.RecentlyPlayed);
+            f.Runner.Step();
+            Assert.Equal(["21", "701", "501", "1", "2"], f.Screen.allSongs.Take(5).Select(s => s.songId));
         }
 
         using var restarted = new ListScreen(new SqliteKeyValueStore(db, Debug.LogError));
-        Assert.Equal(SongSort.RecentlyPlayed, restarted.search.sort);
-        Assert.Equal("Sort: Recently played", restarted.search.lblSort!.text);
-        Assert.Equal(["21", "701", "501"], restarted.screen.allSongs.Take(3).Select(s => s.songId));
+        Assert.Equal(SongSort.RecentlyPlayed, restarted.Search.sort);
+        Assert.Equal("Sort: Recently played", restarted.Search.lblSort!.text);
+        Assert.Equal(["21", "701", "501"], restarted.Screen.allSongs.Take(3).Select(s => s.songId));
     }
 
     [Fact]
     public void ARowShowsTheSongsLengthTempoAndEachMedalsBest()
     {
         using var f = new ListScreen();
-        var song = f.data.songs[1];
+        var song = f.Data.songs[1];
         song.SetStarMedal(Salvo.Modes.SelectSongMode.Medal.Hard, 2);
         song.RecordBests(Salvo.Modes.SelectSongMode.Medal.Hard, 50, Played(19, 1));
         song.SetStarMedal(Salvo.Modes.SelectSongMode.Medal.Infinity, 3);
-        f.screen.FindSongItem(song)!.UpdateItem();
+        f.Screen.FindSongItem(song)!.UpdateItem();
 
-        var item = f.screen.FindSongItem(song)!;
+        var item = f.Screen.FindSongItem(song)!;
         Assert.Equal(UIEndGame.Clock(song.endTime) + " · 117 BPM", item.lblInfo!.text);
         Assert.Equal(["", "2★ S", "", "×3"], item.lblMedalBest.Select(l => l!.text));
         // A beat map without beats has no tempo to show.
-        Assert.Equal(UIEndGame.Clock(f.data.songs[3].endTime), UISongItem.InfoText(f.data.songs[3]));
+        Assert.Equal(UIEndGame.Clock(f.Data.songs[3].endTime), UISongItem.InfoText(f.Data.songs[3]));
     }
 
     private static Salvo.Gameplay.PlayStats Played(int hits, int misses)
