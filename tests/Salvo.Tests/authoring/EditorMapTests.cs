@@ -36,10 +36,10 @@ public sealed class EditorMapTests
         var f = new EditorFixture(Map([Entry(1f)]));
         try
         {
-            f.editing.Add(4f, 0.5f);
-            f.runner.Step();
-            f.runner.Dispose();
-            Assert.Equal([1f, 4f], RhythmDataFile.Load(f.mapPath).GetTrack<VolleyObject>()!.features.Select(e => e.timestamp));
+            f.Editing.Add(4f, 0.5f);
+            f.Runner.Step();
+            f.Runner.Dispose();
+            Assert.Equal([1f, 4f], RhythmDataFile.Load(f.MapPath).GetTrack<VolleyObject>()!.features.Select(e => e.timestamp));
         }
         finally
         {
