@@ -14,10 +14,12 @@ public static class AtomicFileWriter
     {
         ArgumentNullException.ThrowIfNull(text);
         var full = Path.GetFullPath(path);
+        // A link is followed, and its target replaced: the link itself stays a link.
+        if (new FileInfo(full).LinkTarget != null && new FileInfo(full).ResolveLinkTarget(true) is { } target) full = target.FullName;
         var info = new FileInfo(full);
         if (info.Exists)
         {
-            if (info.LinkTarget == null && (info.Attributes & (FileAttributes.Device | FileAttributes.Directory)) != 0)
+            if ((info.Attributes & (FileAttributes.Device | FileAttributes.Directory)) != 0)
                 throw new IOException($"{full} is not a regular file");
             if (IsReadOnly(info)) throw new IOException($"{full} is read-only");
         }
@@ -32,7 +34,7 @@ public static class AtomicFileWriter
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, info.LinkTarget != null ? info.ResolveLinkTarget(true)?.FullName ?? full : full, overwrite: true);
+            File.Move(temp, full, overwrite: true);
         }
         catch (UnauthorizedAccessException e)
         {

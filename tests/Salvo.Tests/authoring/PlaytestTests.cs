@@ -12,15 +12,27 @@ public sealed class PlaytestTests
     [Fact]
     public void APlaytestStartsAtThePlayheadAndEscapeComesBackWithTheHistory()
     {
+        var temp = Directory.CreateTempSubdirectory("salvo-playtest-");
+        try
+        {
+            Playtest(temp.FullName);
+        }
+        finally
+        {
+            TryDelete(temp);
+        }
+    }
+
+    private static void Playtest(string folder)
+    {
         using var runner = new HeadlessRunner();
         runner.world.MakeCurrent();
-        var temp = Directory.CreateTempSubdirectory("salvo-playtest-");
-        runner.world.application.persistentDataPath = temp.FullName;
+        runner.world.application.persistentDataPath = folder;
         var app = SalvoApp.Create(runner.world);
         var data = app.Prepare();
         var song = data.GetSongFromId("3")!;
         song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
-        var map = EditorMap.Open(song, ContentFolder.Locate()!, Path.Combine(temp.FullName, "map.json"));
+        var map = EditorMap.Open(song, ContentFolder.Locate()!, Path.Combine(folder, "map.json"));
         runner.Load(EditorLaunch.Scene(app, song, map, 20f));
         var editor = DrawTickVolley.gInstance;
         var added = EngineObject.FindObjectOfType<MapEditing>()!.Add(20.6f, 1f)!.linkVolleyObject!;
@@ -40,6 +52,17 @@ public sealed class PlaytestTests
         Assert.Equal(1, editing.history.undoSteps);
         Assert.True(editing.Undo());
         Assert.DoesNotContain(DrawTickVolley.gInstance.volleyObjectTrack!.features, e => e.timestamp == added.timestamp);
-        temp.Delete(recursive: true);
+    }
+
+    // The game's song cache may still be written on a worker when the test ends; a leftover temporary folder is harmless.
+    private static void TryDelete(DirectoryInfo folder)
+    {
+        try
+        {
+            folder.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 }
