@@ -4,7 +4,7 @@ namespace Salvo.Authoring;
 
 /// <summary>
 /// What the auto-mapper reads from a song's analysis: its onsets, beats and volume, and optionally a
-/// contour (pitch or spectral centroid, any scale) that entry positions follow.
+/// contour (pitch or brightness, any scale) that entry positions follow.
 /// </summary>
 /// <param name="songSeconds">Length of the song's audio; no entry or hold reaches past it.</param>
 public sealed record AutoMapTracks(

@@ -12,7 +12,7 @@ namespace Salvo.Authoring;
 /// within a few milliseconds); the medal's density caps every five seconds, shaped by how loud the moment
 /// is, and sparse stretches of playing music are filled from weaker onsets and then from bare beats. Quiet
 /// stretches are rests and stay empty, as do the first <see cref="FirstEntrySeconds"/> s. Sustained notes
-/// followed by room become held entries. Positions follow the contour (pitch or spectral centroid), kept
+/// followed by room become held entries. Positions follow the contour (pitch or brightness), kept
 /// within what the crosshair can travel between two entries at the medal's speed.
 /// </para>
 /// </summary>

@@ -3,7 +3,7 @@ using Salvo.Platform;
 namespace Salvo.Authoring;
 
 /// <summary>
-/// Turns the song's contour (pitch or spectral centroid) into screen positions: its usual range, on a log
+/// Turns the song's contour (pitch or brightness) into screen positions: its usual range, on a log
 /// scale, spread across the screen, with a slow sway so a held pitch does not pin every target to one spot.
 /// </summary>
 internal sealed class ContourScale

@@ -11,7 +11,7 @@ public sealed record SongAnalysis(RhythmAnalysis rhythm, IReadOnlyList<Value> co
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         var rhythm = RhythmAnalyzer.Analyze(samples, channels, sampleRate);
-        var contour = SpectralCentroid.Compute(AudioMix.ToMono(samples, channels), sampleRate);
+        var contour = BrightnessTrack.Compute(AudioMix.ToMono(samples, channels), sampleRate);
         return new SongAnalysis(rhythm, contour, samples.Length / (double)channels / sampleRate);
     }
 

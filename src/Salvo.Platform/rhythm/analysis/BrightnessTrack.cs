@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Salvo.Platform;
 
 /// <summary>
-/// The spectral centroid of a mono signal over time, within the band where melodies and voices sit
-/// (80 Hz to 5 kHz): a cheap stand-in for pitch that rises and falls with the tune, used to place
-/// auto-mapped entries across the screen. Silent frames are left out.
+/// The brightness of a mono signal over time: the energy-weighted mean frequency of each frame, within
+/// the band where melodies and voices sit (80 Hz to 5 kHz). A cheap stand-in for pitch that rises and
+/// falls with the tune, used to place auto-mapped entries across the screen. Silent frames are left out.
 /// </summary>
-public static class SpectralCentroid
+public static class BrightnessTrack
 {
     private const double LowHz = 80;
     private const double HighHz = 5000;
