@@ -8,12 +8,13 @@ namespace Salvo.Desktop;
 
 /// <summary>
 /// The drawing library's own warnings and errors, written to the game's log instead of the console, with
-/// the last few kept so that a window that fails to open can say why (the windowing layer's reason comes
+/// the first few since a clear kept so that a window that fails to open can say why (the windowing layer's reason comes
 /// only this way).
 /// </summary>
 internal static unsafe class RaylibLog
 {
-    private const int Kept = 8;
+    // The first messages after a clear are kept: a failure's cause comes before its consequences.
+    private const int Kept = 16;
     private static readonly ConcurrentQueue<string> _recent = new();
     private static int _installed;
 
@@ -38,8 +39,7 @@ internal static unsafe class RaylibLog
         try
         {
             var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args).Trim();
-            _recent.Enqueue(message);
-            while (_recent.Count > Kept) _recent.TryDequeue(out _);
+            if (_recent.Count < Kept) _recent.Enqueue(message);
             Debug.Log("Drawing library: " + message);
         }
         catch (Exception e)
