@@ -77,8 +77,13 @@ public sealed class ImportController : Singleton<ImportController>
 
     private void StartNext()
     {
-        if (_running != null || _queue.Count == 0) return;
-        var path = _queue.Dequeue();
+        if (_running == null && _queue.Count > 0) Start(_queue.Dequeue());
+    }
+
+    // Apart from StartNext, which runs every frame: the task's captured locals are allocated on entry
+    // to the method that declares them, before any early return.
+    private void Start(string path)
+    {
         var songs = store ?? ImportedSongStore.In(World.Require().application.persistentDataPath);
         _runningName = Path.GetFileName(path);
         _progress = 0f;
