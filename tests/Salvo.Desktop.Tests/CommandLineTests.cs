@@ -17,6 +17,8 @@ public sealed class CommandLineTests
         { ["--play", "my-0123456789abcdef", "--autoplay"], new LaunchOptions { PlaySongId = "my-0123456789abcdef", Autoplay = true } },
         { ["--editor", "3", "--map", "my map.json"], new LaunchOptions { EditorSongId = "3", MapPath = "my map.json" } },
         { ["--editor", "my-0123456789abcdef", "--medal", "Hard"], new LaunchOptions { EditorSongId = "my-0123456789abcdef", Medal = Modes.SelectSongMode.Medal.Hard } },
+        { ["--screen", "gift", "--frame-stats", "s.txt"], new LaunchOptions { Screen = Scenes.MenuScreen.DailyGift, FrameStatsPath = "s.txt" } },
+        { ["--screen=store", "--uncapped"], new LaunchOptions { Screen = Scenes.MenuScreen.Store, Uncapped = true } },
     };
 
     [Theory]
@@ -63,7 +65,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--editor", "my-123" }, "--editor needs a song id (digits, or my- and 16 hexadecimal digits for an imported song), not \"my-123\"")]
     [InlineData(new[] { "--medal", "Hard" }, "--medal goes with --play or --editor")]
     [InlineData(new[] { "--map", "a.json" }, "--map goes with --editor")]
-    [InlineData(new[] { "--editor", "1", "--play", "1" }, "choose one of --play, --stage, --gallery, --widgets, --demo and --editor")]
+    [InlineData(new[] { "--screen", "settings" }, "--screen must be list, gift or store, not \"settings\"")]
+    [InlineData(new[] { "--screen", "list", "--play", "1" }, "choose one of --play, --stage, --screen, --gallery, --widgets, --demo and --editor")]
+    [InlineData(new[] { "--editor", "1", "--play", "1" }, "choose one of --play, --stage, --screen, --gallery, --widgets, --demo and --editor")]
     public void RefusesBadArgumentsWithAClearReason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);

@@ -41,7 +41,7 @@ public sealed class ImportedSongWindowTests(ImportFixture files) : IClassFixture
         Assert.Equal([song], list.lists[UISelectSong.MineList].songs);
         var item = list.lists[UISelectSong.MineList].ItemOf(song)!;
         Assert.True(item.buttonEdit!.activeSelf);
-        game.Shot("my-songs");
+        var mine = game.Shot("my-songs");
 
         list.ClickAddSongs();
         var browser = UIFileBrowser.gInstance;
@@ -49,7 +49,7 @@ public sealed class ImportedSongWindowTests(ImportFixture files) : IClassFixture
         browser.Open(files.Folder);
         game.Frames(20);
         Assert.Contains(browser.listing!.entries, e => e.name == Path.GetFileName(files.Flac));
-        game.Shot("file-browser");
+        Assert.True(game.Shot("file-browser").ChangedShare(mine) > 0.3, "the file browser does not cover the list");
         browser.ClickClose();
         game.Frames(20);
 
@@ -57,10 +57,14 @@ public sealed class ImportedSongWindowTests(ImportFixture files) : IClassFixture
         imports.Import([files.Flac]);
         var card = UIImportCard.gInstance;
         game.Step("the analysing card shows", () => card.IsShow && card.lblTitle!.text != "Analysing 0%", 600);
-        game.Shot("analysing");
+        Assert.True(game.Shot("analysing").ChangedShare(mine, game.Around(card.gameObject, 200, 80)) > 0.2, "the analysing card is not drawn");
         game.Step("the second song arrives in My songs", () => !imports.isBusy && game.Data.library.imported.songs.Count == 2, 60 * 60);
         game.Frames(30);
-        game.Shot("my-songs-two");
+        // The new row is drawn below the first, which stays as it was.
+        var second = list.lists[UISelectSong.MineList].songs.Single(s => s != song);
+        var two = game.Shot("my-songs-two");
+        Assert.True(two.ChangedShare(mine, game.Around(list.lists[UISelectSong.MineList].ItemOf(second)!.gameObject, 480, 40)) > 0.2, "the second song's row is not drawn");
+        Assert.True(two.ChangedShare(mine, game.Around(list.lists[UISelectSong.MineList].ItemOf(song)!.gameObject, 480, 40)) < 0.05, "the first song's row changed");
 
         SelectSongMode.SelectSong(song);
         game.Step("the song is ready to play", () => GameplayController.gInstance.currentState == PlayState.Pregame && song.soundAudioClip != null, 60 * 20);
@@ -68,12 +72,13 @@ public sealed class ImportedSongWindowTests(ImportFixture files) : IClassFixture
         InputController.gInstance.OnPress();
         var ui = UIController.gInstance;
         game.Step("a few targets are hit", () => GameplayController.gInstance.currentPoint >= 5, 60 * 30);
-        game.Shot("imported-game");
+        var playing = game.Shot("imported-game");
+        Assert.True(playing.ChangedShare(two) > 0.3, "the game does not replace the list");
         game.Step("the song ends on its result", () => ui.currentState == UIController.UIState.EndGame, 60 * 80);
         // On the real clock a starved frame can cost a target; the flawless play of every medal is the headless test's.
         var c = GameplayController.gInstance;
         Assert.True(c.currentPoint >= 20, $"{c.currentPoint} points");
         game.Frames(60);
-        game.Shot("imported-result");
+        Assert.True(game.Shot("imported-result").ChangedShare(playing) > 0.3, "the result does not replace the game");
     }
 }

@@ -24,29 +24,44 @@ public sealed class SongListScreensTests
 
         var previewed = game.Data.songs[2];
         previewed.previewSongAudioClip = new AudioClip("preview", 16f);
-        list.FindSongItem(previewed)!.ClickPlayPreview();
+        var all = game.Shot("songs-all");
+        var row = list.FindSongItem(previewed)!;
+        row.ClickPlayPreview();
         game.Frames(10);
-        Assert.True(list.FindSongItem(previewed)!.buttonPause!.activeSelf);
+        Assert.True(row.buttonPause!.activeSelf);
         Assert.Same(previewed, PreviewSongController.gInstance.playingSong);
-        game.Shot("songs-all-preview");
+        // Only the previewed row changes its look (the pause sign), and it is drawn.
+        var playing = game.Shot("songs-all-preview");
+        Assert.True(playing.ChangedShare(all, game.Around(row.buttonPause, 40, 40)) > 0.1, "the previewed row shows no pause sign");
+        var firstRow = game.Around(list.FindSongItem(game.Data.songs[0])!.gameObject, 480, 40);
+        Assert.True(playing.ChangedShare(all, firstRow) < 0.02, "a row not previewed changed");
 
         game.Data.songs[4].IsFavorite = true;
         game.Data.songs[7].IsFavorite = true;
         string[] tabs = ["hot", "new", "vip", "favourites"];
+        var lists = new List<PngImage> { playing };
         for (var i = 0; i < tabs.Length; i++)
         {
             list.tabManager!.tabs[i + 1].uiButton.Tab();
             game.Frames(20);
             Assert.True(list.scrollViews[i + 1]!.gameObject.activeSelf);
-            game.Shot("songs-" + tabs[i]);
+            lists.Add(game.Shot("songs-" + tabs[i]));
         }
+        // Each tab draws its own rows: no two tabs' lists look alike, the all-songs list included (the
+        // first rows, where every tab has some).
+        var rows = firstRow with { height = 100 };
+        string[] names = ["all", .. tabs];
+        for (var a = 0; a < lists.Count; a++)
+            for (var b = a + 1; b < lists.Count; b++)
+                Assert.True(lists[b].ChangedShare(lists[a], rows) > 0.02, $"the {names[b]} tab's list looks like the {names[a]} tab's");
         list.buttonAll!.Tab();
         game.Frames(10);
 
+        var beforeShop = game.Shot("songs-all-again");
         UIButtonCoin.gInstance.ClickButton();
         game.Frames(30);
         Assert.True(UIShopCoin.gInstance.IsShow);
-        game.Shot("coin-shop");
+        Assert.True(game.Shot("coin-shop").ChangedShare(beforeShop) > 0.3, "the coin shop does not cover the list");
         UIShopCoin.gInstance.HHide();
         game.Frames(20);
 
@@ -59,9 +74,11 @@ public sealed class SongListScreensTests
         var medal = list.FindSongItem(won)!.medalNormal!;
         game.Step("the first medal takes off", () => medal.gameObject.activeSelf, 200);
         game.Frames(20);
-        game.Shot("medal-flight");
+        var flight = game.Shot("medal-flight");
+        Assert.True(flight.ChangedShare(beforeShop, game.Around(medal.gameObject, 40, 40)) > 0.1, "the flying medal is not drawn where it is");
         game.Step("the first coins land", () => UserData.Coin > coins, 300);
-        game.Shot("medal-coins");
+        var landed = game.Shot("medal-coins");
+        Assert.True(landed.ChangedShare(flight, game.Around(UIButtonCoin.gInstance.gameObject, 120, 40)) > 0.02, "the coin counter still shows the old sum");
         game.Step("both medals paid", () => UserData.Coin >= coins + 100 && CoinLedger.pending == 0, 600);
         Assert.True(won.IsCompleteMedal(SelectSongMode.Medal.Hard));
     }

@@ -31,6 +31,7 @@ public sealed class StoreScreensTests
         game.Frames(10);
         var ui = UIController.gInstance;
         var store = (UIStore)ui.uiStore!;
+        var previews = new List<PngImage>();
         foreach (var (name, steps) in _tabOrders)
         {
             ui.SwitchState(UIController.UIState.SelectSong);
@@ -48,9 +49,14 @@ public sealed class StoreScreensTests
                 game.Frames(30);
             }
 
-            game.Shot("store-" + name);
+            previews.Add(game.Shot("store-" + name));
             Assert.Equal(store.selectingGun!.linkGun!.spriteNameCrossHairPreview, store.sprPreview!.activeSprite?.name);
         }
+        // The same gun stays chosen through every order, so its preview must be drawn the same each time:
+        // a target look or a scene left over from the tab before would show in these pixels.
+        var box = game.Around(store.sprPreview!.gameObject, 240, 130);
+        for (var i = 1; i < previews.Count; i++)
+            Assert.True(previews[i].ChangedShare(previews[0], box) < 0.02, $"the preview after {_tabOrders[i].name} differs from after {_tabOrders[0].name}");
     }
 
     [DisplayFact]
@@ -68,16 +74,21 @@ public sealed class StoreScreensTests
         Tab(store, "Targets").Tab();
         game.Frames(20);
         var before = UserData.ElementEquippingId;
+        var shown = game.Shot("store-targets");
 
         store.ClickRandomElement();
         game.Step("the bought look is equipped", () => UserData.ElementEquippingId != before, 2000);
         game.Frames(5);
 
-        game.Shot("store-bought-look");
+        var bought = game.Shot("store-bought-look");
         var equipped = game.Data.GetElementById(UserData.ElementEquippingId)!;
         var cards = store.elementGroupList[0].items;
         Assert.Equal([equipped.elementId], cards.Where(c => c.equipBorder!.activeInHierarchy).Select(c => c.linkElement!.elementId));
         Assert.Equal(equipped.elementSpriteName, store.sprPreview!.activeSprite?.name);
+        // Drawn, not only set: the new card gains its border and mark, and the preview shows the new look.
+        var card = cards.Single(c => c.linkElement!.elementId == equipped.elementId);
+        Assert.True(bought.ChangedShare(shown, game.Around(card.gameObject, 110, 110)) > 0.1, "the equipped card looks as before");
+        Assert.True(bought.ChangedShare(shown, game.Around(store.sprPreview.gameObject, 240, 130)) > 0.05, "the preview still shows the old look");
     }
 
     private static UIButtonTab Tab(UIStore store, string text) =>

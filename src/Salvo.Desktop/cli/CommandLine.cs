@@ -51,6 +51,14 @@ public static class CommandLine
             (o, v) => v.Length == 1 && v[0] is >= '0' and <= '3' ? Set(() => o.Background = v[0] - '0') : $"--background must be 0, 1, 2 or 3, not \"{v}\""),
         new("--autoplay", null, "With --play or --stage: the crosshair steers itself (and a --play song starts at once).", (o, _) => Set(() => o.Autoplay = true)),
         new("--stage", null, "Open on the stage ladder's screen.", (o, _) => Set(() => o.Stage = true)),
+        new("--screen", "NAME", "Open on that menu: list (the daily gift closed unclaimed), gift or store (for measuring a still menu).",
+            (o, v) => v switch
+            {
+                "list" => Set(() => o.Screen = Scenes.MenuScreen.SongList),
+                "gift" => Set(() => o.Screen = Scenes.MenuScreen.DailyGift),
+                "store" => Set(() => o.Screen = Scenes.MenuScreen.Store),
+                _ => $"--screen must be list, gift or store, not \"{v}\"",
+            }),
         new("--gallery", null, "Show every sprite of the art book with its name; arrow keys page through.", (o, _) => Set(() => o.Gallery = true)),
         new("--widgets", null, "Show a page of every interface widget.", (o, _) => Set(() => o.Widgets = true)),
         new("--editor", "SONG_ID", "Open the beat-map editor on that song's map, a catalogue song's or an imported one's (F1 there lists its keys).",
@@ -102,12 +110,12 @@ public static class CommandLine
         if (options.PlaySongId == null && options.PlayAfter != null) return "--play-after goes with --play";
         if (options.PlaySongId == null && !options.Stage && options.Autoplay) return "--autoplay goes with --play or --stage";
         if (options.EditorSongId == null && options.MapPath != null) return "--map goes with --editor";
-        if (options.Imports && (options.PlaySongId != null || options.Stage || options.Gallery || options.Widgets || options.Demo
+        if (options.Imports && (options.PlaySongId != null || options.Stage || options.Screen != null || options.Gallery || options.Widgets || options.Demo
             || options.EditorSongId != null || options.ScreenshotPath != null))
             return "--import runs on its own (with --data-dir at most)";
-        var modes = (options.PlaySongId != null ? 1 : 0) + (options.Stage ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0) + (options.Demo ? 1 : 0)
+        var modes = (options.PlaySongId != null ? 1 : 0) + (options.Stage ? 1 : 0) + (options.Screen != null ? 1 : 0) + (options.Gallery ? 1 : 0) + (options.Widgets ? 1 : 0) + (options.Demo ? 1 : 0)
             + (options.EditorSongId != null ? 1 : 0);
-        return modes > 1 ? "choose one of --play, --stage, --gallery, --widgets, --demo and --editor" : null;
+        return modes > 1 ? "choose one of --play, --stage, --screen, --gallery, --widgets, --demo and --editor" : null;
     }
 
     /// <summary>How every usage error reaches the player: the reason and where to look, on standard error.</summary>

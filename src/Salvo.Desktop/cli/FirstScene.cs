@@ -26,6 +26,7 @@ public static class FirstScene
                 medal = options.Medal ?? SelectSongMode.Medal.Normal,
                 firstBackground = options.Background ?? -1,
                 openStage = options.Stage,
+                openMenu = options.Screen,
                 songLoadWaitSeconds = LoadingController.SongLoadWait,
                 flashNotice = true,
             });

@@ -43,6 +43,9 @@ public sealed record LaunchOptions
 
     /// <summary>Open on the stage ladder's screen.</summary>
     public bool Stage { get; set; }
+
+    /// <summary>Open on this menu: the song list, the daily gift or the store.</summary>
+    public Scenes.MenuScreen? Screen { get; set; }
     public bool Gallery { get; set; }
     public bool Widgets { get; set; }
     public bool Demo { get; set; }

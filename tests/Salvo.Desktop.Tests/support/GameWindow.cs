@@ -133,6 +133,21 @@ internal sealed class GameWindow : IDisposable
         return Backend.Window.Letterbox.ToWindow(new Vector2(screen.X, World.screen.height - screen.Y));
     }
 
+    /// <summary>
+    /// A box of window pixels centred on an interface object (cut to the game's picture), for comparing the
+    /// part of two shots that shows it: <c>after.ChangedShare(before, game.Around(row, 240, 40))</c>.
+    /// </summary>
+    public (int x, int y, int width, int height) Around(GameObject target, int width, int height)
+    {
+        var at = OnWindow(target);
+        var box = Backend.Window.Letterbox;
+        int left = (int)MathF.Ceiling(box.OffsetX), top = (int)MathF.Ceiling(box.OffsetY);
+        int right = (int)(box.OffsetX + box.Width), bottom = (int)(box.OffsetY + box.Height);
+        var x = Math.Clamp((int)MathF.Round(at.X) - width / 2, left, right - 1);
+        var y = Math.Clamp((int)MathF.Round(at.Y) - height / 2, top, bottom - 1);
+        return (x, y, Math.Min(width, right - x), Math.Min(height, bottom - y));
+    }
+
     /// <summary>Presses the real mouse on the object's centre, holds it a few frames and lets go.</summary>
     public void Click(GameObject target)
     {

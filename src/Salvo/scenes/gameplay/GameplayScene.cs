@@ -142,6 +142,8 @@ public sealed partial class GameplayScene : Scene
         if (_options.flashNotice)
             new GameObject("FlashNotice").AddComponent<UI.FlashNotice>(n => (n.uiController, n.messageBoxes) = (ui.controller, ui.messageBoxes));
         if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();
+        if (_options.openMenu is { } menu)
+            new GameObject("OpenMenu").AddComponent<OpenMenu>(o => (o.screen, o.uiController, o.dailyReward) = (menu, ui.controller, ui.dailyReward));
         if (_options.playSongId != null)
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
             {

@@ -24,6 +24,9 @@ public sealed class GameplaySceneOptions
     /// <summary>Opens on the stage ladder's screen (the command line's --stage).</summary>
     public bool openStage { get; set; }
 
+    /// <summary>Opens on this menu (the command line's --screen); null opens as a player's launch does.</summary>
+    public MenuScreen? openMenu { get; set; }
+
     /// <summary>A player's own launch: the first song list tells once that play flashes (see FlashNotice).</summary>
     public bool flashNotice { get; set; }
 
