@@ -11,9 +11,10 @@ namespace Salvo.Desktop.Tests;
 /// <summary>
 /// A song pack as a publisher hosts it: the demo songs built into a pack folder and served by nginx on the
 /// loopback address. The start-up check adds the pack's songs, the download list downloads the third, and
-/// that song is on the song list, marked, and plays to its end with the crosshair steering itself. Shots
-/// (kept in SALVO_SCREENSHOTS when it names a folder): the download list, a download in progress, the
-/// song list with the downloaded songs.
+/// that song is on the song list, marked, and plays to its end with the crosshair steering itself. The game
+/// runs on its own clock (1/60 s a frame, drawn uncapped); only the waits for the server pause between
+/// frames, so the downloads take the real time they take. Shots (kept in SALVO_SCREENSHOTS when it names a
+/// folder): the download list, a download in progress, the song list with the downloaded songs.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class SongPackWindowTests
@@ -25,12 +26,13 @@ public sealed class SongPackWindowTests
         var shots = Environment.GetEnvironmentVariable("SALVO_SCREENSHOTS") is { Length: > 0 } dir ? dir : temp.Path;
         Directory.CreateDirectory(shots);
         var site = PublishDemoPack(temp.Path, version: 2);
-        using var server = new StaticWebServer(site, songRate: "1500k");
+        using var server = new StaticWebServer(site, songRate: "3000k");
 
         var world = new World();
         world.application.persistentDataPath = Path.Combine(temp.Path, "data");
         world.application.cachePath = Path.Combine(temp.Path, "cache");
-        var backend = new RaylibBackend(world.screen);
+        var clock = new VirtualClock();
+        var backend = new RaylibBackend(world.screen, clock: clock);
         using var host = new GameHost(backend, world);
         SalvoConfiguration.current = new SalvoConfiguration
         {
@@ -42,17 +44,24 @@ public sealed class SongPackWindowTests
         var data = app.catalogue;
         var loop = new FrameLoop(host, backend);
 
-        void Frames(int n)
+        void Frame()
         {
-            for (var i = 0; i < n; i++) loop.Step();
+            clock.Advance(GameWindow.FrameTime);
+            loop.Step();
         }
 
-        void Until(string what, Func<bool> done, int maxFrames)
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++) Frame();
+        }
+
+        // waitsForServer: the server's answers come in real time, so frames leave it a moment between them.
+        void Until(string what, Func<bool> done, int maxFrames, bool waitsForServer = false)
         {
             for (var i = 0; i < maxFrames && !done(); i++)
             {
-                loop.Step();
-                Thread.Sleep(2);
+                Frame();
+                if (waitsForServer) Thread.Sleep(2);
             }
             Assert.True(done(), what);
         }
@@ -60,7 +69,7 @@ public sealed class SongPackWindowTests
         void Shot(string name)
         {
             backend.RaylibRenderer.CaptureTo = Path.Combine(shots, "songpack-" + name + ".png");
-            loop.Step();
+            Frame();
             Assert.True(backend.RaylibRenderer.CaptureSaved, name);
         }
 
@@ -74,14 +83,14 @@ public sealed class SongPackWindowTests
         Frames(30);
         var items = UIDownloadSong.gInstance.items;
         Assert.Equal(["101", "102", "103"], items.Select(i => i.linkSong!.songId));
-        Until("the cover of the song to download came from the server", () => items[2].sprSongImage!.sprite2D != null, 600);
+        Until("the cover of the song to download came from the server", () => items[2].sprSongImage!.sprite2D != null, 600, waitsForServer: true);
         Shot("download-list");
 
         items[2].ClickDownload();
-        Until("the download is under way", () => UILoadSong.gInstance.sprFill!.fillAmount > 0.3f, 3000);
+        Until("the download is under way", () => UILoadSong.gInstance.sprFill!.fillAmount > 0.3f, 3000, waitsForServer: true);
         Assert.StartsWith("Downloading ", UILoadSong.gInstance.lblText!.text);
         Shot("download-progress");
-        Until("the download finished", () => !SongDownloader.gInstance.isDownloading, 6000);
+        Until("the download finished", () => !SongDownloader.gInstance.isDownloading, 6000, waitsForServer: true);
         var song = data.GetSongFromId("103")!;
         Assert.True(song.isDownloaded);
         Assert.Contains(server.Requests, r => r.Contains("GET /songs/103/audio.wav", StringComparison.Ordinal));
@@ -111,12 +120,13 @@ public sealed class SongPackWindowTests
     private static string PublishDemoPack(string root, int version)
     {
         var songs = Path.Combine(root, "songs");
-        foreach (var (demo, delivery) in DemoSongs.All)
+        // Each song is synthesized on a core of its own: the writing is the slow part of the set-up.
+        Parallel.ForEach(DemoSongs.All, d =>
         {
-            var folder = Path.Combine(songs, demo.Id);
+            var folder = Path.Combine(songs, d.song.Id);
             Directory.CreateDirectory(folder);
-            foreach (var (name, bytes) in DemoSongs.Folder(demo, delivery)) File.WriteAllBytes(Path.Combine(folder, name), bytes);
-        }
+            foreach (var (name, bytes) in DemoSongs.Folder(d.song, d.delivery)) File.WriteAllBytes(Path.Combine(folder, name), bytes);
+        });
         var errors = new List<string>();
         var read = SongPackBuilder.ReadSongs(songs, errors);
         Assert.Empty(errors);

@@ -122,7 +122,9 @@ public sealed class KeptBackdropWindowTests
     private static RaylibBackend OpenWindow(int width, int height)
     {
         var world = new World();
-        var backend = new RaylibBackend(world.screen);
+        // A given clock: drawing is all these tests look at, and the silent device it brings closes at once,
+        // where the sound device takes over a second to close again and again in one process.
+        var backend = new RaylibBackend(world.screen, clock: new VirtualClock());
         Raylib.SetWindowSize(width, height);
         for (var i = 0; i < 3; i++) backend.RaylibRenderer.Render([], [], Color.black);
         return backend;
