@@ -19,6 +19,7 @@ public sealed class CommandLineTests
         { ["--editor", "my-0123456789abcdef", "--medal", "Hard"], new LaunchOptions { EditorSongId = "my-0123456789abcdef", Medal = Modes.SelectSongMode.Medal.Hard } },
         { ["--screen", "gift", "--frame-stats", "s.txt"], new LaunchOptions { Screen = Scenes.MenuScreen.DailyGift, FrameStatsPath = "s.txt" } },
         { ["--screen=store", "--uncapped"], new LaunchOptions { Screen = Scenes.MenuScreen.Store, Uncapped = true } },
+        { ["--play", "3", "--target-log", "t.txt"], new LaunchOptions { PlaySongId = "3", TargetLogPath = "t.txt" } },
     };
 
     [Theory]
@@ -65,6 +66,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--editor", "my-123" }, "--editor needs a song id (digits, or my- and 16 hexadecimal digits for an imported song), not \"my-123\"")]
     [InlineData(new[] { "--medal", "Hard" }, "--medal goes with --play or --editor")]
     [InlineData(new[] { "--map", "a.json" }, "--map goes with --editor")]
+    [InlineData(new[] { "--target-log=" }, "--target-log needs a file name")]
     [InlineData(new[] { "--screen", "settings" }, "--screen must be list, gift or store, not \"settings\"")]
     [InlineData(new[] { "--screen", "list", "--play", "1" }, "choose one of --play, --stage, --screen, --gallery, --widgets, --demo and --editor")]
     [InlineData(new[] { "--editor", "1", "--play", "1" }, "choose one of --play, --stage, --screen, --gallery, --widgets, --demo and --editor")]

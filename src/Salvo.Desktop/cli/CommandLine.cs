@@ -33,6 +33,8 @@ public static class CommandLine
         new("--uncapped", null, "Draw frames as fast as possible instead of at the game's 60 per second (for measuring).", (o, _) => Set(() => o.Uncapped = true)),
         new("--frame-stats", "FILE", "At exit, write frame times, pixels drawn and draw batches per frame to FILE (for measuring).",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--frame-stats needs a file name" : Set(() => o.FrameStatsPath = v)),
+        new("--target-log", "FILE", "At exit, write each drawn frame's hand-over time and where its targets were drawn to FILE (for measuring).",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? "--target-log needs a file name" : Set(() => o.TargetLogPath = v)),
         new("--play", "SONG_ID", "Open the game straight into that song (press to start); an imported song's id starts with \"my-\".",
             (o, v) => (v.Length > 0 && v.All(char.IsAsciiDigit)) || Content.ImportedSongStore.IsValidId(v)
                 ? Set(() => o.PlaySongId = v)

@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>At exit, write frame times and drawing figures to this file.</summary>
     public string? FrameStatsPath { get; set; }
 
+    /// <summary>At exit, write each drawn frame's hand-over time and where its targets were drawn to this file.</summary>
+    public string? TargetLogPath { get; set; }
+
     /// <summary>Open straight into this song.</summary>
     public string? PlaySongId { get; set; }
 

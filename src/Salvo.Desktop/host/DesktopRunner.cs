@@ -133,6 +133,7 @@ public static class DesktopRunner
         var loop = new FrameLoop(host, backend);
         backend.Window.Uncapped = options.Uncapped;
         var stats = options.FrameStatsPath != null ? new FrameStats(backend.RaylibRenderer) : null;
+        var targets = options.TargetLogPath != null ? new TargetLog(backend.RaylibRenderer) : null;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var released = 0L;
         while (!loop.ShouldStop)
@@ -150,10 +151,12 @@ public static class DesktopRunner
                 ReleaseGarbage();
             }
             stats?.Frame();
+            targets?.Frame();
             if (last) break;
         }
         loop.Finish();
         if (stats != null) stats.Write(options.FrameStatsPath!);
+        targets?.Write(options.TargetLogPath!);
         return loop.Frames;
     }
 }
