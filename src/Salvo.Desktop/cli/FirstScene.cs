@@ -28,7 +28,8 @@ public static class FirstScene
                 openStage = options.Stage,
                 openMenu = options.Screen,
                 songLoadWaitSeconds = LoadingController.SongLoadWait,
-                flashNotice = true,
+                // A menu opened to be measured is left as it is, without the first launch's notice over it.
+                flashNotice = options.Screen == null,
             });
         }
         var data = app.Prepare();
