@@ -21,8 +21,14 @@ internal sealed class CommandPainter(TextureCache textures, FontSet fonts)
     private int _clip;
     private bool _clipEmpty;
     private bool _inCanvas;
+    private bool _inPicture;
+    private int _pictureClip;
+    private bool _pictureClipEmpty;
 
     public TextureCache Textures => textures;
+
+    /// <summary>This frame's clip rectangles, in canvas pixels, that commands refer to by index.</summary>
+    public IReadOnlyList<Rect> Clips => _clips;
     public Letterbox Box => _box;
 
     /// <summary>The canvas in window pixels.</summary>
@@ -45,6 +51,7 @@ internal sealed class CommandPainter(TextureCache textures, FontSet fonts)
         _clip = -1;
         _clipEmpty = false;
         _inCanvas = false;
+        _inPicture = false;
         Pixels = 0;
         Batches = 1;
     }
@@ -83,6 +90,39 @@ internal sealed class CommandPainter(TextureCache textures, FontSet fonts)
     public void DrawUnclipped(in DrawCommand c)
     {
         if (c.color.a > 0f) Draw(in c);
+    }
+
+    /// <summary>
+    /// Draws one command into a compositor's buffer that stores its rows from the top, in its clip (the canvas
+    /// when it has none); <see cref="EndPicture"/> after the last. The library's scissor counts rows from the
+    /// bottom of a buffer, so the clip is set on GL directly.
+    /// </summary>
+    public void DrawInPicture(in DrawCommand c)
+    {
+        if (!_inPicture || c.clip != _pictureClip)
+        {
+            _inPicture = true;
+            _pictureClip = c.clip;
+            _pictureClipEmpty = !ClipRect(c.clip, out var r);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.x, r.y, r.width, r.height);
+            _scissor = r;
+            Batches++;
+        }
+        if (_pictureClipEmpty || c.color.a <= 0f) return;
+        Draw(in c);
+    }
+
+    /// <summary>Ends drawing into a compositor's buffer: the library's blending, no scissor.</summary>
+    public void EndPicture()
+    {
+        EndBlend();
+        if (!_inPicture) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        _inPicture = false;
+        _scissor = _canvas;
     }
 
     /// <summary>Puts the blending back to the library's own.</summary>
@@ -132,12 +172,18 @@ internal sealed class CommandPainter(TextureCache textures, FontSet fonts)
     private bool SetClip(int clip)
     {
         Raylib.EndScissorMode();
+        if (!ClipRect(clip, out var r)) return false;
+        _scissor = r;
+        Raylib.BeginScissorMode(r.x, r.y, r.width, r.height);
+        return true;
+    }
+
+    /// <summary>A clip's rectangle in window pixels, cut to the canvas (the canvas itself for none); false when nothing of it is left.</summary>
+    private bool ClipRect(int clip, out (int x, int y, int width, int height) rect)
+    {
         var canvas = _canvas;
-        if (clip < 0)
-        {
-            Raylib.BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
-            return true;
-        }
+        rect = canvas;
+        if (clip < 0) return true;
         var r = _clips[clip];
         var (x, y, w, h) = _box.ToWindowPixels(r.x, r.y, r.width, r.height);
         var x0 = Math.Max(x, canvas.x);
@@ -145,8 +191,7 @@ internal sealed class CommandPainter(TextureCache textures, FontSet fonts)
         var x1 = Math.Min(x + w, canvas.x + canvas.width);
         var y1 = Math.Min(y + h, canvas.y + canvas.height);
         if (x1 <= x0 || y1 <= y0) return false;
-        _scissor = (x0, y0, x1 - x0, y1 - y0);
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        rect = (x0, y0, x1 - x0, y1 - y0);
         return true;
     }
 

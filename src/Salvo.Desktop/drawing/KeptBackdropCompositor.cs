@@ -4,8 +4,8 @@ using Salvo.Platform;
 namespace Salvo.Desktop;
 
 /// <summary>
-/// Keeps the frame's still backdrop (the opaque picture that hides the canvas and the added light right after
-/// it, as <see cref="BackdropPlan"/> picks them) as a picture the size of the window, and copies it in while it
+/// Keeps the frame's still backdrop (the opaque picture that hides the canvas, the added light right after
+/// it and a still screen over them, as <see cref="BackdropPlan"/> picks them) as a picture the size of the window, and copies it in while it
 /// stays the same: on software GL a copy costs a fraction of drawing it. The opaque picture goes into the kept
 /// picture from the CPU where <see cref="ScaledCover"/> can put it, so a shaking background is kept too.
 /// Whatever it cannot keep is drawn as it comes.
@@ -41,7 +41,7 @@ internal sealed class KeptBackdropCompositor(TextureCache textures) : IFrameComp
             return;
         }
         // The kept picture is in the window: the rest of its run (what moved) goes over it, then the frame.
-        var run = _plan.RunLength;
+        var run = _plan.PictureLength;
         for (var i = 1; i < run; i++)
             if (!_plan.InPicture(i)) painter.DrawInCanvas(in commands[i]);
         painter.DrawInCanvas(commands[run..]);
@@ -62,7 +62,7 @@ internal sealed class KeptBackdropCompositor(TextureCache textures) : IFrameComp
         var sameUnits = Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
         covered = covered && sameUnits && Enabled;
         var cheap = covered && _scaledCover.CanPlace(in commands[0], box, canvas);
-        var use = _plan.Plan(commands, covered, canvas, cheap);
+        var use = _plan.Plan(commands, covered, canvas, cheap, painter.Clips);
         if (use == BackdropPlan.Use.Draw) return false;
         if (!EnsureBackdrop(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var fresh))
         {
@@ -75,8 +75,8 @@ internal sealed class KeptBackdropCompositor(TextureCache textures) : IFrameComp
             _backdrop!.BeginDrawing();
             try
             {
-                for (var i = first; i < _plan.RunLength; i++)
-                    if (_plan.InPicture(i)) painter.DrawUnclipped(in commands[i]);
+                for (var i = first; i < _plan.PictureLength; i++)
+                    if (_plan.InPicture(i)) painter.DrawInPicture(in commands[i]);
             }
             catch
             {
@@ -86,7 +86,7 @@ internal sealed class KeptBackdropCompositor(TextureCache textures) : IFrameComp
             }
             finally
             {
-                painter.EndBlend();
+                painter.EndPicture();
                 _backdrop.EndDrawing();
             }
         }

@@ -80,14 +80,57 @@ public sealed class BackdropPlanTests
     [InlineData("an added picture in a clip", BlendMode.Additive, 0)]
     [InlineData("a blended picture", BlendMode.Alpha, -1)]
     [InlineData("an opaque picture", BlendMode.Opaque, -1)]
-    public void OnlyUnclippedAddedLightRightAfterTheCoverJoinsThePicture(string _, BlendMode blend, int clip)
+    public void OnlyUnclippedAddedLightRightAfterTheCoverJoinsTheRunAndWhatFollowsJoinsOnlyAsAStillScreen(string _, BlendMode blend, int clip)
     {
+        // The picture after the cover moves on every frame: it is drawn over the copy, and so is the still
+        // light after it, which must stay above it.
         var plan = new BackdropPlan();
-        Run(plan, 8, _ => [Cover(), Light(4, 50, blend, clip), Light(5, 100)]);
+        Run(plan, 8, f => [Cover(), Light(4, 50 + f, blend, clip), Light(5, 100)]);
 
+        Assert.Equal(1, plan.RunLength);
         Assert.True(plan.InPicture(0));
         Assert.False(plan.InPicture(1));
         Assert.False(plan.InPicture(2));
+
+        // Once it stands still, both join the picture in their order, as a still screen over the run.
+        Run(plan, 8, _ => [Cover(), Light(4, 50, blend, clip), Light(5, 100)]);
+        Assert.Equal(1, plan.RunLength);
+        Assert.Equal(3, plan.PictureLength);
+        Assert.True(plan.InPicture(1) && plan.InPicture(2));
+    }
+
+    [Fact]
+    public void AStillScreenIsKeptUpToWhatMovesAndIsDrawnAgainWhenItsTextOrItsClipChanges()
+    {
+        var plan = new BackdropPlan();
+        var text = "Songs";
+        Rect[] clips = [new Rect(0, 200, 540, 400)];
+        DrawCommand Label() => new() { kind = DrawKind.Text, text = text, fontSize = 30, center = new Vector2(40, 40), color = Color.white, blend = BlendMode.Alpha, layer = 1000, clip = -1 };
+        DrawCommand Row() => Light(1, 200, BlendMode.Alpha, 0) with { layer = 1000 };
+        // The last picture pulses: it stays out, and what is before it is kept.
+        DrawCommand[] Frame(int f) => [Cover(), Label(), Row(), Light(9, 300 + f % 2, BlendMode.Alpha) with { layer = 1000 }];
+        string Plan(int frames)
+        {
+            var uses = "";
+            for (var f = 0; f < frames; f++)
+                uses += plan.Plan(Frame(f), true, _canvas, false, clips) switch { Use.Draw => 'D', Use.Redraw => 'R', _ => 'U' };
+            return uses;
+        }
+
+        Assert.EndsWith("RUUUU", Plan(8));
+        Assert.Equal(3, plan.PictureLength);
+
+        // The same place, another text: drawn as it comes until it has stood still, then kept again.
+        text = "Store";
+        Assert.Equal("R", Plan(1));
+        Assert.Equal(1, plan.PictureLength);
+        Assert.EndsWith("RU", Plan(4));
+        Assert.Equal(3, plan.PictureLength);
+
+        // The list's window moved: its row is no longer the row kept.
+        clips[0] = new Rect(0, 240, 540, 400);
+        Plan(1);
+        Assert.Equal(2, plan.PictureLength);
     }
 
     [Fact]

@@ -11,7 +11,9 @@ namespace Salvo.Desktop.Tests;
 /// that draws the picture, and a later one that only copies it) matches, pixel for pixel, the same frame
 /// drawn command by command, also where bars frame the canvas (the copy lands where the canvas is). A
 /// background scaled on the CPU into the picture matches GL's drawing of it to within two levels, in a few pixels.
-/// A frame that leaves out what an opaque screen hides matches the frame drawn whole.
+/// A frame that leaves out what an opaque screen hides matches the frame drawn whole. A still screen over the
+/// backdrop (panels, text, a clipped list) kept in the picture and copied matches the same frame drawn command
+/// by command, and draws only what moves.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class KeptBackdropWindowTests
@@ -119,6 +121,69 @@ public sealed class KeptBackdropWindowTests
         }
     }
 
+    [DisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 960)]
+    public void AStillScreenCopiedFromThePictureLooksExactlyLikeOneDrawnCommandByCommand(int width, int height)
+    {
+        using var temp = new TempFolder();
+        using var backend = OpenWindow(width, height);
+        var renderer = backend.RaylibRenderer;
+        var glow = new Texture(Glow(16));
+        var art = new Texture(Nebula(64, 64));
+        // A list's window: its rows reach past it at the top and the bottom, so a clip put in the wrong place shows.
+        Rect[] clips = [new Rect(60, 420, 960, 700)];
+        DrawCommand Text(string text, Vector2 at, int order, int clip) => new()
+        {
+            kind = DrawKind.Text, text = text, fontSize = 44, center = at, color = Color.white, blend = BlendMode.Alpha, layer = 1000, order = order, clip = clip,
+        };
+        DrawCommand[] Menu(int f) =>
+        [
+            Quad(Texture.White, new Vector2(540, 960), new Vector2(1080, 1920), BlendMode.Alpha, 1000, 0) with { color = new Color(0.05f, 0.04f, 0.12f, 1f), source = new RectInt(0, 0, 1, 1) },
+            Quad(glow, new Vector2(540, 200), new Vector2(900, 220), BlendMode.Alpha, 1000, 1) with { color = new Color(0.4f, 0.3f, 1f, 0.8f) },
+            Text("Songs", new Vector2(420, 170), 2, -1),
+            .. Enumerable.Range(0, 6).SelectMany(i => new[]
+            {
+                Quad(art, new Vector2(540, 380 + i * 150), new Vector2(900, 130), BlendMode.Alpha, 1000, 3 + 2 * i) with { clip = 0, color = new Color(1f, 1f, 1f, 0.6f) },
+                Text($"Song {i + 1}", new Vector2(200, 350 + i * 150), 4 + 2 * i, 0),
+            }),
+            Quad(glow, new Vector2(540, 1700), new Vector2(1000, 160), BlendMode.Additive, 1000, 20),
+            // A pulsing button, last: drawn every frame over the kept picture.
+            Quad(glow, new Vector2(540, 1500), new Vector2(300 + f % 2 * 40, 120), BlendMode.Alpha, 1000, 21),
+        ];
+
+        (string path, bool copied, long pixels) Draw(int f, bool keeps)
+        {
+            renderer.KeepsBackdrop = keeps;
+            var path = Path.Combine(temp.Path, $"menu{f}-{keeps}.png");
+            renderer.CaptureTo = path;
+            renderer.Render(Menu(f), clips, Color.black);
+            Assert.True(renderer.CaptureSaved);
+            return (path, renderer.BackdropCopiedLastFrame, renderer.PixelsLastFrame);
+        }
+
+        for (var f = 0; f < 5; f++) Draw(f, keeps: true);
+        var copied = Draw(5, keeps: true);
+        var drawn = Draw(5, keeps: false);
+
+        Assert.True(copied.copied, "the still screen was not copied from the kept picture");
+        Assert.False(drawn.copied);
+        // The picture is kept turned over (rows from the top, as the window keeps them in memory), and GL
+        // gives an edge that runs exactly through pixel centres the row on its other side there: such rows
+        // of a quad's top or bottom edge may differ, every other pixel is the same to the last bit.
+        var box = backend.Window.Letterbox;
+        var ties = Menu(5).SkipLast(1).Where(c => c.kind == DrawKind.Quad)
+            .SelectMany(c => new[] { c.center.Y - c.size.Y / 2, c.center.Y + c.size.Y / 2 })
+            .Select(y => box.OffsetY + y * box.Scale)
+            .Where(y => y - MathF.Floor(y) == 0.5f)
+            .Select(y => (int)MathF.Floor(y))
+            .ToHashSet();
+        var rows = DifferingRows(PngImage.Load(drawn.path), PngImage.Load(copied.path));
+        Assert.True(rows.IsSubsetOf(ties), $"rows {string.Join(", ", rows.Except(ties).Take(10))} differ from the frame drawn command by command");
+        // Only the pulsing button is drawn over the copy: a small part of what the whole frame draws.
+        Assert.True(copied.pixels * 5 < drawn.pixels, $"{copied.pixels} pixels drawn over the copy, {drawn.pixels} for the whole frame");
+    }
+
     private static RaylibBackend OpenWindow(int width, int height)
     {
         var world = new World();
@@ -149,6 +214,16 @@ public sealed class KeptBackdropWindowTests
         renderer.CaptureTo = shot;
         renderer.Render(commands, [], Color.black);
         if (shot != null) Assert.True(renderer.CaptureSaved);
+    }
+
+    /// <summary>The rows where some pixel's colour differs.</summary>
+    private static HashSet<int> DifferingRows(PngImage a, PngImage b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var rows = new HashSet<int>();
+        for (var i = 0; i < a.Rgba.Length; i += 4)
+            if (a.Rgba[i] != b.Rgba[i] || a.Rgba[i + 1] != b.Rgba[i + 1] || a.Rgba[i + 2] != b.Rgba[i + 2]) rows.Add(i / 4 / a.Width);
+        return rows;
     }
 
     /// <summary>Pixels whose colour differs, and the largest difference of a channel.</summary>
