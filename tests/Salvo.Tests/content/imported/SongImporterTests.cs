@@ -151,6 +151,40 @@ public sealed class SongImporterTests(ImportFixture files) : IClassFixture<Impor
         Assert.True(!Directory.Exists(Store.root) || Directory.GetFileSystemEntries(Store.root).Length == 0);
     }
 
+    [Theory]
+    [InlineData("wav")]
+    [InlineData("flac")]
+    [InlineData("ogg")]
+    [InlineData("mp3")]
+    public void ACancelWhileDecodingStopsTheDecoder(string format)
+    {
+        using var cancel = new CancellationTokenSource();
+        var bytes = File.ReadAllBytes(files.PathOf(format));
+        using var stream = new CancellingStream(bytes, cancel, bytes.Length / 4);
+
+        Assert.Throws<OperationCanceledException>(() => AudioClip.Load(stream, "tide", "." + format, cancel.Token));
+    }
+
+    [Theory]
+    [InlineData("ogg")]
+    [InlineData("mp3")]
+    public void ACancelWhileDecodingEndsTheImportBeforeTheRestIsDecoded(string format)
+    {
+        using var cancel = new CancellationTokenSource();
+        var reports = new List<float>();
+        // Decoding reports its progress between 0.1 (read) and 0.4 (decoded); the first such report cancels.
+        var progress = new SyncProgress(p =>
+        {
+            reports.Add(p);
+            if (p > 0.1f && p < 0.4f) cancel.Cancel();
+        });
+        var outcome = new SongImporter(Store).Import(files.PathOf(format), progress, cancel.Token);
+
+        Assert.Equal(SongImporter.CancelledMessage, outcome.refusal);
+        Assert.True(reports.Max() < 0.3f, $"decoding went on after the cancel: {string.Join(", ", reports)}");
+        Assert.True(!Directory.Exists(Store.root) || Directory.GetFileSystemEntries(Store.root).Length == 0);
+    }
+
     [Fact]
     public void AnUnwritableDataFolderGivesAMessage()
     {
@@ -222,6 +256,25 @@ public sealed class SongImporterTests(ImportFixture files) : IClassFixture<Impor
         var samples = new float[(int)(rate * seconds)];
         for (var i = 0; i < samples.Length; i++) samples[i] = 0.3f * MathF.Sin(i * 0.05f) * (i % (rate / 2) < rate / 8 ? 1 : 0.2f);
         return samples;
+    }
+
+    /// <summary>A file's bytes that signal <paramref name="cancel"/> once <paramref name="after"/> of them have been read.</summary>
+    private sealed class CancellingStream(byte[] bytes, CancellationTokenSource cancel, int after) : MemoryStream(bytes, writable: false)
+    {
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            var n = base.Read(buffer, offset, count);
+            if (Position >= after) cancel.Cancel();
+            return n;
+        }
+
+        public override int Read(Span<byte> buffer)
+        {
+            var copy = new byte[buffer.Length];
+            var n = Read(copy, 0, copy.Length);
+            copy.AsSpan(0, n).CopyTo(buffer);
+            return n;
+        }
     }
 
     private sealed class SyncProgress(Action<float> report) : IProgress<float>
