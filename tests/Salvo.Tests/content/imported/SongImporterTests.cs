@@ -57,16 +57,34 @@ public sealed class SongImporterTests(ImportFixture files) : IClassFixture<Impor
             Assert.Empty(BeatMapCheck.Uncatchable(song.medalRhythmData[medal]));
     }
 
-    [Fact]
-    public void EmbeddedPngBecomesTheCover()
+    [Theory]
+    [InlineData("png")]
+    [InlineData("jpeg")]
+    public void EmbeddedArtBecomesTheCover(string art)
     {
-        var record = new SongImporter(Store).Import(files.Flac).song!;
+        var record = new SongImporter(Store).Import(art == "png" ? files.Flac : files.Mp3WithJpegCover).song!;
         var cover = PngDecoder.TryDecode(File.ReadAllBytes(Path.Combine(Store.FolderOf(record.id), ImportedSongStore.CoverFile)), out _)!;
         Assert.Equal(Salvo.Art.CoverArt.Size, cover.Width);
         // The 40 × 30 picture's centre square, scaled: red grows to the right, green downwards.
         var topLeft = cover.GetPixel(2, 2);
         var bottomRight = cover.GetPixel(cover.Width - 3, cover.Height - 3);
         Assert.True(bottomRight.r > topLeft.r + 0.4f && bottomRight.g > topLeft.g + 0.6f, $"{topLeft} {bottomRight}");
+    }
+
+    [Theory]
+    [InlineData(4096, 4096, "4096 × 4096 is not a size")]
+    [InlineData(0, 0, "ends early")]
+    public void ARefusedJpegCoverIsReplacedByADrawnOneWithTheReason(int width, int height, string reason)
+    {
+        byte[] jpeg = width > 0
+            ? [0xFF, 0xD8, 0xFF, 0xC0, 0, 17, 8, (byte)(height >> 8), (byte)height, (byte)(width >> 8), (byte)width, 3, 1, 0x22, 0, 2, 0x11, 1, 3, 0x11, 1, 0xFF, 0xD9]
+            : [0xFF, 0xD8, 0xFF, 0xDB, 0, 3, 0];
+        var analysis = Salvo.Authoring.SongAnalysis.Of(new float[44100], 1, 44100);
+
+        var (cover, skipped) = ImportedCover.Make(new EmbeddedPicture("image/jpeg", jpeg), "my-test", "Tide", analysis);
+
+        Assert.Contains(reason, skipped);
+        Assert.Equal(ImportedCover.Make(null, "my-test", "Tide", analysis).cover.Pixels, cover.Pixels);
     }
 
     [Fact]
