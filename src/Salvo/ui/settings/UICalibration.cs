@@ -1,5 +1,6 @@
 using System.Globalization;
 using Salvo.Audio;
+using Salvo.Controls;
 using Salvo.Platform;
 using Salvo.Platform.UI;
 
@@ -91,7 +92,7 @@ public sealed class UICalibration : PopupUI<UICalibration>
         var now = player.time;
         var first = _beats[0];
         var half = ClickTrack.interval / 2;
-        if (Input.GetKeyDown(KeyCode.Space) || Input.GetMouseButtonDown(0)) Tap();
+        if (ControlBindings.IsDown(GameAction.Start) || Input.GetMouseButtonDown(0)) Tap();
         ShowProgress(now, first);
         if (now > _beats[^1] + half + 0.2 || (!player.isPlaying && now > first)) Finish();
     }
@@ -157,7 +158,7 @@ public sealed class UICalibration : PopupUI<UICalibration>
         phase = Phase.Ready;
         Set(lblStatus, "Tap along with the clicks");
         Set(lblCount, AudioOffset.Format(AudioLatency.calibrationMs));
-        Set(lblResult, $"Four soft clicks count you in, then tap (click or Space)\non each of {ClickTrack.Beats} bright clicks.");
+        Set(lblResult, $"Four soft clicks count you in, then tap (click or {ControlBindings.Hint(GameAction.Start)})\non each of {ClickTrack.Beats} bright clicks.");
         Set(lblStart, "START");
         buttonStart?.SetActive(true);
         foreach (var dot in beatDots) dot.color = UIStyle.textMuted;
