@@ -12,7 +12,7 @@ namespace Salvo.Desktop;
 /// make the kept picture be drawn again and again. The opaque picture is the exception when it can be put
 /// into the kept picture without drawing (scaled on the CPU): then it is kept even while it moves.
 /// A still screen over the backdrop (a menu, a popup) joins too: once the whole run is kept, the commands
-/// after it that have been drawn exactly the same way (in the same clip) for a few frames, up to the first
+/// after it that have been drawn exactly the same way (in the same clip) for a third of a second, up to the first
 /// that moved, are put into the picture in their order, so only what changes on the screen is drawn.
 /// </summary>
 internal sealed class BackdropPlan
@@ -53,6 +53,13 @@ internal sealed class BackdropPlan
     public const int GroupSettleFrames = 3;
 
     /// <summary>
+    /// Frames a still screen must have stood before it joins: a third of a second, so what stands still only
+    /// for moments (a playfield between its moving parts) never makes the picture be drawn again and again,
+    /// while a menu is kept soon after it stops moving.
+    /// </summary>
+    public const int ScreenSettleFrames = 20;
+
+    /// <summary>
     /// Decides for this frame's commands; <paramref name="covered"/> says the first one hides the canvas, and
     /// <paramref name="coverIsCheap"/> that it is put into the picture at little cost, so it is kept even while it moves.
     /// </summary>
@@ -84,7 +91,7 @@ internal sealed class BackdropPlan
         if (_runLength > 0 && Array.IndexOf(_inPicture, false, 0, _runLength) < 0)
         {
             // Drawn over a picture that moved, the screen would have to be drawn again anyway.
-            while (_pictureLength < length && _still[_pictureLength] >= GroupSettleFrames) _pictureLength++;
+            while (_pictureLength < length && _still[_pictureLength] >= ScreenSettleFrames) _pictureLength++;
             Array.Fill(_inPicture, true, _runLength, _pictureLength - _runLength);
         }
         if (_runLength > 0 && _inPicture[0])

@@ -92,8 +92,8 @@ public sealed class BackdropPlanTests
         Assert.False(plan.InPicture(1));
         Assert.False(plan.InPicture(2));
 
-        // Once it stands still, both join the picture in their order, as a still screen over the run.
-        Run(plan, 8, _ => [Cover(), Light(4, 50, blend, clip), Light(5, 100)]);
+        // Once it has stood still a while, both join the picture in their order, as a still screen over the run.
+        Run(plan, BackdropPlan.ScreenSettleFrames + 2, _ => [Cover(), Light(4, 50, blend, clip), Light(5, 100)]);
         Assert.Equal(1, plan.RunLength);
         Assert.Equal(3, plan.PictureLength);
         Assert.True(plan.InPicture(1) && plan.InPicture(2));
@@ -117,14 +117,15 @@ public sealed class BackdropPlanTests
             return uses;
         }
 
-        Assert.EndsWith("RUUUU", Plan(8));
+        var settle = BackdropPlan.ScreenSettleFrames;
+        Assert.EndsWith("RUUUU", Plan(settle + 5));
         Assert.Equal(3, plan.PictureLength);
 
         // The same place, another text: drawn as it comes until it has stood still, then kept again.
         text = "Store";
         Assert.Equal("R", Plan(1));
         Assert.Equal(1, plan.PictureLength);
-        Assert.EndsWith("RU", Plan(4));
+        Assert.EndsWith("RU", Plan(settle + 1));
         Assert.Equal(3, plan.PictureLength);
 
         // The list's window moved: its row is no longer the row kept.

@@ -162,9 +162,14 @@ public sealed class KeptBackdropWindowTests
             return (path, renderer.BackdropCopiedLastFrame, renderer.PixelsLastFrame);
         }
 
-        for (var f = 0; f < 5; f++) Draw(f, keeps: true);
-        var copied = Draw(5, keeps: true);
-        var drawn = Draw(5, keeps: false);
+        var last = BackdropPlan.ScreenSettleFrames + 3;
+        for (var f = 0; f < last; f++)
+        {
+            renderer.KeepsBackdrop = true;
+            renderer.Render(Menu(f), clips, Color.black);
+        }
+        var copied = Draw(last, keeps: true);
+        var drawn = Draw(last, keeps: false);
 
         Assert.True(copied.copied, "the still screen was not copied from the kept picture");
         Assert.False(drawn.copied);
@@ -172,7 +177,7 @@ public sealed class KeptBackdropWindowTests
         // gives an edge that runs exactly through pixel centres the row on its other side there: such rows
         // of a quad's top or bottom edge may differ, every other pixel is the same to the last bit.
         var box = backend.Window.Letterbox;
-        var ties = Menu(5).SkipLast(1).Where(c => c.kind == DrawKind.Quad)
+        var ties = Menu(last).SkipLast(1).Where(c => c.kind == DrawKind.Quad)
             .SelectMany(c => new[] { c.center.Y - c.size.Y / 2, c.center.Y + c.size.Y / 2 })
             .Select(y => box.OffsetY + y * box.Scale)
             .Where(y => y - MathF.Floor(y) == 0.5f)
