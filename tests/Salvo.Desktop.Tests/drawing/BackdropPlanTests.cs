@@ -100,6 +100,25 @@ public sealed class BackdropPlanTests
     }
 
     [Fact]
+    public void WhatMovesOnAStillScreenIsLeftOutAndTheStillPartsAfterItJoinWhereTheyDoNotCoverIt()
+    {
+        var plan = new BackdropPlan();
+        DrawCommand Panel(int order, float x, float y) => Light(order, x, BlendMode.Alpha) with { layer = 1000, center = new Vector2(x, y), size = new Vector2(100, 40) };
+        // A pulsing icon at the top; a still panel far from it, then one drawn over it, then another far away.
+        DrawCommand[] Frame(int f) =>
+        [
+            Cover(), Panel(1, 100, 100) with { size = new Vector2(40 + f % 2, 40) }, Panel(2, 400, 800),
+            Panel(3, 110, 110), Panel(4, 400, 900),
+        ];
+
+        Run(plan, BackdropPlan.ScreenSettleFrames + 3, Frame);
+
+        // The panel over the icon has to be drawn after it, and so does all that follows.
+        Assert.Equal([true, false, true, false, false], Enumerable.Range(0, 5).Select(plan.InPicture));
+        Assert.Equal(3, plan.PictureLength);
+    }
+
+    [Fact]
     public void AStillScreenIsKeptUpToWhatMovesAndIsDrawnAgainWhenItsTextOrItsClipChanges()
     {
         var plan = new BackdropPlan();
@@ -121,16 +140,20 @@ public sealed class BackdropPlanTests
         Assert.EndsWith("RUUUU", Plan(settle + 5));
         Assert.Equal(3, plan.PictureLength);
 
-        // The same place, another text: drawn as it comes until it has stood still, then kept again.
+        // The same place, another text: drawn over the copy until it has stood still (the row, which it does
+        // not reach, stays kept), then kept again.
         text = "Store";
         Assert.Equal("R", Plan(1));
-        Assert.Equal(1, plan.PictureLength);
+        Assert.False(plan.InPicture(1));
+        Assert.True(plan.InPicture(2));
         Assert.EndsWith("RU", Plan(settle + 1));
+        Assert.True(plan.InPicture(1));
         Assert.Equal(3, plan.PictureLength);
 
         // The list's window moved: its row is no longer the row kept.
         clips[0] = new Rect(0, 240, 540, 400);
         Plan(1);
+        Assert.False(plan.InPicture(2));
         Assert.Equal(2, plan.PictureLength);
     }
 
