@@ -18,6 +18,11 @@ public sealed partial class GameplayController
             Debug.Log(FormattableString.Invariant($"Music moving at {now:F3} s, {now - _startedAt:F3} s after the start; heard from {heard:F3} s, {heard - _startedAt:F3} s after the start"));
         }
         var progress = playingSong.GetProgress(songTime);
+        if (practice != null)
+        {
+            UpdatePractice(practice, progress);
+            return;
+        }
         switch (playMode)
         {
             case PlayMode.Normal:
