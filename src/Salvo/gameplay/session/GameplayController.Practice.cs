@@ -26,7 +26,11 @@ public sealed partial class GameplayController
             source.keepPitch = run is { rate: < 1f };
             source.pitch = run?.rate ?? 1f;
         }
-        if (targetSpawner != null) targetSpawner.spawnFrom = run?.start ?? double.NegativeInfinity;
+        if (targetSpawner != null)
+        {
+            targetSpawner.spawnFrom = run?.start ?? double.NegativeInfinity;
+            targetSpawner.spawnUntil = run?.loopEnd ?? double.PositiveInfinity;
+        }
     }
 
     /// <summary>During a practice: the loop goes back at its end, the song's end ends the practice.</summary>
@@ -35,7 +39,7 @@ public sealed partial class GameplayController
         uiProgressBarNormal?.SetFill(progress);
         if (run.loopEnd is { } end && songTime >= end)
         {
-            // Targets still falling belong to the pass that ended.
+            // A target still falling (a held one's tail) belongs to the pass that ended.
             targetPool?.DisableAllTarget();
             practiceLoops++;
             if (rhythmPlayer != null) rhythmPlayer.time = run.playFrom;
