@@ -35,8 +35,8 @@ public sealed class TimeStretch
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1000);
         _channels = channels;
-        hop = (int)(frequency * 0.015);
-        tolerance = (int)(frequency * 0.010);
+        hop = (int)(frequency * 0.010);
+        tolerance = (int)(frequency * 0.008);
         var frame = 2 * hop;
         _window = new float[frame];
         // A periodic Hann window: two of them half a frame apart sum to exactly 1.
@@ -47,10 +47,10 @@ public sealed class TimeStretch
         Reset();
     }
 
-    /// <summary>Output frames between successive windows (15 ms).</summary>
+    /// <summary>Output frames between successive windows (10 ms).</summary>
     public int hop { get; }
 
-    /// <summary>How far, in frames, a window may move from its place to continue the waveform (10 ms).</summary>
+    /// <summary>How far, in frames, a window may move from its place to continue the waveform (8 ms).</summary>
     public int tolerance { get; }
 
     public int channels => _channels;

@@ -148,7 +148,8 @@ public sealed class UIInGame : GameUI
     {
         progressBarGroup?.SetActive(Array.IndexOf(activeProgressBarStates, state) >= 0);
         topBar?.SetActive(Array.IndexOf(activeTopBar, state) >= 0);
-        if (state == PlayState.Playing && _lastState == PlayState.Pregame) lesson?.PlayOnce();
+        // The lesson says a miss costs a heart: not so in a practice, which waits for a real game to show it.
+        if (state == PlayState.Playing && _lastState == PlayState.Pregame && _gameplayController?.practice == null) lesson?.PlayOnce();
         else if (state is PlayState.Endgame or PlayState.None) lesson?.Stop();
         _lastState = state;
         var preGame = Array.IndexOf(activePreGame, state) >= 0;
@@ -159,6 +160,7 @@ public sealed class UIInGame : GameUI
         bottomGroup?.SetActive(Array.IndexOf(activeBottomGroup, state) >= 0);
         var practice = _gameplayController?.practice;
         hearts?.SetActive(practice == null);
+        _gameplayController?.uiProgressBarNormal?.ShowStarSlots(practice == null);
         lblPractice?.gameObject.SetActive(practice != null);
         if (lblPractice != null && practice != null)
             lblPractice.text = practice.rate < 1f ? "PRACTICE  " + Math.Round(practice.rate * 100).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%" : "PRACTICE";
