@@ -12,9 +12,8 @@ namespace Salvo.Desktop;
 /// make the kept picture be drawn again and again. The opaque picture is the exception when it can be put
 /// into the kept picture without drawing (scaled on the CPU): then it is kept even while it moves.
 /// A still screen over the backdrop (a menu, a popup) joins too: once the whole run is kept, the commands
-/// after it that have been drawn exactly the same way (in the same clip) for a third of a second are put into
-/// the picture in their order, and what moves on the screen is drawn over the copy where nothing kept after
-/// it covers it, so only what changes on the screen is drawn.
+/// after it that have been drawn exactly the same way (in the same clip) for a few frames, up to the first
+/// that moved, are put into the picture in their order, so only what changes on the screen is drawn.
 /// </summary>
 internal sealed class BackdropPlan
 {
@@ -38,7 +37,6 @@ internal sealed class BackdropPlan
     private int _pictureLength;
     private IReadOnlyList<Rect> _clips = [];
     private readonly Func<DrawCommand, Rect> _clipOf;
-    private readonly List<Rect> _moving = [];
 
     public BackdropPlan() => _clipOf = ClipOf;
 
@@ -53,13 +51,6 @@ internal sealed class BackdropPlan
     /// stepped at a fixed rate below the frame rate stand still on single frames.
     /// </summary>
     public const int GroupSettleFrames = 3;
-
-    /// <summary>
-    /// Frames a still screen must have stood before it joins: a third of a second, so what stands still only
-    /// for moments (a playfield between its moving parts) never makes the picture be drawn again and again,
-    /// while a menu is kept soon after it stops moving.
-    /// </summary>
-    public const int ScreenSettleFrames = 20;
 
     /// <summary>
     /// Decides for this frame's commands; <paramref name="covered"/> says the first one hides the canvas, and
@@ -86,13 +77,16 @@ internal sealed class BackdropPlan
             for (var i = 1; i < _runLength; i++) _inPicture[i] = _still[i] >= GroupSettleFrames;
             // After the run, a command is still where the frame before drew the same one in its place.
             if (_last.RunCount == _runLength)
-                for (var i = _runLength; i < length && i < _last.Count; i++)
-                    if (_last.Holds(i, commands[i], ClipOf(commands[i]))) _still[i] = _last.StillAt(i) + 1;
+                for (var i = _runLength; i < length && i < _last.Count && _last.Holds(i, commands[i], ClipOf(commands[i])); i++) _still[i] = _last.StillAt(i) + 1;
         }
         if (_runLength > 0 && coverIsCheap) _inPicture[0] = true;
         _pictureLength = _runLength;
-        // Drawn over a picture that moved, the screen would have to be drawn again anyway.
-        if (_runLength > 0 && Array.IndexOf(_inPicture, false, 0, _runLength) < 0) PlanScreen(commands, length);
+        if (_runLength > 0 && Array.IndexOf(_inPicture, false, 0, _runLength) < 0)
+        {
+            // Drawn over a picture that moved, the screen would have to be drawn again anyway.
+            while (_pictureLength < length && _still[_pictureLength] >= GroupSettleFrames) _pictureLength++;
+            Array.Fill(_inPicture, true, _runLength, _pictureLength - _runLength);
+        }
         if (_runLength > 0 && _inPicture[0])
         {
             if (_kept.Canvas == canvas && _kept.SameAs(commands, _inPicture, _pictureLength, _clipOf)) use = Use.Reuse;
@@ -104,74 +98,6 @@ internal sealed class BackdropPlan
         }
         _last.TakeAll(commands[..length], _still, canvas, _runLength, _clipOf);
         return use;
-    }
-
-    /// <summary>
-    /// Takes the still screen after the run into the picture. What moves on it is drawn over the copy,
-    /// after the picture, which is right only where nothing of the picture drawn after it overlaps it: the
-    /// picture ends at the first still command that does.
-    /// </summary>
-    private void PlanScreen(ReadOnlySpan<DrawCommand> commands, int length)
-    {
-        _moving.Clear();
-        for (var i = _runLength; i < length; i++)
-        {
-            ref readonly var c = ref commands[i];
-            var bounds = Bounds(in c);
-            if (_still[i] >= ScreenSettleFrames)
-            {
-                if (bounds is { } b && Overlaps(b)) return;
-                _inPicture[i] = true;
-                _pictureLength = i + 1;
-            }
-            else if (bounds is { } b) _moving.Add(b);
-        }
-    }
-
-    private bool Overlaps(Rect r)
-    {
-        foreach (var m in _moving)
-            if (r.x < m.x + m.width && m.x < r.x + r.width && r.y < m.y + m.height && m.y < r.y + r.height) return true;
-        return false;
-    }
-
-    /// <summary>
-    /// The canvas pixels a command can touch, inside its clip, with a margin for filtering; null when it
-    /// touches none. Text is measured only when drawn, so it is given more than any glyph takes: 1.3 of its
-    /// size across a character, 1.6 down a line.
-    /// </summary>
-    private Rect? Bounds(in DrawCommand c)
-    {
-        const float margin = 2f;
-        Rect r;
-        if (c.kind != DrawKind.Quad)
-        {
-            var text = c.text ?? "";
-            int lines = 1, longest = 0, run = 0;
-            foreach (var ch in text)
-            {
-                if (ch == '\n')
-                {
-                    lines++;
-                    run = 0;
-                }
-                else longest = Math.Max(longest, ++run);
-            }
-            var size = c.fontSize;
-            r = new Rect(c.center.X - size - margin, c.center.Y - size - margin, (longest * 1.3f + 2) * size + 2 * margin, (lines * 1.6f + 2) * size + 2 * margin);
-        }
-        else
-        {
-            var (w, h) = (MathF.Abs(c.size.X), MathF.Abs(c.size.Y));
-            // Turned, it stays within the circle round its corners.
-            if (c.rotation != 0f) w = h = MathF.Sqrt(w * w + h * h);
-            r = new Rect(c.center.X - w / 2 - margin, c.center.Y - h / 2 - margin, w + 2 * margin, h + 2 * margin);
-        }
-        if (c.clip < 0 || c.clip >= _clips.Count) return r;
-        var k = _clips[c.clip];
-        float x0 = MathF.Max(r.x, k.x), y0 = MathF.Max(r.y, k.y);
-        float x1 = MathF.Min(r.x + r.width, k.x + k.width), y1 = MathF.Min(r.y + r.height, k.y + k.height);
-        return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
     }
 
     /// <summary>The rectangle a command is clipped to this frame; an empty one for none.</summary>

@@ -92,30 +92,30 @@ public sealed class BackdropPlanTests
         Assert.False(plan.InPicture(1));
         Assert.False(plan.InPicture(2));
 
-        // Once it has stood still a while, both join the picture in their order, as a still screen over the run.
-        Run(plan, BackdropPlan.ScreenSettleFrames + 2, _ => [Cover(), Light(4, 50, blend, clip), Light(5, 100)]);
+        // Once it stands still, both join the picture in their order, as a still screen over the run.
+        Run(plan, 8, _ => [Cover(), Light(4, 50, blend, clip), Light(5, 100)]);
         Assert.Equal(1, plan.RunLength);
         Assert.Equal(3, plan.PictureLength);
         Assert.True(plan.InPicture(1) && plan.InPicture(2));
     }
 
     [Fact]
-    public void WhatMovesOnAStillScreenIsLeftOutAndTheStillPartsAfterItJoinWhereTheyDoNotCoverIt()
+    public void OnAPlayfieldOnlyWhatComesBeforeTheFirstMovingPictureIsKept()
     {
         var plan = new BackdropPlan();
-        DrawCommand Panel(int order, float x, float y) => Light(order, x, BlendMode.Alpha) with { layer = 1000, center = new Vector2(x, y), size = new Vector2(100, 40) };
-        // A pulsing icon at the top; a still panel far from it, then one drawn over it, then another far away.
+        // A still lane, falling targets, a still score over them: the score must stay above the targets.
         DrawCommand[] Frame(int f) =>
         [
-            Cover(), Panel(1, 100, 100) with { size = new Vector2(40 + f % 2, 40) }, Panel(2, 400, 800),
-            Panel(3, 110, 110), Panel(4, 400, 900),
+            Cover(),
+            Light(1, 270, BlendMode.Alpha) with { layer = 1000, size = new Vector2(540, 10) },
+            .. Enumerable.Range(0, 3).Select(i => Light(2, 100 + 150 * i, BlendMode.Alpha) with { layer = 1000, center = new Vector2(100 + 150 * i, (f * 37 + i * 250) % 960) }),
+            Light(3, 270, BlendMode.Alpha) with { layer = 1000, center = new Vector2(270, 40) },
         ];
 
-        Run(plan, BackdropPlan.ScreenSettleFrames + 3, Frame);
+        Run(plan, 12, Frame);
 
-        // The panel over the icon has to be drawn after it, and so does all that follows.
-        Assert.Equal([true, false, true, false, false], Enumerable.Range(0, 5).Select(plan.InPicture));
-        Assert.Equal(3, plan.PictureLength);
+        Assert.Equal(2, plan.PictureLength);
+        Assert.Equal([true, true, false, false, false, false], Enumerable.Range(0, 6).Select(plan.InPicture));
     }
 
     [Fact]
@@ -136,24 +136,19 @@ public sealed class BackdropPlanTests
             return uses;
         }
 
-        var settle = BackdropPlan.ScreenSettleFrames;
-        Assert.EndsWith("RUUUU", Plan(settle + 5));
+        Assert.EndsWith("RUUUU", Plan(8));
         Assert.Equal(3, plan.PictureLength);
 
-        // The same place, another text: drawn over the copy until it has stood still (the row, which it does
-        // not reach, stays kept), then kept again.
+        // The same place, another text: drawn as it comes until it has stood still, then kept again.
         text = "Store";
         Assert.Equal("R", Plan(1));
-        Assert.False(plan.InPicture(1));
-        Assert.True(plan.InPicture(2));
-        Assert.EndsWith("RU", Plan(settle + 1));
-        Assert.True(plan.InPicture(1));
+        Assert.Equal(1, plan.PictureLength);
+        Assert.EndsWith("RU", Plan(4));
         Assert.Equal(3, plan.PictureLength);
 
         // The list's window moved: its row is no longer the row kept.
         clips[0] = new Rect(0, 240, 540, 400);
         Plan(1);
-        Assert.False(plan.InPicture(2));
         Assert.Equal(2, plan.PictureLength);
     }
 

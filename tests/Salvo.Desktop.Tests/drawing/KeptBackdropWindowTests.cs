@@ -12,8 +12,8 @@ namespace Salvo.Desktop.Tests;
 /// drawn command by command, also where bars frame the canvas (the copy lands where the canvas is). A
 /// background scaled on the CPU into the picture matches GL's drawing of it to within two levels, in a few pixels.
 /// A frame that leaves out what an opaque screen hides matches the frame drawn whole. A still screen over the
-/// backdrop (panels, text, a clipped list) kept in the picture and copied, with what moves on it drawn over the
-/// copy, matches the same frame drawn command by command, and draws only what moves.
+/// backdrop (panels, text, a clipped list) kept in the picture and copied matches the same frame drawn command
+/// by command, and draws only what moves.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class KeptBackdropWindowTests
@@ -142,8 +142,6 @@ public sealed class KeptBackdropWindowTests
             Quad(Texture.White, new Vector2(540, 960), new Vector2(1080, 1920), BlendMode.Alpha, 1000, 0) with { color = new Color(0.05f, 0.04f, 0.12f, 1f), source = new RectInt(0, 0, 1, 1) },
             Quad(glow, new Vector2(540, 200), new Vector2(900, 220), BlendMode.Alpha, 1000, 1) with { color = new Color(0.4f, 0.3f, 1f, 0.8f) },
             Text("Songs", new Vector2(420, 170), 2, -1),
-            // A spinning badge in the header, under nothing kept after it: drawn over the copy too.
-            Quad(glow, new Vector2(950, 170), new Vector2(70, 70), BlendMode.Alpha, 1000, 2) with { rotation = f * 7f },
             .. Enumerable.Range(0, 6).SelectMany(i => new[]
             {
                 Quad(art, new Vector2(540, 380 + i * 150), new Vector2(900, 130), BlendMode.Alpha, 1000, 3 + 2 * i) with { clip = 0, color = new Color(1f, 1f, 1f, 0.6f) },
@@ -164,7 +162,7 @@ public sealed class KeptBackdropWindowTests
             return (path, renderer.BackdropCopiedLastFrame, renderer.PixelsLastFrame);
         }
 
-        var last = BackdropPlan.ScreenSettleFrames + 3;
+        var last = BackdropPlan.GroupSettleFrames + 3;
         for (var f = 0; f < last; f++)
         {
             renderer.KeepsBackdrop = true;
@@ -187,7 +185,7 @@ public sealed class KeptBackdropWindowTests
             .ToHashSet();
         var rows = DifferingRows(PngImage.Load(drawn.path), PngImage.Load(copied.path));
         Assert.True(rows.IsSubsetOf(ties), $"rows {string.Join(", ", rows.Except(ties).Take(10))} differ from the frame drawn command by command");
-        // Only the badge and the pulsing button are drawn over the copy: a small part of what the whole frame draws.
+        // Only the pulsing button is drawn over the copy: a small part of what the whole frame draws.
         Assert.True(copied.pixels * 5 < drawn.pixels, $"{copied.pixels} pixels drawn over the copy, {drawn.pixels} for the whole frame");
     }
 
