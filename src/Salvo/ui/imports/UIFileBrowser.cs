@@ -119,9 +119,13 @@ public sealed class UIFileBrowser : PopupUI<UIFileBrowser>
     protected override void Update()
     {
         if (!IsShow || isHiding || !IsOnTop()) return;
+        // The arrows are the listing's own; the interface focus does not move with them as well.
+        var input = World.Require().input;
         if (Input.GetKeyDown(KeyCode.DownArrow)) Move(1);
         else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
-        else if (Input.GetKeyDown(KeyCode.Backspace)) ClickUp();
+        input.ConsumeKeyDown(KeyCode.DownArrow);
+        input.ConsumeKeyDown(KeyCode.UpArrow);
+        if (Input.GetKeyDown(KeyCode.Backspace)) ClickUp();
         else if (Input.GetKeyDown(KeyCode.Return))
         {
             World.Require().input.ConsumeKeyDown(KeyCode.Return);

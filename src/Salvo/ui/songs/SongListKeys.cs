@@ -4,12 +4,13 @@ using Salvo.Platform.UI;
 namespace Salvo.UI;
 
 /// <summary>
-/// The song list from the keyboard: ↑ ↓ move the highlight (the list scrolls along), Enter plays the
-/// highlighted song, P toggles its preview, F its favourite, Tab and Shift+Tab change tabs, and typing
-/// letters jumps to the first song whose title starts with them (Shift+P and Shift+F type those two).
-/// Keys count only while the list is the topmost thing on screen.
+/// The song list from the keyboard and the pad: ↑ ↓ (the d-pad, the stick) move the highlight (the list
+/// scrolls along, and the focus rests on the song's PLAY), Enter plays the highlighted song, P (X) toggles
+/// its preview, F (Y) its favourite, Tab and Shift+Tab (RB and LB) change tabs, and typing letters jumps to
+/// the first song whose title starts with them (Shift+P and Shift+F type those two). Past the list's first
+/// song ↑ leaves it for the tabs above. Keys count only while the list is the topmost thing on screen.
 /// </summary>
-public sealed class SongListKeys : Behaviour
+public sealed class SongListKeys : Behaviour, IUINavigationHandler
 {
     /// <summary>Seconds after which typed letters start a new search.</summary>
     public const float TypeAheadSeconds = 1f;
@@ -22,20 +23,55 @@ public sealed class SongListKeys : Behaviour
     /// <summary>The item of the highlighted song, or null (none, or scrolled out of view).</summary>
     public UISongItem? highlighted => screen?.highlightedItem;
 
+    protected override void OnEnable() => UIFocus.AddHandler(this);
+
+    protected override void OnDisable() => UIFocus.RemoveHandler(this);
+
     protected override void Update()
     {
         if (screen == null || !screen.IsShow || !IsOnTop()) return;
+        FollowFocus();
         if (search != null && Searching(search)) return;
-        if (Input.GetKeyDown(KeyCode.Tab))
+        var tab = Input.GetKeyDown(KeyCode.Tab) ? 1 : 0;
+        if (Input.GetPadButtonDown(PadControls.NextTab)) tab = 1;
+        if (Input.GetPadButtonDown(PadControls.PreviousTab)) tab = -1;
+        if (tab != 0)
         {
+            World.Require().input.ConsumeKeyDown(KeyCode.Tab);
             var back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-            SwitchTab(back ? -1 : 1);
+            SwitchTab(back ? -tab : tab);
             return;
         }
-        if (Input.GetKeyDown(KeyCode.DownArrow)) Move(1);
-        else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
-        else if (Input.GetKeyDown(KeyCode.Return)) highlighted?.ClickPlay();
+        if (Input.GetKeyDown(KeyCode.Return)) highlighted?.ClickPlay();
+        else if (Input.GetPadButtonDown(PadControls.Preview)) highlighted?.ClickPlayPreview();
+        else if (Input.GetPadButtonDown(PadControls.Favourite)) highlighted?.ClickFavorite();
         TypeAhead(Input.inputString);
+    }
+
+    /// <summary>↑ and ↓ move through the whole list (not just the rows in view) while the focus is on it or nowhere.</summary>
+    public bool OnNavigate(UINavDirection direction, GameObject? focused)
+    {
+        if (direction is not (UINavDirection.Up or UINavDirection.Down)) return false;
+        if (screen == null || !screen.IsShow || !IsOnTop()) return false;
+        var item = focused?.GetComponentInParent<UISongItem>();
+        if (focused != null && item == null) return false;
+        var list = screen.shownList;
+        if (list == null || list.songs.Count == 0) return false;
+        if (item?.linkSong != null && item.linkSong != screen.highlightedSong) screen.Highlight(list, item.linkSong);
+        var at = screen.highlightedSong == null ? -1 : list.IndexOf(screen.highlightedSong);
+        var step = direction == UINavDirection.Down ? 1 : -1;
+        // At either end the focus leaves the list by position (up to the tabs, down to the bar).
+        if (at >= 0 && (at + step < 0 || at + step >= list.songs.Count)) return false;
+        Move(step);
+        if (highlighted?.playButton is { } play) UIFocus.Focus(play);
+        return true;
+    }
+
+    // The focus moved onto a song by position (or a click): the highlight goes with it.
+    private void FollowFocus()
+    {
+        if (!UIFocus.ringVisible || UIFocus.focused?.GetComponentInParent<UISongItem>() is not { linkSong: { } song }) return;
+        if (song != screen!.highlightedSong && screen.shownList is { } list && list.IndexOf(song) >= 0) screen.Highlight(list, song);
     }
 
     /// <summary>The search box; while it has the typing, characters, Backspace, Enter and Escape are its own.</summary>
@@ -55,8 +91,6 @@ public sealed class SongListKeys : Behaviour
         if (Input.GetKeyDown(KeyCode.Escape)) box.Clear();
         else if (Input.GetKeyDown(KeyCode.Return)) box.Focus(false);
         else if (Input.GetKeyDown(KeyCode.Backspace)) box.Backspace();
-        else if (Input.GetKeyDown(KeyCode.DownArrow)) Move(1);
-        else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
         else if (Input.inputString.Length > 0) box.Type(Input.inputString);
         return true;
     }
