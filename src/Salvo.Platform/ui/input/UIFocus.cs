@@ -224,11 +224,20 @@ public static class UIFocus
         context.Solid(new Vector2(c.X + w / 2 - width / 2, c.Y), new Vector2(width, h - 2 * width), 0, color);
     }
 
-    // While the ring shows, a focus that went out of reach (a popup opened, the control hid) moves to the
-    // last focused control in reach again, else to the top layer's default.
+    // While the ring shows, a focus that went out of reach moves to the last focused control in reach again
+    // (the popup closed), else, when a popup opened, to its default; otherwise it goes (into the history),
+    // and the next key starts afresh. A control just scrolled into view is drawn a frame later, so one frame out of reach is
+    // forgiven.
     private static void KeepInReach(State s)
     {
-        if (!s.ringVisible || IsFocusable(focused)) return;
+        if (!s.ringVisible) return;
+        if (focused != null && IsFocusable(focused))
+        {
+            s.outOfReachFrames = 0;
+            return;
+        }
+        if (focused != null && ++s.outOfReachFrames < 2) return;
+        s.outOfReachFrames = 0;
         s.history.RemoveAll(static g => !g.IsAlive);
         for (var i = s.history.Count - 1; i >= 0; i--)
         {
@@ -238,7 +247,15 @@ public static class UIFocus
             Focus(back);
             return;
         }
-        if (DefaultFocus() is { } first) Focus(first);
+        if (focused == null) return;
+        var fallback = popupOpen ? DefaultFocus() : null;
+        if (fallback != null) Focus(fallback);
+        else
+        {
+            // Kept for when it comes back into reach (the screen it is on shows again).
+            Focus(null);
+            s.ringVisible = true;
+        }
     }
 
     // The top layer's Enter button when it has one (what Enter would do anyway), else its first control.
@@ -258,40 +275,72 @@ public static class UIFocus
         return best ?? Focusables().FirstOrDefault();
     }
 
+    // The nearest control that way. One that lines up with the focused one across the direction (in its
+    // beam) wins unless another lies wholly nearer; otherwise the distance that way counts far more than
+    // the offset across it, so the next row is reached before a far control straight ahead.
     private static GameObject? Nearest(GameObject from, UINavDirection direction)
     {
         var a = Bounds(from);
-        var dir = direction switch
-        {
-            UINavDirection.Up => Vector2.UnitY,
-            UINavDirection.Down => -Vector2.UnitY,
-            UINavDirection.Left => -Vector2.UnitX,
-            _ => Vector2.UnitX,
-        };
-        var vertical = direction is UINavDirection.Up or UINavDirection.Down;
         GameObject? best = null;
-        var bestScore = float.MaxValue;
+        Rect bestRect = default;
         foreach (var candidate in Focusables())
         {
             if (candidate == from) continue;
             var b = Bounds(candidate);
-            var along = Vector2.Dot(b.center - a.center, dir);
-            if (along <= 1f) continue;
-            // Distance between the facing edges that way, and how far apart the two are across it.
-            var gap = MathF.Max(0, vertical
-                ? (dir.Y > 0 ? b.y - a.yMax : a.y - b.yMax)
-                : (dir.X > 0 ? b.x - a.xMax : a.x - b.xMax));
-            var across = vertical
-                ? MathF.Max(0, MathF.Max(a.x - b.xMax, b.x - a.xMax))
-                : MathF.Max(0, MathF.Max(a.y - b.yMax, b.y - a.yMax));
-            var offset = vertical ? MathF.Abs(b.center.X - a.center.X) : MathF.Abs(b.center.Y - a.center.Y);
-            var score = gap + 3 * across + 0.3f * offset + 0.1f * along;
-            if (score >= bestScore) continue;
-            bestScore = score;
-            best = candidate;
+            if (!IsToward(a, b, direction)) continue;
+            if (best == null || IsBetter(a, b, bestRect, direction))
+            {
+                best = candidate;
+                bestRect = b;
+            }
         }
         return best;
     }
+
+    private static bool IsBetter(Rect from, Rect candidate, Rect best, UINavDirection d)
+    {
+        var candidateInBeam = InBeam(from, candidate, d);
+        var bestInBeam = InBeam(from, best, d);
+        if (candidateInBeam && !bestInBeam && Major(from, candidate, d) < MajorToFarEdge(from, best, d)) return true;
+        if (bestInBeam && !candidateInBeam && Major(from, best, d) < MajorToFarEdge(from, candidate, d)) return false;
+        return Score(from, candidate, d) < Score(from, best, d);
+    }
+
+    private static float Score(Rect from, Rect to, UINavDirection d)
+    {
+        var major = Major(from, to, d);
+        var minor = d is UINavDirection.Up or UINavDirection.Down ? to.center.X - from.center.X : to.center.Y - from.center.Y;
+        return 13 * major * major + minor * minor;
+    }
+
+    private static bool IsToward(Rect from, Rect to, UINavDirection d) => d switch
+    {
+        UINavDirection.Up => to.center.Y > from.center.Y + 1 && to.yMax > from.yMax,
+        UINavDirection.Down => to.center.Y < from.center.Y - 1 && to.y < from.y,
+        UINavDirection.Left => to.center.X < from.center.X - 1 && to.x < from.x,
+        _ => to.center.X > from.center.X + 1 && to.xMax > from.xMax,
+    };
+
+    private static bool InBeam(Rect from, Rect to, UINavDirection d) => d is UINavDirection.Up or UINavDirection.Down
+        ? to.xMax > from.x && to.x < from.xMax
+        : to.yMax > from.y && to.y < from.yMax;
+
+    // From the focused control's edge to the candidate's near edge, and to its far edge, that way.
+    private static float Major(Rect from, Rect to, UINavDirection d) => MathF.Max(0, d switch
+    {
+        UINavDirection.Up => to.y - from.yMax,
+        UINavDirection.Down => from.y - to.yMax,
+        UINavDirection.Left => from.x - to.xMax,
+        _ => to.x - from.xMax,
+    });
+
+    private static float MajorToFarEdge(Rect from, Rect to, UINavDirection d) => MathF.Max(1, d switch
+    {
+        UINavDirection.Up => to.yMax - from.yMax,
+        UINavDirection.Down => from.y - to.y,
+        UINavDirection.Left => from.x - to.x,
+        _ => to.xMax - from.xMax,
+    });
 
     private static bool IsFocusable(GameObject target, int floor)
     {
@@ -365,5 +414,6 @@ public static class UIFocus
         public UINavDirection? lastStick;
         public float heldFor;
         public float nextRepeat;
+        public int outOfReachFrames;
     }
 }

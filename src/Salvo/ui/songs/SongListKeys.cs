@@ -63,15 +63,28 @@ public sealed class SongListKeys : Behaviour, IUINavigationHandler
         // At either end the focus leaves the list by position (up to the tabs, down to the bar).
         if (at >= 0 && (at + step < 0 || at + step >= list.songs.Count)) return false;
         Move(step);
-        if (highlighted?.playButton is { } play) UIFocus.Focus(play);
+        FocusHighlighted(showRing: true);
         return true;
     }
+
+    private GameObject? _followed;
 
     // The focus moved onto a song by position (or a click): the highlight goes with it.
     private void FollowFocus()
     {
-        if (!UIFocus.ringVisible || UIFocus.focused?.GetComponentInParent<UISongItem>() is not { linkSong: { } song }) return;
+        var focus = UIFocus.focused;
+        if (focus == _followed) return;
+        _followed = focus;
+        if (focus?.GetComponentInParent<UISongItem>() is not { linkSong: { } song }) return;
         if (song != screen!.highlightedSong && screen.shownList is { } list && list.IndexOf(song) >= 0) screen.Highlight(list, song);
+    }
+
+    // The highlight moved by key: the focus goes with it, its ring shown as it was.
+    private void FocusHighlighted(bool showRing)
+    {
+        if (highlighted?.playButton is not { } play) return;
+        UIFocus.Focus(play, showRing);
+        _followed = play;
     }
 
     /// <summary>The search box; while it has the typing, characters, Backspace, Enter and Escape are its own.</summary>
@@ -135,7 +148,9 @@ public sealed class SongListKeys : Behaviour, IUINavigationHandler
             _lastTyped = Time.unscaledTime;
             var list = screen?.shownList;
             var match = list?.songs.FirstOrDefault(s => s.songName.StartsWith(_typed, StringComparison.OrdinalIgnoreCase));
-            if (match != null) screen!.Highlight(list, match);
+            if (match == null) continue;
+            screen!.Highlight(list, match);
+            FocusHighlighted(UIFocus.ringVisible);
         }
     }
 
