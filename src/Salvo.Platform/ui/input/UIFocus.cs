@@ -7,7 +7,7 @@ namespace Salvo.Platform.UI;
 /// navigates (arrows, Tab, the d-pad or the stick) and hidden again by a pointer press. Focusable are the
 /// enabled, visible controls of the topmost layer (above the highest drawn <see cref="UIKeyScope"/>) that a
 /// click at their centre would reach. A direction moves to the nearest control that way; Tab and Shift+Tab
-/// go through them in reading order; Enter (the pad's A) clicks the focused one. A popup takes the focus
+/// go through them in reading order; Enter (or a key in <see cref="confirms"/>; the pad's A) clicks the focused one. A popup takes the focus
 /// when it opens, and the control focused before it gets it back when it closes.
 /// </summary>
 public static class UIFocus
@@ -46,6 +46,21 @@ public static class UIFocus
         }
         s.focused = target;
         s.ringVisible = showRing && target != null;
+    }
+
+    /// <summary>Keys besides Enter that click the focused control (the player's confirm keys); set by the game.</summary>
+    public static Func<KeyCode, bool>? confirms
+    {
+        get => Shared.Value.confirms;
+        set => Shared.Value.confirms = value;
+    }
+
+    /// <summary>Drops the focus and the controls it would go back to (the screen's content changed); the ring stays on or off.</summary>
+    public static void Forget()
+    {
+        var s = Shared.Value;
+        s.focused = null;
+        s.history.Clear();
     }
 
     /// <summary>Hides the ring; the focus stays for the next key.</summary>
@@ -141,10 +156,14 @@ public static class UIFocus
     internal static void Submit(InputState input)
     {
         var s = Shared.Value;
-        if (!s.ringVisible || !input.GetKeyDown(KeyCode.Return)) return;
+        if (!s.ringVisible) return;
+        var key = KeyCode.None;
+        for (var k = KeyCode.None + 1; k < KeyCode.Count && key == KeyCode.None; k++)
+            if (input.GetKeyDown(k) && (k == KeyCode.Return || s.confirms?.Invoke(k) == true)) key = k;
+        if (key == KeyCode.None) return;
         var target = focused;
         if (target == null || !IsFocusable(target) || target.GetComponent<IUIClickHandler>() == null) return;
-        input.ConsumeKeyDown(KeyCode.Return);
+        input.ConsumeKeyDown(key);
         UICamera.Click(target);
     }
 
@@ -266,7 +285,7 @@ public static class UIFocus
         var bestRank = int.MinValue;
         foreach (var binding in UIKeyBinding.all)
         {
-            if (binding.keyCode != KeyCode.Return || !IsFocusable(binding.gameObject, floor)) continue;
+            if (!binding.Answers(KeyCode.Return) || !IsFocusable(binding.gameObject, floor)) continue;
             var rank = WidgetOf(binding.gameObject)!.drawRank;
             if (rank <= bestRank) continue;
             bestRank = rank;
@@ -415,5 +434,6 @@ public static class UIFocus
         public float heldFor;
         public float nextRepeat;
         public int outOfReachFrames;
+        public Func<KeyCode, bool>? confirms;
     }
 }

@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using Salvo.Content;
 using Salvo.Economy;
 using Salvo.Modes;
@@ -201,7 +202,7 @@ public sealed class UIInGame : GameUI
     // Counted in real time; once it fires, R must be let go before it counts again.
     private void CheckRetryHold()
     {
-        if (!Input.GetKey(KeyCode.R) && !Input.GetPadButton(PadControls.Retry))
+        if (!ControlBindings.IsHeld(GameAction.Retry))
         {
             _retryHeld = 0f;
             return;
@@ -226,16 +227,15 @@ public sealed class UIInGame : GameUI
         CheckRetryHold();
         ReadPausePad();
         var touched = Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began && !Input.pointerClaimed;
-        var padStart = Input.GetPadButtonDown(PadControls.Start) && Input.GetKeyDown(KeyCode.Return);
-        if (touched || Input.GetKeyDown(KeyCode.Space) || padStart) OnPress();
+        if (touched || ControlBindings.IsDown(GameAction.Start) || PadControls.StartPressed()) OnPress();
     }
 
-    // Start pauses, and on the pause continues as its Continue does. A pad pulled out during play pauses
-    // the game, so the song does not run on without its player.
+    // The pad's pause button pauses, and on the pause continues as its Continue does. A pad pulled out
+    // during play pauses the game, so the song does not run on without its player.
     private void ReadPausePad()
     {
         var pause = _gameplayController?.uiPause;
-        var start = Input.GetPadButtonDown(PadControls.Pause);
+        var start = PadControls.IsDown(GameAction.Pause);
         if (start && pause is { isShown: true })
         {
             pause.ClickContinue();

@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using System.Numerics;
 using Salvo.Data;
 using Salvo.Platform;
@@ -119,18 +120,11 @@ public sealed class UIFileBrowser : PopupUI<UIFileBrowser>
     protected override void Update()
     {
         if (!IsShow || isHiding || !IsOnTop()) return;
-        // The arrows are the listing's own; the interface focus does not move with them as well.
-        var input = World.Require().input;
-        if (Input.GetKeyDown(KeyCode.DownArrow)) Move(1);
-        else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
-        input.ConsumeKeyDown(KeyCode.DownArrow);
-        input.ConsumeKeyDown(KeyCode.UpArrow);
-        if (Input.GetKeyDown(KeyCode.Backspace)) ClickUp();
-        else if (Input.GetKeyDown(KeyCode.Return))
-        {
-            World.Require().input.ConsumeKeyDown(KeyCode.Return);
-            ClickAdd();
-        }
+        // Taken: the listing's keys are its own, the interface focus does not move with them as well.
+        if (ControlBindings.TakeDown(GameAction.ListDown)) Move(1);
+        else if (ControlBindings.TakeDown(GameAction.ListUp)) Move(-1);
+        else if (Input.GetKeyDown(KeyCode.Backspace)) ClickUp();
+        else if (ControlBindings.TakeDown(GameAction.Confirm)) ClickAdd();
         TypeAhead(Input.inputString);
     }
 

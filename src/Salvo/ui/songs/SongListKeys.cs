@@ -1,14 +1,16 @@
+using Salvo.Controls;
 using Salvo.Platform;
 using Salvo.Platform.UI;
 
 namespace Salvo.UI;
 
 /// <summary>
-/// The song list from the keyboard and the pad: ↑ ↓ (the d-pad, the stick) move the highlight (the list
-/// scrolls along, and the focus rests on the song's PLAY), Enter plays the highlighted song, P (X) toggles
-/// its preview, F (Y) its favourite, Tab and Shift+Tab (RB and LB) change tabs, and typing letters jumps to
-/// the first song whose title starts with them (Shift+P and Shift+F type those two). Past the list's first
-/// song ↑ leaves it for the tabs above. Keys count only while the list is the topmost thing on screen.
+/// The song list from the keyboard and the pad, by the player's bindings (defaults in brackets): up and
+/// down move the highlight (↑ ↓, the d-pad, the stick; the list scrolls along and the focus rests on the
+/// song's PLAY), confirm plays the highlighted song (Enter, A), preview and favourite toggle its preview and
+/// its mark (P, F; X, Y), the tab keys change tabs (Tab, Shift+Tab; RB, LB), and typing letters jumps to
+/// the first song whose title starts with them (Shift+P and Shift+F type those two). Past the first song up
+/// leaves the list for the tabs above. Keys count only while the list is the topmost thing on screen.
 /// </summary>
 public sealed class SongListKeys : Behaviour, IUINavigationHandler
 {
@@ -32,23 +34,64 @@ public sealed class SongListKeys : Behaviour, IUINavigationHandler
         if (screen == null || !screen.IsShow || !IsOnTop()) return;
         FollowFocus();
         if (search != null && Searching(search)) return;
-        var tab = Input.GetKeyDown(KeyCode.Tab) ? 1 : 0;
-        if (Input.GetPadButtonDown(PadControls.NextTab)) tab = 1;
-        if (Input.GetPadButtonDown(PadControls.PreviousTab)) tab = -1;
-        if (tab != 0)
+        // Taken, so Tab does not move the focus as well.
+        if (ControlBindings.TakeDown(GameAction.PreviousTab))
         {
-            World.Require().input.ConsumeKeyDown(KeyCode.Tab);
-            var back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-            SwitchTab(back ? -tab : tab);
+            SwitchTab(-1);
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Return)) highlighted?.ClickPlay();
-        else if (Input.GetPadButtonDown(PadControls.Preview)) highlighted?.ClickPlayPreview();
-        else if (Input.GetPadButtonDown(PadControls.Favourite)) highlighted?.ClickFavorite();
-        TypeAhead(Input.inputString);
+        if (ControlBindings.TakeDown(GameAction.NextTab))
+        {
+            SwitchTab(1);
+            return;
+        }
+        // The arrows reach the list through the focus (OnNavigate); other keys bound to it come here.
+        if (ControlBindings.IsDown(GameAction.ListDown) && !Input.GetKeyDown(KeyCode.DownArrow)) OnNavigate(UINavDirection.Down, UIFocus.focused);
+        else if (ControlBindings.IsDown(GameAction.ListUp) && !Input.GetKeyDown(KeyCode.UpArrow)) OnNavigate(UINavDirection.Up, UIFocus.focused);
+        else if (ControlBindings.IsDown(GameAction.Confirm)) highlighted?.ClickPlay();
+        var typed = Input.inputString;
+        if (!typeAheadRunning)
+        {
+            // A shortcut's own letter is not typed as well.
+            if (ControlBindings.IsDown(GameAction.Preview))
+            {
+                highlighted?.ClickPlayPreview();
+                typed = Without(typed, GameAction.Preview);
+            }
+            if (ControlBindings.IsDown(GameAction.Favourite))
+            {
+                highlighted?.ClickFavorite();
+                typed = Without(typed, GameAction.Favourite);
+            }
+        }
+        TypeAhead(typed);
     }
 
-    /// <summary>↑ and ↓ move through the whole list (not just the rows in view) while the focus is on it or nowhere.</summary>
+    /// <summary>The search box; while it has the typing, characters, Backspace, Enter and Escape are its own.</summary>
+    public SongListSearch? search;
+
+    // True when the search box took this frame's keys.
+    private bool Searching(SongListSearch box)
+    {
+        var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        if (!box.isFocused)
+        {
+            if (ControlBindings.IsDown(GameAction.Back) && box.query.Length > 0) box.Clear();
+            else if (ControlBindings.IsDown(GameAction.Search) || ctrl && Input.GetKeyDown(KeyCode.F)) box.Focus(true);
+            else return false;
+            return true;
+        }
+        if (ControlBindings.IsDown(GameAction.Back)) box.Clear();
+        else if (ControlBindings.IsDown(GameAction.Confirm)) box.Focus(false);
+        else if (Input.GetKeyDown(KeyCode.Backspace)) box.Backspace();
+        // Typing wins over a list key bound to a letter.
+        else if (Input.inputString.Length > 0) box.Type(Input.inputString);
+        else if (ControlBindings.TakeDown(GameAction.ListDown)) MoveAndFocus(1);
+        else if (ControlBindings.TakeDown(GameAction.ListUp)) MoveAndFocus(-1);
+        return true;
+    }
+
+    /// <summary>Up and down move through the whole list (not just the rows in view) while the focus is on it or nowhere.</summary>
     public bool OnNavigate(UINavDirection direction, GameObject? focused)
     {
         if (direction is not (UINavDirection.Up or UINavDirection.Down)) return false;
@@ -62,21 +105,32 @@ public sealed class SongListKeys : Behaviour, IUINavigationHandler
         var step = direction == UINavDirection.Down ? 1 : -1;
         // At either end the focus leaves the list by position (up to the tabs, down to the bar).
         if (at >= 0 && (at + step < 0 || at + step >= list.songs.Count)) return false;
+        MoveAndFocus(step);
+        return true;
+    }
+
+    private void MoveAndFocus(int step)
+    {
         Move(step);
         FocusHighlighted(showRing: true);
-        return true;
     }
 
     private GameObject? _followed;
 
-    // The focus moved onto a song by position (or a click): the highlight goes with it.
+    // The focus moved onto a song by position (or a click): the highlight goes with it. A row is one stop
+    // for keys and pad, its PLAY; the preview and favourite have their own keys.
     private void FollowFocus()
     {
         var focus = UIFocus.focused;
         if (focus == _followed) return;
         _followed = focus;
-        if (focus?.GetComponentInParent<UISongItem>() is not { linkSong: { } song }) return;
+        if (focus?.GetComponentInParent<UISongItem>() is not { linkSong: { } song } item) return;
         if (song != screen!.highlightedSong && screen.shownList is { } list && list.IndexOf(song) >= 0) screen.Highlight(list, song);
+        if (UIFocus.ringVisible && item.playButton is { } play && play != focus)
+        {
+            UIFocus.Focus(play);
+            _followed = play;
+        }
     }
 
     // The highlight moved by key: the focus goes with it, its ring shown as it was.
@@ -87,25 +141,24 @@ public sealed class SongListKeys : Behaviour, IUINavigationHandler
         _followed = play;
     }
 
-    /// <summary>The search box; while it has the typing, characters, Backspace, Enter and Escape are its own.</summary>
-    public SongListSearch? search;
+    private bool typeAheadRunning => Time.unscaledTime - _lastTyped <= TypeAheadSeconds && _typed.Length > 0;
 
-    // True when the search box took this frame's keys.
-    private bool Searching(SongListSearch box)
+    // Drops the character the action's letter or digit key types (lower case: a shortcut is never shifted).
+    private static string Without(string typed, GameAction action)
     {
-        var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
-        if (!box.isFocused)
+        foreach (var chord in ControlBindings.KeysOf(action))
         {
-            if (Input.GetKeyDown(KeyCode.Escape) && box.query.Length > 0) box.Clear();
-            else if (Input.inputString.Contains('/') || ctrl && Input.GetKeyDown(KeyCode.F)) box.Focus(true);
-            else return false;
-            return true;
+            var c = chord.key switch
+            {
+                >= KeyCode.A and <= KeyCode.Z => (char)('a' + (chord.key - KeyCode.A)),
+                >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => (char)('0' + (chord.key - KeyCode.Alpha0)),
+                KeyCode.Space => ' ',
+                _ => '\0',
+            };
+            var at = c == '\0' ? -1 : typed.IndexOf(c, StringComparison.Ordinal);
+            if (at >= 0) typed = typed.Remove(at, 1);
         }
-        if (Input.GetKeyDown(KeyCode.Escape)) box.Clear();
-        else if (Input.GetKeyDown(KeyCode.Return)) box.Focus(false);
-        else if (Input.GetKeyDown(KeyCode.Backspace)) box.Backspace();
-        else if (Input.inputString.Length > 0) box.Type(Input.inputString);
-        return true;
+        return typed;
     }
 
     /// <summary>Moves the highlight <paramref name="step"/> items down (negative: up) the shown list.</summary>
@@ -128,22 +181,17 @@ public sealed class SongListKeys : Behaviour, IUINavigationHandler
         var next = ((current < 0 ? 0 : current) + step + tabs.Length) % tabs.Length;
         tabs[next].uiButton.ClickThis();
         screen!.Highlight(null, null);
+        // Another list: the next step down starts at its first song.
+        UIFocus.Forget();
     }
 
-    /// <summary>Handles typed characters: P and F act on the highlighted song unless a search is running.</summary>
+    /// <summary>Typed letters jump to the first song whose title starts with them; a pause of <see cref="TypeAheadSeconds"/> starts anew.</summary>
     public void TypeAhead(string typed)
     {
         foreach (var c in typed)
         {
             if (!char.IsLetterOrDigit(c) && c != ' ') continue;
-            var searching = Time.unscaledTime - _lastTyped <= TypeAheadSeconds && _typed.Length > 0;
-            if (!searching && c is 'p' or 'f')
-            {
-                if (c == 'p') highlighted?.ClickPlayPreview();
-                else highlighted?.ClickFavorite();
-                continue;
-            }
-            if (!searching) _typed = "";
+            if (!typeAheadRunning) _typed = "";
             _typed += c;
             _lastTyped = Time.unscaledTime;
             var list = screen?.shownList;

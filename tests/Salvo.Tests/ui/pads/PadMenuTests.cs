@@ -52,9 +52,9 @@ public sealed class PadMenuTests : IDisposable
         Assert.Equal(Songs.highlightedItem!.playButton, UIFocus.focused);
 
         var favourite = song.IsFavorite;
-        Press(PadControls.Favourite);
+        Press(PadButton.Y);
         Assert.NotEqual(favourite, song.IsFavorite);
-        Press(PadControls.Favourite);
+        Press(PadButton.Y);
 
         Press(PadButton.A, 0.5);
         Assert.Equal(PlayState.Pregame, _f.Scene.controller.currentState);
@@ -64,9 +64,13 @@ public sealed class PadMenuTests : IDisposable
     [Fact]
     public void TheShouldersChangeTabsAndUpFromTheFirstSongLeavesTheList()
     {
-        Press(PadControls.NextTab);
+        Press(PadButton.RightShoulder);
         Assert.True(Songs.scrollViewHot!.gameObject.activeSelf);
-        Press(PadControls.PreviousTab);
+        // Held for a few frames, as a finger does.
+        Pad.SetPadButton(PadButton.LeftShoulder, true);
+        _f.Runner.Step(3);
+        Pad.SetPadButton(PadButton.LeftShoulder, false);
+        _f.Runner.Step();
         Assert.True(Songs.scrollViewAll!.gameObject.activeSelf);
 
         Press(PadButton.DpadDown);
