@@ -229,4 +229,29 @@ public class UIFocusTests
         bed.Step();
         Assert.Equal(["r1c0"], clicks);
     }
+
+    [Fact]
+    public void FocusMovingPastTheEdgeOfAScrollViewScrollsTheNextControlIntoView()
+    {
+        using var bed = new UITestBed();
+        var panel = UIFactory.ClippedPanel(bed.RootTransform, "list", 1, Vector2.Zero, new Vector2(600, 500));
+        var view = panel.gameObject.AddComponent<UIScrollView>(v => v.movement = UIScrollMovement.Horizontal);
+        var items = new List<GameObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            var item = UIFactory.Solid(panel.transform, "item" + i, new Vector2(180, 300), Color.white, position: new Vector2(-200 + i * 200, 0));
+            UIFactory.MakeButton(item);
+            items.Add(item.gameObject);
+        }
+        bed.Step(2);
+        UIFocus.Focus(items[0]);
+
+        for (var i = 0; i < 4; i++) Tap(bed, KeyCode.RightArrow);
+
+        Assert.Equal(items[4], UIFocus.focused);
+        var clip = panel.worldClipRect;
+        var shown = UIFocus.Bounds(items[4]);
+        Assert.True(shown.x >= clip.x && shown.xMax <= clip.xMax, $"item4 at {shown.x}..{shown.xMax}, the view shows {clip.x}..{clip.xMax}");
+        Assert.True(view.transform.localPosition.X < 0);
+    }
 }

@@ -46,6 +46,31 @@ public static class UIFocus
         }
         s.focused = target;
         s.ringVisible = showRing && target != null;
+        if (s.ringVisible) ScrollIntoView(target!);
+    }
+
+    /// <summary>Scrolls the scroll view holding <paramref name="target"/>, if any, until the control is wholly in view.</summary>
+    public static void ScrollIntoView(GameObject target)
+    {
+        var view = target.GetComponentInParent<UIScrollView>();
+        if (view == null || view.panel.EffectiveClip() is not { } clip) return;
+        const float margin = 16f;
+        var r = Bounds(target);
+        var d = Vector2.Zero;
+        if (view.canMoveHorizontally)
+        {
+            if (r.x < clip.x) d.X = clip.x - r.x + margin;
+            else if (r.xMax > clip.xMax) d.X = clip.xMax - r.xMax - margin;
+        }
+        if (view.canMoveVertically)
+        {
+            if (r.yMax > clip.yMax) d.Y = clip.yMax - r.yMax - margin;
+            else if (r.y < clip.y) d.Y = clip.y - r.y + margin;
+        }
+        if (d == Vector2.Zero) return;
+        view.StopMotion();
+        view.MoveRelative(d);
+        view.RestrictWithinBounds();
     }
 
     /// <summary>Keys besides Enter that click the focused control (the player's confirm keys); set by the game.</summary>
@@ -372,7 +397,9 @@ public static class UIFocus
         if (widget == null || !widget.wasDrawn || widget.drawRank <= floor) return false;
         if (!UIPanel.IsInteractable(target.transform)) return false;
         var centre = Bounds(target).center;
-        if (UIPanel.Find(target.transform)?.EffectiveClip() is { } clip && !clip.Contains(centre)) return false;
+        // Scrolled out of view: reachable by keys, which scroll it back in (see ScrollIntoView).
+        if (UIPanel.Find(target.transform)?.EffectiveClip() is { } clip && !clip.Contains(centre))
+            return target.GetComponentInParent<UIScrollView>() != null;
         // Covered by something else (a card over the list, a toast): a click there would not reach it.
         var hit = UICamera.Raycast(centre);
         return hit != null && IsWithin(hit.transform, target.transform);
