@@ -180,4 +180,30 @@ public class PadPlayTests
         Assert.True(f.Player.isPlaying);
         Assert.False(f.Controller.uiPause.isShown);
     }
+
+    [Fact]
+    public void BeforeTheSongTheDpadPicksAMedalAPicksItAndTheNextAStarts()
+    {
+        using var f = new GameplayFixture();
+        f.WithBeatMap(30f);
+        var input = f.Runner.input;
+        input.ConnectPad();
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(1);
+        var medals = f.Controller.uiIngame!.uiButtonMedals;
+        Platform.UI.UIFocus.Focus(medals[0].gameObject);
+
+        input.TapPadButton(PadButton.DpadRight);
+        f.Runner.StepSeconds(0.2);
+        Assert.Equal(medals[1].gameObject, Platform.UI.UIFocus.focused);
+        input.TapPadButton(PadButton.A);
+        f.Runner.StepSeconds(0.5);
+        Assert.Equal(SelectSongMode.Medal.Hard, SelectSongMode.playingMedal);
+        Assert.Equal(PlayState.Pregame, f.Controller.currentState);
+
+        input.TapPadButton(PadButton.A);
+        f.Runner.StepSeconds(1);
+        Assert.Equal(PlayState.Playing, f.Controller.currentState);
+        Assert.Equal(SelectSongMode.Medal.Hard, SelectSongMode.playingMedal);
+    }
 }
