@@ -36,5 +36,6 @@ public sealed class PadKeyMap
         _keys[(int)button] = [.. keys];
     }
 
-    public IReadOnlyList<KeyCode> KeysOf(PadButton button) => (uint)button < (uint)_keys.Length ? _keys[(int)button] : [];
+    /// <summary>The keys <paramref name="button"/> stands for; a span, so reading it each frame allocates nothing.</summary>
+    public ReadOnlySpan<KeyCode> KeysOf(PadButton button) => (uint)button < (uint)_keys.Length ? _keys[(int)button] : [];
 }

@@ -62,6 +62,20 @@ public sealed class PadMenuTests : IDisposable
     }
 
     [Fact]
+    public void APadButtonReboundOnTheControlsPageAnswersAtOnceAndTheOldOneNoLonger()
+    {
+        Press(PadButton.DpadDown);
+        var song = Songs.highlightedSong!;
+        var favourite = song.IsFavorite;
+        Assert.True(Salvo.Controls.ControlBindings.RebindPad(Salvo.Controls.GameAction.Favourite, PadButton.RightTrigger).done);
+
+        Press(PadButton.Y);
+        Assert.Equal(favourite, song.IsFavorite);
+        Press(PadButton.RightTrigger);
+        Assert.NotEqual(favourite, song.IsFavorite);
+    }
+
+    [Fact]
     public void TheShouldersChangeTabsAndUpFromTheFirstSongLeavesTheList()
     {
         Press(PadButton.RightShoulder);
