@@ -11,7 +11,7 @@ namespace Salvo.Desktop;
 /// never drawn twice, and a group that moves on most frames (as things stepped at a fixed rate do) does not
 /// make the kept picture be drawn again and again. The opaque picture is the exception when it can be put
 /// into the kept picture without drawing (scaled on the CPU): then it is kept even while it moves.
-/// A still screen over the backdrop (a menu, a popup) joins too: once the whole run is kept, the commands
+/// A still screen over a screen's own solid fill (a menu, a popup over it) joins too: once the whole run is kept, the commands
 /// after it that have been drawn exactly the same way (in the same clip) for a few frames, up to the first
 /// that moved, are put into the picture in their order, so only what changes on the screen is drawn.
 /// </summary>
@@ -81,7 +81,9 @@ internal sealed class BackdropPlan
         }
         if (_runLength > 0 && coverIsCheap) _inPicture[0] = true;
         _pictureLength = _runLength;
-        if (_runLength > 0 && Array.IndexOf(_inPicture, false, 0, _runLength) < 0)
+        // Only over a screen's own solid fill (a menu): over the game's backdrop the playfield's parts stand
+        // still only between moving ones, and keeping them cost more redraws than it saved (measured).
+        if (_runLength > 0 && ReferenceEquals(commands[0].texture, Texture.White) && Array.IndexOf(_inPicture, false, 0, _runLength) < 0)
         {
             // Drawn over a picture that moved, the screen would have to be drawn again anyway.
             while (_pictureLength < length && _still[_pictureLength] >= GroupSettleFrames) _pictureLength++;

@@ -19,6 +19,9 @@ public sealed class BackdropPlanTests
         color = Color.white, blend = BlendMode.Opaque, layer = -10, clip = -1,
     };
 
+    /// <summary>A screen's own solid fill over the whole canvas, as a menu draws it.</summary>
+    private static DrawCommand Fill() => Cover() with { texture = Texture.White, blend = BlendMode.Alpha, layer = 1000, source = new RectInt(0, 0, 1, 1) };
+
     private static DrawCommand Light(int order, float x, BlendMode blend = BlendMode.Additive, int clip = -1) => new()
     {
         kind = DrawKind.Quad, texture = _atlas, center = new Vector2(x, 300), size = new Vector2(20, 20),
@@ -85,7 +88,7 @@ public sealed class BackdropPlanTests
         // The picture after the cover moves on every frame: it is drawn over the copy, and so is the still
         // light after it, which must stay above it.
         var plan = new BackdropPlan();
-        Run(plan, 8, f => [Cover(), Light(4, 50 + f, blend, clip), Light(5, 100)]);
+        Run(plan, 8, f => [Fill(), Light(4, 50 + f, blend, clip), Light(5, 100)]);
 
         Assert.Equal(1, plan.RunLength);
         Assert.True(plan.InPicture(0));
@@ -93,29 +96,34 @@ public sealed class BackdropPlanTests
         Assert.False(plan.InPicture(2));
 
         // Once it stands still, both join the picture in their order, as a still screen over the run.
-        Run(plan, 8, _ => [Cover(), Light(4, 50, blend, clip), Light(5, 100)]);
+        Run(plan, 8, _ => [Fill(), Light(4, 50, blend, clip), Light(5, 100)]);
         Assert.Equal(1, plan.RunLength);
         Assert.Equal(3, plan.PictureLength);
         Assert.True(plan.InPicture(1) && plan.InPicture(2));
     }
 
     [Fact]
-    public void OnAPlayfieldOnlyWhatComesBeforeTheFirstMovingPictureIsKept()
+    public void AScreenIsKeptUpToItsFirstMovingPictureAndAPlayfieldOverTheBackdropNotAtAll()
     {
-        var plan = new BackdropPlan();
         // A still lane, falling targets, a still score over them: the score must stay above the targets.
-        DrawCommand[] Frame(int f) =>
+        DrawCommand[] Frame(DrawCommand under, int f) =>
         [
-            Cover(),
+            under,
             Light(1, 270, BlendMode.Alpha) with { layer = 1000, size = new Vector2(540, 10) },
             .. Enumerable.Range(0, 3).Select(i => Light(2, 100 + 150 * i, BlendMode.Alpha) with { layer = 1000, center = new Vector2(100 + 150 * i, (f * 37 + i * 250) % 960) }),
             Light(3, 270, BlendMode.Alpha) with { layer = 1000, center = new Vector2(270, 40) },
         ];
 
-        Run(plan, 12, Frame);
+        var screen = new BackdropPlan();
+        Run(screen, 12, f => Frame(Fill(), f));
+        Assert.Equal(2, screen.PictureLength);
+        Assert.Equal([true, true, false, false, false, false], Enumerable.Range(0, 6).Select(screen.InPicture));
 
-        Assert.Equal(2, plan.PictureLength);
-        Assert.Equal([true, true, false, false, false, false], Enumerable.Range(0, 6).Select(plan.InPicture));
+        // Over the game's backdrop, the playfield's still parts come and go between moving ones.
+        var playfield = new BackdropPlan();
+        Run(playfield, 12, f => Frame(Cover(), f));
+        Assert.Equal(1, playfield.PictureLength);
+        Assert.True(playfield.InPicture(0));
     }
 
     [Fact]
@@ -127,7 +135,7 @@ public sealed class BackdropPlanTests
         DrawCommand Label() => new() { kind = DrawKind.Text, text = text, fontSize = 30, center = new Vector2(40, 40), color = Color.white, blend = BlendMode.Alpha, layer = 1000, clip = -1 };
         DrawCommand Row() => Light(1, 200, BlendMode.Alpha, 0) with { layer = 1000 };
         // The last picture pulses: it stays out, and what is before it is kept.
-        DrawCommand[] Frame(int f) => [Cover(), Label(), Row(), Light(9, 300 + f % 2, BlendMode.Alpha) with { layer = 1000 }];
+        DrawCommand[] Frame(int f) => [Fill(), Label(), Row(), Light(9, 300 + f % 2, BlendMode.Alpha) with { layer = 1000 }];
         string Plan(int frames)
         {
             var uses = "";
