@@ -60,8 +60,11 @@ internal sealed class BackdropPlan
     {
         _clips = clips ?? [];
         _runLength = covered ? MeasureRun(commands) : 0;
-        // Everything after the run may join it as a still screen, so the whole frame is followed.
-        var length = covered ? commands.Length : 0;
+        // Over a screen's own solid fill (a menu), everything after the run may join it as a still screen, so
+        // the whole frame is followed. Over the game's backdrop the playfield's parts stand still only between
+        // moving ones, and keeping them cost more redraws than it saved (measured).
+        var screen = covered && ReferenceEquals(commands[0].texture, Texture.White);
+        var length = screen ? commands.Length : _runLength;
         if (_inPicture.Length < length)
         {
             _inPicture = new bool[Math.Max(length, _inPicture.Length * 2)];
@@ -81,9 +84,7 @@ internal sealed class BackdropPlan
         }
         if (_runLength > 0 && coverIsCheap) _inPicture[0] = true;
         _pictureLength = _runLength;
-        // Only over a screen's own solid fill (a menu): over the game's backdrop the playfield's parts stand
-        // still only between moving ones, and keeping them cost more redraws than it saved (measured).
-        if (_runLength > 0 && ReferenceEquals(commands[0].texture, Texture.White) && Array.IndexOf(_inPicture, false, 0, _runLength) < 0)
+        if (screen && _runLength > 0 && Array.IndexOf(_inPicture, false, 0, _runLength) < 0)
         {
             // Drawn over a picture that moved, the screen would have to be drawn again anyway.
             while (_pictureLength < length && _still[_pictureLength] >= GroupSettleFrames) _pictureLength++;
