@@ -167,7 +167,7 @@ internal sealed class BackdropPlan
             return _clipRects[index] == clip && ReferenceEquals(k.texture, c.texture) && _versions[index] == (c.texture?.Version ?? 0)
                 && k.kind == c.kind && k.source == c.source && k.center == c.center && k.size == c.size
                 && k.rotation == c.rotation && k.color == c.color && k.blend == c.blend && k.clip == c.clip
-                && k.fontSize == c.fontSize && k.font == c.font && string.Equals(k.text, c.text, StringComparison.Ordinal);
+                && (c.kind == DrawKind.Quad || (k.fontSize == c.fontSize && k.font == c.font && string.Equals(k.text, c.text, StringComparison.Ordinal)));
         }
 
         public int StillAt(int index) => _still[index];
