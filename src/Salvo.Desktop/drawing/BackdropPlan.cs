@@ -62,7 +62,7 @@ internal sealed class BackdropPlan
         _runLength = covered ? MeasureRun(commands) : 0;
         // Over a screen's own solid fill (a menu), everything after the run may join it as a still screen, so
         // the whole frame is followed. Over the game's backdrop the playfield's parts stand still only between
-        // moving ones, and keeping them cost more redraws than it saved (measured).
+        // moving ones (targets fall over them), so the frame draws them.
         var screen = covered && ReferenceEquals(commands[0].texture, Texture.White);
         var length = screen ? commands.Length : _runLength;
         if (_inPicture.Length < length)
