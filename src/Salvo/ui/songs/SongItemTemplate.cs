@@ -122,6 +122,7 @@ public static class SongItemTemplate
             i.lblMedalBest = bests;
             i.tagDownloaded = downloaded.gameObject;
             i.buttonEdit = editButton.gameObject;
+            i.playButton = play.gameObject;
         });
         return root;
     }
