@@ -56,6 +56,10 @@ public sealed class PadMenuTests : IDisposable
         Assert.NotEqual(favourite, song.IsFavorite);
         Press(PadButton.Y);
 
+        song.previewSongAudioClip = new AudioClip("preview", 16f);
+        Press(PadButton.X);
+        Assert.True(Songs.highlightedItem!.buttonPause!.activeSelf, "X did not start the song's preview");
+
         Press(PadButton.A, 0.5);
         Assert.Equal(PlayState.Pregame, _f.Scene.controller.currentState);
         Assert.Equal(song.songId, SelectSongMode.playingSong!.songId);
