@@ -80,6 +80,19 @@ public sealed class PadMenuTests : IDisposable
     }
 
     [Fact]
+    public void APadConnectedOrRemovedIsToldInAToast()
+    {
+        Pad.DisconnectPad();
+        _f.Runner.StepSeconds(0.3);
+        Assert.Equal(PadNotice.Removed, _f.Toast);
+
+        _f.Runner.StepSeconds(4);
+        Pad.ConnectPad();
+        _f.Runner.StepSeconds(0.3);
+        Assert.Equal(PadNotice.Connected, _f.Toast);
+    }
+
+    [Fact]
     public void TheShouldersChangeTabsAndUpFromTheFirstSongLeavesTheList()
     {
         Press(PadButton.RightShoulder);
