@@ -142,6 +142,13 @@ public sealed partial class GameplayScene : Scene
         if (_options.flashNotice)
             new GameObject("FlashNotice").AddComponent<UI.FlashNotice>(n => (n.uiController, n.messageBoxes) = (ui.controller, ui.messageBoxes));
         if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();
+        if (_options.returnTo is { } place)
+            new GameObject("SongListReturn").AddComponent<SongListReturn>(r =>
+            {
+                r.place = place;
+                r.screen = ui.songs;
+                r.library = gameData.library;
+            });
         if (_options.playSongId != null)
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
             {

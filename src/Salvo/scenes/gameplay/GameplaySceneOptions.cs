@@ -24,6 +24,9 @@ public sealed class GameplaySceneOptions
     /// <summary>Opens on the stage ladder's screen (the command line's --stage).</summary>
     public bool openStage { get; set; }
 
+    /// <summary>Coming back from the beat-map editor: the song list opens on this tab and song.</summary>
+    public SongListPlace? returnTo { get; set; }
+
     /// <summary>A player's own launch: the first song list tells once that play flashes (see FlashNotice).</summary>
     public bool flashNotice { get; set; }
 

@@ -5,8 +5,9 @@ namespace Salvo.UI;
 
 /// <summary>
 /// The song list from the keyboard: ↑ ↓ move the highlight (the list scrolls along), Enter plays the
-/// highlighted song, P toggles its preview, F its favourite, Tab and Shift+Tab change tabs, and typing
-/// letters jumps to the first song whose title starts with them (Shift+P and Shift+F type those two).
+/// highlighted song, P toggles its preview, F its favourite, E opens the editor of its beat map (where the
+/// map is the player's), Tab and Shift+Tab change tabs, and typing letters jumps to the first song whose
+/// title starts with them (Shift+P, Shift+F and Shift+E type those three).
 /// Keys count only while the list is the topmost thing on screen.
 /// </summary>
 public sealed class SongListKeys : Behaviour
@@ -83,17 +84,18 @@ public sealed class SongListKeys : Behaviour
         screen!.Highlight(null, null);
     }
 
-    /// <summary>Handles typed characters: P and F act on the highlighted song unless a search is running.</summary>
+    /// <summary>Handles typed characters: P, F and E act on the highlighted song unless a search is running.</summary>
     public void TypeAhead(string typed)
     {
         foreach (var c in typed)
         {
             if (!char.IsLetterOrDigit(c) && c != ' ') continue;
             var searching = Time.unscaledTime - _lastTyped <= TypeAheadSeconds && _typed.Length > 0;
-            if (!searching && c is 'p' or 'f')
+            if (!searching && c is 'p' or 'f' or 'e')
             {
                 if (c == 'p') highlighted?.ClickPlayPreview();
-                else highlighted?.ClickFavorite();
+                else if (c == 'f') highlighted?.ClickFavorite();
+                else if (screen?.highlightedSong is { } song && !screen.EditMap(song)) UIMessageText.ForceShowText("Only the beat maps of your own songs can be edited");
                 continue;
             }
             if (!searching) _typed = "";
