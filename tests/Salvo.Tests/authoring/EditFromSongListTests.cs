@@ -82,7 +82,7 @@ public sealed class EditFromSongListTests
             runner.input.TapKey(KeyCode.Escape);
             runner.Step(2);
         }
-        runner.AddUntilStep("the song list is back and settled", () => UIController.gInstance is { currentState: UIController.UIState.SelectSong } && Screen is { IsShow: true, listsSettled: true });
+        runner.AddUntilStep("a new song list is up and settled", () => UIController.gInstance is { IsAlive: true, currentState: UIController.UIState.SelectSong } && Screen is { IsAlive: true, IsShow: true, listsSettled: true } back && back != list);
         runner.Step(2);
 
         Assert.Equal(tab, Screen.shownTab);
@@ -126,7 +126,7 @@ public sealed class EditFromSongListTests
         runner.Step(2);
         Assert.NotNull(EngineObject.FindObjectOfType<MapEditing>());
         runner.input.TapKey(KeyCode.Escape);
-        runner.AddUntilStep("the song list is back", () => EngineObject.FindObjectOfType<MapEditing>() == null && UIController.gInstance is { currentState: UIController.UIState.SelectSong });
+        runner.AddUntilStep("the song list is back", () => EngineObject.FindObjectOfType<MapEditing>() == null && UIController.gInstance is { IsAlive: true, currentState: UIController.UIState.SelectSong });
 
         Assert.Equal(before, EntryTimes(song, SelectSongMode.Medal.Normal));
         Assert.Equal(before, FileTimes(checkout, song, SelectSongMode.Medal.Normal));

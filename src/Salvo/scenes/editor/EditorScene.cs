@@ -150,7 +150,7 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
             o.metronome = metronome;
             o.changeOffset = offset;
             o.tickVolley = tickVolley;
-            o.title = $"{song.songId}. {song.songName}";
+            o.title = song.medalRhythmData != null ? $"{song.songName} · {medal} map" : $"{song.songId}. {song.songName}";
             o.mapPath = (map.isNew ? "new file: " : "") + map.path;
         });
         var input = editor.AddComponent<MapEditorInput>(i =>
@@ -163,6 +163,8 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
             i.changeOffset = offset;
             i.tickVolley = tickVolley;
             i.cameraFollow = follow;
+            // A map of one medal is proposed at that medal's density.
+            i.autoMapMedal = medal;
             i.overlay = overlay;
             if (playtest != null) i.playtest = at => playtest(this, at);
             if (leave != null) i.leave = () => leave(this);

@@ -19,7 +19,7 @@ public static class EditMapPopupBuilder
         var name = UIKit.Text(card, "Song", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(820, 70), 3, new Vector2(0, 170), FontStyle.Bold);
         name.overflowMethod = UILabelOverflow.ShrinkContent;
         popup.lblSong = name;
-        var hint = UIKit.Text(card, "Hint", "", UIStyle.smallSize, UIStyle.textMuted, new Vector2(840, 110), 3, new Vector2(0, 75));
+        var hint = UIKit.Text(card, "Hint", "", UIStyle.smallSize, UIStyle.textMuted, new Vector2(840, 150), 3, new Vector2(0, 75));
         hint.overflowMethod = UILabelOverflow.ShrinkContent;
         popup.lblHint = hint;
 

@@ -23,6 +23,9 @@ public sealed class UIEditMapPopup : PopupUI<UIEditMapPopup>
     /// <summary>Opens the editor on a song's map of a medal; false when it could not (the popup stays). Set by the game's root.</summary>
     public Func<SongDataSoz, SelectSongMode.Medal, bool>? openEditor;
 
+    private const float HintWithChips = 75f;
+    private const float HintAlone = 20f;
+
     private SongDataSoz? _song;
 
     public SongDataSoz? song => _song;
@@ -40,9 +43,13 @@ public sealed class UIEditMapPopup : PopupUI<UIEditMapPopup>
         if (lblSong != null) lblSong.text = song.songName;
         medalGroup?.SetActive(picksMedal);
         if (lblHint != null)
+        {
             lblHint.text = picksMedal
                 ? "Each difficulty has a map of its own: pick one (← →).\nThe editor saves it as you edit; Esc there comes back here."
-                : $"One map serves every difficulty: {song.rhythmDataAddress}.\nThe editor saves it as you edit; Esc there comes back here.";
+                : $"One map serves every difficulty:\n{song.rhythmDataAddress}\nThe editor saves it as you edit; Esc there comes back here.";
+            // Without the chips the hint takes the middle of the card.
+            lblHint.transform.localPosition = new System.Numerics.Vector3(0, picksMedal ? HintWithChips : HintAlone, 0);
+        }
         Pick(SelectSongMode.Medal.Normal);
         SShow();
     }

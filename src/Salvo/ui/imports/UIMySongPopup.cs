@@ -15,6 +15,7 @@ public sealed class UIMySongPopup : PopupUI<UIMySongPopup>
     public GameObject? editGroup;
     public GameObject? confirmGroup;
     public GameObject? renameButton;
+    public GameObject? editMapButton;
     public GameObject? closeButton;
     public GameObject? cancelDeleteButton;
     public GameDataSO? gameData;

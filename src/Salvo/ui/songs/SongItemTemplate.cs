@@ -51,6 +51,8 @@ public static class SongItemTemplate
         var artist = UIKit.Text(root.transform, "Artist", "", 30, UIStyle.textMuted, new Vector2(250, 40), 5, new Vector2(-175, -6));
         artist.alignment = UITextAlignment.Left;
         artist.overflowMethod = UILabelOverflow.ShrinkContent;
+        // One line: beside the Edit button it carries the length and tempo too, and a wrap would run into the medals.
+        artist.maxLineCount = 1;
         var info = UIKit.Text(root.transform, "Info", "", 28, UIStyle.cyan, new Vector2(200, 40), 5, new Vector2(0, -6));
         info.alignment = UITextAlignment.Right;
         info.overflowMethod = UILabelOverflow.ShrinkContent;

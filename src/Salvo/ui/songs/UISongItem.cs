@@ -88,7 +88,7 @@ public sealed class UISongItem : Behaviour
             var edit = hasEdit;
             lblInfo.gameObject.SetActive(!edit);
             lblInfo.text = InfoText(linkSong);
-            if (lblAuthor != null) lblAuthor.text = edit ? linkSong.author + " · " + lblInfo.text : linkSong.author;
+            if (lblAuthor != null) lblAuthor.text = !edit ? linkSong.author : linkSong.author.Length > 0 ? linkSong.author + " · " + lblInfo.text : lblInfo.text;
         }
         for (var m = 0; m < lblMedalBest.Length && m < 4; m++)
             if (lblMedalBest[m] is { } label) label.text = BestText(linkSong, (SelectSongMode.Medal)m);
