@@ -25,7 +25,7 @@ appstreamcli validate --no-net "$prefix/share/metainfo/$app_id.metainfo.xml" >/d
 mkdir -p "$work/empty-path"
 PATH="$work/empty-path" bash -c 'command -v dotnet' >/dev/null 2>&1 && fail "dotnet is still on the test PATH"
 [ "$(env -i PATH="$work/empty-path" HOME="$work/home" "$prefix/bin/salvo" --version)" = "Salvo $version" ] || fail "--version does not print Salvo $version"
-xvfb-run -a -s "-screen 0 1280x1024x24" env -u DOTNET_ROOT PATH="$work/empty-path" HOME="$work/home" \
+xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" env -u DOTNET_ROOT PATH="$work/empty-path" HOME="$work/home" \
   "$prefix/bin/salvo" --data-dir "$work/data" --screenshot "$work/shot.png" --frames 60 >/dev/null 2>"$work/run.log" \
   || { cat "$work/run.log" >&2; fail "the installed program did not run to its screenshot"; }
 [ "$(head -c 8 "$work/shot.png" | od -An -tx1 | tr -d ' \n')" = "89504e470d0a1a0a" ] || fail "no PNG screenshot was written"

@@ -68,6 +68,12 @@ public static class UserDataKeys
     /// <summary>The folder the file browser of "+" last took a file from.</summary>
     public const string ImportFolder = "ImportFolder";
 
+    /// <summary>An action's keys (string, e.g. "LeftArrow,A"; an empty slot between commas) after these prefixes and the action's name; absent means its defaults.</summary>
+    public const string ControlKeysPrefix = "Controls_Keys_";
+
+    /// <summary>An action's pad button (string, e.g. "DpadLeft") after this prefix and the action's name.</summary>
+    public const string ControlPadPrefix = "Controls_Pad_";
+
     /// <summary>Default of the two calendar-day keys.</summary>
     public const string DefaultDay = "1:1:1970";
 }

@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using System.Numerics;
 using Salvo.Art;
 using Salvo.Content;
@@ -74,7 +75,7 @@ public static class HousePromotionCardBuilder
 
             HousePromotionCard? card = null;
             var skip = UIKit.GhostButton(root, "ButtonSkip", "Skip", new Vector2(520, 130), "gray", () => card?.ClickClose(), 10, new Vector2(0, -790));
-            skip.gameObject.AddComponent<UIKeyBinding>(k => k.keyCode = KeyCode.Escape);
+            KeyBindings.Bind(skip.gameObject, GameAction.Back);
             var collect = rewarded
                 ? UIKit.Button(root, "ButtonCollect", "Collect", new Vector2(560, 140), "lime", () => card?.ClickClose(), 10, new Vector2(0, -790))
                 : UIKit.GhostButton(root, "ButtonCollect", "Close", new Vector2(520, 130), "cyan", () => card?.ClickClose(), 10, new Vector2(0, -790));
@@ -85,8 +86,8 @@ public static class HousePromotionCardBuilder
                 label.color = UIStyle.background;
                 label.effectStyle = UILabelEffect.None;
             }
-            collect.gameObject.AddComponent<UIKeyBinding>(k => k.keyCode = KeyCode.Escape);
-            collect.gameObject.AddComponent<UIKeyBinding>(k => k.keyCode = KeyCode.Return);
+            KeyBindings.Bind(collect.gameObject, GameAction.Back);
+            KeyBindings.Bind(collect.gameObject, GameAction.Confirm);
 
             var sound = panel.gameObject.AddComponent<AudioSource>(a =>
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Controls;
 using Salvo.Data;
 using Salvo.Economy;
 using Salvo.Gameplay;
@@ -100,6 +101,30 @@ public class RetryTests
         f.Runner.StepSeconds(1);
         Assert.True(f.Player.time > 0.8);
         input.SetKey(KeyCode.R, false);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.R, KeyCode.R)]
+    [InlineData(KeyCode.T, KeyCode.R)]
+    public void TheRetryKeyOnThePauseBoxStartsOverAndTheReplacedOneDoesNot(KeyCode bound, KeyCode other)
+    {
+        using var f = Playing();
+        if (bound != KeyCode.R) Assert.True(ControlBindings.Rebind(GameAction.Retry, 0, bound).done);
+        f.Runner.StepSeconds(4);
+        f.Controller.PauseGame();
+        f.Runner.StepSeconds(0.5);
+        if (bound != other)
+        {
+            f.Runner.input.TapKey(other);
+            f.Runner.StepSeconds(0.2);
+            Assert.True(f.Controller.uiPause!.isShown, "the replaced key still retries");
+        }
+
+        f.Runner.input.TapKey(bound);
+        f.Runner.Step(3);
+
+        Assert.False(f.Controller.uiPause!.isShown);
+        AssertPlayingAgainFromTheStart(f, SelectSongMode.Medal.Hard);
     }
 
     [Fact]

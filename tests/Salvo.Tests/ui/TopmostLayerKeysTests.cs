@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using Salvo.Economy;
 using Salvo.Platform;
 using Salvo.Tests.Economy;
@@ -59,6 +60,26 @@ public sealed class TopmostLayerKeysTests
 
         Assert.False(layer.IsOpen(f), $"{key} left {name} open");
         Assert.Equal(layer.Under, f.Ui.currentState);
+    }
+
+    [Fact]
+    public void TheReboundBackKeyClosesTheTopmostLayerAndEscapeNoLongerDoes()
+    {
+        using var f = new EconomySceneFixture();
+        Assert.True(ControlBindings.Rebind(GameAction.Back, 0, KeyCode.Q).done);
+        f.Ui.SwitchState(UIController.UIState.Setting);
+        f.Runner.StepSeconds(1);
+        UIRateGame.gInstance.SShow();
+        f.Runner.StepSeconds(1);
+
+        f.Runner.input.TapKey(KeyCode.Escape);
+        f.Runner.StepSeconds(1);
+        Assert.True(UIRateGame.gInstance.IsShow, "Escape still closes the popup");
+
+        f.Runner.input.TapKey(KeyCode.Q);
+        f.Runner.StepSeconds(1);
+        Assert.False(UIRateGame.gInstance.IsShow);
+        Assert.Equal(UIController.UIState.Setting, f.Ui.currentState);
     }
 
     [Fact]

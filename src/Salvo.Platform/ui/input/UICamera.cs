@@ -173,42 +173,51 @@ public sealed class UICamera : Behaviour
 
     private void HandleKeys()
     {
-        for (var i = 0; i < 2; i++)
+        var input = gameObject.world.input;
+        for (var key = KeyCode.None + 1; key < KeyCode.Count; key++)
         {
-            var key = i == 0 ? KeyCode.Escape : KeyCode.Return;
-            if (!Input.GetKeyDown(key)) continue;
-            // The topmost popup owns the keys: nothing drawn under its backdrop may answer them.
+            if (!input.GetKeyDown(key)) continue;
+            // Escape and Enter belong to the topmost popup even when it has no use for them.
+            var buttonKey = key is KeyCode.Escape or KeyCode.Return;
             var floor = int.MinValue;
-            foreach (var scope in UIKeyScope.all)
-            {
-                var layer = scope.GetComponent<UIWidget>();
-                if (layer != null && layer.wasDrawn && layer.drawRank > floor) floor = layer.drawRank;
-            }
             UIKeyBinding? best = null;
-            var bestRank = floor;
             foreach (var binding in UIKeyBinding.all)
             {
-                if (binding.keyCode != key) continue;
+                if (!binding.Answers(key)) continue;
+                buttonKey = true;
                 var box = binding.GetComponent<UIBoxCollider>();
                 if (box != null && !box.enabled) continue;
                 var button = binding.GetComponent<UIButton>();
                 if (button != null && !button.isEnabled) continue;
                 var widget = binding.GetComponent<UIWidget>() ?? binding.GetComponentInParent<UIWidget>();
                 if (widget == null || !widget.wasDrawn) continue;
-                if (widget.drawRank > bestRank)
+                if (best == null || widget.drawRank > floor)
                 {
-                    bestRank = widget.drawRank;
+                    floor = widget.drawRank;
                     best = binding;
                 }
             }
-            if (best == null)
+            if (!buttonKey) continue;
+            // The topmost popup owns the keys: nothing drawn under its backdrop may answer them.
+            var scopeFloor = TopScopeRank();
+            if (best != null && floor > scopeFloor)
             {
-                if (floor > int.MinValue) gameObject.world.input.ConsumeKeyDown(key);
-                continue;
+                input.ConsumeKeyDown(key);
+                Click(best.gameObject);
             }
-            gameObject.world.input.ConsumeKeyDown(key);
-            Click(best.gameObject);
+            else if (scopeFloor > int.MinValue) input.ConsumeKeyDown(key);
         }
+    }
+
+    private static int TopScopeRank()
+    {
+        var floor = int.MinValue;
+        foreach (var scope in UIKeyScope.all)
+        {
+            var layer = scope.GetComponent<UIWidget>();
+            if (layer != null && layer.wasDrawn && layer.drawRank > floor) floor = layer.drawRank;
+        }
+        return floor;
     }
 
     private void CancelPress()

@@ -8,7 +8,16 @@ public sealed class UIKeyBinding : Behaviour
 {
     private static readonly WorldStatic<List<UIKeyBinding>> Live = new(() => []);
 
+    /// <summary>The key, unless <see cref="answers"/> decides.</summary>
     public KeyCode keyCode { get; set; } = KeyCode.Escape;
+
+    /// <summary>Decides whether a key pressed this frame clicks the button; for keys the player can change.</summary>
+    public Func<KeyCode, bool>? answers { get; set; }
+
+    /// <summary>The name of what <see cref="answers"/> stands for, so one action is bound to a button once.</summary>
+    public string? actionName { get; set; }
+
+    public bool Answers(KeyCode key) => answers?.Invoke(key) ?? key == keyCode;
 
     internal static List<UIKeyBinding> all => Live.Value;
 

@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using System.Numerics;
 using Salvo.Art;
 using Salvo.Modes;
@@ -41,11 +42,12 @@ public static class InGameScreenBuilder
         var hearts = Hearts(top.transform, new Vector2(-470, 880));
 
         var back = IconButton(group, "ButtonBack", SpriteNames.IconBack, new Vector2(112, 112), "violet", screen.ClickBack, new Vector2(-452, 870));
-        KeyBindings.Bind(back.gameObject, KeyCode.Escape);
+        KeyBindings.Bind(back.gameObject, GameAction.Back);
         screen.buttonBack = back.gameObject;
         screen.preGameCard = PreGameCard(group, new Vector2(0, 430));
 
         var pause = IconButton(group, "ButtonPause", SpriteNames.IconPause, new Vector2(112, 112), "violet", screen.ClickPause, new Vector2(452, 870));
+        KeyBindings.Bind(pause.gameObject, GameAction.Pause);
         screen.buttonPause = pause.gameObject;
         screen.backButton = pause.gameObject;
 
@@ -254,7 +256,7 @@ public static class InGameScreenBuilder
         var (popup, card) = PopupBuilder.Build<UIPause>(parent, "PAUSED", new Vector2(760, 760));
         var cont = UIKit.Button(card, "ButtonContinue", "CONTINUE", new Vector2(520, 120), "cyan", popup.ClickContinue, 10, new Vector2(0, 110));
         var retry = UIKit.Button(card, "ButtonRetry", "RETRY  (R)", new Vector2(520, 120), "violet", popup.ClickRetry, 10, new Vector2(0, -50));
-        KeyBindings.Bind(retry.gameObject, KeyCode.R);
+        KeyBindings.Bind(retry.gameObject, GameAction.Retry);
         var end = UIKit.Button(card, "ButtonEnd", "END GAME", new Vector2(520, 120), "rose", popup.ClickEnd, 10, new Vector2(0, -210));
         popup.mainButton = cont.gameObject;
         popup.backButton = cont.gameObject;

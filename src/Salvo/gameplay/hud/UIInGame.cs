@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using Salvo.Content;
 using Salvo.Economy;
 using Salvo.Modes;
@@ -201,7 +202,7 @@ public sealed class UIInGame : GameUI
     // Counted in real time; once it fires, R must be let go before it counts again.
     private void CheckRetryHold()
     {
-        if (!Input.GetKey(KeyCode.R))
+        if (!ControlBindings.IsHeld(GameAction.Retry))
         {
             _retryHeld = 0f;
             return;
@@ -222,6 +223,6 @@ public sealed class UIInGame : GameUI
         if (!IsShow || Services.ServiceBridge.IsShowingAd() || UISensitivity.gInstance is { IsShow: true }) return;
         CheckRetryHold();
         var touched = Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began && !Input.pointerClaimed;
-        if (touched || Input.GetKeyDown(KeyCode.Space)) OnPress();
+        if (touched || ControlBindings.IsDown(GameAction.Start)) OnPress();
     }
 }

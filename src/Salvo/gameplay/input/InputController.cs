@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using Salvo.Platform;
 
 namespace Salvo.Gameplay;
@@ -122,7 +123,7 @@ public sealed class InputController : Singleton<InputController>
             }
             HideRemind();
         }
-        var keys = (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) ? 1 : 0) - (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) ? 1 : 0);
+        var keys = (ControlBindings.IsHeld(GameAction.SteerRight) ? 1 : 0) - (ControlBindings.IsHeld(GameAction.SteerLeft) ? 1 : 0);
         var step = _keys.Step(keys, Time.deltaTime);
         if (step != 0)
         {

@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using System.Numerics;
 using Salvo.Art;
 using Salvo.Platform;
@@ -183,7 +184,7 @@ public static class EndGameBuilder
         var plain = UIKit.GhostButton(group, "ButtonGetNormal", "", new Vector2(420, 104), "gray", screen.ClickNormalCollect, 14, new Vector2(-120, -840));
         screen.lblCoinNormal = UIKit.Text(plain.transform, "Get", "Get 0 Coins", 40, UIStyle.textMuted, new Vector2(390, 64), 17, font: FontStyle.Bold);
         var retry = UIKit.GhostButton(group, "ButtonRetry", "RETRY  (R)", new Vector2(260, 104), "violet", screen.ClickRetry, 14, new Vector2(240, -840));
-        KeyBindings.Bind(retry.gameObject, KeyCode.R);
+        KeyBindings.Bind(retry.gameObject, GameAction.Retry);
         screen.buttonRetry = retry.gameObject;
         screen.buttonGetNormal = plain.gameObject;
         screen.mainButton = watch.gameObject;

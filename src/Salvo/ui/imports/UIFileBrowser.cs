@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using System.Numerics;
 using Salvo.Data;
 using Salvo.Platform;
@@ -119,14 +120,10 @@ public sealed class UIFileBrowser : PopupUI<UIFileBrowser>
     protected override void Update()
     {
         if (!IsShow || isHiding || !IsOnTop()) return;
-        if (Input.GetKeyDown(KeyCode.DownArrow)) Move(1);
-        else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
+        if (ControlBindings.IsDown(GameAction.ListDown)) Move(1);
+        else if (ControlBindings.IsDown(GameAction.ListUp)) Move(-1);
         else if (Input.GetKeyDown(KeyCode.Backspace)) ClickUp();
-        else if (Input.GetKeyDown(KeyCode.Return))
-        {
-            World.Require().input.ConsumeKeyDown(KeyCode.Return);
-            ClickAdd();
-        }
+        else if (ControlBindings.TakeDown(GameAction.Confirm)) ClickAdd();
         TypeAhead(Input.inputString);
     }
 

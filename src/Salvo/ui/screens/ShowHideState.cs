@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using Salvo.Platform;
 using Salvo.Platform.UI;
 
@@ -75,8 +76,8 @@ public sealed class ShowHideState(Component owner)
     /// <summary>Lets Escape and Enter press the back and main buttons; binding twice is harmless.</summary>
     public void BindKeys()
     {
-        KeyBindings.Bind(backButton, KeyCode.Escape);
-        KeyBindings.Bind(mainButton, KeyCode.Return);
+        KeyBindings.Bind(backButton, GameAction.Back);
+        KeyBindings.Bind(mainButton, GameAction.Confirm);
     }
 
     private void SetInteractable(bool value)

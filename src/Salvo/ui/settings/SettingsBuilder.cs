@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using System.Numerics;
 using Salvo.Art;
 using Salvo.Audio;
@@ -143,8 +144,8 @@ public static class SettingsBuilder
         UIKit.Text(card.transform, "Text", "Your rating helps us make Salvo better.", UIStyle.smallSize, UIStyle.textMuted, new Vector2(680, 60), 2, new Vector2(0, 20));
         var ok = UIKit.Button(card.transform, "ButtonSubmit", "OK", new Vector2(280, 100), "cyan", rating.ClickSubmit, 2, new Vector2(0, -120));
         // Its only button answers both keys, like a message box's.
-        KeyBindings.Bind(ok.gameObject, KeyCode.Escape);
-        KeyBindings.Bind(ok.gameObject, KeyCode.Return);
+        KeyBindings.Bind(ok.gameObject, GameAction.Back);
+        KeyBindings.Bind(ok.gameObject, GameAction.Confirm);
         holder.SetActive(false);
         return holder;
     }

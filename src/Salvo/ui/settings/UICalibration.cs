@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using System.Globalization;
 using Salvo.Audio;
 using Salvo.Platform;
@@ -91,7 +92,7 @@ public sealed class UICalibration : PopupUI<UICalibration>
         var now = player.time;
         var first = _beats[0];
         var half = ClickTrack.interval / 2;
-        if (Input.GetKeyDown(KeyCode.Space) || Input.GetMouseButtonDown(0)) Tap();
+        if (ControlBindings.IsDown(GameAction.Start) || Input.GetMouseButtonDown(0)) Tap();
         ShowProgress(now, first);
         if (now > _beats[^1] + half + 0.2 || (!player.isPlaying && now > first)) Finish();
     }

@@ -1,13 +1,15 @@
+using Salvo.Controls;
 using Salvo.Platform;
 using Salvo.Platform.UI;
 
 namespace Salvo.UI;
 
 /// <summary>
-/// The song list from the keyboard: ↑ ↓ move the highlight (the list scrolls along), Enter plays the
-/// highlighted song, P toggles its preview, F its favourite, E opens the editor of its beat map (where the
-/// map is the player's), Tab and Shift+Tab change tabs, and typing letters jumps to the first song whose
-/// title starts with them (Shift+P, Shift+F and Shift+E type those three).
+/// The song list from the keyboard, by the player's bindings (defaults in brackets): up and down move the
+/// highlight (↑ ↓; the list scrolls along), confirm plays the highlighted song (Enter), preview and
+/// favourite toggle its preview and its mark (P, F), edit map opens the editor on its beat map where the map
+/// is the player's (E), the tab keys change tabs (Tab, Shift+Tab), and typing letters jumps to the first song
+/// whose title starts with them (Shift+P, Shift+F and Shift+E type those three).
 /// Keys count only while the list is the topmost thing on screen.
 /// </summary>
 public sealed class SongListKeys : Behaviour
@@ -27,16 +29,40 @@ public sealed class SongListKeys : Behaviour
     {
         if (screen == null || !screen.IsShow || !IsOnTop()) return;
         if (search != null && Searching(search)) return;
-        if (Input.GetKeyDown(KeyCode.Tab))
+        if (ControlBindings.IsDown(GameAction.PreviousTab))
         {
-            var back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-            SwitchTab(back ? -1 : 1);
+            SwitchTab(-1);
             return;
         }
-        if (Input.GetKeyDown(KeyCode.DownArrow)) Move(1);
-        else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
-        else if (Input.GetKeyDown(KeyCode.Return)) highlighted?.ClickPlay();
-        TypeAhead(Input.inputString);
+        if (ControlBindings.IsDown(GameAction.NextTab))
+        {
+            SwitchTab(1);
+            return;
+        }
+        if (ControlBindings.IsDown(GameAction.ListDown)) Move(1);
+        else if (ControlBindings.IsDown(GameAction.ListUp)) Move(-1);
+        else if (ControlBindings.IsDown(GameAction.Confirm)) highlighted?.ClickPlay();
+        var typed = Input.inputString;
+        if (!typeAheadRunning)
+        {
+            // A shortcut's own letter is not typed as well.
+            if (ControlBindings.IsDown(GameAction.Preview))
+            {
+                highlighted?.ClickPlayPreview();
+                typed = Without(typed, GameAction.Preview);
+            }
+            if (ControlBindings.IsDown(GameAction.Favourite))
+            {
+                highlighted?.ClickFavorite();
+                typed = Without(typed, GameAction.Favourite);
+            }
+            if (ControlBindings.IsDown(GameAction.EditMap))
+            {
+                if (screen.highlightedSong is { } song && !screen.EditMap(song)) UIMessageText.ForceShowText("Only the beat maps of your own songs can be edited");
+                typed = Without(typed, GameAction.EditMap);
+            }
+        }
+        TypeAhead(typed);
     }
 
     /// <summary>The search box; while it has the typing, characters, Backspace, Enter and Escape are its own.</summary>
@@ -48,18 +74,39 @@ public sealed class SongListKeys : Behaviour
         var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         if (!box.isFocused)
         {
-            if (Input.GetKeyDown(KeyCode.Escape) && box.query.Length > 0) box.Clear();
-            else if (Input.inputString.Contains('/') || ctrl && Input.GetKeyDown(KeyCode.F)) box.Focus(true);
+            if (ControlBindings.IsDown(GameAction.Back) && box.query.Length > 0) box.Clear();
+            else if (ControlBindings.IsDown(GameAction.Search) || ctrl && Input.GetKeyDown(KeyCode.F)) box.Focus(true);
             else return false;
             return true;
         }
-        if (Input.GetKeyDown(KeyCode.Escape)) box.Clear();
-        else if (Input.GetKeyDown(KeyCode.Return)) box.Focus(false);
+        if (ControlBindings.IsDown(GameAction.Back)) box.Clear();
+        else if (ControlBindings.IsDown(GameAction.Confirm)) box.Focus(false);
         else if (Input.GetKeyDown(KeyCode.Backspace)) box.Backspace();
-        else if (Input.GetKeyDown(KeyCode.DownArrow)) Move(1);
-        else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
+        // Typing wins over a list key bound to a letter.
         else if (Input.inputString.Length > 0) box.Type(Input.inputString);
+        else if (ControlBindings.IsDown(GameAction.ListDown)) Move(1);
+        else if (ControlBindings.IsDown(GameAction.ListUp)) Move(-1);
         return true;
+    }
+
+    private bool typeAheadRunning => Time.unscaledTime - _lastTyped <= TypeAheadSeconds && _typed.Length > 0;
+
+    // Drops the character the action's letter or digit key types (lower case: a shortcut is never shifted).
+    private static string Without(string typed, GameAction action)
+    {
+        foreach (var chord in ControlBindings.KeysOf(action))
+        {
+            var c = chord.key switch
+            {
+                >= KeyCode.A and <= KeyCode.Z => (char)('a' + (chord.key - KeyCode.A)),
+                >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => (char)('0' + (chord.key - KeyCode.Alpha0)),
+                KeyCode.Space => ' ',
+                _ => '\0',
+            };
+            var at = c == '\0' ? -1 : typed.IndexOf(c, StringComparison.Ordinal);
+            if (at >= 0) typed = typed.Remove(at, 1);
+        }
+        return typed;
     }
 
     /// <summary>Moves the highlight <paramref name="step"/> items down (negative: up) the shown list.</summary>
@@ -84,21 +131,13 @@ public sealed class SongListKeys : Behaviour
         screen!.Highlight(null, null);
     }
 
-    /// <summary>Handles typed characters: P, F and E act on the highlighted song unless a search is running.</summary>
+    /// <summary>Typed letters jump to the first song whose title starts with them; a pause of <see cref="TypeAheadSeconds"/> starts anew.</summary>
     public void TypeAhead(string typed)
     {
         foreach (var c in typed)
         {
             if (!char.IsLetterOrDigit(c) && c != ' ') continue;
-            var searching = Time.unscaledTime - _lastTyped <= TypeAheadSeconds && _typed.Length > 0;
-            if (!searching && c is 'p' or 'f' or 'e')
-            {
-                if (c == 'p') highlighted?.ClickPlayPreview();
-                else if (c == 'f') highlighted?.ClickFavorite();
-                else if (screen?.highlightedSong is { } song && !screen.EditMap(song)) UIMessageText.ForceShowText("Only the beat maps of your own songs can be edited");
-                continue;
-            }
-            if (!searching) _typed = "";
+            if (!typeAheadRunning) _typed = "";
             _typed += c;
             _lastTyped = Time.unscaledTime;
             var list = screen?.shownList;

@@ -200,6 +200,7 @@ public sealed class SongListTests : IDisposable
         Assert.True(ReferenceEquals(Screen.allItems[1], keys.highlighted));
         Assert.True(keys.highlighted!.highlight!.activeSelf);
 
+        input.TapKey(KeyCode.F);
         input.Type("f");
         _f.Runner.Step();
         Assert.True(_f.GameData.songs[1].IsFavorite);
