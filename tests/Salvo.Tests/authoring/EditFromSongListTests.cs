@@ -65,7 +65,7 @@ public sealed class EditFromSongListTests
             // The highlighted row's key; the list is scrolled down to reach the song.
             list.Highlight(list.lists[0], song);
             runner.Step();
-            runner.input.Type("e");
+            runner.input.TapKey(KeyCode.E);
             runner.StepSeconds(0.4);
             Assert.False(UIEditMapPopup.gInstance.picksMedal);
         }
