@@ -92,8 +92,9 @@ public class AudioClip
     }
 
     /// <summary>Decodes audio from a stream; <paramref name="extensionHint"/> helps when the format has no clear signature.</summary>
-    public static AudioClip Load(Stream stream, string name, string? extensionHint = null) =>
-        AudioDecoder.Decode(stream, name, extensionHint);
+    /// <exception cref="OperationCanceledException"><paramref name="cancel"/> was signalled; decoding stops within a block.</exception>
+    public static AudioClip Load(Stream stream, string name, string? extensionHint = null, CancellationToken cancel = default) =>
+        AudioDecoder.Decode(stream, name, extensionHint, cancel);
 
     public string name { get; }
 

@@ -101,6 +101,10 @@ public sealed class RhythmAnalyzerTests
     [InlineData(120, false)]
     [InlineData(120, true)]
     [InlineData(100, true)]
+    // Periods that are no whole number of 10 ms frames, whose multiples drift off the lag grid.
+    [InlineData(160, false)]
+    [InlineData(135, true)]
+    [InlineData(124, true)]
     public void TheTempoOfAClickTrackIsFoundWithinOneBpmAndItsBeatsLandOnTheClicks(double bpm, bool sixteenthPickups)
     {
         var beat = 60 / bpm;

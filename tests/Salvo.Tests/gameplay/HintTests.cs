@@ -1,7 +1,9 @@
 using System.Numerics;
+using Salvo.Controls;
 using Salvo.Gameplay;
 using Salvo.Modes;
 using Salvo.Platform;
+using Salvo.Platform.UI;
 
 namespace Salvo.Tests.Gameplay;
 
@@ -45,7 +47,7 @@ public class HintTests
         SelectSongMode.SelectSong(f.Song);
         f.Runner.StepSeconds(0.6);
         Assert.True(Input.reminderShown);
-        Assert.Equal("TAP TO START", Hint);
+        Assert.Equal("TAP OR SPACE TO START", Hint);
         Press(f, how);
         Assert.Equal(PlayState.Playing, f.Controller.currentState);
         Assert.False(Input.reminderShown, $"{how}: the start hint stayed");
@@ -57,7 +59,7 @@ public class HintTests
         f.Controller.uiPause!.ClickContinue();
         f.Runner.Step();
         Assert.True(Input.reminderShown);
-        Assert.Equal("TAP TO CONTINUE", Hint);
+        Assert.Equal("TAP OR SPACE TO CONTINUE", Hint);
         Press(f, how);
         Assert.True(f.Player.isPlaying);
         Assert.False(Input.reminderShown, $"{how}: the continue hint stayed");
@@ -66,10 +68,30 @@ public class HintTests
         Assert.False(Input.reminderShown, "the idle second counts from the resume");
         f.Runner.StepSeconds(0.4);
         Assert.True(Input.reminderShown);
-        Assert.Equal("DRAG TO AIM", Hint);
+        Assert.Equal("DRAG OR ← → TO AIM", Hint);
         f.Runner.input.SetKey(KeyCode.RightArrow, true);
         f.Runner.Step();
         Assert.False(Input.reminderShown, "steering with the keys is moving");
+    }
+
+    [Fact]
+    public void TheHintsNameTheKeysAsTheyAreBoundNow()
+    {
+        using var f = new GameplayFixture();
+        f.WithBeatMap(30f);
+        Assert.True(ControlBindings.Rebind(GameAction.Start, 0, KeyCode.K).done);
+        SelectSongMode.SelectSong(f.Song);
+        f.Runner.StepSeconds(0.6);
+        Assert.Equal("TAP OR K TO START", Hint);
+
+        Press(f, "click");
+        f.Controller.uiIngame!.ClickPause();
+        f.Runner.StepSeconds(0.5);
+        var retry = f.Controller.uiPause!.buttonRetry!.GetComponentInChildren<UILabel>()!;
+        Assert.Equal("RETRY  (R)", retry.text);
+        // A rebinding while the label is on screen shows at once.
+        ControlBindings.Rebind(GameAction.Retry, 0, KeyCode.Alpha5);
+        Assert.Equal("RETRY  (5)", retry.text);
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public class SessionTests
 
         f.Runner.StepSeconds(1);
         Assert.Equal(paused, f.Player.time);
-        Assert.Equal("TAP TO CONTINUE", ((UIReminder)InputController.gInstance.reminder!).lblHint!.text);
+        Assert.Equal("TAP OR SPACE TO CONTINUE", ((UIReminder)InputController.gInstance.reminder!).lblHint!.text);
         InputController.gInstance.OnPress();
         f.Runner.StepSeconds(0.5);
         Assert.True(f.Player.time > paused);

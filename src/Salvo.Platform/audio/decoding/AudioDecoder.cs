@@ -3,7 +3,7 @@ namespace Salvo.Platform;
 /// <summary>Picks a decoder by the data's signature, falling back to the file extension.</summary>
 internal static class AudioDecoder
 {
-    public static AudioClip Decode(Stream stream, string name, string? extensionHint)
+    public static AudioClip Decode(Stream stream, string name, string? extensionHint, CancellationToken cancel = default)
     {
         var seekable = stream.CanSeek ? stream : Buffer(stream);
         Span<byte> head = stackalloc byte[12];
@@ -19,13 +19,13 @@ internal static class AudioDecoder
         {
             return format switch
             {
-                "wav" => WavDecoder.Decode(seekable, name),
-                "ogg" => VorbisDecoder.Decode(seekable, name),
-                "mp3" => Mp3Decoder.Decode(seekable, name),
-                _ => FlacDecoder.Decode(seekable, name),
+                "wav" => WavDecoder.Decode(seekable, name, cancel),
+                "ogg" => VorbisDecoder.Decode(seekable, name, cancel),
+                "mp3" => Mp3Decoder.Decode(seekable, name, cancel),
+                _ => FlacDecoder.Decode(seekable, name, cancel),
             };
         }
-        catch (Exception e) when (e is not InvalidDataException)
+        catch (Exception e) when (e is not InvalidDataException and not OperationCanceledException)
         {
             throw new InvalidDataException($"{name}: broken {format.ToUpperInvariant()} data ({e.Message})", e);
         }

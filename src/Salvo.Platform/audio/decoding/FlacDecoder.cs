@@ -10,7 +10,7 @@ internal static class FlacDecoder
     private const int StreamInfoLength = 34;
     private const int InvalidBlockType = 127;
 
-    public static AudioClip Decode(Stream stream, string name)
+    public static AudioClip Decode(Stream stream, string name, CancellationToken cancel = default)
     {
         var reader = new FlacBitReader(ReadAll(stream));
         FlacStreamInfo info;
@@ -23,7 +23,7 @@ internal static class FlacDecoder
         {
             throw new InvalidDataException($"{name}: FLAC header: {e.Message}", e);
         }
-        var samples = DecodeFrames(reader, info, name);
+        var samples = DecodeFrames(reader, info, name, cancel);
         return AudioClip.Create(name, samples, info.Channels, info.SampleRate);
     }
 
@@ -89,7 +89,7 @@ internal static class FlacDecoder
         return new FlacStreamInfo(maxBlock, rate, channels, bits, total);
     }
 
-    private static float[] DecodeFrames(FlacBitReader reader, FlacStreamInfo info, string name)
+    private static float[] DecodeFrames(FlacBitReader reader, FlacStreamInfo info, string name, CancellationToken cancel)
     {
         var frames = new FlacFrameReader(reader, info);
         var channels = info.Channels;
@@ -100,6 +100,7 @@ internal static class FlacDecoder
         var index = 0;
         while (!reader.AtEnd && (info.TotalSamples == 0 || output.Count < expected))
         {
+            cancel.ThrowIfCancellationRequested();
             var at = reader.BytePosition;
             int block;
             try

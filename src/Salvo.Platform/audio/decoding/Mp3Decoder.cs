@@ -4,14 +4,18 @@ namespace Salvo.Platform;
 
 internal static class Mp3Decoder
 {
-    public static AudioClip Decode(Stream stream, string name)
+    public static AudioClip Decode(Stream stream, string name, CancellationToken cancel = default)
     {
         using var file = new MpegFile(SkipId3(stream, name));
         var channels = file.Channels;
         var output = new DecodedSamples(name, channels, file.SampleRate);
         var buffer = new float[4608 * channels];
         int n;
-        while ((n = file.ReadSamples(buffer, 0, buffer.Length)) > 0) output.Append(buffer.AsSpan(0, n));
+        while ((n = file.ReadSamples(buffer, 0, buffer.Length)) > 0)
+        {
+            cancel.ThrowIfCancellationRequested();
+            output.Append(buffer.AsSpan(0, n));
+        }
         if (output.Count == 0) throw new InvalidDataException($"{name}: no MP3 frames");
         return AudioClip.Create(name, output.ToArray(), channels, file.SampleRate);
     }
@@ -19,7 +23,7 @@ internal static class Mp3Decoder
     /// <summary>
     /// The stream past a leading ID3v2 tag. The decoding library reads a tag whole into memory at the size its
     /// header states, so a forged size would allocate that much: the tag is checked against the file and
-    /// skipped here instead.
+    /// skipped here instead, by a view that starts after it (no copy of the audio).
     /// </summary>
     private static Stream SkipId3(Stream stream, string name)
     {
@@ -38,9 +42,7 @@ internal static class Mp3Decoder
         }
         var after = start + head.Length + size + ((head[5] & 0x10) != 0 ? 10 : 0);
         if (after >= stream.Length) throw new InvalidDataException($"{name}: the MP3's ID3 tag claims {size} bytes, more than the file holds");
-        var rest = new byte[stream.Length - after];
         stream.Position = after;
-        stream.ReadExactly(rest);
-        return new MemoryStream(rest, writable: false);
+        return new StreamTail(stream, after);
     }
 }

@@ -14,7 +14,7 @@ internal static class OggGranuleCheck
     private const int VorbisHeaderPackets = 3;
 
     /// <exception cref="InvalidDataException">A page is malformed or claims more samples than its packets hold.</exception>
-    public static void Verify(Stream stream, string name)
+    public static void Verify(Stream stream, string name, CancellationToken cancel = default)
     {
         var start = stream.Position;
         try
@@ -25,6 +25,7 @@ internal static class OggGranuleCheck
             var longBlock = 0;
             while (stream.Position < stream.Length)
             {
+                cancel.ThrowIfCancellationRequested();
                 var at = stream.Position;
                 if (stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !header.AsSpan(0, 4).SequenceEqual("OggS"u8))
                     throw new InvalidDataException($"{name}: OGG page at byte {at} is malformed");

@@ -9,7 +9,7 @@ internal static class WavDecoder
     private const int IeeeFloat = 3;
     private const int Extensible = 0xFFFE;
 
-    public static AudioClip Decode(Stream stream, string name)
+    public static AudioClip Decode(Stream stream, string name, CancellationToken cancel = default)
     {
         using var reader = new BinaryReader(stream, System.Text.Encoding.ASCII, leaveOpen: true);
         reader.ReadBytes(12);
@@ -45,6 +45,7 @@ internal static class WavDecoder
         AudioLimits.CheckFormat(name, channels, rate);
         if (pcm == null) throw new InvalidDataException($"{name}: WAV has no data chunk");
         if (bits / 8 > 0 && pcm.Length / (bits / 8) > AudioLimits.MaxSamples(channels, rate)) throw AudioLimits.TooLong(name);
+        cancel.ThrowIfCancellationRequested();
         var samples = Convert(pcm, format, bits, name);
         var whole = samples.Length - samples.Length % channels;
         if (whole != samples.Length) Array.Resize(ref samples, whole);

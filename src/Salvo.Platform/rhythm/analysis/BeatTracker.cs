@@ -2,7 +2,7 @@ namespace Salvo.Platform;
 
 /// <summary>
 /// Tempo and beat times from an onset envelope. The tempo is the period whose autocorrelation, together with
-/// that of its multiples, is strongest under a broad preference for moderate tempi; the multiples keep
+/// the peaks near its multiples, is strongest under a broad preference for moderate tempi; the multiples keep
 /// sixteenth pickups from pulling the estimate to a fast subdivision. The beats are then the best path
 /// through the envelope by dynamic programming, where each step pays for straying from that period.
 /// </summary>
@@ -66,7 +66,9 @@ public sealed class BeatTracker
         for (var lag = minLag; lag <= Math.Min(maxLag, reach); lag++)
         {
             // A true beat period also lines up at twice and four times itself; a subdivision does not as well.
-            var score = ac[lag] + 0.5 * At(ac, 2 * lag) + 0.25 * At(ac, 4 * lag);
+            // The period is rarely a whole number of frames, and its rounding error grows with each multiple:
+            // read at exactly 2 and 4 lags, a fast tempo's multiples miss their peaks and the half tempo wins.
+            var score = ac[lag] + 0.5 * PeakNear(ac, 2 * lag, 1) + 0.25 * PeakNear(ac, 4 * lag, 2);
             var octaves = Math.Log2(60 * rate / lag / preferredBpm);
             score *= Math.Exp(-0.5 * octaves * octaves);
             if (score > best)
@@ -83,6 +85,14 @@ public sealed class BeatTracker
             if (den < 0) return l + Math.Clamp(0.5 * (ac[l - 1] - ac[l + 1]) / den, -0.5, 0.5);
         }
         return l;
+    }
+
+    /// <summary>The largest autocorrelation within <paramref name="reach"/> lags of <paramref name="centre"/>.</summary>
+    private static double PeakNear(double[] ac, int centre, int reach)
+    {
+        var best = 0.0;
+        for (var lag = centre - reach; lag <= centre + reach; lag++) best = Math.Max(best, At(ac, lag));
+        return best;
     }
 
     private static double At(double[] ac, int lag) => lag < ac.Length ? ac[lag] : 0;

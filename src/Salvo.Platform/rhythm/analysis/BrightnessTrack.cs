@@ -48,7 +48,7 @@ public static class BrightnessTrack
                     var at = start + i;
                     buffer[i] = new Complex(at >= 0 && at < length ? signal[at] * window[i] : 0, 0);
                 }
-                FftSharp.FFT.Forward(buffer);
+                Fft.Of(buffer.Length).Forward(buffer);
                 double weighted = 0, total = 0;
                 for (var b = lowBin; b <= highBin; b++)
                 {

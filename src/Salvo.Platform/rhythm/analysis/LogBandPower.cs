@@ -38,7 +38,7 @@ internal static class LogBandPower
             var b = hasB ? Sample(mono, offsetB + i) * window[i] : 0f;
             buffer[i] = new Complex(a, b);
         }
-        FftSharp.FFT.Forward(buffer);
+        Fft.Of(buffer.Length).Forward(buffer);
         // Z = A + iB, so A[k] = (Z[k] + conj Z[n-k]) / 2 and B[k] = (Z[k] - conj Z[n-k]) / 2i.
         var half = n / 2;
         for (var k = 0; k <= half; k++)

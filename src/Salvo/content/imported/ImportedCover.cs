@@ -5,7 +5,7 @@ using Salvo.Platform;
 namespace Salvo.Content;
 
 /// <summary>
-/// An imported song's cover: the art embedded in its tags when it is a PNG the strict decoder accepts,
+/// An imported song's cover: the art embedded in its tags when it is a PNG or JPEG the strict decoders accept,
 /// cropped square and scaled to the cover size; otherwise one drawn from the song's own analysis.
 /// </summary>
 public static class ImportedCover
@@ -17,11 +17,12 @@ public static class ImportedCover
         string? skipped = null;
         if (embedded != null)
         {
-            var image = PngDecoder.TryDecode(embedded.data, out var error);
+            // The bytes say what the picture is; a tag's MIME type is often wrong.
+            var image = JpegDecoder.LooksLikeJpeg(embedded.data)
+                ? JpegDecoder.TryDecode(embedded.data, out var error)
+                : PngDecoder.TryDecode(embedded.data, out error);
             if (image != null) return (Square(image, CoverArt.Size), null);
-            skipped = embedded.mimeType.Contains("jpeg", StringComparison.OrdinalIgnoreCase) || embedded.mimeType.Contains("jpg", StringComparison.OrdinalIgnoreCase)
-                ? "its embedded cover is a JPEG, which the game does not decode"
-                : "its embedded cover was refused: " + error;
+            skipped = "its embedded cover was refused: " + error;
         }
         // The song's own pulse and busyness pick the drawing, so two imports of one title still differ.
         var seed = (int)Math.Round(analysis.rhythm.bpm * 10) ^ (analysis.rhythm.onsets.Count * 7919);

@@ -42,7 +42,7 @@ public sealed class SongImporter(ImportedSongStore store)
             progress?.Report(Read);
 
             var extension = Path.GetExtension(fileName).ToLowerInvariant();
-            var clip = Decode(bytes, fileName, extension);
+            var clip = Decode(bytes, fileName, extension, progress, cancel);
             var seconds = clip.samples / (double)clip.frequency;
             if (seconds < ImportLimits.MinSeconds)
                 return ImportOutcome.Refused(string.Create(CultureInfo.InvariantCulture, $"{fileName} is {seconds:F0} s long; a song must last at least {ImportLimits.MinSeconds:F0} s"));
@@ -160,12 +160,12 @@ public sealed class SongImporter(ImportedSongStore store)
         }
     }
 
-    private static AudioClip Decode(byte[] bytes, string fileName, string extension)
+    private static AudioClip Decode(byte[] bytes, string fileName, string extension, IProgress<float>? progress, CancellationToken cancel)
     {
         try
         {
-            using var stream = new MemoryStream(bytes, writable: false);
-            var clip = AudioClip.Load(stream, fileName, extension);
+            using var stream = new ReadProgressStream(new MemoryStream(bytes, writable: false), progress, Read, Decoded);
+            var clip = AudioClip.Load(stream, fileName, extension, cancel);
             if (clip.samples == 0 || clip.frequency < 8000) throw new InvalidDataException($"{fileName}: no audio the game can play");
             return clip;
         }

@@ -1,6 +1,6 @@
-using Salvo.Controls;
 using System.Numerics;
 using Salvo.Art;
+using Salvo.Controls;
 using Salvo.Modes;
 using Salvo.Platform;
 using Salvo.Platform.UI;
@@ -257,6 +257,7 @@ public static class InGameScreenBuilder
         var cont = UIKit.Button(card, "ButtonContinue", "CONTINUE", new Vector2(520, 120), "cyan", popup.ClickContinue, 10, new Vector2(0, 110));
         var retry = UIKit.Button(card, "ButtonRetry", "RETRY  (R)", new Vector2(520, 120), "violet", popup.ClickRetry, 10, new Vector2(0, -50));
         KeyBindings.Bind(retry.gameObject, GameAction.Retry);
+        KeyHintLabel.Attach(retry.GetComponentInChildren<UILabel>()!, () => KeyHintLabel.WithKey("RETRY", GameAction.Retry));
         var end = UIKit.Button(card, "ButtonEnd", "END GAME", new Vector2(520, 120), "rose", popup.ClickEnd, 10, new Vector2(0, -210));
         popup.mainButton = cont.gameObject;
         popup.backButton = cont.gameObject;
@@ -333,7 +334,7 @@ public static class InGameScreenBuilder
             var holder = UIFactory.Child(parent, "UIReminder");
             var group = ScreenBuilder.BuildGroup(holder.transform, UIStyle.popupDepth - 5, 0.2f, 0.15f, fromScale: 0.9f);
             UIKit.ArtSprite(group.transform, "Hand", SpriteNames.Reminder, new Vector2(240, 240), UIStyle.text, depth: 2, position: new Vector2(0, -60));
-            var hint = UIKit.Text(group.transform, "Hint", "TAP TO START", 56, UIStyle.text, new Vector2(800, 80), 3, new Vector2(0, 110), FontStyle.Bold);
+            var hint = UIKit.Text(group.transform, "Hint", "", 56, UIStyle.text, new Vector2(980, 80), 3, new Vector2(0, 110), FontStyle.Bold);
             hint.effectStyle = UILabelEffect.Shadow;
             hint.effectColor = UIStyle.cyan.WithAlpha(0.7f);
             group.AddComponent<TweenScale>(t =>

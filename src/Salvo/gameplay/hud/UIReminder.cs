@@ -1,3 +1,4 @@
+using Salvo.Controls;
 using Salvo.UI;
 
 namespace Salvo.Gameplay;
@@ -12,12 +13,25 @@ public sealed class UIReminder : PopupUI<UIReminder>, IReminderView
         if (lblHint != null)
             lblHint.text = hint switch
             {
-                ReminderHint.Start => "TAP TO START",
-                ReminderHint.Continue => "TAP TO CONTINUE",
-                _ => "DRAG TO AIM",
+                ReminderHint.Start => Press("START"),
+                ReminderHint.Continue => Press("CONTINUE"),
+                _ => Steer(),
             };
         SShow();
     }
 
     public void HideReminder() => HHide();
+
+    // "TAP OR SPACE TO START": the bound key named, so a rebinding shows at once.
+    private static string Press(string what)
+    {
+        var key = ControlBindings.Hint(GameAction.Start).ToUpperInvariant();
+        return key.Length == 0 ? $"TAP TO {what}" : $"TAP OR {key} TO {what}";
+    }
+
+    private static string Steer()
+    {
+        var (left, right) = (ControlBindings.Hint(GameAction.SteerLeft), ControlBindings.Hint(GameAction.SteerRight));
+        return left.Length == 0 || right.Length == 0 ? "DRAG TO AIM" : $"DRAG OR {left} {right} TO AIM".ToUpperInvariant();
+    }
 }

@@ -1,6 +1,6 @@
-using Salvo.Controls;
 using System.Numerics;
 using Salvo.Art;
+using Salvo.Controls;
 using Salvo.Platform;
 using Salvo.Platform.UI;
 
@@ -185,6 +185,7 @@ public static class EndGameBuilder
         screen.lblCoinNormal = UIKit.Text(plain.transform, "Get", "Get 0 Coins", 40, UIStyle.textMuted, new Vector2(390, 64), 17, font: FontStyle.Bold);
         var retry = UIKit.GhostButton(group, "ButtonRetry", "RETRY  (R)", new Vector2(260, 104), "violet", screen.ClickRetry, 14, new Vector2(240, -840));
         KeyBindings.Bind(retry.gameObject, GameAction.Retry);
+        KeyHintLabel.Attach(retry.GetComponentInChildren<UILabel>()!, () => KeyHintLabel.WithKey("RETRY", GameAction.Retry));
         screen.buttonRetry = retry.gameObject;
         screen.buttonGetNormal = plain.gameObject;
         screen.mainButton = watch.gameObject;

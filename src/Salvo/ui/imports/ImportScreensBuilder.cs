@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Content;
+using Salvo.Controls;
 using Salvo.Platform;
 using Salvo.Platform.UI;
 
@@ -80,8 +81,10 @@ public static class ImportScreensBuilder
         browser.scrollView = view;
         browser.rows = rows;
 
-        UIKit.Text(body, "Keys", "↑ ↓ move · Enter opens or adds · Backspace goes up · type to jump. You can also drop files onto the window.",
-            26, UIStyle.textMuted, new Vector2(900, 80), 3, new Vector2(0, -top + 200)).overflowMethod = UILabelOverflow.ShrinkContent;
+        var keys = UIKit.Text(body, "Keys", "", 26, UIStyle.textMuted, new Vector2(900, 80), 3, new Vector2(0, -top + 200));
+        keys.overflowMethod = UILabelOverflow.ShrinkContent;
+        KeyHintLabel.Attach(keys, () =>
+            $"{ControlBindings.Hint(GameAction.ListUp)} {ControlBindings.Hint(GameAction.ListDown)} move · {ControlBindings.Hint(GameAction.Confirm)} opens or adds · Backspace goes up · type to jump. You can also drop files onto the window.");
         var add = UIKit.Button(body, "Add", "Add", new Vector2(300, 110), "cyan", browser.ClickAdd, 3, new Vector2(170, -top + 90));
         var cancel = UIKit.GhostButton(body, "Cancel", "Cancel", new Vector2(300, 110), "gray", browser.ClickClose, 3, new Vector2(-170, -top + 90));
         browser.backButton = cancel.gameObject;

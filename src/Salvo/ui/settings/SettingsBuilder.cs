@@ -1,7 +1,7 @@
-using Salvo.Controls;
 using System.Numerics;
 using Salvo.Art;
 using Salvo.Audio;
+using Salvo.Controls;
 using Salvo.Platform;
 using Salvo.Platform.UI;
 
@@ -28,36 +28,38 @@ public static class SettingsBuilder
         screen.backButton = back.gameObject;
 
         // The Sound switch is the interface's clicks and fanfares; the sliders below set the music and effects.
-        screen.buttonSound = SwitchRow(group, "Sound", "Interface sounds", 670);
-        screen.buttonVibration = SwitchRow(group, "Vibration", "Vibration", 545);
-        screen.buttonPromotions = SwitchRow(group, "Promotions", "Promotions on resume", 420);
-        screen.buttonShareUsage = SwitchRow(group, "ShareUsage", "Share usage data", 295);
-        screen.buttonReducedMotion = SwitchRow(group, "ReducedMotion", "Reduce motion and flashing", 170);
+        screen.buttonSound = SwitchRow(group, "Sound", "Interface sounds", 690);
+        screen.buttonVibration = SwitchRow(group, "Vibration", "Vibration", 575);
+        screen.buttonPromotions = SwitchRow(group, "Promotions", "Promotions on resume", 460);
+        screen.buttonShareUsage = SwitchRow(group, "ShareUsage", "Share usage data", 345);
+        screen.buttonReducedMotion = SwitchRow(group, "ReducedMotion", "Reduce motion and flashing", 230);
 
-        var volumes = Row(group, "Volumes", "Music", -35, 250, labelY: 62);
-        var effectsLabel = UIKit.Text(volumes, "EffectsLabel", "Effects", UIStyle.bodySize, UIStyle.text, new Vector2(500, 60), 4, new Vector2(-170, -45), FontStyle.Bold);
+        var volumes = Row(group, "Volumes", "Music", -5, 240, labelY: 58);
+        var effectsLabel = UIKit.Text(volumes, "EffectsLabel", "Effects", UIStyle.bodySize, UIStyle.text, new Vector2(500, 60), 4, new Vector2(-170, -48), FontStyle.Bold);
         effectsLabel.alignment = UITextAlignment.Left;
-        screen.lblMusic = UIKit.Text(volumes, "MusicValue", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(140, 60), 4, new Vector2(385, 62), FontStyle.Bold);
-        screen.lblEffects = UIKit.Text(volumes, "EffectsValue", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(140, 60), 4, new Vector2(385, -45), FontStyle.Bold);
-        screen.sliderMusic = Slider(volumes, "SliderMusic", new Vector2(380, 30), new Vector2(40, 62), UISetting.VolumeSteps);
-        screen.sliderEffects = Slider(volumes, "SliderEffects", new Vector2(380, 30), new Vector2(40, -45), UISetting.VolumeSteps);
+        screen.lblMusic = UIKit.Text(volumes, "MusicValue", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(140, 60), 4, new Vector2(385, 58), FontStyle.Bold);
+        screen.lblEffects = UIKit.Text(volumes, "EffectsValue", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(140, 60), 4, new Vector2(385, -48), FontStyle.Bold);
+        screen.sliderMusic = Slider(volumes, "SliderMusic", new Vector2(380, 30), new Vector2(40, 58), UISetting.VolumeSteps);
+        screen.sliderEffects = Slider(volumes, "SliderEffects", new Vector2(380, 30), new Vector2(40, -48), UISetting.VolumeSteps);
 
-        var sensitivity = Row(group, "Sensitivity", "Sensitivity", -240, 120);
+        var sensitivity = Row(group, "Sensitivity", "Sensitivity", -200, 110);
         screen.lblSensitivity = UIKit.Text(sensitivity, "Value", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(160, 60), 4, new Vector2(70, 0), FontStyle.Bold);
         UIKit.GhostButton(sensitivity, "ButtonSensitivity", "ADJUST", new Vector2(220, 84), "cyan", screen.ClickSensitivity, 4, new Vector2(330, 0));
 
-        var offset = Row(group, "AudioOffset", "Audio offset", -435, 230, labelY: 50);
-        screen.lblOffset = UIKit.Text(offset, "Value", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(180, 60), 4, new Vector2(70, 50), FontStyle.Bold);
-        UIKit.GhostButton(offset, "ButtonCalibrate", "CALIBRATE", new Vector2(260, 84), "magenta", screen.ClickCalibrate, 4, new Vector2(310, 50));
-        screen.sliderOffset = Slider(offset, "SliderOffset", new Vector2(780, 30), new Vector2(0, -55), AudioOffset.SliderSteps);
+        var offset = Row(group, "AudioOffset", "Audio offset", -380, 210, labelY: 45);
+        screen.lblOffset = UIKit.Text(offset, "Value", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(180, 60), 4, new Vector2(70, 45), FontStyle.Bold);
+        UIKit.GhostButton(offset, "ButtonCalibrate", "CALIBRATE", new Vector2(260, 84), "magenta", screen.ClickCalibrate, 4, new Vector2(310, 45));
+        screen.sliderOffset = Slider(offset, "SliderOffset", new Vector2(780, 30), new Vector2(0, -50), AudioOffset.SliderSteps);
 
-        UIKit.Button(group, "ButtonDownloadSong", "DOWNLOAD SONGS", new Vector2(440, 110), "violet", screen.ClickDownloadSong, 4, new Vector2(-235, -635));
-        UIKit.Button(group, "ButtonRate", "RATE US", new Vector2(440, 110), "amber", screen.ClickRate, 4, new Vector2(235, -635));
+        UIKit.GhostButton(group, "ButtonControls", "CONTROLS", new Vector2(440, 96), "cyan", screen.ClickControls, 4, new Vector2(-235, -555));
 
-        UIKit.GhostButton(group, "ButtonClearDownloads", "CLEAR DOWNLOADED SONGS", new Vector2(910, 84), "rose", screen.ClickClearDownloads, 4, new Vector2(0, -747));
+        UIKit.Button(group, "ButtonDownloadSong", "DOWNLOAD SONGS", new Vector2(440, 100), "violet", screen.ClickDownloadSong, 4, new Vector2(-235, -665));
+        UIKit.Button(group, "ButtonRate", "RATE US", new Vector2(440, 100), "amber", screen.ClickRate, 4, new Vector2(235, -665));
 
-        screen.lblVersion = UIKit.Text(group, "Version", "", UIStyle.smallSize, UIStyle.textMuted, new Vector2(800, 50), 4, new Vector2(0, -815));
-        screen.lblUpdate = UIKit.Text(group, "Update", "", UIStyle.bodySize, UIStyle.gold, new Vector2(800, 60), 4, new Vector2(0, -865), FontStyle.Bold);
+        UIKit.GhostButton(group, "ButtonClearDownloads", "CLEAR DOWNLOADED SONGS", new Vector2(910, 80), "rose", screen.ClickClearDownloads, 4, new Vector2(0, -768));
+
+        screen.lblVersion = UIKit.Text(group, "Version", "", UIStyle.smallSize, UIStyle.textMuted, new Vector2(800, 50), 4, new Vector2(0, -835));
+        screen.lblUpdate = UIKit.Text(group, "Update", "", UIStyle.bodySize, UIStyle.gold, new Vector2(800, 60), 4, new Vector2(0, -885), FontStyle.Bold);
         screen.lblUpdate.gameObject.SetActive(false);
         screen.Init();
         screen.RefreshVersion();
@@ -66,6 +68,7 @@ public static class SettingsBuilder
         BuildSensitivity(popups);
         BuildRating(popups);
         BuildCalibration(popups).onCalibrated = screen.RefreshOffset;
+        ControlsBuilder.Build(popups);
 
         var gear = IconButton(songList._group!.transform, "ButtonSetting", SpriteNames.IconSettings, () =>
         {
@@ -160,7 +163,7 @@ public static class SettingsBuilder
 
     private static UIButtonSwitch SwitchRow(Transform parent, string name, string label, float y)
     {
-        var row = Row(parent, name, label, y, 120);
+        var row = Row(parent, name, label, y, 105);
         var track = UIKit.Shape(row, "Switch", UIStyle.roundedSprite, new Vector2(150, 72), UIStyle.cyan, 4, new Vector2(350, 0));
         var knob = UIKit.ArtSprite(track.transform, "Knob", SpriteNames.SliderKnob, new Vector2(76, 76), UIStyle.text, depth: 6);
         UIFactory.AddCollider(track).size = new Vector2(200, 110);

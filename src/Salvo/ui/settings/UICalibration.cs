@@ -1,6 +1,6 @@
-using Salvo.Controls;
 using System.Globalization;
 using Salvo.Audio;
+using Salvo.Controls;
 using Salvo.Platform;
 using Salvo.Platform.UI;
 
@@ -158,7 +158,7 @@ public sealed class UICalibration : PopupUI<UICalibration>
         phase = Phase.Ready;
         Set(lblStatus, "Tap along with the clicks");
         Set(lblCount, AudioOffset.Format(AudioLatency.calibrationMs));
-        Set(lblResult, $"Four soft clicks count you in, then tap (click or Space)\non each of {ClickTrack.Beats} bright clicks.");
+        Set(lblResult, $"Four soft clicks count you in, then tap (click or {ControlBindings.Hint(GameAction.Start)})\non each of {ClickTrack.Beats} bright clicks.");
         Set(lblStart, "START");
         buttonStart?.SetActive(true);
         foreach (var dot in beatDots) dot.color = UIStyle.textMuted;

@@ -43,6 +43,7 @@ public class UISetting : GameUI
     private readonly object _downloadGuard = new();
     private readonly object _clearGuard = new();
     private readonly object _rateGuard = new();
+    private readonly object _controlsGuard = new();
     private readonly object _closeGuard = new();
 
     private bool _initialised;
@@ -168,6 +169,12 @@ public class UISetting : GameUI
     {
         if (!App.CanClick(_clearGuard, 0.1f)) return;
         clearDownloadedSongs?.Invoke();
+    }
+
+    public void ClickControls()
+    {
+        if (!App.CanClick(_controlsGuard, 0.1f)) return;
+        UIControls.gInstance?.SShow();
     }
 
     public void ClickRate()

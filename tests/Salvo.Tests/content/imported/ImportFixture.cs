@@ -8,7 +8,8 @@ namespace Salvo.Tests.Content.Imported;
 /// <summary>
 /// Audio files made at test time: about 40 s of a built-in song from the synthesizer, written as WAV and
 /// encoded to FLAC, OGG and MP3 by the Debian encoders (flac, vorbis-tools, lame), each with a title, an
-/// artist and, for FLAC and MP3, a small PNG cover. Nothing third-party is kept or committed.
+/// artist and, for FLAC and MP3, a small PNG cover (and, on demand, an MP3 whose cover is a JPEG made by
+/// cjpeg). Nothing third-party is kept or committed.
 /// </summary>
 public sealed class ImportFixture : IDisposable
 {
@@ -40,6 +41,27 @@ public sealed class ImportFixture : IDisposable
         Run("oggenc", "-Q", "-q", "4", "-t", Title, "-a", Artist, "-o", Ogg, Wav);
         Mp3 = Path.Combine(Folder, "tide.mp3");
         Run("lame", "--quiet", "--id3v2-only", "--tt", Title, "--ta", Artist, "--ti", png, Wav, Mp3);
+        _mp3WithJpeg = new Lazy<string>(EncodeMp3WithJpegCover);
+    }
+
+    private readonly Lazy<string> _mp3WithJpeg;
+
+    /// <summary>The MP3 again with <see cref="Cover"/> as a JPEG (made by cjpeg on first use).</summary>
+    public string Mp3WithJpegCover => _mp3WithJpeg.Value;
+
+    private string EncodeMp3WithJpegCover()
+    {
+        var ppm = Path.Combine(Folder, "cover.ppm");
+        using (var file = new FileStream(ppm, FileMode.Create, FileAccess.Write))
+        {
+            file.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{Cover.Width} {Cover.Height}\n255\n"));
+            for (var i = 0; i < Cover.Pixels.Length; i += 4) file.Write(Cover.Pixels.AsSpan(i, 3));
+        }
+        var jpeg = Path.Combine(Folder, "cover.jpg");
+        Run("cjpeg", "-quality", "95", "-outfile", jpeg, ppm);
+        var mp3 = Path.Combine(Folder, "tide-jpeg.mp3");
+        Run("lame", "--quiet", "--id3v2-only", "--tt", Title, "--ta", Artist, "--ti", jpeg, Wav, mp3);
+        return mp3;
     }
 
     public string Folder { get; }
@@ -85,7 +107,7 @@ public sealed class ImportFixture : IDisposable
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            throw new InvalidOperationException($"The test encoder {program} is missing: install flac, vorbis-tools and lame (.ci/run does)", e);
+            throw new InvalidOperationException($"The test encoder {program} is missing: install flac, vorbis-tools, lame and libjpeg-turbo-progs (.ci/run does)", e);
         }
         using (process)
         {

@@ -57,16 +57,34 @@ public sealed class SongImporterTests(ImportFixture files) : IClassFixture<Impor
             Assert.Empty(BeatMapCheck.Uncatchable(song.medalRhythmData[medal]));
     }
 
-    [Fact]
-    public void EmbeddedPngBecomesTheCover()
+    [Theory]
+    [InlineData("png")]
+    [InlineData("jpeg")]
+    public void EmbeddedArtBecomesTheCover(string art)
     {
-        var record = new SongImporter(Store).Import(files.Flac).song!;
+        var record = new SongImporter(Store).Import(art == "png" ? files.Flac : files.Mp3WithJpegCover).song!;
         var cover = PngDecoder.TryDecode(File.ReadAllBytes(Path.Combine(Store.FolderOf(record.id), ImportedSongStore.CoverFile)), out _)!;
         Assert.Equal(Salvo.Art.CoverArt.Size, cover.Width);
         // The 40 × 30 picture's centre square, scaled: red grows to the right, green downwards.
         var topLeft = cover.GetPixel(2, 2);
         var bottomRight = cover.GetPixel(cover.Width - 3, cover.Height - 3);
         Assert.True(bottomRight.r > topLeft.r + 0.4f && bottomRight.g > topLeft.g + 0.6f, $"{topLeft} {bottomRight}");
+    }
+
+    [Theory]
+    [InlineData(4096, 4096, "4096 × 4096 is not a size")]
+    [InlineData(0, 0, "ends early")]
+    public void ARefusedJpegCoverIsReplacedByADrawnOneWithTheReason(int width, int height, string reason)
+    {
+        byte[] jpeg = width > 0
+            ? [0xFF, 0xD8, 0xFF, 0xC0, 0, 17, 8, (byte)(height >> 8), (byte)height, (byte)(width >> 8), (byte)width, 3, 1, 0x22, 0, 2, 0x11, 1, 3, 0x11, 1, 0xFF, 0xD9]
+            : [0xFF, 0xD8, 0xFF, 0xDB, 0, 3, 0];
+        var analysis = Salvo.Authoring.SongAnalysis.Of(new float[44100], 1, 44100);
+
+        var (cover, skipped) = ImportedCover.Make(new EmbeddedPicture("image/jpeg", jpeg), "my-test", "Tide", analysis);
+
+        Assert.Contains(reason, skipped);
+        Assert.Equal(ImportedCover.Make(null, "my-test", "Tide", analysis).cover.Pixels, cover.Pixels);
     }
 
     [Fact]
@@ -151,6 +169,40 @@ public sealed class SongImporterTests(ImportFixture files) : IClassFixture<Impor
         Assert.True(!Directory.Exists(Store.root) || Directory.GetFileSystemEntries(Store.root).Length == 0);
     }
 
+    [Theory]
+    [InlineData("wav")]
+    [InlineData("flac")]
+    [InlineData("ogg")]
+    [InlineData("mp3")]
+    public void ACancelWhileDecodingStopsTheDecoder(string format)
+    {
+        using var cancel = new CancellationTokenSource();
+        var bytes = File.ReadAllBytes(files.PathOf(format));
+        using var stream = new CancellingStream(bytes, cancel, bytes.Length / 4);
+
+        Assert.Throws<OperationCanceledException>(() => AudioClip.Load(stream, "tide", "." + format, cancel.Token));
+    }
+
+    [Theory]
+    [InlineData("ogg")]
+    [InlineData("mp3")]
+    public void ACancelWhileDecodingEndsTheImportBeforeTheRestIsDecoded(string format)
+    {
+        using var cancel = new CancellationTokenSource();
+        var reports = new List<float>();
+        // Decoding reports its progress between 0.1 (read) and 0.4 (decoded); the first such report cancels.
+        var progress = new SyncProgress(p =>
+        {
+            reports.Add(p);
+            if (p > 0.1f && p < 0.4f) cancel.Cancel();
+        });
+        var outcome = new SongImporter(Store).Import(files.PathOf(format), progress, cancel.Token);
+
+        Assert.Equal(SongImporter.CancelledMessage, outcome.refusal);
+        Assert.True(reports.Max() < 0.3f, $"decoding went on after the cancel: {string.Join(", ", reports)}");
+        Assert.True(!Directory.Exists(Store.root) || Directory.GetFileSystemEntries(Store.root).Length == 0);
+    }
+
     [Fact]
     public void AnUnwritableDataFolderGivesAMessage()
     {
@@ -222,6 +274,25 @@ public sealed class SongImporterTests(ImportFixture files) : IClassFixture<Impor
         var samples = new float[(int)(rate * seconds)];
         for (var i = 0; i < samples.Length; i++) samples[i] = 0.3f * MathF.Sin(i * 0.05f) * (i % (rate / 2) < rate / 8 ? 1 : 0.2f);
         return samples;
+    }
+
+    /// <summary>A file's bytes that signal <paramref name="cancel"/> once <paramref name="after"/> of them have been read.</summary>
+    private sealed class CancellingStream(byte[] bytes, CancellationTokenSource cancel, int after) : MemoryStream(bytes, writable: false)
+    {
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            var n = base.Read(buffer, offset, count);
+            if (Position >= after) cancel.Cancel();
+            return n;
+        }
+
+        public override int Read(Span<byte> buffer)
+        {
+            var copy = new byte[buffer.Length];
+            var n = Read(copy, 0, copy.Length);
+            copy.AsSpan(0, n).CopyTo(buffer);
+            return n;
+        }
     }
 
     private sealed class SyncProgress(Action<float> report) : IProgress<float>

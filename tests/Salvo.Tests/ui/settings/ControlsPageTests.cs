@@ -1,0 +1,130 @@
+using Salvo.Controls;
+using Salvo.Platform;
+using Salvo.Platform.UI;
+using Salvo.UI;
+
+namespace Salvo.Tests.UI.Settings;
+
+/// <summary>The Controls page as a player uses it: click a key, press the new one.</summary>
+[Collection("World")]
+public sealed class ControlsPageTests : IDisposable
+{
+    private readonly SettingsFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private UIControls Open()
+    {
+        _f.Enter();
+        _f.Settings.ClickControls();
+        _f.Runner.StepSeconds(0.5);
+        Assert.True(UIControls.gInstance.IsShow);
+        return UIControls.gInstance;
+    }
+
+    private UIControlRow Row(GameAction action) => UIControls.gInstance.rows.Single(r => r.action == action);
+
+    private void ClickSlot(GameAction action, int slot)
+    {
+        _f.WaitForGuards();
+        Row(action).transform.Find("ButtonKey" + (slot + 1))!.GetComponent<UIButton>()!.OnClick();
+        _f.Runner.Step();
+    }
+
+    private void Press(KeyCode key, bool shift = false)
+    {
+        if (shift) _f.Runner.input.SetKey(KeyCode.LeftShift, true);
+        _f.Runner.input.TapKey(key);
+        _f.Runner.Step();
+        if (shift) _f.Runner.input.SetKey(KeyCode.LeftShift, false);
+        _f.Runner.Step();
+    }
+
+    private string Shown(GameAction action, int slot) => Row(action).keyLabels[slot]!.text;
+
+    [Fact]
+    public void EveryActionIsListedWithItsKeysAndPadButton()
+    {
+        var page = Open();
+        Assert.Equal(ControlActions.all.Select(a => a.action), page.rows.Select(r => r.action));
+        Assert.Equal(("←", "A", "D-pad ←"), (Shown(GameAction.SteerLeft, 0), Shown(GameAction.SteerLeft, 1), Row(GameAction.SteerLeft).padLabel!.text));
+        Assert.Equal(("Shift+Tab", "–"), (Shown(GameAction.PreviousTab, 0), Shown(GameAction.PreviousTab, 1)));
+    }
+
+    [Fact]
+    public void ClickingAKeyAndPressingAnotherRebindsItAndShowsIt()
+    {
+        var page = Open();
+        ClickSlot(GameAction.Retry, 1);
+        Assert.Equal(UIControlRow.Waiting, Shown(GameAction.Retry, 1));
+
+        Press(KeyCode.T, shift: true);
+
+        Assert.Equal([new KeyChord(KeyCode.R), new KeyChord(KeyCode.T, shift: true)], ControlBindings.KeysOf(GameAction.Retry));
+        Assert.Equal("Shift+T", Shown(GameAction.Retry, 1));
+        Assert.Equal("Retry: Shift+T", page.lblStatus!.text);
+        Assert.Null(page.capturing);
+    }
+
+    [Fact]
+    public void AKeyInUseIsRefusedNamingTheOtherActionAndNothingChanges()
+    {
+        var page = Open();
+        ClickSlot(GameAction.Confirm, 1);
+
+        Press(KeyCode.D);
+
+        Assert.Equal("D is already used by Steer right", page.lblStatus!.text);
+        Assert.Equal(UIControls.refusedColor, page.lblStatus.color);
+        Assert.Equal("–", Shown(GameAction.Confirm, 1));
+        Assert.Equal([new KeyChord(KeyCode.Return), default], ControlBindings.KeysOf(GameAction.Confirm));
+    }
+
+    [Fact]
+    public void EscapeCancelsTheWaitWithoutClosingThePageAndThenClosesIt()
+    {
+        var page = Open();
+        ClickSlot(GameAction.Back, 0);
+
+        Press(KeyCode.Escape);
+        _f.Runner.StepSeconds(0.5);
+
+        Assert.True(page.IsShow, "the Escape that cancels closed the page too");
+        Assert.Equal("Esc", Shown(GameAction.Back, 0));
+        Assert.Equal("Nothing changed", page.lblStatus!.text);
+
+        Press(KeyCode.Escape);
+        _f.Runner.StepSeconds(0.5);
+        Assert.False(page.IsShow);
+    }
+
+    [Fact]
+    public void DeleteEmptiesASlotButNeverTheLastKey()
+    {
+        var page = Open();
+        ClickSlot(GameAction.SteerLeft, 1);
+        Press(KeyCode.Delete);
+        Assert.Equal("–", Shown(GameAction.SteerLeft, 1));
+
+        ClickSlot(GameAction.SteerLeft, 0);
+        Press(KeyCode.Delete);
+        Assert.Equal("Steer left needs at least one key", page.lblStatus!.text);
+        Assert.Equal("←", Shown(GameAction.SteerLeft, 0));
+    }
+
+    [Fact]
+    public void ResetPutsTheDefaultsBackOnThePage()
+    {
+        var page = Open();
+        ClickSlot(GameAction.Pause, 1);
+        Press(KeyCode.P);
+        Assert.Equal("P", Shown(GameAction.Pause, 1));
+        _f.WaitForGuards();
+
+        page.transform.GetComponentsInChildren<UIButton>().Single(b => b.gameObject.name == "ButtonReset").OnClick();
+        _f.Runner.Step();
+
+        Assert.Equal("–", Shown(GameAction.Pause, 1));
+        Assert.Equal("Every key and button is back to its default", page.lblStatus!.text);
+    }
+}
