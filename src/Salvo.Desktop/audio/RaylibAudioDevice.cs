@@ -100,7 +100,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (clip.growing != null)
         {
-            var growing = RaylibGrowingVoice.TryCreate(this, clip);
+            var growing = RaylibGrowingVoice.TryCreate(this, clip, clip.growing, stretched: false);
             if (growing != null)
             {
                 _growing.Add(growing);
@@ -123,6 +123,25 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         var voice = new RaylibSoundVoice(this, clip, Raylib.LoadSoundAlias(sound));
         _soundVoices.Add(voice);
         return voice;
+    }
+
+    /// <summary>
+    /// A voice that plays through a time stretch on a raw stream, over the clip's own samples: a growing clip's
+    /// as they arrive, any other's copied or decoded behind it (<see cref="ClipSamples"/>).
+    /// </summary>
+    public IAudioVoice CreateStretchedVoice(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (clip.growing == null && !clip.hasSamples && clip.sourcePath == null) return _silent.CreateStretchedVoice(clip);
+        var voice = RaylibGrowingVoice.TryCreate(this, clip, clip.growing ?? ClipSamples.Load(clip), stretched: true);
+        if (voice != null)
+        {
+            _growing.Add(voice);
+            return voice;
+        }
+        Debug.LogError($"Audio: too many raw streams at once; \"{clip.name}\" plays resampled");
+        return CreateVoice(clip);
     }
 
     public void Update()

@@ -10,7 +10,9 @@ namespace Salvo.Desktop;
 /// that Raylib's mixer pulls from: each pull copies what has arrived. Where nothing has yet, the pull is filled
 /// with silence and the position stands still, so the song clock waits with the sound instead of running on;
 /// the position counts the frames handed to the mixer, as a music stream's does. Raylib's stream callback
-/// carries no context, so each live voice takes one of a few fixed callback slots.
+/// carries no context, so each live voice takes one of a few fixed callback slots. A stretched voice passes
+/// the samples through a <see cref="TimeStretch"/> at its pitch, so the speed changes and the pitch stays; its
+/// position is the clip's time of the frame last handed on.
 /// </summary>
 internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
 {
@@ -41,12 +43,24 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
     private float _volume = 1f;
     private float _pitch = 1f;
 
-    private RaylibGrowingVoice(RaylibAudioDevice device, AudioClip clip, int slot)
+    /// <summary>With a stretch: what it takes in and where the frames it gives out lie in the clip.</summary>
+    private readonly TimeStretch? _stretch;
+    private readonly float[] _scratch = [];
+    private double _stretchedFrom;
+    private double _stretched;
+    private bool _drained;
+
+    private RaylibGrowingVoice(RaylibAudioDevice device, AudioClip clip, GrowingSamples samples, bool stretched, int slot)
     {
         _device = device;
         this.clip = clip;
-        _samples = clip.growing!;
+        _samples = samples;
         _slot = slot;
+        if (stretched)
+        {
+            _stretch = new TimeStretch(samples.channels, samples.frequency);
+            _scratch = new float[4096 * samples.channels];
+        }
         _stream = Raylib.LoadAudioStream((uint)_samples.frequency, 32, (uint)_samples.channels);
         Raylib.SetAudioStreamCallback(_stream, slot switch
         {
@@ -58,14 +72,14 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
     }
 
     /// <summary>A voice for a growing clip, or null when every callback slot is taken.</summary>
-    public static RaylibGrowingVoice? TryCreate(RaylibAudioDevice device, AudioClip clip)
+    public static RaylibGrowingVoice? TryCreate(RaylibAudioDevice device, AudioClip clip, GrowingSamples samples, bool stretched)
     {
         lock (_slots)
         {
             var slot = Array.IndexOf(_slots, null);
             if (slot < 0) return null;
-            _slotChannels[slot] = clip.channels;
-            var voice = new RaylibGrowingVoice(device, clip, slot);
+            _slotChannels[slot] = samples.channels;
+            var voice = new RaylibGrowingVoice(device, clip, samples, stretched, slot);
             _slots[slot] = voice;
             return voice;
         }
@@ -96,7 +110,7 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
     {
         get
         {
-            lock (_gate) return _position / (double)_samples.frequency;
+            lock (_gate) return (_stretch == null ? _position : _stretchedFrom + _stretched) / _samples.frequency;
         }
         set
         {
@@ -105,6 +119,7 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
             {
                 _position = frame;
                 _ended = false;
+                RestartStretch();
                 MarkStart();
             }
         }
@@ -126,7 +141,8 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         set
         {
             _pitch = value;
-            Raylib.SetAudioStreamPitch(_stream, value);
+            if (_stretch == null) Raylib.SetAudioStreamPitch(_stream, value);
+            else lock (_gate) _stretch.rate = value;
         }
     }
 
@@ -137,6 +153,7 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         lock (_gate)
         {
             if (_position >= _samples.frames) _position = 0;
+            RestartStretch();
             _started = true;
             _paused = false;
             _ended = false;
@@ -172,7 +189,18 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
             _paused = false;
             _ended = false;
             _position = 0;
+            RestartStretch();
         }
+    }
+
+    /// <summary>The stretch forgets what it held and starts again at the position (a play, a seek or a stop).</summary>
+    private void RestartStretch()
+    {
+        if (_stretch == null) return;
+        _stretch.Reset();
+        _stretchedFrom = _position;
+        _stretched = 0;
+        _drained = false;
     }
 
     /// <summary>Stops the stream once the clip has played out, and tells the device the mixer's period.</summary>
@@ -206,7 +234,12 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         lock (_gate)
         {
             var done = 0;
-            if (_started && !_paused && !_ended)
+            if (_started && !_paused && !_ended && _stretch != null)
+            {
+                done = FillStretched(output);
+                NotePull((int)frames, _starved);
+            }
+            else if (_started && !_paused && !_ended)
             {
                 done = _samples.Read(_position, output);
                 _position += done;
@@ -225,6 +258,45 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
             }
             output[(done * channels)..].Clear();
         }
+    }
+
+    /// <summary>
+    /// A pull through the stretch: samples from the position go in, stretched frames come out. Past the clip's
+    /// end silence goes in until the frames of its last samples are out; where samples have not arrived the
+    /// rest of the pull is silent and the position waits. Returns the frames written.
+    /// </summary>
+    private int FillStretched(Span<float> output)
+    {
+        var stretch = _stretch!;
+        var channels = _samples.channels;
+        var frames = output.Length / channels;
+        var done = 0;
+        while (done < frames)
+        {
+            var input = _scratch.AsSpan();
+            var available = _samples.Read(_position, input);
+            if (available == 0 && _position >= _samples.frames)
+            {
+                // The clip is all in: silence pushes its last frames out of the stretch.
+                input.Clear();
+                available = input.Length / channels;
+                _drained = true;
+            }
+            stretch.Process(input[..(available * channels)], output[(done * channels)..], out var read, out var written);
+            if (!_drained) _position += read;
+            done += written;
+            _stretched += written * (double)stretch.rate;
+            if (_stretchedFrom + _stretched >= _samples.frames)
+            {
+                _stretched = _samples.frames - _stretchedFrom;
+                _ended = true;
+                break;
+            }
+            if (read == 0 && written == 0) break;
+        }
+        if (!_ended && done < frames && _samples.error != null) _ended = true;
+        _starved = done < frames && !_ended;
+        return done;
     }
 
     /// <summary>

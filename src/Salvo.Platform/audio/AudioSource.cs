@@ -12,6 +12,7 @@ public sealed class AudioSource : Behaviour
     private float _pitch = 1f;
     private bool _loop;
     private bool _mute;
+    private bool _keepPitch;
     private AudioChannel _channel;
     private double _pendingTime;
     private bool _pausedByListener;
@@ -59,6 +60,23 @@ public sealed class AudioSource : Behaviour
         {
             _pitch = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 4f) : 1f;
             if (_voice != null) _voice.pitch = _pitch;
+        }
+    }
+
+    /// <summary>
+    /// A <see cref="pitch"/> other than 1 changes the speed and keeps the sound's own pitch (the clip is
+    /// time-stretched) instead of resampling it. Set before playing: a change lets go of the voice.
+    /// </summary>
+    public bool keepPitch
+    {
+        get => _keepPitch;
+        set
+        {
+            if (_keepPitch == value) return;
+            var at = timeAsDouble;
+            ReleaseVoice();
+            _keepPitch = value;
+            _pendingTime = at;
         }
     }
 
@@ -198,7 +216,8 @@ public sealed class AudioSource : Behaviour
     private IAudioVoice EnsureVoice()
     {
         if (_voice != null) return _voice;
-        _voice = AudioDevices.Of(gameObject.world).CreateVoice(_clip!);
+        var device = AudioDevices.Of(gameObject.world);
+        _voice = _keepPitch ? device.CreateStretchedVoice(_clip!) : device.CreateVoice(_clip!);
         _voice.loop = _loop;
         _voice.pitch = _pitch;
         _voice.time = _pendingTime;

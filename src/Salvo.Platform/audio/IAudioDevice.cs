@@ -11,6 +11,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>A new, stopped voice for <paramref name="clip"/>.</summary>
     IAudioVoice CreateVoice(AudioClip clip);
 
+    /// <summary>
+    /// A new, stopped voice for <paramref name="clip"/> whose <see cref="IAudioVoice.pitch"/> changes only its
+    /// speed: the clip is time-stretched (<see cref="TimeStretch"/>) and sounds at its own pitch.
+    /// </summary>
+    IAudioVoice CreateStretchedVoice(AudioClip clip);
+
     /// <summary>Multiplies every voice's volume (the listener's volume).</summary>
     float masterVolume { get; set; }
 

@@ -77,6 +77,14 @@ public sealed class VirtualAudioDevice : IAudioDevice
         return voice;
     }
 
+    /// <summary>Its voices only keep time, so a stretched one moves exactly as a resampled one; it says which it is.</summary>
+    public IAudioVoice CreateStretchedVoice(AudioClip clip)
+    {
+        var voice = (VirtualVoice)CreateVoice(clip);
+        voice.keepsPitch = true;
+        return voice;
+    }
+
     public bool Reset(AudioConfiguration configuration)
     {
         if (configuration.dspBufferSize <= 0 || configuration.sampleRate <= 0) return false;

@@ -50,6 +50,9 @@ public sealed class VirtualVoice : IAudioVoice
     public float volume { get; set; } = 1f;
     public bool loop { get; set; }
 
+    /// <summary>Made to keep its pitch at another speed (time-stretched rather than resampled).</summary>
+    public bool keepsPitch { get; internal set; }
+
     /// <summary>Times this voice was started with <see cref="Play"/>.</summary>
     public int playCount { get; private set; }
 

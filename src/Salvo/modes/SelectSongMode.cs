@@ -91,6 +91,7 @@ public static partial class SelectSongMode
         var s = Current.Value;
         var gameplay = s.gameplay ?? throw new InvalidOperationException("The free song mode has not been initialised");
         gameplay.PreGame();
+        gameplay.SetPractice(null);
         LastGame.stage = false;
         gameplay.SwitchBackground(false);
         Screens.ShowInGame();
@@ -184,7 +185,9 @@ public static partial class SelectSongMode
         var s = Current.Value;
         if (!canRetry) return;
         var gameplay = s.gameplay!;
-        if (gameplay.Abandon() is { } left)
+        var practice = gameplay.practice;
+        // A practice pays nothing, so leaving one keeps nothing either.
+        if (gameplay.Abandon() is { } left && practice == null)
         {
             var coins = RewardCoins.ForGame(left.point, left.coin);
             if (coins > 0) CoinLedger.Grant(coins);
@@ -194,6 +197,7 @@ public static partial class SelectSongMode
         var medal = s.medal;
         CreateGame();
         SelectMedal(medal);
+        if (practice != null) SetUpPractice(practice);
         // The press that CreateGame armed is taken at once: the song starts without waiting for the player.
         if (s.input != null) s.input.OnPress();
         else Play();
@@ -219,5 +223,6 @@ public static partial class SelectSongMode
         public PlayMode playMode;
         public Action<Medal>? medalChanged;
         public EndGameResult? lastResult;
+        public Action<PlayStats>? practiceEnded;
     }
 }

@@ -27,7 +27,16 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
     [PulseAudioFact("parec")]
     public void ASongStillArrivingWaitsForItsSamplesAndTheClockWaitsWithIt() => Judge(arriving: true);
 
-    private void Judge(bool arriving)
+    /// <summary>
+    /// A song slowed with its pitch kept (a practice at 50 % or 75 %): it goes through the time stretch, the
+    /// clock runs at the slower speed, and each click is still heard where the clock says it is.
+    /// </summary>
+    [PulseAudioTheory("parec")]
+    [InlineData(0.5f)]
+    [InlineData(0.75f)]
+    public void ASlowedSongKeepsTheClockOnWhatIsHeard(float rate) => Judge(arriving: false, rate);
+
+    private void Judge(bool arriving, float rate = 1f)
     {
         // On a machine too busy for the recorder to keep up, samples are lost and a click's place in the
         // recording no longer tells when it was heard: such a take says nothing about the clock, so up to
@@ -35,7 +44,7 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
         string? lost = null;
         for (var take = 1; take <= 3; take++)
         {
-            var errors = Take(arriving, out var lostSeconds);
+            var errors = Take(arriving, rate, out var lostSeconds);
             if (lostSeconds > 0.02)
             {
                 lost = $"take {take}: the recording lost {lostSeconds * 1000:F0} ms";
@@ -51,7 +60,7 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
         Assert.Fail($"the recording lost samples in every take ({lost})");
     }
 
-    private List<double> Take(bool arriving, out double lostSeconds)
+    private List<double> Take(bool arriving, float rate, out double lostSeconds)
     {
         var clock = new StopwatchClock();
         var device = RaylibAudioDevice.Create(clock);
@@ -63,6 +72,11 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
         var clip = growing != null ? AudioClip.Create("clicks", growing) : AudioClip.Create("clicks", samples, 1, Rate);
         var player = new GameObject("Rhythm").AddComponent<RhythmPlayer>();
         player.rhythmData = new RhythmData { name = "clicks", audioClip = clip };
+        if (rate != 1f)
+        {
+            player.audioSource!.keepPitch = true;
+            player.audioSource.pitch = rate;
+        }
         host.RunFrame();
 
         using var recording = new MonitorRecording(clock);
@@ -82,7 +96,7 @@ public sealed class AudibleSyncTests(ITestOutputHelper output)
         }) { IsBackground = true };
         feeder?.Start();
         var frames = new List<(double real, double song)>();
-        var deadline = clock.NowSeconds + 15;
+        var deadline = clock.NowSeconds + 15 / rate;
         while (player.isPlaying && clock.NowSeconds < deadline)
         {
             Thread.Sleep(4);

@@ -6,10 +6,13 @@ namespace Salvo.Desktop.Tests;
 /// </summary>
 public sealed class PulseAudioFactAttribute : FactAttribute
 {
-    public PulseAudioFactAttribute(params string[] tools)
+    public PulseAudioFactAttribute(params string[] tools) => Skip = SkipReason(tools);
+
+    /// <summary>Why a test needing a PulseAudio server and <paramref name="tools"/> cannot run here, or null.</summary>
+    internal static string? SkipReason(string[] tools)
     {
-        if (!Available()) Skip = "No PulseAudio server (set PULSE_SERVER=unix:<runtime dir>/pulse/native with a null sink running)";
-        else if (tools.FirstOrDefault(t => !OnPath(t)) is { } missing) Skip = $"{missing} is not installed";
+        if (!Available()) return "No PulseAudio server (set PULSE_SERVER=unix:<runtime dir>/pulse/native with a null sink running)";
+        return tools.FirstOrDefault(t => !OnPath(t)) is { } missing ? $"{missing} is not installed" : null;
     }
 
     private static bool OnPath(string tool) =>

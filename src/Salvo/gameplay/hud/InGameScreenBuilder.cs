@@ -70,6 +70,14 @@ public static class InGameScreenBuilder
         UIKit.GhostButton(options.transform, "ButtonGuns", "GUNS", new Vector2(360, 92), "lime", screen.ClickSelectGun, 30, new Vector2(-200, -880));
         UIKit.GhostButton(options.transform, "ButtonSensitivity", "SENSITIVITY", new Vector2(360, 92), "cyan", screen.ClickSensitivity, 30, new Vector2(200, -880));
 
+        var practice = UIKit.GhostButton(bottom.transform, "ButtonPractice", "PRACTICE", new Vector2(360, 92), "amber", screen.ClickPractice, 30, new Vector2(0, -600));
+        screen.buttonPractice = practice.gameObject;
+        screen.practiceCard = PracticeCardBuilder.Build(popups);
+        var practiceTag = UIKit.Text(top.transform, "Practice", "PRACTICE", 40, UIStyle.gold, new Vector2(420, 60), 22, new Vector2(-300, 880), FontStyle.Display);
+        practiceTag.alignment = UITextAlignment.Left;
+        screen.lblPractice = practiceTag;
+        screen.hearts = hearts.gameObject;
+
         screen.lesson = Lesson(popups);
         var hud = new InGameHud(screen, hearts, normalBar, endlessBar, Pause(popups), Revival(popups), Reminder(popups));
         screen.hasContent = true;

@@ -41,6 +41,12 @@ public sealed class UIInGame : GameUI
     public UILabel? lblPoint;
     public GameObject? buttonIncreaseLive;
 
+    /// <summary>Opens the practice card; the card itself, and the mark shown instead of the hearts while a practice plays.</summary>
+    public GameObject? buttonPractice;
+    public UIPracticeCard? practiceCard;
+    public UILabel? lblPractice;
+    public GameObject? hearts;
+
     public event Action? onPress;
 
     /// <summary>Where the extra-lives bonus asks for its rewarded ad; handed over by the wiring.</summary>
@@ -64,6 +70,7 @@ public sealed class UIInGame : GameUI
         }
         foreach (var b in uiButtonMedals) b.onClick += SelectDifficultly;
         SelectSongMode.onMedalChange += OnMedalChange;
+        SelectSongMode.onPracticeEnd += OnPracticeEnd;
         _subscribed = true;
     }
 
@@ -72,6 +79,7 @@ public sealed class UIInGame : GameUI
         if (!_subscribed) return;
         foreach (var b in uiButtonMedals) b.onClick -= SelectDifficultly;
         SelectSongMode.onMedalChange -= OnMedalChange;
+        SelectSongMode.onPracticeEnd -= OnPracticeEnd;
     }
 
     public override void SShow()
@@ -101,6 +109,7 @@ public sealed class UIInGame : GameUI
     public void SetSong(SongDataSoz? value)
     {
         _stageCard = false;
+        buttonPractice?.SetActive(true);
         song = value;
         if (value == null) return;
         foreach (var b in uiButtonMedals) b.SetButton(value);
@@ -118,6 +127,7 @@ public sealed class UIInGame : GameUI
     public void ShowStageCard(SongDataSoz stageSong, int level, int lives)
     {
         _stageCard = true;
+        buttonPractice?.SetActive(false);
         preGameCard?.ShowStage(stageSong, level, lives);
     }
 
@@ -139,7 +149,8 @@ public sealed class UIInGame : GameUI
     {
         progressBarGroup?.SetActive(Array.IndexOf(activeProgressBarStates, state) >= 0);
         topBar?.SetActive(Array.IndexOf(activeTopBar, state) >= 0);
-        if (state == PlayState.Playing && _lastState == PlayState.Pregame) lesson?.PlayOnce();
+        // The lesson says a miss costs a heart: not so in a practice, which waits for a real game to show it.
+        if (state == PlayState.Playing && _lastState == PlayState.Pregame && _gameplayController?.practice == null) lesson?.PlayOnce();
         else if (state is PlayState.Endgame or PlayState.None) lesson?.Stop();
         _lastState = state;
         var preGame = Array.IndexOf(activePreGame, state) >= 0;
@@ -148,6 +159,28 @@ public sealed class UIInGame : GameUI
         buttonPause?.SetActive(Array.IndexOf(activeButtonPause, state) >= 0);
         buttonOption?.SetActive(Array.IndexOf(activeButtonOption, state) >= 0);
         bottomGroup?.SetActive(Array.IndexOf(activeBottomGroup, state) >= 0);
+        var practice = _gameplayController?.practice;
+        hearts?.SetActive(practice == null);
+        _gameplayController?.uiProgressBarNormal?.ShowStarSlots(practice == null);
+        lblPractice?.gameObject.SetActive(practice != null);
+        if (lblPractice != null && practice != null)
+            lblPractice.text = practice.rate < 1f ? "PRACTICE  " + Math.Round(practice.rate * 100).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%" : "PRACTICE";
+        if (state != PlayState.Pregame && practiceCard is { IsShow: true }) practiceCard.HHide();
+    }
+
+    /// <summary>Opens the practice card on the song set up; only a free game's song can be practised.</summary>
+    public void ClickPractice()
+    {
+        if (!App.CanClick(buttonPractice ?? (object)this, 0.1f)) return;
+        if (song == null || practiceCard == null || !SelectSongMode.canPractice) return;
+        practiceCard.Open(song, SelectSongMode.GetMedal());
+    }
+
+    /// <summary>A practice ended and its song's card is back: the practice card opens again, as it was.</summary>
+    private void OnPracticeEnd(PlayStats how)
+    {
+        _ = how;
+        if (song != null && practiceCard != null && SelectSongMode.canPractice) practiceCard.Open(song, SelectSongMode.GetMedal());
     }
 
     /// <summary>Back to the song list from a game that has not started; Escape presses it too.</summary>
@@ -220,7 +253,7 @@ public sealed class UIInGame : GameUI
     protected override void Update()
     {
         // A promotion or the sensitivity popup covers the game; Space on it must not start the song behind it.
-        if (!IsShow || Services.ServiceBridge.IsShowingAd() || UISensitivity.gInstance is { IsShow: true }) return;
+        if (!IsShow || Services.ServiceBridge.IsShowingAd() || UISensitivity.gInstance is { IsShow: true } || practiceCard is { IsShow: true }) return;
         CheckRetryHold();
         var touched = Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began && !Input.pointerClaimed;
         if (touched || ControlBindings.IsDown(GameAction.Start)) OnPress();

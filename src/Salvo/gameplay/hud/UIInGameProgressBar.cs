@@ -22,6 +22,12 @@ public abstract class UIInGameProgressBar : Behaviour
         foreach (var s in flyStars) s.gameObject.SetActive(false);
     }
 
+    /// <summary>Shows or hides the places the stars (or cups) fly to: a practice wins none.</summary>
+    public void ShowStarSlots(bool show)
+    {
+        foreach (var s in flyStars) s.transform.parent?.gameObject.SetActive(show);
+    }
+
     public virtual void SetFill(float fillAmount) => uiProgressBar?.Set(Math.Clamp(fillAmount, 0f, 1f), false);
 
     public void FlyStar(int index)

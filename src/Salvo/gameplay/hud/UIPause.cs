@@ -35,6 +35,8 @@ public sealed class UIPause : PopupUI<UIPause>
     {
         base.SShow();
         buttonRetry?.SetActive(Modes.SelectSongMode.canRetry);
+        if (buttonEnd?.GetComponentInChildren<Platform.UI.UILabel>() is { } end)
+            end.text = _gameplayController?.practice != null ? "END PRACTICE" : "END GAME";
     }
 
     public void ClickRetry()

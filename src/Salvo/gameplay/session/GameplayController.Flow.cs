@@ -7,17 +7,24 @@ public sealed partial class GameplayController
     protected override void Update()
     {
         if (currentState != PlayState.Playing || playingSong == null) return;
-        if (!_musicHeard && songTime > 0)
+        // A practice starts later in the song and runs at its own speed.
+        var from = practice?.playFrom ?? 0;
+        if (!_musicHeard && songTime > from)
         {
             // With "Song ... asked for at" this gives the wait from choosing a song to hearing it. The clock
             // follows what has been heard, so the moment the song's first sound reached the player is the
             // song time back from now; the frame that notices it may come up to a frame later.
             _musicHeard = true;
             var now = Time.realtimeSinceStartupAsDouble;
-            var heard = now - songTime;
+            var heard = now - (songTime - from) / (practice?.rate ?? 1f);
             Debug.Log(FormattableString.Invariant($"Music moving at {now:F3} s, {now - _startedAt:F3} s after the start; heard from {heard:F3} s, {heard - _startedAt:F3} s after the start"));
         }
         var progress = playingSong.GetProgress(songTime);
+        if (practice != null)
+        {
+            UpdatePractice(practice, progress);
+            return;
+        }
         switch (playMode)
         {
             case PlayMode.Normal:

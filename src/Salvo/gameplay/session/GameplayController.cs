@@ -149,6 +149,8 @@ public sealed partial class GameplayController : Singleton<GameplayController>
             inputController.acceptInput = true;
             inputController.EnableReminder();
         }
+        // A practice starts the song at its lead-in; its loop comes back there.
+        if (practice != null && rhythmPlayer != null) rhythmPlayer.time = practice.playFrom;
         rhythmPlayer?.Play();
         StartCoroutine(CorouSmoothIncrease());
     }
@@ -178,6 +180,11 @@ public sealed partial class GameplayController : Singleton<GameplayController>
     {
         // Ending twice (a late win or loss after the pause popup ended the game) must not report twice.
         if (currentState == PlayState.Endgame) return;
+        if (practice != null)
+        {
+            EndPractice();
+            return;
+        }
         _game++;
         DestroyGame();
         // A win or loss that comes while the pause popup is up must not leave it over the end screen.
@@ -352,7 +359,8 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         BreakCombo();
         ScreenCrackController.gInstance?.SpawnScreenCrack();
         bgControl?.PlayMissBorder();
-        if (!canTakeDamage || endSpawnTick) return false;
+        // Practice is no-fail: a miss shows and breaks the run, and costs nothing.
+        if (!canTakeDamage || endSpawnTick || practice != null) return false;
         SetLive(currentLive - 1);
         if (currentLive <= 0)
         {

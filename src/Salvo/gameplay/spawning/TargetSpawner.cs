@@ -22,6 +22,11 @@ public sealed class TargetSpawner : Singleton<TargetSpawner>
     public Sprite? geometry;
     public RhythmEventProvider? eventProvider;
 
+    /// <summary>Entries on beats before this song time, or at or after <see cref="spawnUntil"/>, get no target (a practice's section).</summary>
+    public double spawnFrom = double.NegativeInfinity;
+
+    public double spawnUntil = double.PositiveInfinity;
+
     /// <summary>The song's player; a beat event may reach us up to a frame late, and the target is placed by the song's actual time.</summary>
     public RhythmPlayer? rhythmPlayer;
 
@@ -50,7 +55,7 @@ public sealed class TargetSpawner : Singleton<TargetSpawner>
 
     public void Action(VolleyObject data)
     {
-        if (!canSpawn || data.geometryType != ObjectGeometryType.Geometry) return;
+        if (!canSpawn || data.geometryType != ObjectGeometryType.Geometry || data.timestamp < spawnFrom || data.timestamp >= spawnUntil) return;
         var pool = targtPool ?? throw new InvalidOperationException("The spawner was built without its target pool");
         var x = -data.position * visibleWidth / 2f;
         var y = liveTime * targetSpeed + Volley.CrossHairYPosition;

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Salvo.Art;
+using Salvo.Platform;
+using Salvo.Platform.UI;
+using Salvo.UI;
+
+namespace Salvo.Gameplay;
+
+/// <summary>Lays out the practice card: the density bar with its start slider, the loop, the speeds, what practice leaves out, and START / BACK.</summary>
+public static class PracticeCardBuilder
+{
+    private const float StripWidth = 820f;
+    private const float StripHeight = 170f;
+    private const int Columns = 82;
+
+    public static UIPracticeCard Build(Transform parent)
+    {
+        var (popup, card) = PopupBuilder.Build<UIPracticeCard>(parent, "PRACTICE", new Vector2(960, 1240));
+        var song = UIKit.Text(card, "Song", "", 34, UIStyle.textMuted, new Vector2(860, 50), 4, new Vector2(0, 455));
+
+        var strip = UIFactory.Child(card, "Density", new Vector2(0, 300));
+        UIFactory.Solid(strip.transform, "Floor", new Vector2(StripWidth + 20, StripHeight + 20), UIStyle.surface, 3);
+        var section = UIFactory.Solid(strip.transform, "Section", new Vector2(StripWidth, StripHeight + 20), UIStyle.gold.WithAlpha(0.16f), 4);
+        var columns = new UI2DSprite[Columns];
+        var pitch = StripWidth / Columns;
+        for (var i = 0; i < Columns; i++)
+            columns[i] = UIFactory.Solid(strip.transform, "Column" + i, new Vector2(pitch - 2, StripHeight), UIStyle.cyan.WithAlpha(0.75f), 5,
+                new Vector2(-StripWidth / 2 + (i + 0.5f) * pitch, 0));
+        var markStart = UIFactory.Solid(strip.transform, "MarkStart", new Vector2(6, StripHeight + 40), UIStyle.lime, 6);
+        var markEnd = UIFactory.Solid(strip.transform, "MarkEnd", new Vector2(6, StripHeight + 40), UIStyle.magenta, 6);
+
+        var sliderStart = Slider(card, "SliderStart", new Vector2(0, 170), UIStyle.lime);
+        var from = UIKit.Text(card, "From", "FROM 0:00", 36, UIStyle.lime, new Vector2(420, 50), 4, new Vector2(-200, 95), FontStyle.Bold);
+        from.alignment = UITextAlignment.Left;
+        var to = UIKit.Text(card, "To", "", 36, UIStyle.textMuted, new Vector2(420, 50), 4, new Vector2(200, 95), FontStyle.Bold);
+        to.alignment = UITextAlignment.Right;
+
+        var loop = UIKit.GhostButton(card, "ButtonLoop", "LOOP A–B: OFF", new Vector2(460, 92), "magenta", popup.ClickLoop, 4, new Vector2(0, -5));
+        var groupEnd = UIFactory.Child(card, "LoopEnd", new Vector2(0, -105));
+        var sliderEnd = Slider(groupEnd.transform, "SliderEnd", Vector2.Zero, UIStyle.magenta);
+
+        UIKit.Text(card, "SpeedCaption", "SPEED  ·  PITCH KEPT", 28, UIStyle.textMuted, new Vector2(600, 40), 4, new Vector2(0, -185), FontStyle.Bold);
+        var speeds = new Transform[PracticeRun.Rates.Length];
+        for (var i = 0; i < speeds.Length; i++)
+        {
+            var index = i;
+            var label = ((int)Math.Round(PracticeRun.Rates[i] * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+            speeds[i] = UIKit.GhostButton(card, "ButtonSpeed" + label.Replace(" %", ""), label, new Vector2(240, 92), "cyan", () => popup.ClickSpeed(index), 4,
+                new Vector2(-270 + i * 270, -255)).transform;
+        }
+        var frame = UIKit.Shape(card, "SpeedChosen", UIStyle.outlineSprite, new Vector2(256, 108), UIStyle.gold, 8, new Vector2(-270, -255));
+
+        var rules = UIKit.Text(card, "Rules", "No-fail: a miss costs no heart.\nA practice pays no coins, wins no stars or medals and keeps no bests.", 30, UIStyle.text,
+            new Vector2(860, 100), 4, new Vector2(0, -375));
+        rules.maxLineCount = 3;
+
+        var startButton = UIKit.Button(card, "ButtonStart", "START", new Vector2(400, 120), "lime", popup.ClickStart, 4, new Vector2(-215, -520));
+        var back = UIKit.GhostButton(card, "ButtonBack", "BACK", new Vector2(360, 110), "gray", popup.ClickBack, 4, new Vector2(215, -520));
+
+        popup.lblSong = song;
+        popup.lblFrom = from;
+        popup.lblTo = to;
+        popup.lblLoop = loop.GetComponentInChildren<UILabel>();
+        popup.sliderStart = sliderStart;
+        popup.sliderEnd = sliderEnd;
+        popup.groupEnd = groupEnd;
+        popup.columns = columns;
+        popup.columnHeight = StripHeight;
+        popup.stripWidth = StripWidth;
+        popup.section = section;
+        popup.markStart = markStart;
+        popup.markEnd = markEnd;
+        popup.speedButtons = speeds;
+        popup.speedFrame = frame.transform;
+        popup.mainButton = startButton.gameObject;
+        popup.backButton = back.gameObject;
+        return popup;
+    }
+
+    private static UISlider Slider(Transform parent, string name, Vector2 at, Color accent)
+    {
+        var size = new Vector2(StripWidth, 26);
+        var bg = UIKit.ArtSprite(parent, name, SpriteNames.BarBackground, size, UIStyle.surfaceRaised, UISpriteType.Sliced, 4, at);
+        var fill = UIKit.hasArt
+            ? UIFactory.Sprite(bg.transform, "Fill", SpriteNames.UiAtlas, SpriteNames.BarFill, size, accent, UISpriteType.Filled, 5)
+            : (UIWidget)UIKit.Shape(bg.transform, "Fill", UIStyle.roundedSprite, size, accent, 5);
+        var knob = UIKit.ArtSprite(bg.transform, "Knob", SpriteNames.SliderKnob, new Vector2(72, 72), UIStyle.text, depth: 6);
+        UIFactory.AddCollider(bg).size = size + new Vector2(60, 70);
+        return bg.gameObject.AddComponent<UISlider>(s =>
+        {
+            s.foregroundWidget = fill;
+            s.backgroundWidget = bg;
+            s.thumb = knob.transform;
+        });
+    }
+}
