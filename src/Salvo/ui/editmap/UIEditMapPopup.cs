@@ -10,7 +10,7 @@ namespace Salvo.UI;
 /// it. An imported song has a map per difficulty, picked with the chips (or ← →); an authored song has one.
 /// Enter opens the editor, Escape closes.
 /// </summary>
-public sealed class UIEditMapPopup : PopupUI<UIEditMapPopup>
+public sealed class UIEditMapPopup : PopupUI<UIEditMapPopup>, IUINavigationHandler
 {
     public UILabel? lblSong;
     public UILabel? lblHint;
@@ -54,11 +54,18 @@ public sealed class UIEditMapPopup : PopupUI<UIEditMapPopup>
         SShow();
     }
 
-    protected override void Update()
+    protected override void OnEnable() => UIFocus.AddHandler(this);
+
+    protected override void OnDisable() => UIFocus.RemoveHandler(this);
+
+    /// <summary>← → (the d-pad's too) step through the medals while the chips are shown; up and down move the focus as usual.</summary>
+    public bool OnNavigate(UINavDirection direction, GameObject? focused)
     {
-        if (!IsShow || isHiding || !picksMedal) return;
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) Pick(medal - 1);
-        else if (Input.GetKeyDown(KeyCode.RightArrow)) Pick(medal + 1);
+        if (!IsShow || isHiding || !picksMedal) return false;
+        if (direction == UINavDirection.Left) Pick(medal - 1);
+        else if (direction == UINavDirection.Right) Pick(medal + 1);
+        else return false;
+        return true;
     }
 
     /// <summary>Chooses a medal's map (wrapping round at the ends).</summary>
