@@ -29,7 +29,8 @@ public static class PracticeCardBuilder
         var markStart = UIFactory.Solid(strip.transform, "MarkStart", new Vector2(6, StripHeight + 40), UIStyle.lime, 6);
         var markEnd = UIFactory.Solid(strip.transform, "MarkEnd", new Vector2(6, StripHeight + 40), UIStyle.magenta, 6);
 
-        var sliderStart = Slider(card, "SliderStart", new Vector2(0, 170), UIStyle.lime);
+        // A press anywhere on the density bar above sets the start too.
+        var sliderStart = Slider(card, "SliderStart", new Vector2(0, 170), UIStyle.lime, reachUp: 300 + StripHeight / 2 + 10 - 170);
         var from = UIKit.Text(card, "From", "FROM 0:00", 36, UIStyle.lime, new Vector2(420, 50), 4, new Vector2(-200, 95), FontStyle.Bold);
         from.alignment = UITextAlignment.Left;
         var to = UIKit.Text(card, "To", "", 36, UIStyle.textMuted, new Vector2(420, 50), 4, new Vector2(200, 95), FontStyle.Bold);
@@ -77,7 +78,8 @@ public static class PracticeCardBuilder
         return popup;
     }
 
-    private static UISlider Slider(Transform parent, string name, Vector2 at, Color accent)
+    /// <param name="reachUp">How far above its middle a press still takes the slider (a bar drawn over it).</param>
+    private static UISlider Slider(Transform parent, string name, Vector2 at, Color accent, float reachUp = 0)
     {
         var size = new Vector2(StripWidth, 26);
         var bg = UIKit.ArtSprite(parent, name, SpriteNames.BarBackground, size, UIStyle.surfaceRaised, UISpriteType.Sliced, 4, at);
@@ -85,7 +87,9 @@ public static class PracticeCardBuilder
             ? UIFactory.Sprite(bg.transform, "Fill", SpriteNames.UiAtlas, SpriteNames.BarFill, size, accent, UISpriteType.Filled, 5)
             : (UIWidget)UIKit.Shape(bg.transform, "Fill", UIStyle.roundedSprite, size, accent, 5);
         var knob = UIKit.ArtSprite(bg.transform, "Knob", SpriteNames.SliderKnob, new Vector2(72, 72), UIStyle.text, depth: 6);
-        UIFactory.AddCollider(bg).size = size + new Vector2(60, 70);
+        var collider = UIFactory.AddCollider(bg);
+        collider.size = size + new Vector2(60, 70 + reachUp);
+        collider.center = new Vector2(0, reachUp / 2);
         return bg.gameObject.AddComponent<UISlider>(s =>
         {
             s.foregroundWidget = fill;

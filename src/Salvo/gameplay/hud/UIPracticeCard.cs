@@ -100,6 +100,7 @@ public sealed class UIPracticeCard : PopupUI<UIPracticeCard>
     public void ClickLoop()
     {
         _loop = !_loop;
+        // An end left behind the start while the loop was off gives way to a loop of the usual length.
         if (_loop && _end < _start + PracticeRun.MinLoop) _end = Math.Min(_songEnd, _start + DefaultLoopSeconds);
         Refresh();
     }
@@ -111,11 +112,11 @@ public sealed class UIPracticeCard : PopupUI<UIPracticeCard>
         Refresh();
     }
 
-    /// <summary>Moves the start (to a tenth of a second, leaving room for a loop before the end); a loop's end keeps its distance ahead.</summary>
+    /// <summary>Moves the start (to a tenth of a second, leaving room for a loop before the end); a loop's end stays at least the shortest loop ahead.</summary>
     public void SetStart(double seconds)
     {
         _start = Math.Round(Math.Clamp(seconds, 0, _songEnd - PracticeRun.MinLoop), 1);
-        if (_end < _start + PracticeRun.MinLoop) _end = Math.Min(_songEnd, _start + PracticeRun.MinLoop);
+        if (_loop && _end < _start + PracticeRun.MinLoop) _end = Math.Min(_songEnd, _start + PracticeRun.MinLoop);
         Refresh();
     }
 
