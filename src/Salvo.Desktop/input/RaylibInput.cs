@@ -7,18 +7,32 @@ namespace Salvo.Desktop;
 /// <summary>
 /// Reads the mouse and keyboard of the window once a frame. The mouse becomes the pointer in canvas pixels
 /// (bottom-left origin); a press that starts on a letterbox bar is not a touch. A click pressed and
-/// released between two frames, which the window's button state never shows, is held for one frame.
+/// released between two frames, which the window's button state never shows, is held for one frame. The
+/// first connected gamepad is read too (see <see cref="PadReader"/>).
 /// </summary>
 public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource, IRumble, IDisposable
 {
-    private const int Pads = 4;
+    /// <summary>
+    /// Whether the window library can drive a pad's motors. Its desktop build reads pads through a windowing
+    /// layer that has no rumble: asked to, it only logs a warning, so the pulse is not sent at all.
+    /// </summary>
+    public static bool CanRumble => false;
 
-    /// <summary>Both motors of every connected pad; without a pad (or where the window library cannot) nothing.</summary>
+    private readonly PadReader _pad = new();
+    private bool _toldNoRumble;
+
+    /// <summary>Both motors of the pad being read; without a pad (or where the window library cannot) nothing.</summary>
     public void Rumble(float strength, float seconds)
     {
+        if (_pad.Slot < 0) return;
+        if (!CanRumble)
+        {
+            if (!_toldNoRumble) Debug.Log("Gamepad: no rumble, the window library cannot drive a pad's motors on this platform");
+            _toldNoRumble = true;
+            return;
+        }
         var level = Math.Clamp(strength, 0f, 1f);
-        for (var pad = 0; pad < Pads; pad++)
-            if (Raylib.IsGamepadAvailable(pad)) Raylib.SetGamepadVibration(pad, level, level, seconds);
+        Raylib.SetGamepadVibration(_pad.Slot, level, level, seconds);
     }
 
     private readonly QuickClickWatcher? _clicks = QuickClickWatcher.TryOpen();
@@ -65,6 +79,7 @@ public sealed class RaylibInput(Func<Letterbox> letterbox) : IInputSource, IRumb
             else snapshot.typed.AddRange(char.ConvertFromUtf32(c));
         }
         if (Raylib.IsFileDropped()) snapshot.dropped.AddRange(DroppedFiles());
+        _pad.Poll(snapshot);
     }
 
     /// <summary>

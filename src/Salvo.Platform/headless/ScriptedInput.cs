@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Salvo.Platform;
 
-/// <summary>Input a test sets directly: a pointer in screen pixels (bottom-left origin) and keys.</summary>
+/// <summary>Input a test sets directly: a pointer in screen pixels (bottom-left origin), keys and a gamepad.</summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly bool[] _keys = new bool[(int)KeyCode.Count];
@@ -35,6 +35,40 @@ public sealed class ScriptedInput : IInputSource
     public void Type(string text) => _typed.AddRange(text);
 
     private readonly List<string> _dropped = [];
+    private readonly bool[] _padButtons = new bool[(int)PadButton.Count];
+    private readonly List<PadButton> _padPressed = [];
+
+    /// <summary>Whether the scripted pad is plugged in; unplugging it lets go of its buttons and stick.</summary>
+    public bool padConnected { get; private set; }
+
+    public string padName { get; private set; } = "";
+
+    /// <summary>The left stick, each axis −1..1 (x right, y up).</summary>
+    public Vector2 leftStick { get; set; }
+
+    public void ConnectPad(string name = "Scripted pad")
+    {
+        padConnected = true;
+        padName = name;
+    }
+
+    public void DisconnectPad()
+    {
+        padConnected = false;
+        padName = "";
+        leftStick = Vector2.Zero;
+        Array.Clear(_padButtons);
+        _padPressed.Clear();
+    }
+
+    public void SetPadButton(PadButton button, bool down)
+    {
+        if (down && !_padButtons[(int)button]) _padPressed.Add(button);
+        _padButtons[(int)button] = down;
+    }
+
+    /// <summary>A press and release of a pad button between two frames.</summary>
+    public void TapPadButton(PadButton button) => _padPressed.Add(button);
 
     /// <summary>Files dropped onto the window before the next frame.</summary>
     public void Drop(params string[] paths) => _dropped.AddRange(paths);
@@ -50,5 +84,11 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(_keys, snapshot.keys, _keys.Length);
         snapshot.pressed.AddRange(_pressed);
         _pressed.Clear();
+        snapshot.padConnected = padConnected;
+        snapshot.padName = padName;
+        snapshot.leftStick = leftStick;
+        Array.Copy(_padButtons, snapshot.padButtons, _padButtons.Length);
+        snapshot.padPressed.AddRange(_padPressed);
+        _padPressed.Clear();
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Salvo.Platform;
 
-/// <summary>The current world's input. Touches come from the pointer; keys from the keyboard.</summary>
+/// <summary>The current world's input. Touches come from the pointer; keys from the keyboard (and the pad buttons that stand for keys).</summary>
 public static class Input
 {
     private static InputState State => World.Require().input;
@@ -25,6 +25,17 @@ public static class Input
 
     /// <summary>Shakes a connected gamepad, where the backend can; otherwise nothing.</summary>
     public static void Rumble(float strength, float seconds) => State.rumble?.Rumble(strength, seconds);
+
+    public static bool padConnected => State.padConnected;
+
+    /// <summary>The pad was removed since the last frame.</summary>
+    public static bool padRemoved => State.padRemoved;
+
+    /// <summary>The left stick (x right, y up, −1..1) with no dead zone; zero without a pad.</summary>
+    public static Vector2 leftStick => State.leftStick;
+
+    public static bool GetPadButton(PadButton button) => State.GetPadButton(button);
+    public static bool GetPadButtonDown(PadButton button) => State.GetPadButtonDown(button);
 
     public static bool GetKey(KeyCode key) => State.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);

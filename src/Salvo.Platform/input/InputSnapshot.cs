@@ -28,4 +28,19 @@ public sealed class InputSnapshot
 
     /// <summary>Paths of files dropped onto the window since the last frame.</summary>
     public List<string> dropped { get; } = [];
+
+    /// <summary>Whether a gamepad is connected; only the first connected pad is read.</summary>
+    public bool padConnected { get; set; }
+
+    /// <summary>The connected pad's name as its driver reports it ("" without one).</summary>
+    public string padName { get; set; } = "";
+
+    /// <summary>Pad buttons held now, indexed by <see cref="PadButton"/>.</summary>
+    public bool[] padButtons { get; } = new bool[(int)PadButton.Count];
+
+    /// <summary>Pad buttons pressed since the last frame; a press and release within one frame still shows here.</summary>
+    public List<PadButton> padPressed { get; } = [];
+
+    /// <summary>The left stick, each axis −1..1, x to the right and y up; raw, before any dead zone.</summary>
+    public Vector2 leftStick { get; set; }
 }

@@ -62,6 +62,27 @@ public sealed class TopmostLayerKeysTests
         Assert.Equal(layer.Under, f.Ui.currentState);
     }
 
+    public static TheoryData<string> LayerNames() => [.. _layers.Keys];
+
+    [Theory]
+    [MemberData(nameof(LayerNames))]
+    public void ThePadsBClosesTheTopmostLayerAsEscapeDoes(string name)
+    {
+        var layer = _layers[name];
+        using var f = new EconomySceneFixture();
+        f.Runner.input.ConnectPad();
+        f.Ui.SwitchState(layer.Under);
+        f.Runner.StepSeconds(1);
+        layer.Open(f);
+        f.Runner.StepSeconds(1);
+
+        f.Runner.input.TapPadButton(PadButton.B);
+        f.Runner.StepSeconds(1);
+
+        Assert.False(layer.IsOpen(f), $"B left {name} open");
+        Assert.Equal(layer.Under, f.Ui.currentState);
+    }
+
     [Fact]
     public void TheReboundBackKeyClosesTheTopmostLayerAndEscapeNoLongerDoes()
     {

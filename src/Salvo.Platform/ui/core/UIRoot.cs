@@ -89,6 +89,8 @@ public sealed class UIRoot : Behaviour, IDrawable
             Fill(e.widget, context);
         }
         if (clipOpen) list.PopClip();
+        context.order = _entries.Count;
+        UIFocus.DrawRing(this, context);
     }
 
     private static void Fill(UIWidget widget, UIDrawContext context)

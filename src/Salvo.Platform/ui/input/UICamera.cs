@@ -7,7 +7,8 @@ namespace Salvo.Platform.UI;
 /// claimed, so the game's own input ignores it); moving past <see cref="dragThreshold"/> turns it into a
 /// drag of the nearest drag handler above the pressed object; lifting it on the same object clicks it
 /// unless a drag handler took it. What no collider takes reaches the game. Keys bound with
-/// <see cref="UIKeyBinding"/> click the topmost live button of that key. Disabling the camera stops all of it.
+/// <see cref="UIKeyBinding"/> click the topmost live button of that key; arrows, Tab and the pad move the
+/// <see cref="UIFocus"/>. Disabling the camera stops all of it.
 /// </summary>
 [ExecutionOrder(-1000)]
 public sealed class UICamera : Behaviour
@@ -105,6 +106,7 @@ public sealed class UICamera : Behaviour
     {
         var root = UIRoot.Find(this) ?? FindObjectOfType<UIRoot>();
         if (root == null) return;
+        UIFocus.Submit(gameObject.world.input);
         HandleKeys();
         if (Input.touchCount > 0) HandleTouch(root, Input.GetTouch(0));
         else
@@ -119,6 +121,13 @@ public sealed class UICamera : Behaviour
         }
     }
 
+    /// <summary>Moves the focus after the screens had their turn at this frame's keys.</summary>
+    protected internal override void LateUpdate()
+    {
+        if ((UIRoot.Find(this) ?? FindObjectOfType<UIRoot>()) == null) return;
+        UIFocus.Navigate(gameObject.world.input, Time.unscaledDeltaTime);
+    }
+
     private void HandleTouch(UIRoot root, Touch touch)
     {
         var ui = root.ScreenToUI(touch.position);
@@ -129,6 +138,7 @@ public sealed class UICamera : Behaviour
                 CancelPress();
                 _pressed = Raycast(ui);
                 isOverUI = _pressed != null;
+                UIFocus.PointerPressed(_pressed);
                 if (_pressed == null) return;
                 _pressPassesDrags = _pressed.GetComponent<UIBoxCollider>()?.passesDrags ?? false;
                 Input.ClaimPointer(_pressPassesDrags);

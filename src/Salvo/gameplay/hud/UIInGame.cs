@@ -249,13 +249,34 @@ public sealed class UIInGame : GameUI
         SelectSongMode.Retry();
     }
 
-    /// <summary>The press area: a touch that no widget took, or Space, starts and resumes play.</summary>
+    /// <summary>
+    /// The press area: a touch that no widget took, Space, or the pad's A (when no focused button or key
+    /// binding took it as Enter) starts and resumes play.
+    /// </summary>
     protected override void Update()
     {
         // A promotion or the sensitivity popup covers the game; Space on it must not start the song behind it.
         if (!IsShow || Services.ServiceBridge.IsShowingAd() || UISensitivity.gInstance is { IsShow: true } || practiceCard is { IsShow: true }) return;
         CheckRetryHold();
+        ReadPausePad();
         var touched = Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began && !Input.pointerClaimed;
-        if (touched || ControlBindings.IsDown(GameAction.Start)) OnPress();
+        if (touched || ControlBindings.IsDown(GameAction.Start) || PadControls.StartPressed()) OnPress();
+    }
+
+    // The pad's pause button pauses, and on the pause continues as its Continue does. A pad pulled out
+    // during play pauses the game, so the song does not run on without its player.
+    private void ReadPausePad()
+    {
+        var pause = _gameplayController?.uiPause;
+        var start = PadControls.IsDown(GameAction.Pause);
+        if (start && pause is { isShown: true })
+        {
+            pause.ClickContinue();
+            return;
+        }
+        if (!start && !Input.padRemoved) return;
+        if (buttonPause is not { activeInHierarchy: true } || pause is { isShown: true }) return;
+        if (Input.padRemoved) Debug.Log("Gamepad removed during play: paused");
+        _gameplayController?.PauseGame();
     }
 }

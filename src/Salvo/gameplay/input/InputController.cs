@@ -1,15 +1,18 @@
 using Salvo.Controls;
 using Salvo.Platform;
+using Salvo.Platform.UI;
 
 namespace Salvo.Gameplay;
 
 /// <summary>
 /// Reads the first touch during play and reports its horizontal movement; owns the reminder and the
-/// press-to-continue that starts and resumes the song. Left/right arrows or A/D drag along
-/// <see cref="KeyboardSteering"/>: a tap nudges, a held key speeds up.
+/// press-to-continue that starts and resumes the song. Left/right arrows or A/D (and the d-pad, which
+/// stands for the arrows) drag along <see cref="KeyboardSteering"/>: a tap nudges, a held key speeds up.
+/// The pad's left stick drags along <see cref="PadSteering"/>. While it steers, the arrows are the
+/// crosshair's, not the interface focus's.
 /// </summary>
 [ExecutionOrder(-100)]
-public sealed class InputController : Singleton<InputController>
+public sealed class InputController : Singleton<InputController>, IUINavigationHandler
 {
     public bool acceptInput;
     public float timeRemind = 1f;
@@ -38,6 +41,21 @@ public sealed class InputController : Singleton<InputController>
         acceptInput = false;
         HideRemind();
     }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UIFocus.AddHandler(this);
+    }
+
+    protected override void OnDisable()
+    {
+        UIFocus.RemoveHandler(this);
+        base.OnDisable();
+    }
+
+    /// <summary>During play the arrows and the stick steer; a popup over the game (the pause) gets them back.</summary>
+    public bool OnNavigate(UINavDirection direction, GameObject? focused) => acceptInput && !UIFocus.popupOpen;
 
     public void EnableController() => acceptInput = true;
 
@@ -124,7 +142,7 @@ public sealed class InputController : Singleton<InputController>
             HideRemind();
         }
         var keys = (ControlBindings.IsHeld(GameAction.SteerRight) ? 1 : 0) - (ControlBindings.IsHeld(GameAction.SteerLeft) ? 1 : 0);
-        var step = _keys.Step(keys, Time.deltaTime);
+        var step = _keys.Step(keys, Time.deltaTime) + PadSteering.Step(Input.leftStick.X, Time.deltaTime);
         if (step != 0)
         {
             onDrag?.Invoke(step);

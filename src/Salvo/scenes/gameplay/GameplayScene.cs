@@ -85,6 +85,7 @@ public sealed partial class GameplayScene : Scene
         death.AddComponent<BoxCollider2D>(b => b.size = new Vector2(40f, 1f));
 
         var input = new GameObject("InputController").AddComponent<InputController>();
+        UI.PadControls.Follow();
         var vibration = new GameObject("VibrationController").AddComponent<VibrationController>();
         new GameObject("PulseFeedback").AddComponent<PulseFeedback>(p =>
         {

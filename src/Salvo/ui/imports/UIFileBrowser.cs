@@ -120,8 +120,9 @@ public sealed class UIFileBrowser : PopupUI<UIFileBrowser>
     protected override void Update()
     {
         if (!IsShow || isHiding || !IsOnTop()) return;
-        if (ControlBindings.IsDown(GameAction.ListDown)) Move(1);
-        else if (ControlBindings.IsDown(GameAction.ListUp)) Move(-1);
+        // Taken: the listing's keys are its own, the interface focus does not move with them as well.
+        if (ControlBindings.TakeDown(GameAction.ListDown)) Move(1);
+        else if (ControlBindings.TakeDown(GameAction.ListUp)) Move(-1);
         else if (Input.GetKeyDown(KeyCode.Backspace)) ClickUp();
         else if (ControlBindings.TakeDown(GameAction.Confirm)) ClickAdd();
         TypeAhead(Input.inputString);

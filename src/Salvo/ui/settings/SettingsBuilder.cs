@@ -37,8 +37,8 @@ public static class SettingsBuilder
         var volumes = Row(group, "Volumes", "Music", -5, 240, labelY: 58);
         var effectsLabel = UIKit.Text(volumes, "EffectsLabel", "Effects", UIStyle.bodySize, UIStyle.text, new Vector2(500, 60), 4, new Vector2(-170, -48), FontStyle.Bold);
         effectsLabel.alignment = UITextAlignment.Left;
-        screen.lblMusic = UIKit.Text(volumes, "MusicValue", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(140, 60), 4, new Vector2(385, 58), FontStyle.Bold);
-        screen.lblEffects = UIKit.Text(volumes, "EffectsValue", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(140, 60), 4, new Vector2(385, -48), FontStyle.Bold);
+        screen.lblMusic = UIKit.Text(volumes, "MusicValue", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(140, 60), 4, new Vector2(365, 58), FontStyle.Bold);
+        screen.lblEffects = UIKit.Text(volumes, "EffectsValue", "", UIStyle.bodySize, UIStyle.cyan, new Vector2(140, 60), 4, new Vector2(365, -48), FontStyle.Bold);
         screen.sliderMusic = Slider(volumes, "SliderMusic", new Vector2(380, 30), new Vector2(40, 58), UISetting.VolumeSteps);
         screen.sliderEffects = Slider(volumes, "SliderEffects", new Vector2(380, 30), new Vector2(40, -48), UISetting.VolumeSteps);
 

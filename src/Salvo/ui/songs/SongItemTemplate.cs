@@ -48,10 +48,11 @@ public static class SongItemTemplate
         var title = UIKit.Text(root.transform, "Title", "", 42, UIStyle.text, new Vector2(420, 54), 5, new Vector2(-90, 36), FontStyle.Bold);
         title.alignment = UITextAlignment.Left;
         title.overflowMethod = UILabelOverflow.ShrinkContent;
-        var artist = UIKit.Text(root.transform, "Artist", "", 30, UIStyle.textMuted, new Vector2(250, 40), 5, new Vector2(-175, -6));
+        // The artist ends where the length and tempo's box begins, so a long name shrinks instead of running into it.
+        var artist = UIKit.Text(root.transform, "Artist", "", 30, UIStyle.textMuted, new Vector2(210, 40), 5, new Vector2(-195, -6));
         artist.alignment = UITextAlignment.Left;
         artist.overflowMethod = UILabelOverflow.ShrinkContent;
-        var info = UIKit.Text(root.transform, "Info", "", 28, UIStyle.cyan, new Vector2(200, 40), 5, new Vector2(0, -6));
+        var info = UIKit.Text(root.transform, "Info", "", 28, UIStyle.cyan, new Vector2(190, 40), 5, new Vector2(5, -6));
         info.alignment = UITextAlignment.Right;
         info.overflowMethod = UILabelOverflow.ShrinkContent;
 
@@ -122,6 +123,7 @@ public static class SongItemTemplate
             i.lblMedalBest = bests;
             i.tagDownloaded = downloaded.gameObject;
             i.buttonEdit = editButton.gameObject;
+            i.playButton = play.gameObject;
         });
         return root;
     }

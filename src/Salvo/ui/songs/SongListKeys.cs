@@ -5,13 +5,14 @@ using Salvo.Platform.UI;
 namespace Salvo.UI;
 
 /// <summary>
-/// The song list from the keyboard, by the player's bindings (defaults in brackets): up and down move the
-/// highlight (↑ ↓; the list scrolls along), confirm plays the highlighted song (Enter), preview and
-/// favourite toggle its preview and its mark (P, F), the tab keys change tabs (Tab, Shift+Tab), and typing
-/// letters jumps to the first song whose title starts with them (Shift+P and Shift+F type those two).
-/// Keys count only while the list is the topmost thing on screen.
+/// The song list from the keyboard and the pad, by the player's bindings (defaults in brackets): up and
+/// down move the highlight (↑ ↓, the d-pad, the stick; the list scrolls along and the focus rests on the
+/// song's PLAY), confirm plays the highlighted song (Enter, A), preview and favourite toggle its preview and
+/// its mark (P, F; X, Y), the tab keys change tabs (Tab, Shift+Tab; RB, LB), and typing letters jumps to
+/// the first song whose title starts with them (Shift+P and Shift+F type those two). Past the first song up
+/// leaves the list for the tabs above. Keys count only while the list is the topmost thing on screen.
 /// </summary>
-public sealed class SongListKeys : Behaviour
+public sealed class SongListKeys : Behaviour, IUINavigationHandler
 {
     /// <summary>Seconds after which typed letters start a new search.</summary>
     public const float TypeAheadSeconds = 1f;
@@ -24,22 +25,29 @@ public sealed class SongListKeys : Behaviour
     /// <summary>The item of the highlighted song, or null (none, or scrolled out of view).</summary>
     public UISongItem? highlighted => screen?.highlightedItem;
 
+    protected override void OnEnable() => UIFocus.AddHandler(this);
+
+    protected override void OnDisable() => UIFocus.RemoveHandler(this);
+
     protected override void Update()
     {
         if (screen == null || !screen.IsShow || !IsOnTop()) return;
+        FollowFocus();
         if (search != null && Searching(search)) return;
-        if (ControlBindings.IsDown(GameAction.PreviousTab))
+        // Taken, so Tab does not move the focus as well.
+        if (ControlBindings.TakeDown(GameAction.PreviousTab))
         {
             SwitchTab(-1);
             return;
         }
-        if (ControlBindings.IsDown(GameAction.NextTab))
+        if (ControlBindings.TakeDown(GameAction.NextTab))
         {
             SwitchTab(1);
             return;
         }
-        if (ControlBindings.IsDown(GameAction.ListDown)) Move(1);
-        else if (ControlBindings.IsDown(GameAction.ListUp)) Move(-1);
+        // The arrows reach the list through the focus (OnNavigate); other keys bound to it come here.
+        if (ControlBindings.IsDown(GameAction.ListDown) && !Input.GetKeyDown(KeyCode.DownArrow)) OnNavigate(UINavDirection.Down, UIFocus.focused);
+        else if (ControlBindings.IsDown(GameAction.ListUp) && !Input.GetKeyDown(KeyCode.UpArrow)) OnNavigate(UINavDirection.Up, UIFocus.focused);
         else if (ControlBindings.IsDown(GameAction.Confirm)) highlighted?.ClickPlay();
         var typed = Input.inputString;
         if (!typeAheadRunning)
@@ -78,9 +86,59 @@ public sealed class SongListKeys : Behaviour
         else if (Input.GetKeyDown(KeyCode.Backspace)) box.Backspace();
         // Typing wins over a list key bound to a letter.
         else if (Input.inputString.Length > 0) box.Type(Input.inputString);
-        else if (ControlBindings.IsDown(GameAction.ListDown)) Move(1);
-        else if (ControlBindings.IsDown(GameAction.ListUp)) Move(-1);
+        else if (ControlBindings.TakeDown(GameAction.ListDown)) MoveAndFocus(1);
+        else if (ControlBindings.TakeDown(GameAction.ListUp)) MoveAndFocus(-1);
         return true;
+    }
+
+    /// <summary>Up and down move through the whole list (not just the rows in view) while the focus is on it or nowhere.</summary>
+    public bool OnNavigate(UINavDirection direction, GameObject? focused)
+    {
+        if (direction is not (UINavDirection.Up or UINavDirection.Down)) return false;
+        if (screen == null || !screen.IsShow || !IsOnTop()) return false;
+        var item = focused?.GetComponentInParent<UISongItem>();
+        if (focused != null && item == null) return false;
+        var list = screen.shownList;
+        if (list == null || list.songs.Count == 0) return false;
+        if (item?.linkSong != null && item.linkSong != screen.highlightedSong) screen.Highlight(list, item.linkSong);
+        var at = screen.highlightedSong == null ? -1 : list.IndexOf(screen.highlightedSong);
+        var step = direction == UINavDirection.Down ? 1 : -1;
+        // At either end the focus leaves the list by position (up to the tabs, down to the bar).
+        if (at >= 0 && (at + step < 0 || at + step >= list.songs.Count)) return false;
+        MoveAndFocus(step);
+        return true;
+    }
+
+    private void MoveAndFocus(int step)
+    {
+        Move(step);
+        FocusHighlighted(showRing: true);
+    }
+
+    private GameObject? _followed;
+
+    // The focus moved onto a song by position (or a click): the highlight goes with it. A row is one stop
+    // for keys and pad, its PLAY; the preview and favourite have their own keys.
+    private void FollowFocus()
+    {
+        var focus = UIFocus.focused;
+        if (focus == _followed) return;
+        _followed = focus;
+        if (focus?.GetComponentInParent<UISongItem>() is not { linkSong: { } song } item) return;
+        if (song != screen!.highlightedSong && screen.shownList is { } list && list.IndexOf(song) >= 0) screen.Highlight(list, song);
+        if (UIFocus.ringVisible && item.playButton is { } play && play != focus)
+        {
+            UIFocus.Focus(play);
+            _followed = play;
+        }
+    }
+
+    // The highlight moved by key: the focus goes with it, its ring shown as it was.
+    private void FocusHighlighted(bool showRing)
+    {
+        if (highlighted?.playButton is not { } play) return;
+        UIFocus.Focus(play, showRing);
+        _followed = play;
     }
 
     private bool typeAheadRunning => Time.unscaledTime - _lastTyped <= TypeAheadSeconds && _typed.Length > 0;
@@ -123,6 +181,8 @@ public sealed class SongListKeys : Behaviour
         var next = ((current < 0 ? 0 : current) + step + tabs.Length) % tabs.Length;
         tabs[next].uiButton.ClickThis();
         screen!.Highlight(null, null);
+        // Another list: the next step down starts at its first song.
+        UIFocus.Forget();
     }
 
     /// <summary>Typed letters jump to the first song whose title starts with them; a pause of <see cref="TypeAheadSeconds"/> starts anew.</summary>
@@ -136,7 +196,9 @@ public sealed class SongListKeys : Behaviour
             _lastTyped = Time.unscaledTime;
             var list = screen?.shownList;
             var match = list?.songs.FirstOrDefault(s => s.songName.StartsWith(_typed, StringComparison.OrdinalIgnoreCase));
-            if (match != null) screen!.Highlight(list, match);
+            if (match == null) continue;
+            screen!.Highlight(list, match);
+            FocusHighlighted(UIFocus.ringVisible);
         }
     }
 

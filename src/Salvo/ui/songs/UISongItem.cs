@@ -43,6 +43,9 @@ public sealed class UISongItem : Behaviour
     /// <summary>Per medal, in medal order: the best stars (cups on Infinity) and grade, empty before a game.</summary>
     public UILabel?[] lblMedalBest = [];
 
+    /// <summary>The PLAY button; the keyboard and pad focus rests on it while the song is highlighted.</summary>
+    public GameObject? playButton;
+
     /// <summary>Shown on imported songs: opens their rename and delete popup.</summary>
     public GameObject? buttonEdit;
 

@@ -53,5 +53,7 @@ public sealed class UIButtonSelectMedal : Behaviour
     {
         if (!App.CanClick(this, 0.1f)) return;
         onClick?.Invoke(medal);
+        // Chosen: the ring goes, so the next A (or a click) starts the song rather than choosing again.
+        UIFocus.HideRing();
     }
 }

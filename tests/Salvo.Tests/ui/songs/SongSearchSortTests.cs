@@ -156,6 +156,27 @@ public sealed class SongSearchSortTests : IDisposable
         Assert.Equal(UIEndGame.Clock(f.Data.songs[3].endTime), UISongItem.InfoText(f.Data.songs[3]));
     }
 
+    // Both labels shrink to their own boxes, so what they print cannot meet however long the name or the song.
+    [Theory]
+    [InlineData("The Kettle Lamps", 111f)]
+    [InlineData("An Orchestra of Very Many Players Indeed", 725f)]
+    public void ALongArtistNameEndsBeforeTheLengthAndTempoBegin(string artist, float seconds)
+    {
+        using var f = new ListScreen();
+        var song = f.Data.songs[1];
+        song.author = artist;
+        song.endTime = seconds;
+        var item = f.Screen.FindSongItem(song)!;
+        item.UpdateItem();
+        f.Runner.Step();
+
+        var author = item.lblAuthor!;
+        var info = item.lblInfo!;
+        var authorEnds = author.worldRect.x + author.printedSize.X;
+        var infoBegins = info.worldRect.xMax - info.printedSize.X;
+        Assert.True(authorEnds < infoBegins, $"the artist ends at {authorEnds}, the length and tempo begin at {infoBegins}");
+    }
+
     private static Salvo.Gameplay.PlayStats Played(int hits, int misses)
     {
         var stats = new Salvo.Gameplay.PlayStats();
