@@ -254,4 +254,34 @@ public class UIFocusTests
         Assert.True(shown.x >= clip.x && shown.xMax <= clip.xMax, $"item4 at {shown.x}..{shown.xMax}, the view shows {clip.x}..{clip.xMax}");
         Assert.True(view.transform.localPosition.X < 0);
     }
+
+    [Fact]
+    public void InAPagedViewTheFocusMovingToAnotherPageBringsThatWholePageToTheCentre()
+    {
+        using var bed = new UITestBed();
+        var panel = UIFactory.ClippedPanel(bed.RootTransform, "pages", 1, Vector2.Zero, new Vector2(600, 400));
+        panel.gameObject.AddComponent<UIScrollView>(v => v.movement = UIScrollMovement.Horizontal);
+        var holder = UIFactory.Child(panel.transform, "holder");
+        var centre = holder.AddComponent<UICenterOnChild>(c => c.recenterOnEnable = false);
+        var buttons = new List<GameObject>();
+        for (var p = 0; p < 2; p++)
+        {
+            var page = UIFactory.Child(holder.transform, "page" + p, new Vector2(p * 600, 0));
+            for (var i = 0; i < 2; i++)
+            {
+                var b = UIFactory.Solid(page.transform, $"p{p}b{i}", new Vector2(200, 200), Color.white, position: new Vector2(-200 + i * 400, 0));
+                UIFactory.MakeButton(b);
+                buttons.Add(b.gameObject);
+            }
+        }
+        bed.Step(2);
+        UIFocus.Focus(buttons[1]);
+
+        Tap(bed, KeyCode.RightArrow);
+        bed.Runner.StepSeconds(2);
+
+        Assert.Equal(buttons[2], UIFocus.focused);
+        Assert.Equal("page1", centre.centeredObject!.name);
+        Assert.Equal(0f, holder.transform.Find("page1")!.position.X, 1);
+    }
 }

@@ -54,6 +54,14 @@ public static class UIFocus
     {
         var view = target.GetComponentInParent<UIScrollView>();
         if (view == null || view.panel.EffectiveClip() is not { } clip) return;
+        // A paged view glides its page to the centre, as a swipe would, rather than showing half of two.
+        if (target.GetComponentInParent<UICenterOnChild>() is { } pages && pages.scrollView == view)
+        {
+            var page = target.transform;
+            while (page.parent != null && page.parent != pages.transform) page = page.parent;
+            if (page.parent == pages.transform && pages.centeredObject != page.gameObject) pages.CenterOn(page);
+            return;
+        }
         const float margin = 16f;
         var r = Bounds(target);
         var d = Vector2.Zero;

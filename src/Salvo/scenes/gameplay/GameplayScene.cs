@@ -86,6 +86,7 @@ public sealed partial class GameplayScene : Scene
 
         var input = new GameObject("InputController").AddComponent<InputController>();
         UI.PadControls.Follow();
+        new GameObject("PadNotice").AddComponent<UI.PadNotice>();
         var vibration = new GameObject("VibrationController").AddComponent<VibrationController>();
         new GameObject("PulseFeedback").AddComponent<PulseFeedback>(p =>
         {

@@ -56,6 +56,10 @@ public sealed class PadMenuTests : IDisposable
         Assert.NotEqual(favourite, song.IsFavorite);
         Press(PadButton.Y);
 
+        song.previewSongAudioClip = new AudioClip("preview", 16f);
+        Press(PadButton.X);
+        Assert.True(Songs.highlightedItem!.buttonPause!.activeSelf, "X did not start the song's preview");
+
         Press(PadButton.A, 0.5);
         Assert.Equal(PlayState.Pregame, _f.Scene.controller.currentState);
         Assert.Equal(song.songId, SelectSongMode.playingSong!.songId);
@@ -73,6 +77,19 @@ public sealed class PadMenuTests : IDisposable
         Assert.Equal(favourite, song.IsFavorite);
         Press(PadButton.RightTrigger);
         Assert.NotEqual(favourite, song.IsFavorite);
+    }
+
+    [Fact]
+    public void APadConnectedOrRemovedIsToldInAToast()
+    {
+        Pad.DisconnectPad();
+        _f.Runner.StepSeconds(0.3);
+        Assert.Equal(PadNotice.Removed, _f.Toast);
+
+        _f.Runner.StepSeconds(4);
+        Pad.ConnectPad();
+        _f.Runner.StepSeconds(0.3);
+        Assert.Equal(PadNotice.Connected, _f.Toast);
     }
 
     [Fact]
