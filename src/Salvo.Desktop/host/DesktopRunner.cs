@@ -54,6 +54,7 @@ public static class DesktopRunner
             backend = OpenBackend(world, fonts);
 
             using var host = new GameHost(backend, world);
+            Salvo.Display.DisplaySettings.Apply(backend.Window.Display);
             Debug.Log($"Salvo {world.application.version} started; data in {dataDir}");
             // The start-up chain has put its scenes in the build list already.
             if (world.scenes.sceneCountInBuildSettings == 0) world.scenes.AddToBuild(scene.name, () => scene);

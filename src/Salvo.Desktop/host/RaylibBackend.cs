@@ -44,6 +44,7 @@ public sealed class RaylibBackend : IPlatformBackend
     public IInputSource input => _input;
     public IRenderer renderer => _renderer;
     public IAudioDevice audio { get; }
+    public IGameWindow window => Window.Display;
 
     public void Dispose()
     {

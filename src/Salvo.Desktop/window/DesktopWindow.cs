@@ -5,7 +5,8 @@ namespace Salvo.Desktop;
 
 /// <summary>
 /// The game's one window: portrait, resizable, letterboxed. Once a frame it follows the window's size,
-/// toggles full screen on F11, applies the target frame rate and reports minimising as an application pause.
+/// toggles full screen on F11, applies the frame cap (the game's target frame rate unless the player chose
+/// one) and reports minimising as an application pause.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -47,14 +48,17 @@ public sealed class DesktopWindow : IDisposable
     public Letterbox Letterbox { get; private set; }
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Mode, vsync, frame cap and place, as the display settings set them.</summary>
+    public RaylibGameWindow Display { get; } = new();
+
     /// <summary>Ignores the game's target frame rate and draws as fast as possible (for measuring).</summary>
     public bool Uncapped { get; set; }
 
     /// <summary>Runs before each frame of the world.</summary>
     public void BeginFrame(World world)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        var rate = Uncapped ? 0 : world.application.targetFrameRate;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Display.Toggle();
+        var rate = Uncapped ? 0 : Display.frameCap ?? world.application.targetFrameRate;
         if (rate != _appliedFrameRate)
         {
             Raylib.SetTargetFPS(Math.Max(0, rate));

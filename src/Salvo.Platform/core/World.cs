@@ -70,6 +70,9 @@ public sealed partial class World : IDisposable
     /// <summary>The backend's sound output, once a host runs.</summary>
     public IAudioDevice? audio { get; set; }
 
+    /// <summary>The backend's window, once a host runs on a platform that has one.</summary>
+    public IGameWindow? window { get; set; }
+
     internal CoroutineScheduler coroutines { get; }
     internal InvokeScheduler invokes { get; }
     internal MainThreadQueue mainThread { get; }

@@ -16,6 +16,8 @@ public sealed class HeadlessBackend : IPlatformBackend
     public IInputSource input => scriptedInput;
     public IRenderer renderer => recorder;
     public IAudioDevice audio { get; }
+    public HeadlessWindow headlessWindow { get; } = new();
+    public IGameWindow window => headlessWindow;
 
     public void Dispose() => audio.Dispose();
 }

@@ -23,6 +23,7 @@ public sealed class HeadlessRunner : IDisposable
     public VirtualClock clock => backend.virtualClock;
     public ScriptedInput input => backend.scriptedInput;
     public RecordingRenderer renderer => backend.recorder;
+    public HeadlessWindow window => backend.headlessWindow;
     public LogBook log => world.log;
 
     /// <summary>Loads a scene built by code, waking its objects, then runs one frame so Start has run.</summary>

@@ -11,6 +11,7 @@ public sealed class GameHost : IDisposable
         this.world = world ?? new World();
         this.world.textMeasurer = backend.renderer;
         this.world.audio = backend.audio;
+        this.world.window = backend.window;
         if (backend.input is IRumble rumble) this.world.input.rumble = rumble;
         this.world.MakeCurrent();
         this.world.StartClock(backend.clock.NowSeconds);

@@ -7,4 +7,7 @@ public interface IPlatformBackend : IDisposable
     IInputSource input { get; }
     IRenderer renderer { get; }
     IAudioDevice audio { get; }
+
+    /// <summary>The window, where the platform has one the game may change.</summary>
+    IGameWindow? window => null;
 }

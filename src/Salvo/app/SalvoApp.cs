@@ -1,5 +1,6 @@
 using Salvo.Art;
 using Salvo.Content;
+using Salvo.Display;
 using Salvo.Economy;
 using Salvo.Gameplay;
 using Salvo.Modes;
@@ -203,6 +204,7 @@ public sealed class SalvoApp
         var screens = new InterfaceModeScreens(ui);
         SelectSongMode.Init(screens, gameplay, field.input, field.crossHair);
         StageMode.Init(screens, gameplay, field.input, field.crossHair);
+        gameplay.gameObject.AddComponent<WindowFollower>(w => w.pausePlay = gameplay.PauseIfPlaying);
         gameplay.gameObject.AddComponent<RemovedSongWatch>(w =>
         {
             w.library = data.library;

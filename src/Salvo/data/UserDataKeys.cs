@@ -74,6 +74,17 @@ public static class UserDataKeys
     /// <summary>An action's pad button (string, e.g. "DpadLeft") after this prefix and the action's name.</summary>
     public const string ControlPadPrefix = "Controls_Pad_";
 
+    /// <summary>Display settings: the window mode (int, a <c>WindowMode</c>; default 0, windowed), vsync (bool as int, default 0),
+    /// the frame cap (int: 60, 120, 144, -1 for the monitor's rate, 0 for none; default 60), the windowed window's place
+    /// ("x,y,width,height"), pausing and muting in the background (bool as int; defaults 1 and 0) and high-contrast targets (default 0).</summary>
+    public const string WindowMode = "Display_WindowMode";
+    public const string Vsync = "Display_Vsync";
+    public const string FrameCap = "Display_FrameCap";
+    public const string WindowPlacement = "Display_WindowPlacement";
+    public const string PauseWhenUnfocused = "Display_PauseWhenUnfocused";
+    public const string MuteWhenUnfocused = "Display_MuteWhenUnfocused";
+    public const string HighContrast = "Display_HighContrast";
+
     /// <summary>Default of the two calendar-day keys.</summary>
     public const string DefaultDay = "1:1:1970";
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Salvo.Display;
 using Salvo.Platform;
 
 namespace Salvo.Gameplay;
 
 /// <summary>
 /// A faint mark on the crosshair line under every falling target, where it will land, in the colour of its
-/// kind; it grows and brightens as the target comes down. Drawn above the background, below the targets.
+/// kind; it grows and brightens as the target comes down. Drawn above the background, below the targets;
+/// a hard ring instead of a glow while high contrast is on.
 /// </summary>
 [ExecutionOrder(900)]
 public sealed class LandingMarkers : Behaviour
@@ -18,6 +20,32 @@ public sealed class LandingMarkers : Behaviour
     public float reach = 14f;
 
     public int shown { get; private set; }
+
+    /// <summary>The hard ring drawn instead of the glowing one while high contrast is on.</summary>
+    public Sprite? outlineSprite;
+
+    private Sprite? _glowSprite;
+    private bool _outlined;
+
+    protected override void OnEnable()
+    {
+        DisplaySettings.onHighContrastChange += ApplyLook;
+        ApplyLook();
+    }
+
+    protected override void OnDisable() => DisplaySettings.onHighContrastChange -= ApplyLook;
+
+    private void ApplyLook()
+    {
+        if (markers.Length == 0) return;
+        _glowSprite ??= markers[0].sprite;
+        _outlined = outlineSprite != null && DisplaySettings.HighContrast;
+        foreach (var m in markers)
+        {
+            m.sprite = _outlined ? outlineSprite : _glowSprite;
+            m.blend = _outlined ? BlendMode.Alpha : BlendMode.Additive;
+        }
+    }
 
     protected override void LateUpdate()
     {
@@ -36,7 +64,8 @@ public sealed class LandingMarkers : Behaviour
                 m.transform.position = new Vector3(t.transform.position.X, Volley.CrossHairYPosition, 0);
                 var width = 0.9f + 0.5f * near;
                 m.size = new Vector2(width, width * 0.42f);
-                m.color = (t is LongTickTarget ? heldColor : singleColor).WithAlpha(0.3f + 0.6f * near * near);
+                var alpha = _outlined ? 0.6f + 0.4f * near : 0.3f + 0.6f * near * near;
+                m.color = (t is LongTickTarget ? heldColor : singleColor).WithAlpha(alpha);
             }
         for (var i = shown; i < markers.Length; i++)
             if (markers[i].gameObject.activeSelf) markers[i].gameObject.SetActive(false);

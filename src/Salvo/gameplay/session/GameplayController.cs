@@ -164,6 +164,14 @@ public sealed partial class GameplayController : Singleton<GameplayController>
         inputController?.HideRemind();
     }
 
+    /// <summary>Pauses a song under way, as the pause button does; nothing before the first press, after the end or while paused.</summary>
+    public void PauseIfPlaying()
+    {
+        if (currentState is not (PlayState.Playing or PlayState.CoinStage) || die || showRevival || uiPause is { isShown: true }) return;
+        if (rhythmPlayer is not { isPlaying: true }) return;
+        PauseGame();
+    }
+
     public void ResumeGame()
     {
         var game = _game;

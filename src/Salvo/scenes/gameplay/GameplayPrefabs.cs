@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Art;
+using Salvo.Display;
 using Salvo.Gameplay;
 using Salvo.Platform;
 
@@ -46,12 +47,19 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
     {
         var face = new GameObject(name);
         face.transform.SetParent(target.transform, false);
-        Backing(face, kind, TargetSize);
+        var (disc, ring) = Backing(face, kind, TargetSize);
         var renderer = face.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = S(sprite);
             r.size = new Vector2(TargetSize, TargetSize);
             r.sortingLayer = TargetLayer;
+        });
+        var outline = Outline(face, kind, TargetSize);
+        face.AddComponent<HighContrastLook>(h =>
+        {
+            h.glowing = [renderer, disc, ring];
+            h.outline = outline;
+            h.follow = renderer;
         });
         var animator = face.AddComponent<Animator>(a =>
         {
@@ -62,12 +70,42 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
         return (face, renderer, animator);
     }
 
+    /// <summary>
+    /// The high-contrast face: an opaque black disc with a thick ring in the kind's colour and a thin white
+    /// ring inside, hard-edged, so the target reads on any background.
+    /// </summary>
+    private GameObject Outline(GameObject face, Color kind, float size)
+    {
+        ContrastArt.Ensure(atlases);
+        var outline = new GameObject("Outline");
+        outline.transform.SetParent(face.transform, false);
+        Shape(outline, "Disc", ContrastArt.Disc, size * 1.1f, Color.black, -3);
+        Shape(outline, "KindRing", ContrastArt.Ring, size * 1.1f, kind, -2);
+        Shape(outline, "InnerRing", ContrastArt.ThinRing, size * 0.62f, Color.white, -1);
+        outline.SetActive(false);
+        return outline;
+    }
+
+    private void Shape(GameObject parent, string name, string sprite, float size, Color color, int order)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(sprite);
+            r.size = new Vector2(size, size);
+            r.color = color;
+            r.sortingLayer = TargetLayer;
+            r.sortingOrder = order;
+        });
+    }
+
     /// <summary>The dark disc and the kind's ring behind a target's sprite.</summary>
-    private void Backing(GameObject face, Color kind, float size)
+    private (SpriteRenderer disc, SpriteRenderer ring) Backing(GameObject face, Color kind, float size)
     {
         var disc = new GameObject("Backing");
         disc.transform.SetParent(face.transform, false);
-        disc.AddComponent<SpriteRenderer>(r =>
+        var discRenderer = disc.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = S(SpriteNames.ParticleDot);
             r.size = new Vector2(size * 1.15f, size * 1.15f);
@@ -77,7 +115,7 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
         });
         var ring = new GameObject("KindRing");
         ring.transform.SetParent(face.transform, false);
-        ring.AddComponent<SpriteRenderer>(r =>
+        var ringRenderer = ring.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = S(SpriteNames.ParticleRing);
             r.size = new Vector2(size * 1.05f, size * 1.05f);
@@ -86,6 +124,7 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
             r.sortingOrder = -2;
             r.blend = BlendMode.Additive;
         });
+        return (discRenderer, ringRenderer);
     }
 
     public GameObject LongTickTarget()
@@ -104,6 +143,12 @@ internal sealed class GameplayPrefabs(AtlasRegistry atlases)
             r.sortingOrder = -4;
         });
         var (_, headRenderer, animator) = Face(go, "Head", SpriteNames.HoldHead, 0.06f, 0.5f, HeldColor);
+        tail.AddComponent<HighContrastLook>(h =>
+        {
+            h.restyled = [tailRenderer];
+            h.plainSprite = S(ContrastArt.Beam);
+            h.plainColor = HeldColor.WithAlpha(0.8f);
+        });
         go.AddComponent<LongTickTarget>(t =>
         {
             t.collider = col;

@@ -33,6 +33,7 @@ public sealed partial class GameplayScene
             m.markers = marks.ToArray();
             m.singleColor = GameplayPrefabs.SingleColor;
             m.heldColor = GameplayPrefabs.HeldColor;
+            m.outlineSprite = OutlineRing(atlases);
         });
 
         var points = new List<FloatingPoints>();
@@ -99,4 +100,11 @@ public sealed partial class GameplayScene
             c.caption = caption;
         });
     }
+
+    private static Sprite OutlineRing(AtlasRegistry atlases)
+    {
+        ContrastArt.Ensure(atlases);
+        return S(atlases, ContrastArt.Ring);
+    }
+
 }

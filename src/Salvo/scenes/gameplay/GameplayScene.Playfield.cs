@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Art;
 using Salvo.Backgrounds;
+using Salvo.Display;
 using Salvo.Gameplay;
 using Salvo.Platform;
 using Salvo.UI;
@@ -137,6 +138,22 @@ public sealed partial class GameplayScene
             r.color = Color.white.WithAlpha(0.85f);
             r.blend = BlendMode.Additive;
         });
+        ContrastArt.Ensure(atlases);
+        var lineOutline = Child(line, "Outline", Vector3.Zero);
+        lineOutline.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(atlases, ContrastArt.Bar);
+            r.size = new Vector2(viewSize.X, 0.1f);
+            r.sortingLayer = 4;
+            r.color = Color.white;
+        });
+        lineOutline.SetActive(false);
+        line.AddComponent<HighContrastLook>(h =>
+        {
+            h.glowing = [lineRenderer];
+            h.outline = lineOutline;
+            h.follow = lineRenderer;
+        });
         var lineAnim = line.AddComponent<Animator>(a =>
         {
             a.AddState(new AnimationClip("Idle", 0.1f, true, (_, _) => { }));
@@ -161,7 +178,7 @@ public sealed partial class GameplayScene
                 r.color = Color.FromHex("#05040C").WithAlpha(0.8f);
             });
             var body = Child(look, "Body", Vector3.Zero);
-            body.AddComponent<SpriteRenderer>(r =>
+            var bodyRenderer = body.AddComponent<SpriteRenderer>(r =>
             {
                 r.sprite = atlases.FindSprite(SpriteNames.Gun(gunId)) ?? S(atlases, SpriteNames.Gun(0));
                 r.size = new Vector2(1.6f, 1.6f);
@@ -180,12 +197,23 @@ public sealed partial class GameplayScene
                 a.defaultState = "Idle";
             });
             var ring = Child(look, "Ring", Vector3.Zero);
-            ring.AddComponent<SpriteRenderer>(r =>
+            var ringRenderer = ring.AddComponent<SpriteRenderer>(r =>
             {
                 r.sprite = atlases.FindSprite(SpriteNames.GunRing(gunId)) ?? S(atlases, SpriteNames.GunRing(0));
                 r.size = new Vector2(1.6f, 1.6f);
                 r.sortingLayer = 6;
                 r.sortingOrder = 1;
+            });
+            // High contrast: a white ring on a black one with a white centre, kicked with the body.
+            var outline = Child(body, "Outline", Vector3.Zero);
+            Outline(atlases, outline, ContrastArt.Ring, 1.7f, Color.black, 0);
+            Outline(atlases, outline, ContrastArt.Ring, 1.4f, Color.white, 1);
+            Outline(atlases, outline, ContrastArt.Disc, 0.24f, Color.white, 2);
+            outline.SetActive(false);
+            look.AddComponent<HighContrastLook>(h =>
+            {
+                h.glowing = [bodyRenderer, ringRenderer];
+                h.outline = outline;
             });
             look.AddComponent<RotateWhenMove>(r => { r.targetRotate = ring.transform; r.radius = 0.8f; });
             renderers.Add(look.AddComponent<CrossHairRenderer>(c =>
@@ -220,6 +248,18 @@ public sealed partial class GameplayScene
         root.AddComponent<GameplayGroup>(g => g.activeState = shownIn);
         line.AddComponent<GameplayGroup>(g => g.activeState = shownIn);
         return cross;
+    }
+
+    private static void Outline(AtlasRegistry atlases, GameObject parent, string sprite, float size, Color color, int order)
+    {
+        Child(parent, sprite + order, Vector3.Zero).AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = S(atlases, sprite);
+            r.size = new Vector2(size, size);
+            r.color = color;
+            r.sortingLayer = 6;
+            r.sortingOrder = order;
+        });
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition)

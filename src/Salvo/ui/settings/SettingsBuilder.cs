@@ -52,6 +52,7 @@ public static class SettingsBuilder
         screen.sliderOffset = Slider(offset, "SliderOffset", new Vector2(780, 30), new Vector2(0, -50), AudioOffset.SliderSteps);
 
         UIKit.GhostButton(group, "ButtonControls", "CONTROLS", new Vector2(440, 96), "cyan", screen.ClickControls, 4, new Vector2(-235, -555));
+        UIKit.GhostButton(group, "ButtonDisplay", "DISPLAY", new Vector2(440, 96), "cyan", screen.ClickDisplay, 4, new Vector2(235, -555));
 
         UIKit.Button(group, "ButtonDownloadSong", "DOWNLOAD SONGS", new Vector2(440, 100), "violet", screen.ClickDownloadSong, 4, new Vector2(-235, -665));
         UIKit.Button(group, "ButtonRate", "RATE US", new Vector2(440, 100), "amber", screen.ClickRate, 4, new Vector2(235, -665));
@@ -69,6 +70,7 @@ public static class SettingsBuilder
         BuildRating(popups);
         BuildCalibration(popups).onCalibrated = screen.RefreshOffset;
         ControlsBuilder.Build(popups);
+        DisplayBuilder.Build(popups);
 
         var gear = IconButton(songList._group!.transform, "ButtonSetting", SpriteNames.IconSettings, () =>
         {
@@ -153,7 +155,7 @@ public static class SettingsBuilder
         return holder;
     }
 
-    private static Transform Row(Transform parent, string name, string label, float y, float height, float labelY = 0)
+    internal static Transform Row(Transform parent, string name, string label, float y, float height, float labelY = 0)
     {
         var row = UIKit.Panel(parent, name, new Vector2(RowWidth, height), "violet", 2, new Vector2(0, y));
         var text = UIKit.Text(row.transform, "Label", label, UIStyle.bodySize, UIStyle.text, new Vector2(500, 60), 4, new Vector2(-170, labelY), FontStyle.Bold);
@@ -161,7 +163,7 @@ public static class SettingsBuilder
         return row.transform;
     }
 
-    private static UIButtonSwitch SwitchRow(Transform parent, string name, string label, float y)
+    internal static UIButtonSwitch SwitchRow(Transform parent, string name, string label, float y)
     {
         var row = Row(parent, name, label, y, 105);
         var track = UIKit.Shape(row, "Switch", UIStyle.roundedSprite, new Vector2(150, 72), UIStyle.cyan, 4, new Vector2(350, 0));

@@ -44,6 +44,7 @@ public class UISetting : GameUI
     private readonly object _clearGuard = new();
     private readonly object _rateGuard = new();
     private readonly object _controlsGuard = new();
+    private readonly object _displayGuard = new();
     private readonly object _closeGuard = new();
 
     private bool _initialised;
@@ -175,6 +176,12 @@ public class UISetting : GameUI
     {
         if (!App.CanClick(_controlsGuard, 0.1f)) return;
         UIControls.gInstance?.SShow();
+    }
+
+    public void ClickDisplay()
+    {
+        if (!App.CanClick(_displayGuard, 0.1f)) return;
+        UIDisplay.gInstance?.SShow();
     }
 
     public void ClickRate()

@@ -6,9 +6,9 @@ namespace Salvo.Tests.UI.Settings;
 /// <summary>A headless world with the interface frame, the settings screen and its popups built as the game builds them.</summary>
 internal sealed class SettingsFixture : IDisposable
 {
-    public SettingsFixture()
+    public SettingsFixture(IKeyValueStore? store = null)
     {
-        Runner = new HeadlessRunner();
+        Runner = new HeadlessRunner(store);
         Ui = InterfaceBuilder.Build();
         var popups = Platform.UI.UIFactory.Child(Ui.root.transform, "Popups");
         Settings = SettingsBuilder.Build((UISetting)Ui.screens[UIController.UIState.Setting], popups.transform, Ui.songs);
