@@ -15,10 +15,10 @@ public static class PracticeCardBuilder
 
     public static UIPracticeCard Build(Transform parent)
     {
-        var (popup, card) = PopupBuilder.Build<UIPracticeCard>(parent, "PRACTICE", new Vector2(960, 1240));
-        var song = UIKit.Text(card, "Song", "", 34, UIStyle.textMuted, new Vector2(860, 50), 4, new Vector2(0, 455));
+        var (popup, card) = PopupBuilder.Build<UIPracticeCard>(parent, "PRACTICE", new Vector2(960, 1340));
+        var song = UIKit.Text(card, "Song", "", 34, UIStyle.textMuted, new Vector2(860, 50), 4, new Vector2(0, 505));
 
-        var strip = UIFactory.Child(card, "Density", new Vector2(0, 300));
+        var strip = UIFactory.Child(card, "Density", new Vector2(0, 350));
         UIFactory.Solid(strip.transform, "Floor", new Vector2(StripWidth + 20, StripHeight + 20), UIStyle.surface, 3);
         var section = UIFactory.Solid(strip.transform, "Section", new Vector2(StripWidth, StripHeight + 20), UIStyle.gold.WithAlpha(0.16f), 4);
         var columns = new UI2DSprite[Columns];
@@ -30,35 +30,39 @@ public static class PracticeCardBuilder
         var markEnd = UIFactory.Solid(strip.transform, "MarkEnd", new Vector2(6, StripHeight + 40), UIStyle.magenta, 6);
 
         // A press anywhere on the density bar above sets the start too.
-        var sliderStart = Slider(card, "SliderStart", new Vector2(0, 170), UIStyle.lime, reachUp: 300 + StripHeight / 2 + 10 - 170);
-        var from = UIKit.Text(card, "From", "FROM 0:00", 36, UIStyle.lime, new Vector2(420, 50), 4, new Vector2(-200, 95), FontStyle.Bold);
+        var sliderStart = Slider(card, "SliderStart", new Vector2(0, 220), UIStyle.lime, reachUp: 350 + StripHeight / 2 + 10 - 220);
+        var from = UIKit.Text(card, "From", "FROM 0:00", 36, UIStyle.lime, new Vector2(420, 50), 4, new Vector2(-200, 145), FontStyle.Bold);
         from.alignment = UITextAlignment.Left;
-        var to = UIKit.Text(card, "To", "", 36, UIStyle.textMuted, new Vector2(420, 50), 4, new Vector2(200, 95), FontStyle.Bold);
+        var to = UIKit.Text(card, "To", "", 36, UIStyle.textMuted, new Vector2(420, 50), 4, new Vector2(200, 145), FontStyle.Bold);
         to.alignment = UITextAlignment.Right;
 
-        var loop = UIKit.GhostButton(card, "ButtonLoop", "LOOP A–B: OFF", new Vector2(460, 92), "magenta", popup.ClickLoop, 4, new Vector2(0, -5));
-        var groupEnd = UIFactory.Child(card, "LoopEnd", new Vector2(0, -105));
+        var loop = UIKit.GhostButton(card, "ButtonLoop", "LOOP A–B: OFF", new Vector2(460, 92), "magenta", popup.ClickLoop, 4, new Vector2(0, 45));
+        var groupEnd = UIFactory.Child(card, "LoopEnd", new Vector2(0, -55));
         var sliderEnd = Slider(groupEnd.transform, "SliderEnd", Vector2.Zero, UIStyle.magenta);
 
-        UIKit.Text(card, "SpeedCaption", "SPEED  ·  PITCH KEPT", 28, UIStyle.textMuted, new Vector2(600, 40), 4, new Vector2(0, -185), FontStyle.Bold);
+        UIKit.Text(card, "SpeedCaption", "SPEED  ·  PITCH KEPT", 28, UIStyle.textMuted, new Vector2(600, 40), 4, new Vector2(0, -135), FontStyle.Bold);
         var speeds = new Transform[PracticeRun.Rates.Length];
         for (var i = 0; i < speeds.Length; i++)
         {
             var index = i;
             var label = ((int)Math.Round(PracticeRun.Rates[i] * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
             speeds[i] = UIKit.GhostButton(card, "ButtonSpeed" + label.Replace(" %", ""), label, new Vector2(240, 92), "cyan", () => popup.ClickSpeed(index), 4,
-                new Vector2(-270 + i * 270, -255)).transform;
+                new Vector2(-270 + i * 270, -205)).transform;
         }
-        var frame = UIKit.Shape(card, "SpeedChosen", UIStyle.outlineSprite, new Vector2(256, 108), UIStyle.gold, 8, new Vector2(-270, -255));
+        var frame = UIKit.Shape(card, "SpeedChosen", UIStyle.outlineSprite, new Vector2(256, 108), UIStyle.gold, 8, new Vector2(-270, -205));
 
         var rules = UIKit.Text(card, "Rules", "No-fail: a miss costs no heart.\nA practice pays no coins, wins no stars or medals and keeps no bests.", 30, UIStyle.text,
-            new Vector2(860, 100), 4, new Vector2(0, -375));
+            new Vector2(860, 100), 4, new Vector2(0, -325));
         rules.maxLineCount = 3;
+        // How the last practice went, on the card itself: a toast would stand over START and BACK.
+        var last = UIKit.Text(card, "LastPractice", "", 32, UIStyle.lime, new Vector2(860, 50), 4, new Vector2(0, -440), FontStyle.Bold);
+        last.gameObject.SetActive(false);
 
-        var startButton = UIKit.Button(card, "ButtonStart", "START", new Vector2(400, 120), "lime", popup.ClickStart, 4, new Vector2(-215, -520));
-        var back = UIKit.GhostButton(card, "ButtonBack", "BACK", new Vector2(360, 110), "gray", popup.ClickBack, 4, new Vector2(215, -520));
+        var startButton = UIKit.Button(card, "ButtonStart", "START", new Vector2(400, 120), "lime", popup.ClickStart, 4, new Vector2(-215, -570));
+        var back = UIKit.GhostButton(card, "ButtonBack", "BACK", new Vector2(360, 110), "gray", popup.ClickBack, 4, new Vector2(215, -570));
 
         popup.lblSong = song;
+        popup.lblLast = last;
         popup.lblFrom = from;
         popup.lblTo = to;
         popup.lblLoop = loop.GetComponentInChildren<UILabel>();
