@@ -14,8 +14,9 @@ public sealed class DisplayCheckTests
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xauth")) return;
         using var temp = new TempFolder();
         var auth = Path.Combine(temp.Path, "cookie");
-        // A display of its own for each case: a server stopped leaves its number unusable for a moment.
-        var number = 200 + Environment.ProcessId % 400 + (withCookie ? 400 : 0);
+        // A display of its own for each case: a server stopped leaves its number unusable for a moment, and one
+        // killed outright leaves its lock and socket behind for good.
+        var number = FreeDisplayNumber(200 + Environment.ProcessId % 400 + (withCookie ? 400 : 0));
         Run("/usr/bin/xauth", $"-f {auth} add :{number} . {Convert.ToHexString(Guid.NewGuid().ToByteArray()).ToLowerInvariant()}");
         using var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{number} -auth {auth} -nolisten tcp")
         {
@@ -48,6 +49,15 @@ public sealed class DisplayCheckTests
             Run("/bin/kill", $"-TERM {server.Id}");
             if (!server.WaitForExit(5000)) server.Kill();
         }
+    }
+
+    private static int FreeDisplayNumber(int from)
+    {
+        for (var n = from; n < from + 400; n++)
+        {
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+        }
+        throw new InvalidOperationException($"no free display number from :{from}");
     }
 
     private static void Run(string file, string arguments)

@@ -112,6 +112,64 @@ public sealed class ControlsPageTests : IDisposable
         Assert.Equal("←", Shown(GameAction.SteerLeft, 0));
     }
 
+    private void ClickPad(GameAction action)
+    {
+        _f.WaitForGuards();
+        Row(action).transform.Find("ButtonPad")!.GetComponent<UIButton>()!.OnClick();
+        _f.Runner.Step();
+    }
+
+    [Fact]
+    public void ClickingThePadButtonAndPressingAnotherOnThePadRebindsIt()
+    {
+        var page = Open();
+        _f.Runner.input.ConnectPad();
+        _f.Runner.Step();
+        ClickPad(GameAction.Retry);
+        Assert.Equal(UIControlRow.WaitingPad, Row(GameAction.Retry).padLabel!.text);
+
+        // A key is not a pad button; the page keeps waiting. B, which stands for Esc, does not close it.
+        Press(KeyCode.K);
+        Assert.NotNull(page.capturing);
+        _f.Runner.input.TapPadButton(PadButton.LeftStick);
+        _f.Runner.Step(2);
+
+        Assert.Equal([PadButton.LeftStick], ControlBindings.PadOf(GameAction.Retry));
+        Assert.Equal("L3", Row(GameAction.Retry).padLabel!.text);
+        Assert.Equal("Retry: L3", page.lblStatus!.text);
+        Assert.True(page.IsShow);
+    }
+
+    [Fact]
+    public void APadButtonInUseIsRefusedAndAPadPressNeverBecomesAKey()
+    {
+        var page = Open();
+        _f.Runner.input.ConnectPad();
+        _f.Runner.Step();
+        ClickPad(GameAction.Confirm);
+        _f.Runner.input.TapPadButton(PadButton.B);
+        _f.Runner.Step(2);
+        Assert.Equal("B is already used by Back / close", page.lblStatus!.text);
+        Assert.True(page.IsShow, "the pad's B closed the page while it was waiting");
+
+        // Waiting for a key, the pad's A (which stands for Enter) binds no key.
+        ClickSlot(GameAction.Retry, 1);
+        _f.Runner.input.TapPadButton(PadButton.A);
+        _f.Runner.Step(2);
+        Assert.Equal([new KeyChord(KeyCode.R), default], ControlBindings.KeysOf(GameAction.Retry));
+        Assert.Equal(UIControlRow.Waiting, Shown(GameAction.Retry, 1));
+        Assert.Equal("Press a key on the keyboard, or Esc to cancel", page.lblStatus!.text);
+    }
+
+    [Fact]
+    public void WithoutAPadThePadButtonSaysSo()
+    {
+        var page = Open();
+        ClickPad(GameAction.Pause);
+        Assert.Null(page.capturing);
+        Assert.Equal("Connect a gamepad to change its buttons", page.lblStatus!.text);
+    }
+
     [Fact]
     public void ResetPutsTheDefaultsBackOnThePage()
     {

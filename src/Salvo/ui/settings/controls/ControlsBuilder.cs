@@ -10,9 +10,9 @@ public static class ControlsBuilder
 {
     private const float RowStep = 88;
     private const float FirstRowY = 660;
-    private const float LabelX = -260;
-    private static readonly float[] SlotX = [40, 235];
-    private const float PadX = 395;
+    private const float LabelX = -275;
+    private static readonly float[] SlotX = [2, 194];
+    private const float PadX = 382;
 
     public static UIControls Build(Transform popups)
     {
@@ -53,7 +53,8 @@ public static class ControlsBuilder
             var button = UIKit.GhostButton(row.transform, "ButtonKey" + (slot + 1), "", new Vector2(180, 72), "cyan", () => popup.Capture(info.action, s), 3, new Vector2(SlotX[slot], 0));
             control.keyLabels[slot] = button.GetComponentInChildren<UILabel>();
         }
-        control.padLabel = UIKit.Text(row.transform, "Pad", "", UIStyle.smallSize * 0.85f, UIStyle.violet, new Vector2(150, 60), 3, new Vector2(PadX, 0), FontStyle.Bold);
+        var pad = UIKit.GhostButton(row.transform, "ButtonPad", "", new Vector2(150, 72), "violet", () => popup.CapturePad(info.action), 3, new Vector2(PadX, 0));
+        control.padLabel = pad.GetComponentInChildren<UILabel>();
         return control;
     }
 }

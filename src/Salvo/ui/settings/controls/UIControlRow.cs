@@ -14,6 +14,9 @@ public sealed class UIControlRow : Behaviour
     /// <summary>Text of a slot that waits for its key.</summary>
     public const string Waiting = "press a key";
 
+    /// <summary>Text of the pad button while it waits for its button.</summary>
+    public const string WaitingPad = "press";
+
     public void Show((GameAction action, int slot)? capturing)
     {
         var keys = ControlBindings.KeysOf(action);
@@ -25,6 +28,9 @@ public sealed class UIControlRow : Behaviour
             label.text = waits ? Waiting : keys[i].isNone ? "–" : KeyNames.Of(keys[i]);
             label.color = waits ? UIStyle.gold : keys[i].isNone ? UIStyle.textMuted : UIStyle.text;
         }
-        if (padLabel != null) padLabel.text = string.Join(" ", ControlBindings.PadOf(action).Select(KeyNames.Of));
+        if (padLabel == null) return;
+        var padWaits = capturing is { } p && p.action == action && p.slot == UIControls.PadSlot;
+        padLabel.text = padWaits ? WaitingPad : string.Join(" ", ControlBindings.PadOf(action).Select(KeyNames.Of));
+        padLabel.color = padWaits ? UIStyle.gold : UIStyle.violet;
     }
 }

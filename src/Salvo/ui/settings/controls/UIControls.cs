@@ -6,9 +6,10 @@ namespace Salvo.UI;
 
 /// <summary>
 /// The Controls page: every action with its two keys and its pad button. Clicking a key waits for the next
-/// key pressed and binds it (with Shift held, the shifted key); Escape cancels, Delete empties the slot,
-/// and a key another action already uses is refused with a message naming that action. Runs before the
-/// interface's own key handling so the key it waits for reaches nothing else.
+/// key pressed and binds it (with Shift held, the shifted key); clicking the pad button waits for the next
+/// pad button. Escape cancels, Delete empties a key slot, and a key or button another action already uses
+/// is refused with a message naming that action. Runs before the interface's own key handling so the press
+/// it waits for reaches nothing else.
 /// </summary>
 [ExecutionOrder(-1100)]
 public sealed class UIControls : PopupUI<UIControls>
@@ -21,10 +22,13 @@ public sealed class UIControls : PopupUI<UIControls>
     public static readonly Color doneColor = UIStyle.cyan;
     public static readonly Color refusedColor = UIKit.Accent("rose");
 
-    /// <summary>The slot waiting for a key, or null.</summary>
+    /// <summary>The slot that stands for the pad button in <see cref="capturing"/>.</summary>
+    public const int PadSlot = -1;
+
+    /// <summary>The slot waiting for a key (or, as <see cref="PadSlot"/>, for a pad button), or null.</summary>
     public (GameAction action, int slot)? capturing { get; private set; }
 
-    public const string IdleHint = "Click a key to change it";
+    public const string IdleHint = "Click a key or a pad button to change it";
 
     protected override void LoadOnceTime() => ControlBindings.onChange += Refresh;
 
@@ -52,6 +56,21 @@ public sealed class UIControls : PopupUI<UIControls>
         Say($"Press the new key for {ControlActions.Of(action).label}. Esc cancels, Del clears.", UIStyle.text);
     }
 
+    /// <summary>Starts waiting for the action's pad button; without a pad connected, says so instead.</summary>
+    public void CapturePad(GameAction action)
+    {
+        if (!Input.padConnected)
+        {
+            capturing = null;
+            Refresh();
+            Say("Connect a gamepad to change its buttons", refusedColor);
+            return;
+        }
+        capturing = (action, PadSlot);
+        Refresh();
+        Say($"Press the new pad button for {ControlActions.Of(action).label}. Esc cancels.", UIStyle.text);
+    }
+
     public void ClickReset()
     {
         if (!App.CanClick(this, 0.1f)) return;
@@ -70,12 +89,18 @@ public sealed class UIControls : PopupUI<UIControls>
     {
         if (capturing is not { } wait || !IsShow) return;
         var input = World.Require().input;
+        if (TakePadButton(input, wait)) return;
         var shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
         for (var key = KeyCode.None + 1; key < KeyCode.Count; key++)
         {
             // Shift alone is a modifier here, not a key of its own.
             if (key is KeyCode.LeftShift or KeyCode.RightShift || !input.GetKeyDown(key)) continue;
             input.ConsumeKeyDown(key);
+            if (wait.slot == PadSlot && key != KeyCode.Escape)
+            {
+                Say("Press a button on the pad, or Esc to cancel", UIStyle.text);
+                continue;
+            }
             capturing = null;
             if (key == KeyCode.Escape) Say("Nothing changed", UIStyle.textMuted);
             else if (key == KeyCode.Delete) Show(ControlBindings.Clear(wait.action, wait.slot));
@@ -83,6 +108,26 @@ public sealed class UIControls : PopupUI<UIControls>
             Refresh();
             return;
         }
+    }
+
+    // A pad button pressed while waiting: bound when a pad button is awaited, otherwise kept from the keys it stands for.
+    private bool TakePadButton(InputState input, (GameAction action, int slot) wait)
+    {
+        for (var button = PadButton.None + 1; button < PadButton.Count; button++)
+        {
+            if (!input.GetPadButtonDown(button)) continue;
+            foreach (var key in input.padKeys.KeysOf(button)) input.ConsumeKeyDown(key);
+            if (wait.slot != PadSlot)
+            {
+                Say("Press a key on the keyboard, or Esc to cancel", UIStyle.text);
+                return true;
+            }
+            capturing = null;
+            Show(ControlBindings.RebindPad(wait.action, button));
+            Refresh();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Shows every row's keys and buttons as they are bound now.</summary>
