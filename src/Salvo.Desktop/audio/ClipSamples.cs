@@ -14,6 +14,8 @@ internal static class ClipSamples
     public static GrowingSamples Load(AudioClip clip)
     {
         var samples = new GrowingSamples(clip.samples, clip.channels, clip.frequency);
+        // The worker has no world of its own: its line goes to the log of the world that asked.
+        var log = World.Current?.log;
         Task.Run(() =>
         {
             try
@@ -25,7 +27,9 @@ internal static class ClipSamples
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
-                Debug.LogError($"Audio: \"{clip.name}\" cannot be read for a stretched voice: {e.Message}");
+                var line = $"Audio: \"{clip.name}\" cannot be read for a stretched voice: {e.Message}";
+                if (log != null) log.Write(LogKind.Error, line, 0);
+                else Debug.LogError(line);
                 samples.Fail(e);
             }
         });

@@ -46,6 +46,13 @@ public static class AtomicFileWriter
         }
     }
 
+    /// <summary>Whether <see cref="WriteAllText"/> would take on this file: a regular file not marked read-only.</summary>
+    public static bool CanReplace(string path)
+    {
+        var info = new FileInfo(Path.GetFullPath(path));
+        return info.Exists && (info.Attributes & (FileAttributes.Device | FileAttributes.Directory)) == 0 && !IsReadOnly(info);
+    }
+
     private static bool IsReadOnly(FileInfo info)
     {
         if ((info.Attributes & FileAttributes.ReadOnly) != 0) return true;

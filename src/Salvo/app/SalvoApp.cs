@@ -54,6 +54,9 @@ public sealed class SalvoApp
 
     public bool isPrepared => _catalogue != null;
 
+    /// <summary>The content folder the catalogue was read from; null for a catalogue handed over.</summary>
+    public string? contentFolder { get; private set; }
+
     /// <summary>The catalogue and its song library, once prepared.</summary>
     public GameDataSO catalogue => _catalogue ?? throw new InvalidOperationException("The game's catalogue has not been prepared yet");
 
@@ -116,6 +119,7 @@ public sealed class SalvoApp
             yield break;
         }
         var content = GameStartup.LocateContent(_contentDirectory);
+        contentFolder = content;
         var imported = ImportedSongStore.In(world.application.persistentDataPath);
         RegisterAssets(content, imported);
         var data = CatalogueLoader.LoadForGame(Path.Combine(content, "catalogue"));
@@ -171,6 +175,20 @@ public sealed class SalvoApp
         return StartupScenes.Register(world.scenes, () => MainScene(options));
     }
 
+    /// <summary>Which songs' maps the player may edit from the song list; made once, with the catalogue.</summary>
+    public MapEditAccess mapEditing => _mapEditing ??= new MapEditAccess(contentFolder, ImportedSongStore.In(world.application.persistentDataPath).root);
+
+    private MapEditAccess? _mapEditing;
+
+    /// <summary>"Edit map" on the song list opens the beat-map editor in this window; Escape there comes back to the list.</summary>
+    private void WireMapEditing(GameInterface ui)
+    {
+        var songs = ui.songs;
+        songs.canEditMap = mapEditing.CanEdit;
+        if (ui.editMap != null)
+            ui.editMap.openEditor = (song, medal) => EditorFromSongList.Open(this, mapEditing, song, medal, new SongListPlace(songs.shownTab, song.songId));
+    }
+
     /// <summary>
     /// The interface over the playfield the main scene built, and the one hook-up of the game modes, the
     /// session and the interface: every wire is handed over non-null here.
@@ -201,6 +219,7 @@ public sealed class SalvoApp
         field.preview._gameplayController = gameplay;
         if (ui.dailyReward != null) ui.dailyReward.gameplayController = gameplay;
 
+        WireMapEditing(ui);
         var screens = new InterfaceModeScreens(ui);
         SelectSongMode.Init(screens, gameplay, field.input, field.crossHair);
         StageMode.Init(screens, gameplay, field.input, field.crossHair);

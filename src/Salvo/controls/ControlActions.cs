@@ -23,6 +23,7 @@ public static class ControlActions
         new(GameAction.PreviousTab, "Previous tab", ControlScope.SongList, [new KeyChord(KeyCode.Tab, shift: true)], [PadButton.LeftShoulder]),
         new(GameAction.Preview, "Preview on / off", ControlScope.SongList, [KeyCode.P], [PadButton.X]),
         new(GameAction.Favourite, "Favourite on / off", ControlScope.SongList, [KeyCode.F], [PadButton.Y]),
+        new(GameAction.EditMap, "Edit the beat map", ControlScope.SongList, [KeyCode.E], []),
         new(GameAction.Search, "Search", ControlScope.SongList, [KeyCode.Slash], [PadButton.Back]),
     ];
 

@@ -16,5 +16,6 @@ public enum GameAction
     PreviousTab,
     Preview,
     Favourite,
+    EditMap,
     Search,
 }

@@ -42,14 +42,13 @@ public static partial class SelectSongMode
         gameplay.SetPractice(run);
     }
 
-    /// <summary>Back on the song's card, where the practice card opens again; the toast tells how it went.</summary>
+    /// <summary>Back on the song's card, where the practice card opens again and tells how it went.</summary>
     private static void PracticeEnded(PlayStats how)
     {
         var s = Current.Value;
         var medal = s.medal;
         CreateGame();
         SelectMedal(medal);
-        Screens.ShowToast(Summary(how));
         s.practiceEnded?.Invoke(how);
     }
 

@@ -25,6 +25,31 @@ public sealed class EditorCommandTests
     }
 
     [Fact]
+    public void SlowerSpeedsKeepThePitchAndThePlayheadGoesOnWhilePlaying()
+    {
+        using var f = new EditorFixture(Map([Entry(1f)]));
+        f.Song.soundAudioClip = new AudioClip("the song", SongEnd);
+        f.Runner.Load(new Scenes.EditorScene(f.Song, Scenes.EditorMap.Open(f.Song, f.Folder, f.MapPath)));
+        f.Runner.Step();
+        var device = (VirtualAudioDevice)f.Runner.backend.audio;
+        VirtualVoice Voice() => device.voices.Last(v => ReferenceEquals(v.clip, f.Song.soundAudioClip));
+        f.Runner.input.TapKey(KeyCode.Space);
+        f.Runner.StepSeconds(2);
+        var expected = f.Player.time;
+
+        foreach (var (speed, stretched) in new[] { (0.75f, true), (0.5f, true), (1f, false) })
+        {
+            f.Runner.input.TapKey(KeyCode.S);
+            f.Runner.StepSeconds(2);
+            expected += 2 * speed;
+            Assert.True(f.Player.isPlaying, $"still playing at {speed}");
+            Assert.Equal((speed, stretched), (Voice().pitch, Voice().keepsPitch));
+            Assert.InRange(f.Player.time, expected - 0.15, expected + 0.15);
+            expected = f.Player.time;
+        }
+    }
+
+    [Fact]
     public void AnUnknownCommandIsAnOutOfRangeErrorNamingIt()
     {
         using var f = new EditorFixture(Map([Entry(1f)]));

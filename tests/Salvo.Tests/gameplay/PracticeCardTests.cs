@@ -30,6 +30,8 @@ public class PracticeCardTests
         Assert.True(card.IsShow);
         card.SetStart(21.37);
         card.ClickLoop();
+        // The end was left at its first place, behind the start: the loop takes its usual length from the start.
+        Assert.Equal(21.4 + UIPracticeCard.DefaultLoopSeconds, card.loopEnd, 6);
         card.SetEnd(30);
         card.ClickSpeed(2);
 

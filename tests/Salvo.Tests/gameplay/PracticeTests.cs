@@ -79,6 +79,16 @@ public class PracticeTests
         Assert.Null(f.Controller.practice);
         Assert.False(f.Controller.uiRevival!.IsShow);
         Assert.True(UIPracticeCard.gInstance.IsShow, "the practice card opens again");
+        // The card itself says how it went, not a toast standing over its buttons.
+        var last = UIPracticeCard.gInstance.lblLast!;
+        Assert.True(last.gameObject.activeInHierarchy);
+        Assert.Equal("Practice: 0 hits · 7 misses · 0.0%", last.text);
+        Assert.False(Salvo.UI.UIMessageText.gInstance is { isShowing: true });
+        UIPracticeCard.gInstance.ClickBack();
+        f.Runner.StepSeconds(0.5);
+        ((UIInGame)Salvo.UI.UIController.gInstance.uiInGame!).ClickPractice();
+        f.Runner.StepSeconds(0.5);
+        Assert.False(last.gameObject.activeInHierarchy, "a card opened afresh has no last practice to tell");
     }
 
     [Fact]

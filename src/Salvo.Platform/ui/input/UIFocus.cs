@@ -413,8 +413,14 @@ public static class UIFocus
         return hit != null && IsWithin(hit.transform, target.transform);
     }
 
+    // Asked every frame while the ring shows: the first handler answers without building a list of them.
     private static bool HasLiveControl(GameObject target)
     {
+        var click = target.GetComponent<IUIClickHandler>();
+        if (click is not null and (not Behaviour or Behaviour { enabled: true })) return true;
+        var adjust = target.GetComponent<IUIAdjustable>();
+        if (adjust is not null and (not Behaviour or Behaviour { enabled: true })) return true;
+        if (click == null && adjust == null) return false;
         foreach (var h in target.GetComponents<IUIClickHandler>())
             if (h is not Behaviour b || b.enabled) return true;
         foreach (var a in target.GetComponents<IUIAdjustable>())

@@ -42,12 +42,20 @@ public sealed class PlaySongController : Behaviour, IDrawable
         }
     }
 
-    /// <summary>Steps through full, three-quarter and half speed; the clock keeps counting song time.</summary>
+    /// <summary>
+    /// Steps through full, three-quarter and half speed; the clock keeps counting song time. A slowed song
+    /// is time-stretched, so it keeps its pitch (the voice is made anew, so playback pauses across the change).
+    /// </summary>
     public void NextSpeed()
     {
         if (_audioSource == null) return;
         var i = Array.IndexOf(Speeds, _audioSource.pitch);
-        _audioSource.pitch = Speeds[(i + 1) % Speeds.Length];
+        var next = Speeds[(i + 1) % Speeds.Length];
+        var playing = _player is { isPlaying: true };
+        if (playing) _player!.Pause();
+        _audioSource.keepPitch = next < 1f;
+        _audioSource.pitch = next;
+        if (playing) _player!.Play();
     }
 
     public void Draw(DrawList list)

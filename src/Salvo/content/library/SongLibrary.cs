@@ -64,6 +64,16 @@ public sealed class SongLibrary
         OnSourceChanged(source);
     }
 
+    /// <summary>
+    /// A listed song's record changed in place (the editor saved its beat map): raised as one change, so
+    /// the list, the suggestions and the next game take the record as it is now.
+    /// </summary>
+    public void SongChanged(SongDataSoz song)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        if (Contains(song)) Raise();
+    }
+
     /// <summary>Takes a source's songs out of the game; the four standard sources stay.</summary>
     public void RemoveSource(ISongSource source)
     {

@@ -176,11 +176,12 @@ public sealed class UIInGame : GameUI
         practiceCard.Open(song, SelectSongMode.GetMedal());
     }
 
-    /// <summary>A practice ended and its song's card is back: the practice card opens again, as it was.</summary>
+    /// <summary>A practice ended and its song's card is back: the practice card opens again, as it was, saying how it went.</summary>
     private void OnPracticeEnd(PlayStats how)
     {
-        _ = how;
-        if (song != null && practiceCard != null && SelectSongMode.canPractice) practiceCard.Open(song, SelectSongMode.GetMedal());
+        var summary = SelectSongMode.Summary(how);
+        if (song != null && practiceCard != null && SelectSongMode.canPractice) practiceCard.Open(song, SelectSongMode.GetMedal(), summary);
+        else UIMessageText.ForceShowText(summary);
     }
 
     /// <summary>Back to the song list from a game that has not started; Escape presses it too.</summary>

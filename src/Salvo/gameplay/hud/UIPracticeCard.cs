@@ -17,6 +17,8 @@ namespace Salvo.Gameplay;
 public sealed class UIPracticeCard : PopupUI<UIPracticeCard>
 {
     public UILabel? lblSong;
+    /// <summary>How the practice just ended went; shown only when the card opens again after one.</summary>
+    public UILabel? lblLast;
     public UILabel? lblFrom;
     public UILabel? lblTo;
     public UILabel? lblLoop;
@@ -61,10 +63,18 @@ public sealed class UIPracticeCard : PopupUI<UIPracticeCard>
         sliderEnd?.onChange.Add(() => { if (!_setting) SetEnd(sliderEnd.value * _songEnd); });
     }
 
-    /// <summary>Opens on <paramref name="song"/>: a card opened on the same song again shows what it showed last.</summary>
-    public void Open(SongDataSoz song, SelectSongMode.Medal medal)
+    /// <summary>
+    /// Opens on <paramref name="song"/>: a card opened on the same song again shows what it showed last, and
+    /// <paramref name="lastPractice"/>, when given, says how the practice that just ended went.
+    /// </summary>
+    public void Open(SongDataSoz song, SelectSongMode.Medal medal, string? lastPractice = null)
     {
         ArgumentNullException.ThrowIfNull(song);
+        if (lblLast != null)
+        {
+            lblLast.text = lastPractice ?? "";
+            lblLast.gameObject.SetActive(lastPractice != null);
+        }
         _songEnd = Math.Max(PracticeRun.MinLoop * 2, song.endTime);
         if (lblSong != null) lblSong.text = song.songName + "  ·  " + UIPreGameCard.MedalNames[(int)medal];
         if (_songId != song.songId)
@@ -100,6 +110,7 @@ public sealed class UIPracticeCard : PopupUI<UIPracticeCard>
     public void ClickLoop()
     {
         _loop = !_loop;
+        // An end left behind the start while the loop was off gives way to a loop of the usual length.
         if (_loop && _end < _start + PracticeRun.MinLoop) _end = Math.Min(_songEnd, _start + DefaultLoopSeconds);
         Refresh();
     }
@@ -111,11 +122,11 @@ public sealed class UIPracticeCard : PopupUI<UIPracticeCard>
         Refresh();
     }
 
-    /// <summary>Moves the start (to a tenth of a second, leaving room for a loop before the end); a loop's end keeps its distance ahead.</summary>
+    /// <summary>Moves the start (to a tenth of a second, leaving room for a loop before the end); a loop's end stays at least the shortest loop ahead.</summary>
     public void SetStart(double seconds)
     {
         _start = Math.Round(Math.Clamp(seconds, 0, _songEnd - PracticeRun.MinLoop), 1);
-        if (_end < _start + PracticeRun.MinLoop) _end = Math.Min(_songEnd, _start + PracticeRun.MinLoop);
+        if (_loop && _end < _start + PracticeRun.MinLoop) _end = Math.Min(_songEnd, _start + PracticeRun.MinLoop);
         Refresh();
     }
 

@@ -34,6 +34,6 @@ public static class EditorKeys
         ("Ctrl+S", "save now (it saves every second anyway)"),
         ("P", "playtest from the playhead (Esc comes back)"),
         ("F1 or ?", "this help"),
-        ("Esc", "close the help; quit (saves first)"),
+        ("Esc", "close the help; leave (saves first)"),
     ];
 }

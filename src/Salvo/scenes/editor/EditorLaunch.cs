@@ -11,13 +11,16 @@ namespace Salvo.Scenes;
 public static class EditorLaunch
 {
     /// <param name="app">The game's root, which builds the playtest's game.</param>
+    /// <param name="leave">Where Escape leads once the map is saved (the song list); null quits the game.</param>
     public static EditorScene Scene(SalvoApp app, SongDataSoz song, EditorMap map, float startTime, EditHistory? history = null,
-        Modes.SelectSongMode.Medal medal = Modes.SelectSongMode.Medal.Normal) =>
+        Modes.SelectSongMode.Medal medal = Modes.SelectSongMode.Medal.Normal, Action<EditorScene>? leave = null) =>
         new(song, map)
         {
             startTime = startTime,
             medal = medal,
             history = history,
+            leave = leave,
+            library = app.isPrepared ? app.catalogue.library : null,
             playtest = (editor, at) => Playtest.Start(app, editor, at),
         };
 }

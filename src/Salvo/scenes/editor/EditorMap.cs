@@ -12,13 +12,16 @@ namespace Salvo.Scenes;
 /// </summary>
 public sealed class EditorMap
 {
-    private EditorMap(RhythmData data, string path, bool isNew, string? content = null, RhythmData? file = null)
+    private EditorMap(RhythmData data, string path, bool isNew, string? content = null, RhythmData? file = null, RhythmData? songs = null,
+        Modes.SelectSongMode.Medal medal = Modes.SelectSongMode.Medal.Normal)
     {
         this.content = content;
         this.file = file ?? data;
         this.data = data;
         this.path = path;
         this.isNew = isNew;
+        this.medal = medal;
+        saved = songs;
     }
 
     /// <summary>What the editor shows and edits: one beat-map track and the analysis tracks.</summary>
@@ -34,6 +37,41 @@ public sealed class EditorMap
     /// <summary>The file does not exist yet: the first change creates it.</summary>
     public bool isNew { get; }
 
+    /// <summary>The medal whose map this is (an imported song has one per medal).</summary>
+    public Modes.SelectSongMode.Medal medal { get; }
+
+    /// <summary>
+    /// The song's map as last saved (at first, as opened): what the game plays once the editor is left.
+    /// Null for a file of the author's, which is not the song's map.
+    /// </summary>
+    public RhythmData? saved { get; private set; }
+
+    /// <summary>The edited map is written to the song's own file, so the game plays what is saved.</summary>
+    public bool isSongsOwn => saved != null;
+
+    /// <summary>Hands the song the map as it is in memory, for the editor and its playtests.</summary>
+    public void Lend(SongDataSoz song) => Give(song, data);
+
+    /// <summary>Hands the song back its saved map: edits that were never saved do not reach the game.</summary>
+    public void Return(SongDataSoz song)
+    {
+        if (saved != null) Give(song, saved);
+    }
+
+    /// <summary>Notes what was just written as the song's map, a copy of its own that later edits leave alone.</summary>
+    public void MarkSaved()
+    {
+        if (saved != null) saved = Copy(data);
+    }
+
+    private void Give(SongDataSoz song, RhythmData map)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        map.audioClip ??= song.rhythmData?.audioClip;
+        song.rhythmData = map;
+        if (song.medalRhythmData != null) song.medalRhythmData[medal] = map;
+    }
+
     /// <param name="importedFolder">Where imported songs are kept (the data folder's songs/); needed for those only.</param>
     /// <param name="medal">Which medal's map of an imported song (one map serves every medal of the others).</param>
     /// <exception cref="EditorMapException">The map cannot be read, or its file cannot be named.</exception>
@@ -43,7 +81,7 @@ public sealed class EditorMap
         ArgumentNullException.ThrowIfNull(song);
         song.UseBeatMapFor(medal);
         var shipped = song.rhythmData ?? throw new EditorMapException($"Song {song.songId} has no beat map to start from");
-        if (mapFile == null && song.isImported) return OfImported(song, importedFolder, shipped);
+        if (mapFile == null && song.isImported) return OfImported(song, importedFolder, shipped, medal);
         if (mapFile == null) return OfSong(song, contentFolder, shipped);
         var full = Path.GetFullPath(mapFile);
         var folder = Path.GetDirectoryName(full) ?? throw new EditorMapException($"--map: {mapFile} names no file");
@@ -80,22 +118,24 @@ public sealed class EditorMap
             throw new EditorMapException($"Song {song.songId}'s map ({address}) is not in the content folder; open a copy with --map FILE");
         var path = ContentPath.Resolve(contentFolder, address[prefix.Length..], out var problem)
             ?? throw new EditorMapException($"Song {song.songId}'s map \"{address}\" {problem}");
-        return new EditorMap(shipped, path, isNew: !File.Exists(path), contentFolder);
+        return new EditorMap(Copy(shipped), path, isNew: !File.Exists(path), contentFolder, songs: shipped);
     }
 
     /// <summary>An imported song's file holds a map per medal: the edited one is written back among the others.</summary>
-    private static EditorMap OfImported(SongDataSoz song, string? importedFolder, RhythmData shown)
+    private static EditorMap OfImported(SongDataSoz song, string? importedFolder, RhythmData shipped, Modes.SelectSongMode.Medal medal)
     {
         if (importedFolder == null || song.medalRhythmData == null)
             throw new EditorMapException($"Song {song.songId} is imported, but its folder is not known; open a copy with --map FILE");
+        if (!song.medalRhythmData.ContainsKey(medal)) throw new EditorMapException($"Song {song.songId} has no {medal} map");
         var path = ContentPath.Resolve(importedFolder, song.rhythmDataAddress, out var problem)
             ?? throw new EditorMapException($"Song {song.songId}'s map \"{song.rhythmDataAddress}\" {problem}");
+        var shown = Copy(shipped);
         var whole = new RhythmData { name = shown.name, audioAddress = shown.audioAddress };
-        foreach (var (_, one) in song.medalRhythmData.OrderBy(m => m.Key))
-            if (one.GetTrack<VolleyObject>() is { } entries) whole.AddTrack(entries);
+        foreach (var (key, one) in song.medalRhythmData.OrderBy(m => m.Key))
+            if ((key == medal ? shown : one).GetTrack<VolleyObject>() is { } entries) whole.AddTrack(entries);
         foreach (var track in shown.tracks)
             if (track is not RhythmTrack<VolleyObject>) whole.AddTrack(track);
-        return new EditorMap(shown, path, isNew: !File.Exists(path), file: whole);
+        return new EditorMap(shown, path, isNew: !File.Exists(path), file: whole, songs: shipped, medal: medal);
     }
 
     private static void AddMissingGuides(RhythmData data, RhythmData shipped)

@@ -120,6 +120,7 @@ public sealed class EditorOverlay : Behaviour, IDrawable
         {
             list.Text("Click the timeline to add an entry; drag one to move it.", new Vector2(30, 1540), 28, EditorColors.Dim, Ui, 1);
             list.Text("Shift+drag selects with a box; Delete removes the selection.", new Vector2(30, 1584), 28, EditorColors.Dim, Ui, 1);
+            list.Text(input?.leave != null ? "Esc saves and goes back to the song list." : "Esc saves and quits.", new Vector2(30, 1628), 28, EditorColors.Dim, Ui, 1);
             return;
         }
         var heading = selected.Count == 1 ? "1 entry selected" : $"{selected.Count} entries selected (values of the first)";

@@ -27,6 +27,12 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
     /// <summary>The medal whose map is edited (imported songs have one each); a playtest plays that medal.</summary>
     public Modes.SelectSongMode.Medal medal { get; init; }
 
+    /// <summary>Leaves the editor for the screen it was opened from (Escape, once saved); none quits the game.</summary>
+    public Action<EditorScene>? leave { get; init; }
+
+    /// <summary>The game's songs, told when a save changed this song's map; none where the editor runs alone.</summary>
+    public SongLibrary? library { get; init; }
+
     /// <summary>The history to carry on with (coming back from a playtest); none starts a new one.</summary>
     public EditHistory? history { get; init; }
 
@@ -38,7 +44,9 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
 
     protected override void Build()
     {
-        song.rhythmData = map.data;
+        map.Lend(song);
+        // The player's volumes, as the game applies them: the song and the metronome on Music.
+        Data.UserData.ApplyVolumes();
         var songObject = new GameObject("Song");
         var audio = songObject.AddComponent<AudioSource>();
         var player = songObject.AddComponent<RhythmPlayer>();
@@ -69,6 +77,12 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
         if (map.data.GetTrack<VolleyObject>() is { } shipped) saver.MarkSaved(shipped.features);
         // The game reads a map again when its file changes; what the editor wrote is what it holds already.
         if (map.content != null) saver.onSaved += _ => BeatMapReload.Remember(song, map.content);
+        // What was written is the song's map from now on: the song list and the next game take it as it is.
+        saver.onSaved += _ =>
+        {
+            map.MarkSaved();
+            library?.SongChanged(song);
+        };
         var tickVolley = songObject.AddComponent<DrawTickVolley>(d =>
         {
             d.tickContainer = container;
@@ -110,7 +124,8 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
 
         var metronomeObject = new GameObject("Metronome");
         var beatEvents = metronomeObject.AddComponent<RhythmEventProvider>(p => p.targetPlayer = player);
-        var clickSource = metronomeObject.AddComponent<AudioSource>();
+        // Like the calibration clicks, a timing aid heard with the music.
+        var clickSource = metronomeObject.AddComponent<AudioSource>(a => a.channel = AudioChannel.Music);
         var metronome = metronomeObject.AddComponent<EditorMetronome>(m =>
         {
             m.beats = beatEvents;
@@ -135,7 +150,7 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
             o.metronome = metronome;
             o.changeOffset = offset;
             o.tickVolley = tickVolley;
-            o.title = $"{song.songId}. {song.songName}";
+            o.title = song.medalRhythmData != null ? $"{song.songName} · {medal} map" : $"{song.songId}. {song.songName}";
             o.mapPath = (map.isNew ? "new file: " : "") + map.path;
         });
         var input = editor.AddComponent<MapEditorInput>(i =>
@@ -148,8 +163,11 @@ public sealed class EditorScene(SongDataSoz song, EditorMap map) : Scene
             i.changeOffset = offset;
             i.tickVolley = tickVolley;
             i.cameraFollow = follow;
+            // A map of one medal is proposed at that medal's density.
+            i.autoMapMedal = medal;
             i.overlay = overlay;
             if (playtest != null) i.playtest = at => playtest(this, at);
+            if (leave != null) i.leave = () => leave(this);
         });
         overlay.input = input;
         editor.AddComponent<EditorStart>(s =>

@@ -29,6 +29,9 @@ public sealed class MapEditorInput : Behaviour
     /// <summary>Starts a playtest from a time; null where the editor runs alone.</summary>
     public Action<float>? playtest;
 
+    /// <summary>Goes back to where the editor was opened from; null quits the game instead.</summary>
+    public Action? leave;
+
     public EditorPointerMode mode { get; private set; }
     public Vector2 pressAt { get; private set; }
     public Vector2 pointer { get; private set; }
@@ -123,11 +126,14 @@ public sealed class MapEditorInput : Behaviour
         var saved = tickVolley?.SaveNow() ?? true;
         if (saved || Time.unscaledTime < _quitArmedUntil)
         {
-            Application.Quit();
+            if (leave != null) leave();
+            else Application.Quit();
             return;
         }
         _quitArmedUntil = Time.unscaledTime + 3f;
-        Say("The map could not be saved: press Esc again within 3 s to quit without it");
+        Say(leave != null
+            ? "The map could not be saved: press Esc again within 3 s to leave without it"
+            : "The map could not be saved: press Esc again within 3 s to quit without it");
     }
 
     private void AutoMap()

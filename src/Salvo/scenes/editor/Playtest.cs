@@ -19,7 +19,7 @@ public static class Playtest
                 p.song = editor.song;
                 p.medal = editor.medal;
                 p.from = from;
-                p.back = at => world.Post(() => world.scenes.Load(EditorLaunch.Scene(app, editor.song, editor.map, at, history, editor.medal)));
+                p.back = at => world.Post(() => world.scenes.Load(EditorLaunch.Scene(app, editor.song, editor.map, at, history, editor.medal, editor.leave)));
             });
         });
     }

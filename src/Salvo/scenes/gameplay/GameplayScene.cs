@@ -146,6 +146,13 @@ public sealed partial class GameplayScene : Scene
         if (_options.openStage) new GameObject("OpenStage").AddComponent<OpenStage>();
         if (_options.openMenu is { } menu)
             new GameObject("OpenMenu").AddComponent<OpenMenu>(o => (o.screen, o.uiController, o.dailyReward) = (menu, ui.controller, ui.dailyReward));
+        if (_options.returnTo is { } place)
+            new GameObject("SongListReturn").AddComponent<SongListReturn>(r =>
+            {
+                r.place = place;
+                r.screen = ui.songs;
+                r.library = gameData.library;
+            });
         if (_options.playSongId != null)
             new GameObject("DirectPlay").AddComponent<DirectPlay>(d =>
             {

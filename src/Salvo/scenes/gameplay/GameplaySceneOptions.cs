@@ -27,6 +27,9 @@ public sealed class GameplaySceneOptions
     /// <summary>Opens on this menu (the command line's --screen); null opens as a player's launch does.</summary>
     public MenuScreen? openMenu { get; set; }
 
+    /// <summary>Coming back from the beat-map editor: the song list opens on this tab and song.</summary>
+    public SongListPlace? returnTo { get; set; }
+
     /// <summary>A player's own launch: the first song list tells once that play flashes (see FlashNotice).</summary>
     public bool flashNotice { get; set; }
 

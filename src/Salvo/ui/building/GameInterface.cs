@@ -29,4 +29,7 @@ public sealed record GameInterface(
 
     /// <summary>The daily gift popup; set once the screens have their content.</summary>
     public Economy.UIDailyReward? dailyReward { get; init; }
+
+    /// <summary>The "Edit beat map" popup of the song list; set once the screens have their content.</summary>
+    public UIEditMapPopup? editMap { get; init; }
 }

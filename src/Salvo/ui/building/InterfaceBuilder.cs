@@ -57,6 +57,7 @@ public static class InterfaceBuilder
         var daily = Economy.DailyRewardBuilder.Build(popups.transform, data, ui.controller);
         Economy.EconomyShortcutsBuilder.Build(ui.songs);
         ImportScreensBuilder.Build(ui.root.transform, popups.transform, data, ui.songs);
+        var editMap = EditMapPopupBuilder.Build(popups.transform, ui.songs);
         ui.endGame.uiBUttonCoin = coins;
         ui.endGame.uiController = ui.controller;
         var songs = ui.songs;
@@ -66,7 +67,7 @@ public static class InterfaceBuilder
         songs.showDailyReward = daily.SShow;
         songs.isDailyRewardClaimed = () => daily.claimToDay;
         var loading = UIFactory.Child(ui.root.transform, "LoadingController").AddComponent<LoadingController>(c => c._uiLoading = LoadingPopupBuilder.Build(popups.transform));
-        return ui with { hud = hud, coinButton = coins, loading = loading, dailyReward = daily };
+        return ui with { hud = hud, coinButton = coins, loading = loading, dailyReward = daily, editMap = editMap };
     }
 
     /// <summary>The frame of the interface: every screen with only its title, not yet ready.</summary>

@@ -31,6 +31,7 @@ public static class ImportScreensBuilder
             controller.onImported += imported => songs.ShowMySong(imported);
             songs.openFileBrowser = browser.SShow;
             songs.openMySong = song.Open;
+            song.openEditMap = mine => songs.EditMap(mine);
             return controller;
         }
     }

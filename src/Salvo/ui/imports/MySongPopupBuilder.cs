@@ -5,7 +5,7 @@ using Salvo.Platform.UI;
 
 namespace Salvo.UI;
 
-/// <summary>Builds the popup of an imported song: its name to edit, Rename and Delete, and the delete question.</summary>
+/// <summary>Builds the popup of an imported song: its name to edit, Rename, Delete and Edit map, and the delete question.</summary>
 public static class MySongPopupBuilder
 {
     public static readonly Vector2 CardSize = new(920, 720);
@@ -22,7 +22,8 @@ public static class MySongPopupBuilder
         popup.lblName = name;
         var rename = UIKit.Button(edit.transform, "Rename", "Rename", new Vector2(340, 110), "cyan", popup.ClickRename, 3, new Vector2(190, -110));
         UIKit.GhostButton(edit.transform, "Delete", "Delete", new Vector2(340, 110), "magenta", popup.ClickDelete, 3, new Vector2(-190, -110));
-        var close = UIKit.GhostButton(edit.transform, "Close", "Close", new Vector2(300, 90), "gray", popup.ClickClose, 3, new Vector2(0, -250));
+        var close = UIKit.GhostButton(edit.transform, "Close", "Close", new Vector2(340, 100), "gray", popup.ClickClose, 3, new Vector2(-190, -250));
+        var editMap = UIKit.GhostButton(edit.transform, "EditMap", "Edit map", new Vector2(340, 100), "violet", popup.ClickEditMap, 3, new Vector2(190, -250));
 
         var confirm = UIFactory.Child(card, "Confirm");
         var question = UIKit.Text(confirm.transform, "Question", "", UIStyle.smallSize, UIStyle.text, new Vector2(820, 220), 3, new Vector2(0, 110));
@@ -36,6 +37,7 @@ public static class MySongPopupBuilder
         popup.editGroup = edit;
         popup.confirmGroup = confirm;
         popup.renameButton = rename.gameObject;
+        popup.editMapButton = editMap.gameObject;
         popup.closeButton = close.gameObject;
         popup.cancelDeleteButton = cancel.gameObject;
         popup.backButton = close.gameObject;

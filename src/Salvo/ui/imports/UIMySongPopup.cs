@@ -6,7 +6,7 @@ namespace Salvo.UI;
 
 /// <summary>
 /// An imported song's own popup, opened from its item on the song list: type a new title and Rename, or
-/// Delete, which asks first whether the song's results (best stars, medals, favourite) go too.
+/// Delete, which asks first whether the song's results (best stars, medals, favourite) go too, or Edit map.
 /// </summary>
 public sealed class UIMySongPopup : PopupUI<UIMySongPopup>
 {
@@ -15,9 +15,13 @@ public sealed class UIMySongPopup : PopupUI<UIMySongPopup>
     public GameObject? editGroup;
     public GameObject? confirmGroup;
     public GameObject? renameButton;
+    public GameObject? editMapButton;
     public GameObject? closeButton;
     public GameObject? cancelDeleteButton;
     public GameDataSO? gameData;
+
+    /// <summary>Opens the choice of which of the song's maps to edit.</summary>
+    public Action<SongDataSoz>? openEditMap;
 
     /// <summary>Where songs are stored; the world's data folder when not set.</summary>
     public ImportedSongStore? store;
@@ -105,6 +109,15 @@ public sealed class UIMySongPopup : PopupUI<UIMySongPopup>
     public void ClickDeleteWithResults() => Delete(removeResults: true);
 
     public void ClickClose() => HHide();
+
+    public void ClickEditMap()
+    {
+        if (_song == null) return;
+        var song = _song;
+        HHide();
+        if (openEditMap != null) openEditMap(song);
+        else UIMessageText.ShowComingSoon();
+    }
 
     private void Delete(bool removeResults)
     {

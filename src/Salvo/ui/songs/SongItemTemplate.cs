@@ -52,6 +52,8 @@ public static class SongItemTemplate
         var artist = UIKit.Text(root.transform, "Artist", "", 30, UIStyle.textMuted, new Vector2(210, 40), 5, new Vector2(-195, -6));
         artist.alignment = UITextAlignment.Left;
         artist.overflowMethod = UILabelOverflow.ShrinkContent;
+        // One line: beside the Edit button it carries the length and tempo too, and a wrap would run into the medals.
+        artist.maxLineCount = 1;
         var info = UIKit.Text(root.transform, "Info", "", 28, UIStyle.cyan, new Vector2(190, 40), 5, new Vector2(5, -6));
         info.alignment = UITextAlignment.Right;
         info.overflowMethod = UILabelOverflow.ShrinkContent;

@@ -8,9 +8,10 @@ namespace Salvo.UI;
 /// The song list from the keyboard and the pad, by the player's bindings (defaults in brackets): up and
 /// down move the highlight (↑ ↓, the d-pad, the stick; the list scrolls along and the focus rests on the
 /// song's PLAY), confirm plays the highlighted song (Enter, A), preview and favourite toggle its preview and
-/// its mark (P, F; X, Y), the tab keys change tabs (Tab, Shift+Tab; RB, LB), and typing letters jumps to
-/// the first song whose title starts with them (Shift+P and Shift+F type those two). Past the first song up
-/// leaves the list for the tabs above. Keys count only while the list is the topmost thing on screen.
+/// its mark (P, F; X, Y), edit map opens the editor on its beat map where the map is the player's (E), the
+/// tab keys change tabs (Tab, Shift+Tab; RB, LB), and typing letters jumps to the first song whose title
+/// starts with them (Shift+P, Shift+F and Shift+E type those three). Past the first song up leaves the list
+/// for the tabs above. Keys count only while the list is the topmost thing on screen.
 /// </summary>
 public sealed class SongListKeys : Behaviour, IUINavigationHandler
 {
@@ -62,6 +63,11 @@ public sealed class SongListKeys : Behaviour, IUINavigationHandler
             {
                 highlighted?.ClickFavorite();
                 typed = Without(typed, GameAction.Favourite);
+            }
+            if (ControlBindings.IsDown(GameAction.EditMap))
+            {
+                if (screen.highlightedSong is { } song && !screen.EditMap(song)) UIMessageText.ForceShowText("Only the beat maps of your own songs can be edited");
+                typed = Without(typed, GameAction.EditMap);
             }
         }
         TypeAhead(typed);

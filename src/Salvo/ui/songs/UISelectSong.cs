@@ -127,6 +127,9 @@ public class UISelectSong : GameUI
     /// <summary>The item standing for the highlighted song now, or null when it is out of view.</summary>
     public UISongItem? highlightedItem => highlightedSong == null ? null : _highlightList?.ItemOf(highlightedSong);
 
+    /// <summary>Set once the lists have taken their first positions (after the first show); a scroll made sooner would be undone.</summary>
+    public bool listsSettled { get; private set; }
+
     /// <summary>Set while the medal flights of a show are running.</summary>
     public bool isFlyingMedals { get; private set; }
 
@@ -203,6 +206,32 @@ public class UISelectSong : GameUI
         if (tabManager == null || tabManager.tabs.Length <= MineList || _lists.Count <= MineList) return;
         tabManager.tabs[MineList].uiButton.Tab();
         _lists[MineList].Show(song);
+    }
+
+    /// <summary>The index of the tab on show (0, all songs, when none is).</summary>
+    public int shownTab => Math.Max(0, _lists.FindIndex(l => l.isShown));
+
+    /// <summary>Selects tab <paramref name="tab"/> and highlights <paramref name="song"/> there, scrolled into view (the all-songs tab when that one no longer holds it).</summary>
+    public void ShowPlace(int tab, SongDataSoz song)
+    {
+        if (tabManager == null || _lists.Count == 0) return;
+        if (tab < 0 || tab >= _lists.Count || tab >= tabManager.tabs.Length || _lists[tab].IndexOf(song) < 0) tab = 0;
+        tabManager.tabs[tab].uiButton.Tab();
+        Highlight(_lists[tab], _lists[tab].IndexOf(song) >= 0 ? song : null);
+    }
+
+    /// <summary>Whether the song list offers "Edit map" on a song (its map is the player's); none offers it nowhere.</summary>
+    public Func<SongDataSoz, bool>? canEditMap;
+
+    /// <summary>Opens the choice of which of the song's maps to edit.</summary>
+    public Action<SongDataSoz>? openEditMap;
+
+    /// <summary>"Edit map" on a song the player owns the map of; false (and nothing opens) elsewhere.</summary>
+    public bool EditMap(SongDataSoz song)
+    {
+        if (openEditMap == null || canEditMap == null || !canEditMap(song)) return false;
+        openEditMap(song);
+        return true;
     }
 
     /// <summary>Where My songs sits among the lists and tabs.</summary>
@@ -301,6 +330,7 @@ public class UISelectSong : GameUI
         // Content is measured where it is shown: a first frame slower than the wait must not reset an unseen list.
         while (_group != null && !_group.activeInHierarchy) yield return null;
         foreach (var view in scrollViews) view?.ResetPosition();
+        listsSettled = true;
     }
 
     private void OnFavoriteItemChange(SongDataSoz song)

@@ -46,8 +46,14 @@ public sealed class UISongItem : Behaviour
     /// <summary>The PLAY button; the keyboard and pad focus rests on it while the song is highlighted.</summary>
     public GameObject? playButton;
 
-    /// <summary>Shown on imported songs: opens their rename and delete popup.</summary>
+    /// <summary>
+    /// Shown on imported songs (opens their rename, delete and edit-map popup) and on songs whose beat map the
+    /// player may edit (opens the choice of map).
+    /// </summary>
     public GameObject? buttonEdit;
+
+    /// <summary>Whether this song shows the Edit button, which takes the length's place.</summary>
+    public bool hasEdit => linkSong != null && (linkSong.isImported || uiSelectSong?.canEditMap?.Invoke(linkSong) == true);
 
     protected override void Awake() => SetButtonPlay(false);
 
@@ -68,7 +74,7 @@ public sealed class UISongItem : Behaviour
         tagNew?.SetActive(song.tag == SongDataSoz.SongTag.New);
         tagVip?.SetActive(song.tag == SongDataSoz.SongTag.Vip);
         tagDownloaded?.SetActive(song.isDownloaded);
-        buttonEdit?.SetActive(song.isImported);
+        buttonEdit?.SetActive(hasEdit);
         UpdateItem();
     }
 
@@ -81,10 +87,11 @@ public sealed class UISongItem : Behaviour
         gojFavorite?.SetActive(linkSong.IsFavorite);
         if (lblInfo != null)
         {
-            // An imported song's Edit button takes the length's place; the length goes beside the artist.
-            lblInfo.gameObject.SetActive(!linkSong.isImported);
+            // The Edit button takes the length's place; the length goes beside the artist.
+            var edit = hasEdit;
+            lblInfo.gameObject.SetActive(!edit);
             lblInfo.text = InfoText(linkSong);
-            if (lblAuthor != null) lblAuthor.text = linkSong.isImported ? linkSong.author + " · " + lblInfo.text : linkSong.author;
+            if (lblAuthor != null) lblAuthor.text = !edit ? linkSong.author : linkSong.author.Length > 0 ? linkSong.author + " · " + lblInfo.text : lblInfo.text;
         }
         for (var m = 0; m < lblMedalBest.Length && m < 4; m++)
             if (lblMedalBest[m] is { } label) label.text = BestText(linkSong, (SelectSongMode.Medal)m);
@@ -144,8 +151,9 @@ public sealed class UISongItem : Behaviour
 
     public void ClickEdit()
     {
-        if (!App.CanClick(this, 0.1f) || linkSong == null || !linkSong.isImported) return;
-        uiSelectSong?.openMySong?.Invoke(linkSong);
+        if (!App.CanClick(this, 0.1f) || linkSong == null) return;
+        if (linkSong.isImported) uiSelectSong?.openMySong?.Invoke(linkSong);
+        else uiSelectSong?.EditMap(linkSong);
     }
 
     public void ClickPlayPreview()
