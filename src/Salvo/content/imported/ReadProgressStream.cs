@@ -36,6 +36,12 @@ internal sealed class ReadProgressStream(Stream inner, IProgress<float>? progres
 
     public override void SetLength(long value) => throw new NotSupportedException();
 
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) inner.Dispose();
+        base.Dispose(disposing);
+    }
+
     public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
     /// <summary>Reports the furthest point read, in steps of a hundredth, never going back when a decoder seeks.</summary>
