@@ -1,5 +1,7 @@
 using System.Globalization;
+using Salvo.Desktop.Tests;
 using Salvo.Music;
+using Salvo.Platform;
 
 namespace Salvo.Bench;
 
@@ -16,7 +18,7 @@ namespace Salvo.Bench;
 public sealed class VisualSyncBenchmark : IBenchmark
 {
     private const string Song = "3";
-    private const int Rate = SinkRecording.Rate;
+    private const int Rate = MonitorRecording.Rate;
 
     public string Name => "visual-sync";
     public string Usage => "[SECONDS] the real window through a PulseAudio null sink: each target's drawn crossing of the line against its beat as heard (bias, sd, p99)";
@@ -60,10 +62,10 @@ public sealed class VisualSyncBenchmark : IBenchmark
         var log = Path.Combine(data, "targets.txt");
         float[] heard;
         double firstSampleAt, lost;
-        using (var recording = new SinkRecording())
+        using (var recording = new MonitorRecording(new MonotonicClock()))
         {
-            var wait = SinkRecording.Now;
-            while (recording.Count < Rate / 10 && SinkRecording.Now < wait + 5) Thread.Sleep(5);
+            var wait = MonotonicClock.Now;
+            while (recording.Count < Rate / 10 && MonotonicClock.Now < wait + 5) Thread.Sleep(5);
             if (recording.Count == 0) throw new InvalidOperationException("parec recorded nothing from nullsink.monitor");
             var game = DesktopGame.Start(data, ["--play", Song, "--autoplay", "--background", "0", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--target-log", log]);
             game.WaitForExit();
@@ -230,5 +232,13 @@ public sealed class VisualSyncBenchmark : IBenchmark
         var mean = rise.Average();
         for (var b = 0; b < rise.Length; b++) rise[b] -= mean;
         return rise;
+    }
+
+    /// <summary>The machine's monotonic clock as the game's logs stamp it, so recording and logs share one time line.</summary>
+    private sealed class MonotonicClock : IClock
+    {
+        public static double Now => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+
+        public double NowSeconds => Now;
     }
 }

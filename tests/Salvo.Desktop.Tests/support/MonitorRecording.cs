@@ -31,6 +31,9 @@ public sealed class MonitorRecording : IDisposable
         foreach (var a in new[] { $"--device={source}", "--format=s16le", $"--rate={Rate}", "--channels=1", "--latency-msec=2", "--raw" })
             start.ArgumentList.Add(a);
         _process = Process.Start(start) ?? throw new InvalidOperationException("Could not start parec");
+        // Its messages are read and dropped, so a full pipe can never stall the recording.
+        _process.ErrorDataReceived += (_, _) => { };
+        _process.BeginErrorReadLine();
         _reader = new Thread(Read) { IsBackground = true };
         _reader.Start();
     }
