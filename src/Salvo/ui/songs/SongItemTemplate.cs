@@ -60,7 +60,6 @@ public static class SongItemTemplate
         artist.overflowMethod = UILabelOverflow.ShrinkContent;
         // One line: beside the Edit button it carries the length and tempo too, and a wrap would run into the medals.
         artist.maxLineCount = 1;
-        artist.minFontSize = 22;
         var info = UIKit.Text(root.transform, "Info", "", 28, UIStyle.cyan, new Vector2(190, 40), 5, new Vector2(5, -6));
         info.alignment = UITextAlignment.Right;
         info.overflowMethod = UILabelOverflow.ShrinkContent;
