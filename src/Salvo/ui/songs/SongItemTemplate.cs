@@ -69,14 +69,15 @@ public static class SongItemTemplate
         for (var m = 0; m < 4; m++)
         {
             // Each medal with its best beside it: stars (cups on Infinity) and the grade.
-            var at = new Vector2(-272 + m * 100, -54);
-            UIKit.ArtSprite(root.transform, "MedalSlot" + m, SpriteNames.Medal(m), new Vector2(54, 54), UIStyle.surfaceRaised, depth: 5, position: at).color = new Color(0.42f, 0.42f, 0.6f, 0.7f);
-            var best = UIKit.Text(root.transform, "MedalBest" + m, "", 24, UIStyle.gold, new Vector2(66, 34), 6, at + new Vector2(62, 0), FontStyle.Bold);
+            // Far enough apart that the widest best (its box, shrunk to fit) ends before the next medal.
+            var at = new Vector2(-272 + m * 124, -46);
+            UIKit.ArtSprite(root.transform, "MedalSlot" + m, SpriteNames.Medal(m), new Vector2(48, 48), UIStyle.surfaceRaised, depth: 5, position: at).color = new Color(0.42f, 0.42f, 0.6f, 0.7f);
+            var best = UIKit.Text(root.transform, "MedalBest" + m, "", 24, UIStyle.gold, new Vector2(66, 34), 6, at + new Vector2(60, 0), FontStyle.Bold);
             best.alignment = UITextAlignment.Left;
             best.overflowMethod = UILabelOverflow.ShrinkContent;
             bests[m] = best;
             var anchor = UIFactory.Child(root.transform, "Medal" + (SelectSongMode.Medal)m, at);
-            var icon = UIKit.ArtSprite(anchor.transform, "Icon", SpriteNames.Medal(m), new Vector2(58, 58), UIStyle.gold, depth: 12);
+            var icon = UIKit.ArtSprite(anchor.transform, "Icon", SpriteNames.Medal(m), new Vector2(52, 52), UIStyle.gold, depth: 12);
             icon.gameObject.AddComponent<TweenScale>(t =>
             {
                 t.enabled = false;
