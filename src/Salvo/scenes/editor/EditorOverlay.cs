@@ -31,8 +31,13 @@ public sealed class EditorOverlay : Behaviour, IDrawable
 
     public bool helpShown;
 
+    // The hints name the keys as bound; the bindings cannot change while the editor is open, so each is made once.
     private (string keys, string action)[]? _helpRows;
     private string? _helpCloses;
+    private string _deleteHint = "";
+    private string? _leaveHint;
+    private string _autoMapHint = "";
+    private Modes.SelectSongMode.Medal? _autoMapHintMedal;
 
     public Rect scrollBar = new(40, 1462, 1000, 34);
 
@@ -40,15 +45,11 @@ public sealed class EditorOverlay : Behaviour, IDrawable
     public float ScrollBarTime(float x, float songLength) =>
         Math.Clamp((x - scrollBar.x) / scrollBar.width, 0f, 1f) * (float.IsFinite(songLength) ? songLength : 0f);
 
-    // The hints name the keys as bound; the bindings cannot change while the editor is open.
     protected override void Awake()
     {
         if (message.Length == 0) message = EditorKeys.Keys(GameAction.EditorHelp) + " lists every key";
         _deleteHint = "Shift+drag selects with a box; " + ControlBindings.Hint(GameAction.EditorDelete) + " removes the selection.";
     }
-
-    private string _deleteHint = "";
-    private string? _leaveHint;
 
     public void Draw(DrawList list)
     {
@@ -98,8 +99,13 @@ public sealed class EditorOverlay : Behaviour, IDrawable
         Chip(list, 300, "Metronome " + (metronome?.on == true ? "on" : "off"), metronome?.on == true);
         Chip(list, 580, "Speed " + speed, playSong != null && playSong.speed < 1);
         Chip(list, 800, "Offset " + (changeOffset?.lblCurrent ?? "0") + " s", false);
-        list.Text("Auto-map (" + ControlBindings.Hint(GameAction.EditorAutoMap) + "): " + (input?.autoMapMedal.ToString() ?? "") + " density (" + ControlBindings.Hint(GameAction.EditorAutoMapDensity) + ")",
-            new Vector2(640, 72), 24, EditorColors.Dim, Ui, 1);
+        if (_autoMapHint.Length == 0 || _autoMapHintMedal != input?.autoMapMedal)
+        {
+            _autoMapHintMedal = input?.autoMapMedal;
+            _autoMapHint = "Auto-map (" + ControlBindings.Hint(GameAction.EditorAutoMap) + "): " + (input?.autoMapMedal.ToString() ?? "")
+                + " density (" + ControlBindings.Hint(GameAction.EditorAutoMapDensity) + ")";
+        }
+        list.Text(_autoMapHint, new Vector2(640, 72), 24, EditorColors.Dim, Ui, 1);
     }
 
     private static void Chip(DrawList list, float x, string text, bool lit)
