@@ -1,6 +1,7 @@
 using Salvo.Data;
 using Salvo.Economy;
 using Salvo.Platform;
+using Salvo.Platform.UI;
 using Salvo.UI;
 
 namespace Salvo.Tests.Economy;
@@ -29,6 +30,36 @@ public sealed class StoreScreenTests
         Assert.All(cards, c => Assert.Equal(c.linkGun!.gunId != 5, c.notEquipping[0].activeSelf));
         Assert.Equal(f.Data.GetGunFromId(5)!.spriteNameCrossHairPreview, f.Store.sprPreview!.spriteName);
     }
+
+    [Fact]
+    public void TheGunCardsFillRowsInsideTheListAndScrollToTheLast()
+    {
+        using var f = new EconomySceneFixture();
+        f.OpenStore();
+        var view = f.Store.scrollViewGun!;
+        var clip = view.panel.worldClipRect;
+        var rects = f.Store.gunItems.Select(c => c.GetComponent<UIWidget>()!.worldRect).ToList();
+
+        Assert.True(rects.Count > 3, "the catalogue has more than a row of guns");
+        for (var i = 0; i < rects.Count; i++)
+        {
+            Assert.InRange(rects[i].x, clip.x, clip.xMax - rects[i].width);
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i], rects[j]), $"cards {i} and {j} overlap");
+        }
+        // The first row shows whole; the rest is reached by scrolling, down to the last card.
+        Assert.All(rects.Take(3), r => Assert.True(Inside(r, clip)));
+        Assert.False(Inside(rects[^1], clip));
+        view.MoveRelative(new System.Numerics.Vector2(0, 10_000));
+        view.RestrictWithinBounds();
+        Assert.True(Inside(f.Store.gunItems[^1].GetComponent<UIWidget>()!.worldRect, clip));
+    }
+
+    private static bool Inside(Rect r, Rect clip) =>
+        r.x >= clip.x && r.xMax <= clip.xMax && r.y >= clip.y - 0.5f && r.yMax <= clip.yMax + 0.5f;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     [Theory]
     [InlineData(0, "500")]

@@ -86,34 +86,41 @@ public static class StoreBuilder
 
     // ---- guns
 
+    // Three cards a row, scrolled up and down: the cards fill the screen below the preview, the wheel
+    // scrolls them, and a row cut at the bottom shows that there are more.
     private static (Transform grid, UIScrollView view) BuildGunList(Transform parent, int depth)
     {
         UIKit.Text(parent, "Hint", "Pick a sight: it shows on your crosshair", UIStyle.smallSize, UIStyle.textMuted, new Vector2(900, 50), 2, new Vector2(0, 230));
-        var panel = UIFactory.ClippedPanel(parent, "GunList", depth + 1, new Vector2(0, -90), new Vector2(1060, 520));
-        var view = panel.gameObject.AddComponent<UIScrollView>(v => { v.movement = UIScrollMovement.Horizontal; v.restrictWithinPanel = true; });
-        UIFactory.AddCollider(UIFactory.Widget(panel.transform, "DragArea", new Vector2(1060, 520)));
-        var grid = UIFactory.Child(panel.transform, "Grid", new Vector2(-510, 0)).AddComponent<UIGrid>(g =>
+        var panelSize = new Vector2(1060, 980);
+        var panel = UIFactory.ClippedPanel(parent, "GunList", depth + 1, new Vector2(0, -300), panelSize);
+        var view = panel.gameObject.AddComponent<UIScrollView>(v => { v.movement = UIScrollMovement.Vertical; v.restrictWithinPanel = true; });
+        UIFactory.AddCollider(UIFactory.Widget(panel.transform, "DragArea", panelSize));
+        var grid = UIFactory.Child(panel.transform, "Grid", new Vector2(0, panelSize.Y / 2 - GunCardSize.Y / 2 - 12)).AddComponent<UIGrid>(g =>
         {
             g.arrangement = UIGridArrangement.Horizontal;
-            g.cellWidth = 330;
-            g.pivot = UIWidgetPivot.Left;
+            g.maxPerLine = 3;
+            g.cellWidth = 340;
+            g.cellHeight = GunCardSize.Y + 30;
+            g.pivot = UIWidgetPivot.Top;
         });
         grid.gameObject.AddComponent<AutoSetDragScrollView>();
         return (grid.transform, view);
     }
 
+    private static readonly Vector2 GunCardSize = new(300, 420);
+
     private static UIGunItem GunCard(Transform grid)
     {
-        var size = new Vector2(300, 470);
+        var size = GunCardSize;
         var body = UIFactory.Sprite(grid, "GunCard", SpriteNames.UiAtlas, SpriteNames.Card, size, Color.white, UISpriteType.Sliced, 2);
         var t = body.transform;
         var selecting = UIKit.Shape(t, "Selecting", UIStyle.outlineSprite, size + new Vector2(14, 14), UIStyle.gold, 3).gameObject;
-        var picture = UIFactory.Sprite(t, "Picture", SpriteNames.UiAtlas, SpriteNames.GunCard(0), new Vector2(220, 220), Color.white, depth: 4, position: new Vector2(0, 80));
-        var name = UIKit.Text(t, "Name", "", UIStyle.bodySize, UIStyle.text, new Vector2(280, 56), 5, new Vector2(0, -70), FontStyle.Bold);
+        var picture = UIFactory.Sprite(t, "Picture", SpriteNames.UiAtlas, SpriteNames.GunCard(0), new Vector2(210, 210), Color.white, depth: 4, position: new Vector2(0, 80));
+        var name = UIKit.Text(t, "Name", "", UIStyle.bodySize, UIStyle.text, new Vector2(262, 56), 5, new Vector2(0, -60), FontStyle.Bold);
         var unlocked = UIFactory.Child(t, "Unlocked");
         UIGunItem? card = null;
-        var equip = UIKit.Button(t, "ButtonEquip", "EQUIP", new Vector2(230, 92), "lime", () => card?.ClickEquip(), 6, new Vector2(0, -170));
-        var equipped = UIFactory.Child(t, "Equipped", new Vector2(0, -170));
+        var equip = UIKit.Button(t, "ButtonEquip", "EQUIP", new Vector2(230, 92), "lime", () => card?.ClickEquip(), 6, new Vector2(0, -145));
+        var equipped = UIFactory.Child(t, "Equipped", new Vector2(0, -145));
         UIKit.Shape(equipped.transform, "Badge", UIStyle.roundedSprite, new Vector2(230, 84), UIStyle.surfaceRaised, 6);
         UIKit.Text(equipped.transform, "Label", "EQUIPPED", UIStyle.smallSize, UIStyle.lime, new Vector2(220, 60), 7, font: FontStyle.Bold);
         UIFactory.MakeButton(body, () => card?.OnClick(), pressScale: false).tint = false;
