@@ -201,6 +201,55 @@ public class UIFocusTests
         Assert.DoesNotContain(recorder.lastFrame, c => c.color == UIFocus.ringColor);
     }
 
+    /// <summary>Whether a drawn quad (canvas pixels, turned by its rotation) covers <paramref name="point"/>.</summary>
+    private static bool Covers(DrawCommand c, Vector2 point)
+    {
+        var angle = c.rotation * MathF.PI / 180f;
+        var d = point - c.center;
+        // Into the quad's own axes (its x axis turned by the rotation on the canvas).
+        var u = MathF.Abs(d.X * MathF.Cos(angle) + d.Y * MathF.Sin(angle));
+        var v = MathF.Abs(-d.X * MathF.Sin(angle) + d.Y * MathF.Cos(angle));
+        return u <= c.size.X / 2 && v <= c.size.Y / 2;
+    }
+
+    [Theory]
+    // A square control: the ring's corners are square.
+    [InlineData(0f, 200f, 120f, 0f)]
+    // A rounded one: the ring bends round at the corners' radius plus its distance from the control.
+    [InlineData(40f, 200f, 120f, 40f)]
+    // A control smaller than its sprite's two borders: the corners shrink with it, and so does the ring's.
+    [InlineData(40f, 200f, 48f, 24f)]
+    public void TheRingFollowsTheCornersOfTheFocusedControl(float border, float width, float height, float expectedRadius)
+    {
+        using var bed = new UITestBed();
+        var atlas = new SpriteAtlas("focus-test", 256);
+        atlas.Add("pill", new PixelImage(96, 96), border: new Vector4(border));
+        atlas.Pack();
+        bed.Runner.world.atlases.Register(atlas);
+        var body = UIFactory.Sprite(bed.RootTransform, "pill", "focus-test", "pill", new Vector2(width, height), Color.white, UISpriteType.Sliced);
+        UIFactory.MakeButton(body, () => { });
+        bed.Step();
+        UIFocus.Focus(body.gameObject);
+        bed.Step();
+
+        var ring = bed.Runner.backend.recorder.lastFrame.Where(c => c.color == UIFocus.ringColor).ToList();
+        Assert.NotEmpty(ring);
+        // The ring's band lies 8 to 14 units out from the control's edge; the control is centred on the canvas.
+        const float outer = 14f, band = 6f;
+        var corner = new Vector2(540 + width / 2 + outer, 960 - height / 2 - outer);
+        // Just inside the band's outer corner: covered only by a square ring.
+        Assert.Equal(expectedRadius == 0, ring.Any(c => Covers(c, corner + new Vector2(-1.5f, 1.5f))));
+        if (expectedRadius == 0) return;
+        // The middle of the band on the diagonal of a corner of the expected radius is covered…
+        var r = expectedRadius + outer;
+        var centre = corner + new Vector2(-r, r);
+        var onArc = centre + (r - band / 2) * new Vector2(MathF.Sqrt(0.5f), -MathF.Sqrt(0.5f));
+        Assert.Contains(ring, c => Covers(c, onArc));
+        // …and the band holds its width there: nothing of the ring lies just inside or outside it.
+        Assert.DoesNotContain(ring, c => Covers(c, centre + (r + 2) * new Vector2(MathF.Sqrt(0.5f), -MathF.Sqrt(0.5f))));
+        Assert.DoesNotContain(ring, c => Covers(c, centre + (r - band - 2) * new Vector2(MathF.Sqrt(0.5f), -MathF.Sqrt(0.5f))));
+    }
+
     [Fact]
     public void TheDpadAndStickMoveTheFocusAndAClicksIt()
     {

@@ -258,22 +258,56 @@ public static class UIFocus
         var widget = target.GetComponent<UIWidget>() ?? target.GetComponentInParent<UIWidget>();
         if (widget == null || widget.drawFrame != root.lastDrawFrame || UIRoot.Find(widget) != root) return;
         var r = Bounds(target);
+        var radius = CornerRadius(target, r);
         const float gap = 8f, width = 6f, edge = 3f;
-        Frame(context, r, gap + width + edge, edge, new Color(0.05f, 0.03f, 0.1f, 0.85f));
-        Frame(context, r, gap + width, width, ringColor);
-        Frame(context, r, gap, edge, new Color(0.05f, 0.03f, 0.1f, 0.85f));
+        Frame(context, r, gap + width + edge, edge, radius, new Color(0.05f, 0.03f, 0.1f, 0.85f));
+        Frame(context, r, gap + width, width, radius, ringColor);
+        Frame(context, r, gap, edge, radius, new Color(0.05f, 0.03f, 0.1f, 0.85f));
     }
 
-    // Four bars whose outer edge lies `outset` outside the rectangle.
-    private static void Frame(UIDrawContext context, Rect r, float outset, float width, Color color)
+    /// <summary>The rounding of the focused control's corners in UI units: its sliced sprite's, 0 for a square one.</summary>
+    internal static float CornerRadius(GameObject target, Rect bounds)
+    {
+        if (target.GetComponent<UIBasicSprite>() is not { } sprite) return 0;
+        var scale = target.transform.lossyScale;
+        var radius = sprite.cornerRadius * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        return MathF.Min(radius, MathF.Min(bounds.width, bounds.height) / 2);
+    }
+
+    // A frame whose outer edge lies `outset` outside the rectangle. Round the control's corners of `radius` it
+    // bends round them at the same distance (the radius grows by the outset); otherwise it is four bars.
+    private static void Frame(UIDrawContext context, Rect r, float outset, float width, float radius, Color color)
     {
         var w = r.width + 2 * outset;
         var h = r.height + 2 * outset;
         var c = r.center;
-        context.Solid(new Vector2(c.X, c.Y + h / 2 - width / 2), new Vector2(w, width), 0, color);
-        context.Solid(new Vector2(c.X, c.Y - h / 2 + width / 2), new Vector2(w, width), 0, color);
-        context.Solid(new Vector2(c.X - w / 2 + width / 2, c.Y), new Vector2(width, h - 2 * width), 0, color);
-        context.Solid(new Vector2(c.X + w / 2 - width / 2, c.Y), new Vector2(width, h - 2 * width), 0, color);
+        var outer = radius > 0.5f ? radius + outset : 0;
+        // The straight parts run between the corners' arcs.
+        context.Solid(new Vector2(c.X, c.Y + h / 2 - width / 2), new Vector2(w - 2 * outer, width), 0, color);
+        context.Solid(new Vector2(c.X, c.Y - h / 2 + width / 2), new Vector2(w - 2 * outer, width), 0, color);
+        var side = outer > 0 ? h - 2 * outer : h - 2 * width;
+        context.Solid(new Vector2(c.X - w / 2 + width / 2, c.Y), new Vector2(width, side), 0, color);
+        context.Solid(new Vector2(c.X + w / 2 - width / 2, c.Y), new Vector2(width, side), 0, color);
+        if (outer <= 0) return;
+        // Each corner's quarter arc in short pieces laid along it: each a bar across the band, turned to its angle,
+        // as long as the arc's outer edge needs so neighbours leave no gap.
+        var pieces = Math.Clamp((int)MathF.Ceiling(outer / 4f), 3, 16);
+        var step = MathF.PI / 2 / pieces;
+        var length = 2 * outer * MathF.Tan(step / 2) + 0.5f;
+        var middle = outer - width / 2;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var sx = corner is 0 or 3 ? 1 : -1;
+            var sy = corner < 2 ? 1 : -1;
+            var centre = new Vector2(c.X + sx * (w / 2 - outer), c.Y + sy * (h / 2 - outer));
+            var from = corner * MathF.PI / 2;
+            for (var i = 0; i < pieces; i++)
+            {
+                var angle = from + (i + 0.5f) * step;
+                var at = centre + middle * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                context.Solid(at, new Vector2(width, length), angle * 180f / MathF.PI, color);
+            }
+        }
     }
 
     // While the ring shows, a focus that went out of reach moves to the last focused control in reach again

@@ -25,6 +25,32 @@ public abstract class UIBasicSprite : UIWidget
 
     public abstract Sprite? activeSprite { get; }
 
+    /// <summary>
+    /// How far a sliced sprite's corners reach in from its edges, in local units, as drawn at the widget's size
+    /// (0 when it is not sliced): what the rounding of its corners fits in, which the focus ring follows.
+    /// </summary>
+    public float cornerRadius
+    {
+        get
+        {
+            if (type != UISpriteType.Sliced || activeSprite is not { } sprite || sprite.border == Vector4.Zero) return 0;
+            var (l, bo, r, t) = SlicedBorder(sprite.border, localRect);
+            var radius = float.MaxValue;
+            foreach (var side in (ReadOnlySpan<float>)[l, bo, r, t])
+                if (side > 0) radius = MathF.Min(radius, side);
+            return radius;
+        }
+    }
+
+    // The border in local units, shrunk when the widget is smaller than both borders together.
+    private (float l, float bo, float r, float t) SlicedBorder(Vector4 b, Rect local)
+    {
+        float l = b.X * borderScale, bo = b.Y * borderScale, r = b.Z * borderScale, t = b.W * borderScale;
+        var kx = l + r > local.width && l + r > 0 ? local.width / (l + r) : 1f;
+        var ky = bo + t > local.height && bo + t > 0 ? local.height / (bo + t) : 1f;
+        return (l * kx, bo * ky, r * kx, t * ky);
+    }
+
     protected internal override bool drawsSomething => true;
 
     /// <summary>Sets the widget to the sprite's own pixel size.</summary>
@@ -98,11 +124,7 @@ public abstract class UIBasicSprite : UIWidget
     {
         var b = sprite.border;
         var src = sprite.rect;
-        // Border in UI units, shrunk when the widget is smaller than both borders together.
-        float l = b.X * borderScale, bo = b.Y * borderScale, r = b.Z * borderScale, t = b.W * borderScale;
-        var kx = l + r > local.width && l + r > 0 ? local.width / (l + r) : 1f;
-        var ky = bo + t > local.height && bo + t > 0 ? local.height / (bo + t) : 1f;
-        l *= kx; r *= kx; bo *= ky; t *= ky;
+        var (l, bo, r, t) = SlicedBorder(b, local);
 
         float[] xs = [local.x, local.x + l, local.xMax - r, local.xMax];
         float[] ys = [local.y, local.y + bo, local.yMax - t, local.yMax];

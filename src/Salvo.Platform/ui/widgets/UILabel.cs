@@ -29,6 +29,12 @@ public class UILabel : UIWidget
     /// <summary>0 for no limit.</summary>
     public int maxLineCount { get; set; }
 
+    /// <summary>
+    /// With <see cref="UILabelOverflow.ShrinkContent"/>: the smallest size the text shrinks to (0: down to 8 units).
+    /// Text that still does not fit at it keeps the lines that fit and ends the last one in "…".
+    /// </summary>
+    public float minFontSize { get; set; }
+
     public UILabelEffect effectStyle { get; set; }
     public Color effectColor { get; set; } = Color.black;
     public Vector2 effectDistance { get; set; } = new(3f, 3f);
@@ -70,7 +76,7 @@ public class UILabel : UIWidget
 
     private void Layout()
     {
-        var key = new LayoutKey(_text, fontSize, fontStyle, overflowMethod, width, height, spacingY, maxLineCount);
+        var key = new LayoutKey(_text, fontSize, fontStyle, overflowMethod, width, height, spacingY, maxLineCount, minFontSize);
         if (key == _layoutKey) return;
         var size = fontSize;
         List<string> lines;
@@ -80,12 +86,14 @@ public class UILabel : UIWidget
                 lines = [.. _text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n')];
                 break;
             case UILabelOverflow.ShrinkContent:
+                var floor = MathF.Min(fontSize, MathF.Max(8f, minFontSize));
                 lines = UIText.Wrap(_text, size, fontStyle, width);
-                while (size > 8f && (LinesHeight(Limit(lines).Count, size) > height + 0.5f || TooWide(lines, size) || (maxLineCount > 0 && lines.Count > maxLineCount)))
+                while (size > floor && !Fits(lines, size))
                 {
-                    size = MathF.Max(8f, size - MathF.Max(1f, size * 0.05f));
+                    size = MathF.Max(floor, size - MathF.Max(1f, size * 0.05f));
                     lines = UIText.Wrap(_text, size, fontStyle, width);
                 }
+                if (minFontSize > 0 && !Fits(lines, size)) lines = Ellipsised(lines, size);
                 break;
             default:
                 lines = UIText.Wrap(_text, size, fontStyle, width);
@@ -109,6 +117,40 @@ public class UILabel : UIWidget
         }
         _layoutKey = key with { width = width, height = height };
     }
+
+    private bool Fits(List<string> lines, float size) =>
+        LinesHeight(Limit(lines).Count, size) <= height + 0.5f && !TooWide(lines, size) && (maxLineCount <= 0 || lines.Count <= maxLineCount);
+
+    // As many lines as the height (and the line limit) hold; the last takes the rest of the text, cut to end in "…".
+    private List<string> Ellipsised(List<string> lines, float size)
+    {
+        var keep = 1;
+        while (keep < lines.Count && (maxLineCount <= 0 || keep < maxLineCount) && LinesHeight(keep + 1, size) <= height + 0.5f) keep++;
+        var kept = lines.GetRange(0, keep);
+        // The rest is taken from the text itself: a word broken across lines stays whole.
+        var text = _text.Replace("\r\n", "\n", StringComparison.Ordinal);
+        var from = 0;
+        for (var i = 0; i < keep - 1; i++)
+        {
+            var at = text.IndexOf(lines[i], from, StringComparison.Ordinal);
+            if (at >= 0) from = at + lines[i].Length;
+        }
+        var rest = text[from..].Replace('\n', ' ').Trim();
+        // The longest start of the rest that fits with the ellipsis (found by halving: the measure is the cost).
+        int lo = 0, hi = rest.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (UIText.Measure(rest[..mid].TrimEnd() + Ellipsis, size, fontStyle).X <= width + 0.5f) lo = mid;
+            else hi = mid - 1;
+        }
+        // A cut never splits a surrogate pair.
+        if (lo > 0 && lo < rest.Length && char.IsHighSurrogate(rest[lo - 1])) lo--;
+        kept[keep - 1] = rest[..lo].TrimEnd() + Ellipsis;
+        return kept;
+    }
+
+    private const string Ellipsis = "\u2026";
 
     private bool TooWide(List<string> lines, float size)
     {
@@ -163,5 +205,5 @@ public class UILabel : UIWidget
         }
     }
 
-    private readonly record struct LayoutKey(string? text, float fontSize, FontStyle style, UILabelOverflow overflow, float width, float height, float spacing, int maxLines);
+    private readonly record struct LayoutKey(string? text, float fontSize, FontStyle style, UILabelOverflow overflow, float width, float height, float spacing, int maxLines, float minFontSize);
 }

@@ -96,6 +96,8 @@ public static class DownloadSongBuilder
         {
             label.alignment = UITextAlignment.Left;
             label.overflowMethod = UILabelOverflow.ShrinkContent;
+            // A long name ends in "…" at a readable size rather than shrinking without bound.
+            label.minFontSize = label.fontSize * 0.7f;
         }
         UIDownloadSongItem? item = null;
         var download = UIKit.Button(root.transform, "ButtonDownload", "DOWNLOAD", new Vector2(290, 96), "cyan", () => item?.ClickDownload(), 6, new Vector2(285, 0));

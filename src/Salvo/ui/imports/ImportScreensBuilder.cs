@@ -101,6 +101,7 @@ public static class ImportScreensBuilder
         var label = UIKit.Text(row.transform, "Name", "", UIStyle.smallSize, UIStyle.text, size - new Vector2(60, 10), 5, new Vector2(0, 2));
         label.alignment = UITextAlignment.Left;
         label.overflowMethod = UILabelOverflow.ShrinkContent;
+        label.minFontSize = 24;
         UIFactory.MakeButton(row, () => browser.ClickRow(row.gameObject), pressScale: false);
         // Rows drag the list they sit in.
         row.gameObject.AddComponent<UIDragScrollView>();

@@ -16,10 +16,18 @@ public static class MySongPopupBuilder
         popup.gameData = data;
         var edit = UIFactory.Child(card, "Edit");
         UIKit.Text(edit.transform, "Hint", "Type a new title:", UIStyle.smallSize, UIStyle.textMuted, new Vector2(800, 50), 3, new Vector2(0, 150));
-        UIKit.Shape(edit.transform, "Field", UIStyle.roundedSprite, new Vector2(800, 100), UIStyle.surfaceRaised, 3, new Vector2(0, 70));
-        var name = UIKit.Text(edit.transform, "Name", "", UIStyle.bodySize, UIStyle.text, new Vector2(760, 80), 5, new Vector2(0, 70));
+        var field = UIKit.Shape(edit.transform, "Field", UIStyle.roundedSprite, new Vector2(800, 100), UIStyle.surfaceRaised, 3, new Vector2(0, 70));
+        UIFactory.AddCollider(field);
+        var name = UIKit.Text(field.transform, "Name", "", UIStyle.bodySize, UIStyle.text, new Vector2(760, 80), 5);
         name.overflowMethod = UILabelOverflow.ShrinkContent;
         popup.lblName = name;
+        popup.nameBox = field.gameObject.AddComponent<UITextBox>(b =>
+        {
+            b.label = name;
+            b.maxLength = AudioTags.MaxTextLength;
+            // The popup's one text: typing goes there whichever of its buttons has the focus.
+            b.grabsTyping = true;
+        });
         var rename = UIKit.Button(edit.transform, "Rename", "Rename", new Vector2(340, 110), "cyan", popup.ClickRename, 3, new Vector2(190, -110));
         UIKit.GhostButton(edit.transform, "Delete", "Delete", new Vector2(340, 110), "magenta", popup.ClickDelete, 3, new Vector2(-190, -110));
         var close = UIKit.GhostButton(edit.transform, "Close", "Close", new Vector2(340, 100), "gray", popup.ClickClose, 3, new Vector2(-190, -250));

@@ -11,6 +11,9 @@ namespace Salvo.UI;
 public sealed class UIMySongPopup : PopupUI<UIMySongPopup>
 {
     public UILabel? lblName;
+
+    /// <summary>The title being typed.</summary>
+    public UITextBox? nameBox;
     public UILabel? lblQuestion;
     public GameObject? editGroup;
     public GameObject? confirmGroup;
@@ -27,50 +30,23 @@ public sealed class UIMySongPopup : PopupUI<UIMySongPopup>
     public ImportedSongStore? store;
 
     private SongDataSoz? _song;
-    private string _text = "";
 
     public SongDataSoz? song => _song;
-    public string typedName => _text;
+    public string typedName => nameBox?.text ?? "";
     public bool isConfirming => confirmGroup != null && confirmGroup.activeSelf;
 
     public void Open(SongDataSoz song)
     {
         _song = song;
-        _text = song.songName;
+        nameBox?.SetText(song.songName);
         ShowEdit();
         SShow();
-    }
-
-    protected override void Update()
-    {
-        if (!IsShow || isHiding || isConfirming || _song == null) return;
-        var changed = false;
-        foreach (var c in Input.inputString)
-        {
-            if (char.IsControl(c) || _text.Length >= AudioTags.MaxTextLength) continue;
-            _text += c;
-            changed = true;
-        }
-        if (Input.GetKeyDown(KeyCode.Backspace) && _text.Length > 0)
-        {
-            _text = _text[..^(char.IsLowSurrogate(_text[^1]) && _text.Length > 1 ? 2 : 1)];
-            changed = true;
-        }
-        if (changed || (int)(Time.unscaledTime * 2) % 2 != _caret) ShowName();
-    }
-
-    private int _caret;
-
-    private void ShowName()
-    {
-        _caret = (int)(Time.unscaledTime * 2) % 2;
-        if (lblName != null) lblName.text = _text + (_caret == 0 ? "|" : " ");
     }
 
     public void ClickRename()
     {
         if (_song == null) return;
-        var title = AudioTags.Clean(_text);
+        var title = AudioTags.Clean(typedName);
         if (title == null)
         {
             UIMessageText.ForceShowText("A song needs a title");
@@ -147,7 +123,6 @@ public sealed class UIMySongPopup : PopupUI<UIMySongPopup>
         backButton = closeButton;
         mainButton = renameButton;
         BindKeys();
-        ShowName();
     }
 
     private ImportedSongStore Store() => store ?? ImportedSongStore.In(World.Require().application.persistentDataPath);

@@ -14,6 +14,9 @@ public static class SongItemTemplate
 {
     public static readonly Vector2 Size = new(960, 170);
 
+    /// <summary>The smallest size a song's title shrinks to before it ends in "…".</summary>
+    public const float TitleMinFontSize = 26;
+
     private static readonly (string text, Color colour)[] Tags =
     [
         ("HOT", UIStyle.magenta),
@@ -45,9 +48,12 @@ public static class SongItemTemplate
             tags[i] = pill.gameObject;
         }
 
-        var title = UIKit.Text(root.transform, "Title", "", 42, UIStyle.text, new Vector2(420, 54), 5, new Vector2(-90, 36), FontStyle.Bold);
+        // Two lines of a long title fit above the artist and the Edit button; a longer one ends in "…" rather than shrinking past reading.
+        var title = UIKit.Text(root.transform, "Title", "", 42, UIStyle.text, new Vector2(420, 58), 5, new Vector2(-90, 43), FontStyle.Bold);
         title.alignment = UITextAlignment.Left;
         title.overflowMethod = UILabelOverflow.ShrinkContent;
+        title.minFontSize = TitleMinFontSize;
+        title.maxLineCount = 2;
         // The artist ends where the length and tempo's box begins, so a long name shrinks instead of running into it.
         var artist = UIKit.Text(root.transform, "Artist", "", 30, UIStyle.textMuted, new Vector2(210, 40), 5, new Vector2(-195, -6));
         artist.alignment = UITextAlignment.Left;
@@ -63,14 +69,15 @@ public static class SongItemTemplate
         for (var m = 0; m < 4; m++)
         {
             // Each medal with its best beside it: stars (cups on Infinity) and the grade.
-            var at = new Vector2(-272 + m * 100, -54);
-            UIKit.ArtSprite(root.transform, "MedalSlot" + m, SpriteNames.Medal(m), new Vector2(54, 54), UIStyle.surfaceRaised, depth: 5, position: at).color = new Color(0.42f, 0.42f, 0.6f, 0.7f);
-            var best = UIKit.Text(root.transform, "MedalBest" + m, "", 24, UIStyle.gold, new Vector2(66, 34), 6, at + new Vector2(62, 0), FontStyle.Bold);
+            // Far enough apart that the widest best (its box, shrunk to fit) ends before the next medal.
+            var at = new Vector2(-272 + m * 124, -46);
+            UIKit.ArtSprite(root.transform, "MedalSlot" + m, SpriteNames.Medal(m), new Vector2(48, 48), UIStyle.surfaceRaised, depth: 5, position: at).color = new Color(0.42f, 0.42f, 0.6f, 0.7f);
+            var best = UIKit.Text(root.transform, "MedalBest" + m, "", 24, UIStyle.gold, new Vector2(66, 34), 6, at + new Vector2(60, 0), FontStyle.Bold);
             best.alignment = UITextAlignment.Left;
             best.overflowMethod = UILabelOverflow.ShrinkContent;
             bests[m] = best;
             var anchor = UIFactory.Child(root.transform, "Medal" + (SelectSongMode.Medal)m, at);
-            var icon = UIKit.ArtSprite(anchor.transform, "Icon", SpriteNames.Medal(m), new Vector2(58, 58), UIStyle.gold, depth: 12);
+            var icon = UIKit.ArtSprite(anchor.transform, "Icon", SpriteNames.Medal(m), new Vector2(52, 52), UIStyle.gold, depth: 12);
             icon.gameObject.AddComponent<TweenScale>(t =>
             {
                 t.enabled = false;
@@ -98,7 +105,7 @@ public static class SongItemTemplate
         var pauseLook = UIKit.ArtSprite(preview.transform, "Pause", SpriteNames.IconPause, new Vector2(50, 50), UIStyle.cyan, depth: 9).gameObject;
 
         // Imported songs only: rename or delete, where the length and tempo stand on other songs (theirs join the artist).
-        var editButton = UIKit.GhostButton(root.transform, "ButtonEdit", "Edit", new Vector2(120, 48), "cyan", () => item?.ClickEdit(), 6, new Vector2(40, -6));
+        var editButton = UIKit.GhostButton(root.transform, "ButtonEdit", "Edit", new Vector2(120, 44), "cyan", () => item?.ClickEdit(), 6, new Vector2(40, -8));
         editButton.gameObject.AddComponent<UIDragScrollView>();
         editButton.gameObject.SetActive(false);
 

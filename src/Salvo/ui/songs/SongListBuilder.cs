@@ -29,9 +29,13 @@ public static class SongListBuilder
 
     private static readonly string[] TabObjectNames = ["TabAll", "TabHot", "TabNew", "TabVIP", "TabFavorite", "TabMine"];
 
-    /// <summary>Tabs and the "+" button share the row above the list.</summary>
-    private const float TabSpacing = 149f;
-    private const float TabWidth = 141f;
+    /// <summary>Tabs and the "+" button share the row above the list: short tabs alike, My songs wider for its label.</summary>
+    private static readonly float[] TabWidths = [130f, 130f, 130f, 130f, 130f, 196f];
+    private const float TabGap = 8f;
+    private const float TabsLeft = -494f;
+
+    /// <summary>Room a tab's label leaves on each side within its pill.</summary>
+    private const float TabPadding = 24f;
     private const float PlusX = 452f;
 
     public static void Build(UISelectSong screen, GameDataSO data)
@@ -125,17 +129,22 @@ public static class SongListBuilder
     {
         var holder = UIFactory.Child(parent, "Tabs", new Vector2(0, 708));
         var tabs = new UITabManager.Tab[6];
-        var size = new Vector2(TabWidth, 86);
+        var left = TabsLeft;
         for (var i = 0; i < 6; i++)
         {
-            var at = new Vector2(PlusX - 60 - TabWidth / 2 - (5 - i) * TabSpacing, 0);
+            var size = new Vector2(TabWidths[i], 86);
+            var at = new Vector2(left + size.X / 2, 0);
+            left += size.X + TabGap;
             var body = UIFactory.Sprite(holder.transform, TabObjectNames[i], SpriteNames.UiAtlas, SpriteNames.TabOff, size, Color.white, UISpriteType.Sliced, 3, at);
             var on = UIFactory.Sprite(body.transform, "Active", SpriteNames.UiAtlas, SpriteNames.TabOn, size, Color.white, UISpriteType.Sliced, 4);
             if (TabNames[i] == "")
                 UIKit.ArtSprite(body.transform, "Icon", SpriteNames.IconFavourite, new Vector2(46, 46), UIStyle.magenta, depth: 6);
             else
-                UIKit.Text(body.transform, "Label", TabNames[i], TabNames[i].Length > 3 ? 28 : 36, UIStyle.text, new Vector2(TabWidth - 14, 60), 6, new Vector2(0, 2), FontStyle.Bold)
-                    .overflowMethod = UILabelOverflow.ShrinkContent;
+            {
+                var label = UIKit.Text(body.transform, "Label", TabNames[i], TabNames[i].Length > 3 ? 32 : 36, UIStyle.text, new Vector2(size.X - 2 * TabPadding, 60), 6, new Vector2(0, 2), FontStyle.Bold);
+                label.overflowMethod = UILabelOverflow.ShrinkContent;
+                label.maxLineCount = 1;
+            }
             UIButtonTab? tab = null;
             UIFactory.MakeButton(body, () => tab?.ClickThis());
             tab = body.gameObject.AddComponent<UIButtonTab>(t => t.activeButton = on.gameObject);

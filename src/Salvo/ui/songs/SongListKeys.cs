@@ -89,11 +89,12 @@ public sealed class SongListKeys : Behaviour, IUINavigationHandler
         }
         if (ControlBindings.IsDown(GameAction.Back)) box.Clear();
         else if (ControlBindings.IsDown(GameAction.Confirm)) box.Focus(false);
-        else if (Input.GetKeyDown(KeyCode.Backspace)) box.Backspace();
-        // Typing wins over a list key bound to a letter.
-        else if (Input.inputString.Length > 0) box.Type(Input.inputString);
-        else if (ControlBindings.TakeDown(GameAction.ListDown)) MoveAndFocus(1);
-        else if (ControlBindings.TakeDown(GameAction.ListUp)) MoveAndFocus(-1);
+        // Typing wins over a list key bound to a letter; up and down still move through the list.
+        else if (!box.EditKeys() && Input.inputString.Length == 0)
+        {
+            if (ControlBindings.TakeDown(GameAction.ListDown)) MoveAndFocus(1);
+            else if (ControlBindings.TakeDown(GameAction.ListUp)) MoveAndFocus(-1);
+        }
         return true;
     }
 

@@ -6,8 +6,8 @@ namespace Salvo.UI;
 
 /// <summary>
 /// The song list's search box and sort button. A click on the box (or / or Ctrl+F) puts the typing there:
-/// each character filters every tab by title or artist, Backspace takes one back, Escape clears the box,
-/// Enter leaves it with the filter kept. The sort button steps through the orders; the order is kept in the
+/// each character filters every tab by title or artist, typed in at the caret (Left, Right, Home and End move
+/// it; Backspace and Delete take a character out), Escape clears the box, Enter leaves it with the filter kept. The sort button steps through the orders; the order is kept in the
 /// store and comes back at the next launch.
 /// </summary>
 public sealed class SongListSearch : Behaviour
@@ -20,6 +20,7 @@ public sealed class SongListSearch : Behaviour
     public GameObject? buttonClear;
 
     private readonly object _sortGuard = new();
+    private readonly UITextEdit _edit = new(MaxQueryLength);
 
     public string query { get; private set; } = "";
 
@@ -48,6 +49,8 @@ public sealed class SongListSearch : Behaviour
     public void SetQuery(string text)
     {
         var q = new string((text ?? "").Where(c => !char.IsControl(c)).Take(MaxQueryLength).ToArray());
+        // Set from outside the box: the caret goes to the end.
+        if (q != _edit.text) _edit.SetText(q);
         if (q == query) return;
         query = q;
         if (screen != null)
@@ -58,12 +61,32 @@ public sealed class SongListSearch : Behaviour
         Show();
     }
 
-    public void Type(string text) => SetQuery(query + text);
+    /// <summary>Types <paramref name="text"/> in at the caret.</summary>
+    public void Type(string text)
+    {
+        if (_edit.Insert(text)) SetQuery(_edit.text);
+    }
 
+    /// <summary>Takes out the character before the caret.</summary>
     public void Backspace()
     {
-        if (query.Length > 0) SetQuery(query[..^1]);
+        if (_edit.Backspace()) SetQuery(_edit.text);
     }
+
+    /// <summary>
+    /// This frame's typing and editing keys while the box has the typing: characters, Backspace, Delete, Home,
+    /// End, and Left and Right for the caret (taken, so the focus ring stays). True when the query changed.
+    /// </summary>
+    public bool EditKeys()
+    {
+        var before = query;
+        if (_edit.HandleKeys()) SetQuery(_edit.text);
+        Show();
+        return query != before;
+    }
+
+    /// <summary>Where the caret stands in the query.</summary>
+    public int caret => _edit.caret;
 
     public void Clear()
     {
@@ -94,7 +117,7 @@ public sealed class SongListSearch : Behaviour
     {
         if (lblQuery != null)
         {
-            lblQuery.text = query.Length > 0 || isFocused ? query + (isFocused ? "|" : "") : "Search title or artist";
+            lblQuery.text = isFocused ? _edit.Display(true) : query.Length > 0 ? query : "Search title or artist";
             lblQuery.color = query.Length > 0 || isFocused ? UIStyle.text : UIStyle.textMuted;
         }
         buttonClear?.SetActive(query.Length > 0);

@@ -233,6 +233,46 @@ public sealed class SongListTests : IDisposable
     }
 
     [Fact]
+    public void WhileTheSearchBoxHasTheTypingLeftAndRightMoveItsCaretAndNotTheFocus()
+    {
+        var keys = Screen.GetComponent<SongListKeys>()!;
+        var search = keys.search!;
+        var input = _f.Runner.input;
+        // The first three letters of the first song's title, so the focused song stays in the list.
+        var word = _f.GameData.songs[0].songName[..3].ToLowerInvariant();
+        input.TapKey(KeyCode.DownArrow);
+        _f.Runner.Step();
+        var focused = UIFocus.focused;
+        Assert.NotNull(focused);
+        input.TapKey(KeyCode.Slash);
+        _f.Runner.Step();
+        Assert.True(search.isFocused);
+
+        input.Type(word[..1] + word[2..]);
+        _f.Runner.Step();
+        foreach (var key in (KeyCode[])[KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.RightArrow])
+        {
+            input.TapKey(key);
+            _f.Runner.Step();
+        }
+        input.Type(word[1..2]);
+        _f.Runner.Step();
+
+        Assert.Equal(word, search.query);
+        Assert.Equal(word[..2] + "|" + word[2..], search.lblQuery!.text);
+        Assert.True(ReferenceEquals(focused, UIFocus.focused), $"the arrows left the focus where it was, not on {UIFocus.focused?.name}");
+        Assert.True(UIFocus.ringVisible);
+        // Delete takes what follows the caret; Escape still clears the box.
+        input.TapKey(KeyCode.Delete);
+        _f.Runner.Step();
+        Assert.Equal(word[..2], search.query);
+        input.TapKey(KeyCode.Escape);
+        _f.Runner.Step();
+        Assert.Equal("", search.query);
+        Assert.False(search.isFocused);
+    }
+
+    [Fact]
     public void AWonSongShowsItsMedalFlyingInAfterTheGame()
     {
         _f.WithBeatMap(6f, GameplayFixture.Single(3f));

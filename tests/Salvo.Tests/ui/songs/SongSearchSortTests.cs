@@ -177,6 +177,31 @@ public sealed class SongSearchSortTests : IDisposable
         Assert.True(authorEnds < infoBegins, $"the artist ends at {authorEnds}, the length and tempo begin at {infoBegins}");
     }
 
+    // The widest bests there are, on every medal: each ends before the next medal begins.
+    [Fact]
+    public void EveryMedalsBestEndsBeforeTheNextMedal()
+    {
+        using var f = new ListScreen();
+        var song = f.Data.songs[1];
+        foreach (var medal in new[] { Salvo.Modes.SelectSongMode.Medal.Normal, Salvo.Modes.SelectSongMode.Medal.Hard, Salvo.Modes.SelectSongMode.Medal.Expert, Salvo.Modes.SelectSongMode.Medal.Infinity })
+        {
+            song.SetStarMedal(medal, medal == Salvo.Modes.SelectSongMode.Medal.Infinity ? 99 : 3);
+            song.RecordBests(medal, 50, Played(3, 17));
+        }
+        var item = f.Screen.FindSongItem(song)!;
+        item.UpdateItem();
+        f.Runner.Step();
+
+        for (var m = 0; m < 3; m++)
+        {
+            var best = item.lblMedalBest[m]!;
+            Assert.NotEqual("", best.text);
+            var bestEnds = best.worldRect.x + best.printedSize.X;
+            var nextBegins = item.transform.Find("MedalSlot" + (m + 1))!.GetComponent<Salvo.Platform.UI.UIWidget>()!.worldRect.x;
+            Assert.True(bestEnds <= nextBegins, $"the best \"{best.text}\" of medal {m} ends at {bestEnds}, the next medal begins at {nextBegins}");
+        }
+    }
+
     private static Salvo.Gameplay.PlayStats Played(int hits, int misses)
     {
         var stats = new Salvo.Gameplay.PlayStats();
