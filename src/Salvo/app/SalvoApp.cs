@@ -146,6 +146,7 @@ public sealed class SalvoApp
         assets.Register(ContentSongAssets.PreviewsOf(dataFiles));
         var songs = new BuiltInSongProvider(GameStartup.SongCacheDirectory(world), loudness: SongLoudness.Load(SongLoudness.PathIn(content)));
         songs.RemoveStaleFiles();
+        world.Own(songs);
         assets.Register(songs);
         // Pack files, downloaded songs and http addresses: the packs register their providers with this world.
         SongPacks.Setup(world.application.persistentDataPath, world.application.cachePath, SalvoConfiguration.current.content);

@@ -11,8 +11,11 @@ namespace Salvo.Content;
 /// the first launch after a score changes pays for rendering. Requests for a song that is already being
 /// rendered wait for that render instead of starting another.
 /// </summary>
-public sealed class BuiltInSongProvider : IAssetProvider
+public sealed class BuiltInSongProvider : IAssetProvider, IDisposable
 {
+    /// <summary>How long closing waits for running renders to stop.</summary>
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(5);
+
     private const float RenderShare = 0.9f;
 
     /// <summary>Seconds of a song rendered before it starts to play.</summary>
@@ -25,6 +28,8 @@ public sealed class BuiltInSongProvider : IAssetProvider
     private readonly IReadOnlyList<BuiltInSong> _songs;
     private readonly Func<string, Sprite?> _findCover;
     private readonly ConcurrentDictionary<string, Lazy<Work>> _running = new(StringComparer.Ordinal);
+    private readonly CancellationTokenSource _closing = new();
+    private readonly ConcurrentDictionary<Task, byte> _loads = new();
     private int _renders;
 
     /// <param name="cacheDirectory">Folder of the rendered audio (created on first write).</param>
@@ -73,7 +78,15 @@ public sealed class BuiltInSongProvider : IAssetProvider
         var preview = kind == BuiltInSongAssetKind.Preview;
         // The render thread logs into the log of the world that asked (the log is the world's, per thread).
         var log = World.Current?.log;
-        return Task.Run(() => (object)(preview ? LoadPreview(song, progress, log) : LoadSong(song, progress, log)));
+        var stop = _closing.Token;
+        var load = Task.Run(() =>
+        {
+            stop.ThrowIfCancellationRequested();
+            return (object)(preview ? LoadPreview(song, progress, log) : LoadSong(song, progress, log));
+        }, stop);
+        _loads.TryAdd(load, 0);
+        load.ContinueWith(t => _loads.TryRemove(t, out _), TaskScheduler.Default);
+        return load;
     }
 
     /// <summary>
@@ -171,11 +184,31 @@ public sealed class BuiltInSongProvider : IAssetProvider
         return _running.TryGetValue(song.ScoreHash(), out var work) ? work.Value.Done : Task.CompletedTask;
     }
 
+    /// <summary>
+    /// Stops the renders still running and waits for them (a few seconds at most), so no render thread writes
+    /// into the cache folder after the game that owned it has closed; a stopped render leaves no file.
+    /// </summary>
+    public void Dispose()
+    {
+        if (_closing.IsCancellationRequested) return;
+        _closing.Cancel();
+        // Loads may be cutting a preview into the folder; renders write the song and its preview.
+        Task[] running = [.. _running.Values.Where(w => w.IsValueCreated).Select(w => w.Value.Done), .. _loads.Keys];
+        try
+        {
+            Task.WaitAll(running, StopWait);
+        }
+        catch (AggregateException)
+        {
+            // Loads that failed or were stopped have ended, which is all that closing waits for.
+        }
+    }
+
     /// <summary>The render already running for this song, or one started now.</summary>
     private Work RenderOf(BuiltInSong song, LogBook? log)
     {
         var hash = song.ScoreHash();
-        var work = _running.GetOrAdd(hash, _ => new Lazy<Work>(() => new Work(song, log), LazyThreadSafetyMode.ExecutionAndPublication));
+        var work = _running.GetOrAdd(hash, _ => new Lazy<Work>(() => new Work(song, log, _closing.Token), LazyThreadSafetyMode.ExecutionAndPublication));
         return work.Value.Start(this, work);
     }
 
@@ -190,6 +223,7 @@ public sealed class BuiltInSongProvider : IAssetProvider
         Interlocked.Increment(ref _renders);
         try
         {
+            _closing.Token.ThrowIfCancellationRequested();
             using var writer = VerifiedCacheWriter.TryBegin(AudioCachePath(song));
             var gain = _loudness.GainFor(song);
             if (gain == null)
@@ -229,6 +263,10 @@ public sealed class BuiltInSongProvider : IAssetProvider
             if (work.PreviewEnd == 0) work.SetPreview(WritePreview(song, preview));
             if (writer == null || !writer.Commit())
                 work.Log(LogKind.Log, $"Song {song.Id} \"{song.Title}\" plays from memory: its cache file could not be written, so the next play renders it again");
+        }
+        catch (OperationCanceledException e)
+        {
+            work.Fail(new InvalidOperationException("The game closed before the song was rendered", e));
         }
         catch (Exception e)
         {
@@ -272,11 +310,13 @@ public sealed class BuiltInSongProvider : IAssetProvider
         private float _measureShare;
 
         private readonly LogBook? _log;
+        private readonly CancellationToken _stop;
 
-        public Work(BuiltInSong song, LogBook? log)
+        public Work(BuiltInSong song, LogBook? log, CancellationToken stop)
         {
             Song = song;
             _log = log;
+            _stop = stop;
             Samples = new GrowingSamples(SongRenderer.FrameCount(song.Score), SongRenderer.Channels, SongRenderer.SampleRate);
             var first = (int)Math.Round(song.PreviewStartSeconds * SongRenderer.SampleRate);
             PreviewEnd = Math.Clamp(first, 0, Samples.frames) + song.PreviewFrameCount;
@@ -320,9 +360,13 @@ public sealed class BuiltInSongProvider : IAssetProvider
             }
         }
 
-        /// <summary>How far the measuring is (while <see cref="measuring"/>), else that the render has moved on.</summary>
+        /// <summary>
+        /// How far the measuring is (while <see cref="measuring"/>), else that the render has moved on. The
+        /// render reports after every step, so this is also where a closing game stops it.
+        /// </summary>
         public void Report(float value)
         {
+            _stop.ThrowIfCancellationRequested();
             lock (_listeners)
             {
                 if (_measured < 1f) _measured = Math.Clamp(value, _measured, 1f);

@@ -36,6 +36,26 @@ public class BuiltInSongProviderTests(RenderedSongFixture rendered) : IClassFixt
     }
 
     [Fact]
+    public async Task ClosingStopsARunningRenderAndLeavesNoUnfinishedSong()
+    {
+        var folder = Path.Combine(rendered.Directory, "closing");
+        var song = BuiltInSongs.ById("2")!;
+        var provider = new BuiltInSongProvider(folder, [song]);
+        var audio = (AudioClip)await provider.LoadAsync(BuiltInSongAddress.Audio(song.Id), typeof(AudioClip), new RenderedSongFixture.Progress());
+        Assert.NotNull(audio.growing);
+
+        provider.Dispose();
+
+        Assert.True(provider.WhenRendered(song).IsCompleted, "the render still runs after closing");
+        Assert.False(File.Exists(provider.AudioCachePath(song)), "a song cut short was kept as if whole");
+        // Only whole files stay: the preview, when the render had passed it.
+        var kept = Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [];
+        var preview = provider.PreviewCachePath(song);
+        Assert.All(kept, f => Assert.StartsWith(preview, f));
+        Assert.False(audio.growing!.WaitFor(audio.growing.frames, TimeSpan.FromSeconds(5)), "the stopped song claims all its samples");
+    }
+
+    [Fact]
     public void RenderProgressRisesToOne()
     {
         var values = rendered.AudioProgress.Values;
