@@ -164,10 +164,11 @@ internal sealed class BackdropPlan
         public bool Holds(int index, in DrawCommand c, Rect clip)
         {
             ref readonly var k = ref _commands[index];
-            return _clipRects[index] == clip && ReferenceEquals(k.texture, c.texture) && _versions[index] == (c.texture?.Version ?? 0)
-                && k.kind == c.kind && k.source == c.source && k.center == c.center && k.size == c.size
-                && k.rotation == c.rotation && k.color == c.color && k.blend == c.blend && k.clip == c.clip
-                && (c.kind == DrawKind.Quad || (k.fontSize == c.fontSize && k.font == c.font && string.Equals(k.text, c.text, StringComparison.Ordinal)));
+            if (_clipRects[index] != clip || k.kind != c.kind || k.center != c.center || k.color != c.color || k.blend != c.blend || k.clip != c.clip) return false;
+            // Each kind is compared on what draws it: a text command keeps whatever source and size its slot held before.
+            return c.kind == DrawKind.Quad
+                ? ReferenceEquals(k.texture, c.texture) && _versions[index] == (c.texture?.Version ?? 0) && k.source == c.source && k.size == c.size && k.rotation == c.rotation
+                : k.fontSize == c.fontSize && k.font == c.font && string.Equals(k.text, c.text, StringComparison.Ordinal);
         }
 
         public int StillAt(int index) => _still[index];

@@ -160,6 +160,55 @@ public sealed class BackdropPlanTests
         Assert.Equal(2, plan.PictureLength);
     }
 
+    [Theory]
+    [InlineData(DrawKind.Text, "text", false)]
+    [InlineData(DrawKind.Text, "fontSize", false)]
+    [InlineData(DrawKind.Text, "font", false)]
+    [InlineData(DrawKind.Text, "center", false)]
+    [InlineData(DrawKind.Text, "color", false)]
+    [InlineData(DrawKind.Text, "source", true)]
+    [InlineData(DrawKind.Text, "size", true)]
+    [InlineData(DrawKind.Text, "texture", true)]
+    [InlineData(DrawKind.Quad, "source", false)]
+    [InlineData(DrawKind.Quad, "size", false)]
+    [InlineData(DrawKind.Quad, "rotation", false)]
+    [InlineData(DrawKind.Quad, "texture", false)]
+    [InlineData(DrawKind.Quad, "text", true)]
+    [InlineData(DrawKind.Quad, "fontSize", true)]
+    public void AScreenIsComparedOnlyOnWhatDrawsEachCommand(DrawKind kind, string field, bool kept)
+    {
+        // A command's slot keeps what it held the frame before in the fields its kind does not set: a label
+        // may carry another picture's source and size, a picture another label's text.
+        var other = new Texture(new PixelImage(8, 8));
+        DrawCommand Changing(int f)
+        {
+            var odd = f % 2 == 1;
+            var c = kind == DrawKind.Text
+                ? new DrawCommand { kind = DrawKind.Text, text = "Songs", fontSize = 30, center = new Vector2(40, 40), color = Color.white, blend = BlendMode.Alpha, layer = 1000, clip = -1 }
+                : Light(1, 200, BlendMode.Alpha) with { layer = 1000 };
+            if (!odd) return c;
+            return field switch
+            {
+                "text" => c with { text = kind == DrawKind.Text ? "Store" : "left over" },
+                "fontSize" => c with { fontSize = 31 },
+                "font" => c with { font = FontStyle.Bold },
+                "center" => c with { center = c.center + new Vector2(1, 0) },
+                "color" => c with { color = new Color(1f, 1f, 1f, 0.5f) },
+                "source" => c with { source = new RectInt(1, 1, 4, 4) },
+                "size" => c with { size = c.size + new Vector2(3, 3) },
+                "rotation" => c with { rotation = 5f },
+                "texture" => c with { texture = other },
+                _ => throw new ArgumentOutOfRangeException(nameof(field)),
+            };
+        }
+
+        var plan = new BackdropPlan();
+        var uses = Run(plan, 12, f => [Fill(), Changing(f), Light(2, 400, BlendMode.Alpha) with { layer = 1000 }]);
+
+        Assert.Equal(kept ? 3 : 1, plan.PictureLength);
+        if (kept) Assert.EndsWith("UUUU", uses);
+    }
+
     [Fact]
     public void AChangedTextureIsDrawnAgainAndAfterABreakTheBackdropSettlesAgainBeforeItIsCopied()
     {

@@ -133,19 +133,22 @@ public sealed class KeptBackdropWindowTests
         var art = new Texture(Nebula(64, 64));
         // A list's window: its rows reach past it at the top and the bottom, so a clip put in the wrong place shows.
         Rect[] clips = [new Rect(60, 420, 960, 700)];
-        DrawCommand Text(string text, Vector2 at, int order, int clip) => new()
+        // A label's slot in the draw list keeps the source and size of whatever it held before, which vary
+        // from frame to frame: they draw nothing and must not make the screen be drawn again.
+        DrawCommand Text(string text, Vector2 at, int order, int clip, int f) => new()
         {
             kind = DrawKind.Text, text = text, fontSize = 44, center = at, color = Color.white, blend = BlendMode.Alpha, layer = 1000, order = order, clip = clip,
+            source = new RectInt(f % 3, 0, 8, 8), size = new Vector2(f * 7 % 50, 9),
         };
         DrawCommand[] Menu(int f) =>
         [
             Quad(Texture.White, new Vector2(540, 960), new Vector2(1080, 1920), BlendMode.Alpha, 1000, 0) with { color = new Color(0.05f, 0.04f, 0.12f, 1f), source = new RectInt(0, 0, 1, 1) },
             Quad(glow, new Vector2(540, 200), new Vector2(900, 220), BlendMode.Alpha, 1000, 1) with { color = new Color(0.4f, 0.3f, 1f, 0.8f) },
-            Text("Songs", new Vector2(420, 170), 2, -1),
+            Text("Songs", new Vector2(420, 170), 2, -1, f),
             .. Enumerable.Range(0, 6).SelectMany(i => new[]
             {
                 Quad(art, new Vector2(540, 380 + i * 150), new Vector2(900, 130), BlendMode.Alpha, 1000, 3 + 2 * i) with { clip = 0, color = new Color(1f, 1f, 1f, 0.6f) },
-                Text($"Song {i + 1}", new Vector2(200, 350 + i * 150), 4 + 2 * i, 0),
+                Text($"Song {i + 1}", new Vector2(200, 350 + i * 150), 4 + 2 * i, 0, f),
             }),
             Quad(glow, new Vector2(540, 1700), new Vector2(1000, 160), BlendMode.Additive, 1000, 20),
             // A pulsing button, last: drawn every frame over the kept picture.

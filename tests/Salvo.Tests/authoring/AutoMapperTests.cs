@@ -83,6 +83,38 @@ public class AutoMapperTests
     }
 
     [Fact]
+    public void ASparsePassageGetsFewerEntriesAndIsNotFilledUpWithBareBeats()
+    {
+        // From 30 s to 42 s the drums stop: one note every two beats, as strong and as loud as the rest.
+        var song = Song();
+        var sparse = song with { onsets = song.onsets.Where(o => o.timestamp is < 30 or >= 42 || o.timestamp % 1 == 0).ToList() };
+        var density = AutoMapDensity.For(SelectSongMode.Medal.Hard);
+        var map = AutoMapper.Map(sparse, density);
+
+        var inside = map.Count(e => e.timestamp >= 32 && e.timestamp < 40);
+        Assert.InRange(inside, 1, AutoMapper.MinPerWindow);
+        Assert.All(map.Where(e => e.timestamp >= 32 && e.timestamp < 40), e => Assert.Equal(0, e.timestamp % 1, 3));
+        // The busy parts keep their density.
+        for (var start = 3.0; start + AutoMapper.WindowSeconds <= 59; start += 0.5)
+        {
+            if (start + AutoMapper.WindowSeconds > 20 && start < 42) continue;
+            var count = map.Count(e => e.timestamp >= start && e.timestamp < start + AutoMapper.WindowSeconds);
+            Assert.True(count >= AutoMapper.MinPerWindow, $"{count} entries from {start:F1} s");
+        }
+    }
+
+    [Fact]
+    public void AnOnsetOnTheBeatOutranksSomewhatStrongerOnesBetweenBeats()
+    {
+        var song = Song();
+        // The notes between beats are a third stronger than those on them.
+        var offBeatsStronger = song with { onsets = song.onsets.Select(o => new Onset { timestamp = o.timestamp, strength = o.strength == 3f ? 2.2f : 3f }).ToList() };
+        var map = AutoMapper.Map(offBeatsStronger, AutoMapDensity.For(SelectSongMode.Medal.Normal));
+        var onBeats = map.Count(e => e.timestamp * 2 % 1 == 0);
+        Assert.True(onBeats > 0.75 * map.Count, $"{onBeats} of {map.Count} on the beats");
+    }
+
+    [Fact]
     public void SustainedNoteBecomesAHeldEntryAndStruckNotesDoNot()
     {
         var struck = Song(40, 999, 999);

@@ -8,10 +8,12 @@ namespace Salvo.Authoring;
 /// Makes a beat map from a song's analysis: the game's one auto-mapper, used by the importer of players'
 /// own songs and by the beat-map editor.
 /// <para>
-/// Entries go on the strongest onsets, preferring those on the beat grid (and pulled onto it when they are
-/// within a few milliseconds); the medal's density caps every five seconds, shaped by how loud the moment
-/// is, and sparse stretches of playing music are filled from weaker onsets and then from bare beats. Quiet
-/// stretches are rests and stay empty, as do the first <see cref="FirstEntrySeconds"/> s. Sustained notes
+/// Entries go on the strongest onsets, preferring those on the beats over those between them (and pulled
+/// onto the grid when they are within a few milliseconds); the medal's density caps every five seconds,
+/// shaped by how loud the moment is, and sparse stretches of playing music are filled from weaker onsets and
+/// then from bare beats. Passages where little starts (a breakdown without drums) get a smaller share of the
+/// budget and are not filled up. Quiet stretches are rests and stay empty, as do the first
+/// <see cref="FirstEntrySeconds"/> s. Sustained notes
 /// followed by room become held entries. Positions follow the contour (pitch or brightness), kept
 /// within what the crosshair can travel between two entries at the medal's speed.
 /// </para>
@@ -39,6 +41,20 @@ public static class AutoMapper
     private const double LongestHold = 1.6;
     private const double ShortestHold = 0.4;
 
+    /// <summary>
+    /// Below this share of the song's busy level of onsets, a passage is sparse: its budget shrinks with its
+    /// activity (to <see cref="SparsestShare"/> at least) and it is not filled up to <see cref="MinPerWindow"/>.
+    /// </summary>
+    private const double SparseActivity = 0.6;
+
+    private const double SparsestShare = 0.3;
+
+    /// <summary>
+    /// What an onset's place on the grid adds to its relative strength. On a beat an onset is far more often
+    /// a note the music leans on than between beats, whatever its strength.
+    /// </summary>
+    private const double OnBeatBonus = 0.8, BetweenBeatsBonus = 0, OffGridBonus = -0.3;
+
     /// <summary>How far either side an onset's strength is compared with the strongest one.</summary>
     private const double LocalSeconds = 4;
 
@@ -59,14 +75,15 @@ public static class AutoMapper
         if (!(to > from)) return [];
 
         var loudness = new LoudnessProfile(tracks.volume, tracks.songSeconds);
+        var activity = new OnsetActivity(tracks.onsets, tracks.songSeconds);
         var grid = new BeatGrid(tracks.beats, tracks.onsets);
         var candidates = Candidates(tracks.onsets, grid, loudness, from, to);
         var picked = new List<Pick>();
         foreach (var c in candidates.OrderByDescending(c => c.score).ThenBy(c => c.time))
         {
-            if (Fits(picked, c.time, density.minGapSeconds, Cap(density, loudness, c.time))) Insert(picked, new Pick(c.time, c));
+            if (Fits(picked, c.time, density.minGapSeconds, Cap(density, loudness, activity, c.time))) Insert(picked, new Pick(c.time, c));
         }
-        Fill(picked, candidates, grid, loudness, density, from, to);
+        Fill(picked, candidates, grid, loudness, activity, density, from, to);
         var entries = Shape(picked, grid, loudness, new ContourScale(tracks.contour), density, to);
         if (entries.Count > 0) entries[^1].isLastTick = true;
         return entries;
@@ -97,7 +114,7 @@ public static class AutoMapper
             var onGrid = grid.TryNearest(t, out var point, out var onBeat) && Math.Abs(point - t) <= GridSeconds;
             var time = onGrid && Math.Abs(point - t) <= SnapSeconds ? point : t;
             if (time < from || time >= to || loudness.InRest(time)) continue;
-            var bonus = !grid.exists ? 0 : !onGrid ? -0.3 : onBeat ? 0.35 : 0.15;
+            var bonus = !grid.exists ? 0 : !onGrid ? OffGridBonus : onBeat ? OnBeatBonus : BetweenBeatsBonus;
             list.Add(new Candidate(time, relative + bonus, onGrid && onBeat));
         }
         return list;
@@ -105,12 +122,14 @@ public static class AutoMapper
 
     /// <summary>
     /// The medal's budget for five seconds around <paramref name="time"/>: from half the medal's rate in the
-    /// song's quietest playing moments to one and a half times it in the loudest.
+    /// song's quietest playing moments to one and a half times it in the loudest, less in a sparse passage.
     /// </summary>
-    private static int Cap(AutoMapDensity density, LoudnessProfile loudness, double time)
+    private static int Cap(AutoMapDensity density, LoudnessProfile loudness, OnsetActivity activity, double time)
     {
         var shaped = density.entriesPerSecond * WindowSeconds * (0.5 + loudness.RankAt(time));
-        return Math.Clamp((int)Math.Round(shaped), MinPerWindow, MaxPerWindow);
+        var busy = activity.At(time);
+        if (busy >= SparseActivity) return Math.Clamp((int)Math.Round(shaped), MinPerWindow, MaxPerWindow);
+        return Math.Clamp((int)Math.Round(shaped * Math.Max(SparsestShare, busy / SparseActivity)), 1, MaxPerWindow);
     }
 
     private static bool Fits(List<Pick> picked, double time, double gap, int cap)
@@ -132,15 +151,15 @@ public static class AutoMapper
         return most;
     }
 
-    /// <summary>Tops up windows of playing music that hold fewer than <see cref="MinPerWindow"/> entries.</summary>
+    /// <summary>Tops up windows of playing music that hold fewer than <see cref="MinPerWindow"/> entries, sparse passages aside.</summary>
     private static void Fill(List<Pick> picked, List<Candidate> candidates, BeatGrid grid, LoudnessProfile loudness,
-        AutoMapDensity density, double from, double to)
+        OnsetActivity activity, AutoMapDensity density, double from, double to)
     {
         var gap = Math.Max(density.minGapSeconds, 0.3);
         var beats = grid.beats.Where(b => b >= from && b < to && !loudness.InRest(b)).Select(b => new Candidate(b, 0, true)).ToList();
         for (var s = from; s + WindowSeconds <= to; s += 0.25)
         {
-            if (loudness.OverlapsRest(s, s + WindowSeconds)) continue;
+            if (loudness.OverlapsRest(s, s + WindowSeconds) || activity.At(s + WindowSeconds / 2) < SparseActivity) continue;
             var count = CountIn(picked, s, s + WindowSeconds);
             if (count >= MinPerWindow) continue;
             var spare = candidates.Where(c => c.time >= s && c.time < s + WindowSeconds).OrderByDescending(c => c.score)
