@@ -17,6 +17,7 @@ public enum GameAction
     Preview,
     Favourite,
     EditMap,
+    SongOptions,
     Search,
     EditorPlayPause,
     EditorSecondBack,

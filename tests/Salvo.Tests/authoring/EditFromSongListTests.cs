@@ -163,6 +163,44 @@ public sealed class EditFromSongListTests
         Assert.All(clicks, c => Assert.Equal(0.3f, c.volume, 3));
     }
 
+    // The row's Edit button by key and pad: an added song's popup opens; a built-in song says why nothing did.
+    [Theory]
+    [InlineData(ImportedId, false, true)]
+    [InlineData(ImportedId, true, true)]
+    [InlineData("5", false, false)]
+    public void TheSongOptionsKeyOpensAnAddedSongsPopupAndExplainsElsewhere(string songId, bool pad, bool opens)
+    {
+        using var checkout = new Checkout();
+        using var runner = new HeadlessRunner();
+        runner.world.MakeCurrent();
+        runner.world.application.persistentDataPath = checkout.Data;
+        var app = SalvoApp.Create(runner.world, checkout.Content);
+        var data = app.Prepare();
+        data.library.imported.Add(checkout.ImportedSong());
+        runner.Load(app.MainScene(new GameplaySceneOptions()));
+        DailyRewardLadder.CheckDailyReward(CalendarDay.Today);
+        DailyRewardLadder.claimToDay = true;
+        UIDailyReward.gInstance?.HHide();
+        runner.StepSeconds(0.5);
+        var song = data.library.Find(songId)!;
+        var list = Screen;
+        list.Highlight(list.lists[0], song);
+        runner.Step();
+
+        if (pad)
+        {
+            runner.input.ConnectPad();
+            runner.Step();
+            runner.input.TapPadButton(PadButton.RightTrigger);
+        }
+        else runner.input.TapKey(KeyCode.F2);
+        runner.StepSeconds(0.4);
+
+        Assert.Equal(opens, UIMySongPopup.gInstance.IsShow);
+        if (opens) Assert.Same(song, UIMySongPopup.gInstance.song);
+        else Assert.Equal("Only the songs you added can be renamed or deleted", UIMessageText.gInstance.lblText!.text);
+    }
+
     private static UISelectSong Screen => (UISelectSong)UIController.gInstance.uiMenu!;
 
     private static List<float> Times(RhythmData map) => map.GetTrack<VolleyObject>()!.features.Select(e => e.timestamp).ToList();

@@ -69,6 +69,11 @@ public sealed class SongListKeys : Behaviour, IUINavigationHandler
                 if (screen.highlightedSong is { } song && !screen.EditMap(song)) UIMessageText.ForceShowText("Only the beat maps of your own songs can be edited");
                 typed = Without(typed, GameAction.EditMap);
             }
+            if (ControlBindings.IsDown(GameAction.SongOptions))
+            {
+                if (screen.highlightedSong is { } song && !screen.OpenMySong(song)) UIMessageText.ForceShowText("Only the songs you added can be renamed or deleted");
+                typed = Without(typed, GameAction.SongOptions);
+            }
         }
         TypeAhead(typed);
     }

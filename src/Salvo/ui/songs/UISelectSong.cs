@@ -237,6 +237,14 @@ public class UISelectSong : GameUI
         return true;
     }
 
+    /// <summary>An imported song's popup (rename, delete, its maps); false (and nothing opens) for other songs.</summary>
+    public bool OpenMySong(SongDataSoz song)
+    {
+        if (openMySong == null || !song.isImported) return false;
+        openMySong(song);
+        return true;
+    }
+
     /// <summary>Where My songs sits among the lists and tabs.</summary>
     public const int MineList = 5;
 

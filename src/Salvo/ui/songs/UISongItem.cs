@@ -183,8 +183,7 @@ public sealed class UISongItem : Behaviour
     public void ClickEdit()
     {
         if (!App.CanClick(this, 0.1f) || linkSong == null) return;
-        if (linkSong.isImported) uiSelectSong?.openMySong?.Invoke(linkSong);
-        else uiSelectSong?.EditMap(linkSong);
+        if (uiSelectSong?.OpenMySong(linkSong) != true) uiSelectSong?.EditMap(linkSong);
     }
 
     public void ClickPlayPreview()

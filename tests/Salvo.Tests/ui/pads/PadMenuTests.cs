@@ -71,11 +71,11 @@ public sealed class PadMenuTests : IDisposable
         Press(PadButton.DpadDown);
         var song = Songs.highlightedSong!;
         var favourite = song.IsFavorite;
-        Assert.True(Salvo.Controls.ControlBindings.RebindPad(Salvo.Controls.GameAction.Favourite, PadButton.RightTrigger).done);
+        Assert.True(Salvo.Controls.ControlBindings.RebindPad(Salvo.Controls.GameAction.Favourite, PadButton.RightStick).done);
 
         Press(PadButton.Y);
         Assert.Equal(favourite, song.IsFavorite);
-        Press(PadButton.RightTrigger);
+        Press(PadButton.RightStick);
         Assert.NotEqual(favourite, song.IsFavorite);
     }
 
