@@ -43,6 +43,11 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
     private float _volume = 1f;
     private float _pitch = 1f;
 
+    /// <summary>A seek while playing fades out, jumps to <see cref="_seekTo"/>, and fades in, so the cut does not click.</summary>
+    private readonly SeekFade _fade;
+    private readonly Samples _reader;
+    private int _seekTo;
+
     /// <summary>With a stretch: what it takes in and where the frames it gives out lie in the clip.</summary>
     private readonly TimeStretch? _stretch;
     private readonly float[] _scratch = [];
@@ -56,6 +61,8 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         this.clip = clip;
         _samples = samples;
         _slot = slot;
+        _fade = new SeekFade(samples.channels, samples.frequency);
+        _reader = new Samples(this);
         if (stretched)
         {
             _stretch = new TimeStretch(samples.channels, samples.frequency);
@@ -91,7 +98,7 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
     {
         get
         {
-            lock (_gate) return _started && !_paused && !_ended;
+            lock (_gate) return _started && !_paused && (!_ended || _fade.isPending);
         }
     }
 
@@ -110,17 +117,26 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
     {
         get
         {
-            lock (_gate) return (_stretch == null ? _position : _stretchedFrom + _stretched) / _samples.frequency;
+            lock (_gate)
+            {
+                // An asked seek counts from its place at once, though the sound before it still fades out.
+                if (_fade.isPending) return _seekTo / (double)_samples.frequency;
+                return (_stretch == null ? _position : _stretchedFrom + _stretched) / _samples.frequency;
+            }
         }
         set
         {
             var frame = (int)Math.Clamp(Math.Round(value * _samples.frequency), 0, _samples.frames);
             lock (_gate)
             {
-                _position = frame;
-                _ended = false;
-                RestartStretch();
-                MarkStart();
+                _seekTo = frame;
+                if (_started && !_paused && !_ended)
+                {
+                    _fade.Request();
+                    return;
+                }
+                _fade.Reset();
+                JumpToSeek();
             }
         }
     }
@@ -148,10 +164,22 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
 
     public bool loop { get; set; }
 
+    // Under the gate: the position moves to the asked seek, the stretch and the start with it.
+    private void JumpToSeek()
+    {
+        _position = _seekTo;
+        _ended = false;
+        RestartStretch();
+        MarkStart();
+    }
+
     public void Play()
     {
         lock (_gate)
         {
+            // A seek still fading out when the voice was stopped or paused lands now, without its fade.
+            if (_fade.isPending) JumpToSeek();
+            _fade.Reset();
             if (_position >= _samples.frames) _position = 0;
             RestartStretch();
             _started = true;
@@ -189,6 +217,7 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
             _paused = false;
             _ended = false;
             _position = 0;
+            _fade.Reset();
             RestartStretch();
         }
     }
@@ -210,7 +239,8 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         int period;
         lock (_gate)
         {
-            ended = _started && _ended;
+            // A seek asked as the clip ended still lands: the next pull makes it.
+            ended = _started && _ended && !_fade.isPending;
             if (ended) _started = false;
             if (!_advancing && _position != _startPosition) _advancing = true;
             period = _periodFrames;
@@ -234,30 +264,44 @@ internal sealed unsafe class RaylibGrowingVoice : IAudioVoice
         lock (_gate)
         {
             var done = 0;
-            if (_started && !_paused && !_ended && _stretch != null)
+            if (_started && !_paused && (!_ended || _fade.isPending))
             {
-                done = FillStretched(output);
-                NotePull((int)frames, _starved);
-            }
-            else if (_started && !_paused && !_ended)
-            {
-                done = _samples.Read(_position, output);
-                _position += done;
-                if (done < frames && _position >= _samples.frames && loop && _samples.frames > 0)
-                {
-                    _position = 0;
-                    var more = _samples.Read(0, output[(done * channels)..]);
-                    _position += more;
-                    done += more;
-                }
-                if (_position >= _samples.frames) _ended = true;
-                // Nothing more will come after a failed render: the clip ends where its samples stopped.
-                else if (done < frames && _samples.error != null) _ended = true;
-                _starved = done < frames && !_ended;
+                done = _fade.Fill(output, _reader);
                 NotePull((int)frames, _starved);
             }
             output[(done * channels)..].Clear();
         }
+    }
+
+    /// <summary>One read of the clip from the position (through the stretch when there is one); under the gate.</summary>
+    private int Read(Span<float> output)
+    {
+        if (_ended) return 0;
+        if (_stretch != null) return FillStretched(output);
+        var channels = _samples.channels;
+        var frames = output.Length / channels;
+        var done = _samples.Read(_position, output);
+        _position += done;
+        if (done < frames && _position >= _samples.frames && loop && _samples.frames > 0)
+        {
+            _position = 0;
+            var more = _samples.Read(0, output[(done * channels)..]);
+            _position += more;
+            done += more;
+        }
+        if (_position >= _samples.frames) _ended = true;
+        // Nothing more will come after a failed render: the clip ends where its samples stopped.
+        else if (done < frames && _samples.error != null) _ended = true;
+        _starved = done < frames && !_ended;
+        return done;
+    }
+
+    /// <summary>The clip's samples as the seek fade reads them, and the jump it makes between its halves.</summary>
+    private sealed class Samples(RaylibGrowingVoice voice) : ISeekSource
+    {
+        public int Read(Span<float> interleaved) => voice.Read(interleaved);
+
+        public void Jump() => voice.JumpToSeek();
     }
 
     /// <summary>

@@ -23,9 +23,38 @@ public static class ControlActions
         new(GameAction.PreviousTab, "Previous tab", ControlScope.SongList, [new KeyChord(KeyCode.Tab, shift: true)], [PadButton.LeftShoulder]),
         new(GameAction.Preview, "Preview on / off", ControlScope.SongList, [KeyCode.P], [PadButton.X]),
         new(GameAction.Favourite, "Favourite on / off", ControlScope.SongList, [KeyCode.F], [PadButton.Y]),
-        new(GameAction.EditMap, "Edit the beat map", ControlScope.SongList, [KeyCode.E], []),
+        // A trigger: no other button of the song list or the menus, and not pressed by chance as a stick is.
+        new(GameAction.EditMap, "Edit the beat map", ControlScope.SongList, [KeyCode.E], [PadButton.LeftTrigger]),
         new(GameAction.Search, "Search", ControlScope.SongList, [KeyCode.Slash], [PadButton.Back]),
+        // The editor is a mouse-and-keyboard tool: its actions start with keys only. Ctrl+Z, Ctrl+Y, Ctrl+A
+        // and Ctrl+S stay the editing shortcuts everyone knows, outside the bindings.
+        Editor(GameAction.EditorPlayPause, "Editor: play / pause", KeyCode.Space),
+        Editor(GameAction.EditorSecondBack, "Editor: 1 s back", KeyCode.Comma),
+        Editor(GameAction.EditorSecondForward, "Editor: 1 s forward", KeyCode.Period),
+        Editor(GameAction.EditorScrubBack, "Editor: scrub back", KeyCode.LeftArrow),
+        Editor(GameAction.EditorScrubForward, "Editor: scrub forward", KeyCode.RightArrow),
+        Editor(GameAction.EditorToStart, "Editor: to the start", KeyCode.Home),
+        Editor(GameAction.EditorToEnd, "Editor: to the end", KeyCode.End),
+        Editor(GameAction.EditorSpeed, "Editor: speed", KeyCode.S),
+        Editor(GameAction.EditorMetronome, "Editor: metronome", KeyCode.M),
+        Editor(GameAction.EditorDelete, "Editor: delete", KeyCode.Delete, KeyCode.Backspace),
+        Editor(GameAction.EditorHoldToggle, "Editor: single / held", KeyCode.T),
+        Editor(GameAction.EditorHitSound, "Editor: hit sound", KeyCode.H),
+        Editor(GameAction.EditorSoundVariation, "Editor: sound variation", KeyCode.J),
+        Editor(GameAction.EditorVisibility, "Editor: visible / hidden", KeyCode.G),
+        Editor(GameAction.EditorNudgeUp, "Editor: move up", KeyCode.UpArrow),
+        Editor(GameAction.EditorNudgeDown, "Editor: move down", KeyCode.DownArrow),
+        Editor(GameAction.EditorOnsetSnap, "Editor: snap to onsets", KeyCode.O),
+        Editor(GameAction.EditorBeatGrid, "Editor: beat grid", KeyCode.B),
+        Editor(GameAction.EditorOffsetDown, "Editor: offset -0.02 s", KeyCode.Minus),
+        Editor(GameAction.EditorOffsetUp, "Editor: offset +0.02 s", KeyCode.Equals),
+        Editor(GameAction.EditorAutoMap, "Editor: auto-map", KeyCode.A),
+        Editor(GameAction.EditorAutoMapDensity, "Editor: map density", KeyCode.D),
+        Editor(GameAction.EditorPlaytest, "Editor: playtest", KeyCode.P),
+        new(GameAction.EditorHelp, "Editor: help", ControlScope.Editor, [KeyCode.F1, new KeyChord(KeyCode.Slash, shift: true)], []),
     ];
+
+    private static ActionInfo Editor(GameAction action, string label, params KeyChord[] keys) => new(action, label, ControlScope.Editor, keys, []);
 
     public static ActionInfo Of(GameAction action) => all[Index(action)];
 
@@ -38,12 +67,15 @@ public static class ControlActions
 
     /// <summary>
     /// Whether two actions are heard at the same moment, so one key cannot serve both. Pause is the play
-    /// screen's back and Start its confirm: those pairs may share.
+    /// screen's back and Start its confirm: those pairs may share. The editor's actions are heard only in
+    /// the editor, with Back.
     /// </summary>
     public static bool Overlap(GameAction a, GameAction b)
     {
         if (a == b) return false;
         if (IsPair(a, b, GameAction.Pause, GameAction.Back) || IsPair(a, b, GameAction.Start, GameAction.Confirm)) return false;
+        // The editor hears Back (its Esc) beside its own actions; Confirm only closes its help, when nothing else is heard.
+        if ((a == GameAction.Back && Of(b).scope == ControlScope.Editor) || (b == GameAction.Back && Of(a).scope == ControlScope.Editor)) return true;
         return (Of(a).scope & Of(b).scope) != 0;
     }
 

@@ -8,6 +8,9 @@ public enum ControlScope
     Play = 1,
     SongList = 2,
 
+    /// <summary>The beat-map editor, which hears Back as well (<see cref="ControlActions.Overlap"/>).</summary>
+    Editor = 8,
+
     /// <summary>Popups and screens: heard everywhere.</summary>
     Menus = Play | SongList | 4,
 }

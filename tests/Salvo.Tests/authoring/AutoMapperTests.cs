@@ -115,6 +115,37 @@ public class AutoMapperTests
     }
 
     [Fact]
+    public void AStretchWhereTheTrackerFollowsTheOffBeatsIsMappedOnTheBeats()
+    {
+        // From 20 s to 32 s the tracked beats slip half a beat onto the off-beats, which sound louder there
+        // (hats and bass over a softer kick), and slip back.
+        var song = Song(60, 999, 999);
+        static bool Slipping(double t) => t >= 20 && t < 32;
+        var beats = song.beats.Select(b => Slipping(b.timestamp) ? new Beat { timestamp = b.timestamp + 0.25f, bpm = 120 } : b).ToList();
+        var onsets = song.onsets.Select(o => !Slipping(o.timestamp) ? o
+            : new Onset { timestamp = o.timestamp, strength = o.strength == 3f ? 2.5f : 3.3f }).ToList();
+        var map = AutoMapper.Map(song with { beats = beats, onsets = onsets }, AutoMapDensity.For(SelectSongMode.Medal.Normal));
+
+        var inside = map.Where(e => e.timestamp >= 21 && e.timestamp < 31).ToList();
+        var onTheBeat = inside.Count(e => e.timestamp * 2 % 1 == 0);
+        Assert.True(onTheBeat > 0.75 * inside.Count, $"{onTheBeat} of {inside.Count} on the beats");
+        Assert.True(map.Count(e => e.timestamp is < 19 or >= 33 && e.timestamp * 2 % 1 == 0) > 0.75 * map.Count(e => e.timestamp is < 19 or >= 33));
+    }
+
+    [Fact]
+    public void ALastingChangeOfPhaseIsLeftAsTracked()
+    {
+        // From 30 s on, the music's stresses move half a beat and the tracked beats follow for good.
+        var song = Song(80, 999, 999);
+        var beats = song.beats.Select(b => b.timestamp >= 30 ? new Beat { timestamp = b.timestamp + 0.25f, bpm = 120 } : b).ToList();
+        var onsets = song.onsets.Select(o => o.timestamp < 30 ? o : new Onset { timestamp = o.timestamp, strength = o.strength == 3f ? 1.5f : 3f }).ToList();
+        var map = AutoMapper.Map(song with { beats = beats, onsets = onsets }, AutoMapDensity.For(SelectSongMode.Medal.Normal));
+
+        var late = map.Where(e => e.timestamp >= 31).ToList();
+        Assert.True(late.Count(e => e.timestamp * 2 % 1 != 0) > 0.75 * late.Count, string.Join(", ", late.Select(e => e.timestamp)));
+    }
+
+    [Fact]
     public void SustainedNoteBecomesAHeldEntryAndStruckNotesDoNot()
     {
         var struck = Song(40, 999, 999);

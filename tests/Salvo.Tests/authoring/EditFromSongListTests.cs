@@ -23,9 +23,11 @@ public sealed class EditFromSongListTests
     private const float AddAt = 20.5f;
 
     [Theory]
-    [InlineData("5", false)]
-    [InlineData(ImportedId, true)]
-    public void ASavedEditIsTheSongsMapForTheListAndTheNextGameAndEscapeComesBack(string songId, bool imported)
+    [InlineData("5", false, false)]
+    [InlineData(ImportedId, true, false)]
+    // The pad's button for Edit map does what E does.
+    [InlineData("5", false, true)]
+    public void ASavedEditIsTheSongsMapForTheListAndTheNextGameAndEscapeComesBack(string songId, bool imported, bool pad)
     {
         using var checkout = new Checkout();
         using var runner = new HeadlessRunner();
@@ -65,7 +67,13 @@ public sealed class EditFromSongListTests
             // The highlighted row's key; the list is scrolled down to reach the song.
             list.Highlight(list.lists[0], song);
             runner.Step();
-            runner.input.TapKey(KeyCode.E);
+            if (pad)
+            {
+                runner.input.ConnectPad();
+                runner.Step();
+                runner.input.TapPadButton(PadButton.LeftTrigger);
+            }
+            else runner.input.TapKey(KeyCode.E);
             runner.StepSeconds(0.4);
             Assert.False(UIEditMapPopup.gInstance.picksMedal);
         }

@@ -53,6 +53,12 @@ public sealed class ControlBindingsTests : IDisposable
         { GameAction.Favourite, KeyCode.Space, true, null },
         { GameAction.Confirm, KeyCode.Space, true, null },
         { GameAction.Pause, KeyCode.Escape, true, null },
+        // The editor's actions: among themselves and with the menus' keys they clash; with the song list's and play's they share.
+        { GameAction.EditorSpeed, KeyCode.M, false, GameAction.EditorMetronome },
+        { GameAction.EditorPlaytest, KeyCode.Escape, false, GameAction.Back },
+        { GameAction.EditorAutoMap, KeyCode.F, true, null },
+        { GameAction.EditMap, KeyCode.T, true, null },
+        { GameAction.EditorNudgeUp, KeyCode.W, true, null },
     };
 
     [Theory]

@@ -21,6 +21,54 @@ internal sealed class BeatGrid
         var times = beats.Select(b => (double)b.timestamp).Where(double.IsFinite).Order().ToArray();
         _beats = times.Length >= MinBeats ? times : [];
         if (_beats.Length > 0 && Fit(onsets) < MinFit) _beats = [];
+        _slipped = Slipped(_beats);
+    }
+
+    /// <summary>Beats this far on either side, and no nearer, are what a beat's phase is compared with.</summary>
+    private const int NearestReference = 40, FarthestReference = 64;
+
+    private readonly bool[] _slipped = [];
+
+    /// <summary>Whether beat <paramref name="i"/>'s count differs by about a half from the beats well before it (side -1) or after it (+1).</summary>
+    private static bool IsHalfOff(double[] count, int i, int side)
+    {
+        var references = new List<double>();
+        for (var k = NearestReference; k <= FarthestReference; k++)
+        {
+            var j = i + side * k;
+            if (j >= 0 && j < count.Length) references.Add(count[j] - (j - i));
+        }
+        references.Sort();
+        var offset = count[i] - references[references.Count / 2];
+        return Math.Abs(offset - Math.Floor(offset) - 0.5) < 0.2;
+    }
+
+    /// <summary>
+    /// Per beat, whether the tracker is following the off-beats there: a tracker can slip half a beat for a
+    /// stretch, where hats and bass outweigh the kick, and slip back. Such a stretch shows as its beats' count
+    /// (in local beat lengths since the start) differing by a half from the count of the beats well before it
+    /// and from that of the beats well after it. There the eighths are the beats. A lasting change of phase
+    /// (one side only) is left as tracked.
+    /// </summary>
+    private static bool[] Slipped(double[] beats)
+    {
+        var n = beats.Length;
+        var slipped = new bool[n];
+        if (n < 2 * NearestReference) return slipped;
+        var count = new double[n];
+        for (var i = 1; i < n; i++)
+        {
+            // The median of four-beat spans: tracked beats fall on analysis frames, and single intervals alternate
+            // between two frame counts; the median keeps a slip's own longer or shorter beats out of it.
+            var lo = Math.Max(0, i - 16);
+            var hi = Math.Min(n - 5, i + 12);
+            var local = hi < lo ? beats[i] - beats[i - 1]
+                : Enumerable.Range(lo, hi - lo + 1).Select(j => (beats[j + 4] - beats[j]) / 4).Order().ElementAt((hi - lo + 1) / 2);
+            count[i] = count[i - 1] + (beats[i] - beats[i - 1]) / local;
+        }
+        for (var i = NearestReference; i + NearestReference < n; i++)
+            slipped[i] = IsHalfOff(count, i, -1) && IsHalfOff(count, i, +1);
+        return slipped;
     }
 
     /// <summary>The share of the stronger half of the onsets within the grid's span that sit on a beat or eighth.</summary>
@@ -58,6 +106,7 @@ internal sealed class BeatGrid
                 onBeat = false;
             }
         }
+        if (before < _slipped.Length && _slipped[before]) onBeat = !onBeat;
         return true;
     }
 

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Salvo.Controls;
 using Salvo.Platform;
 
 namespace Salvo.Authoring;
 
 /// <summary>
-/// Keeps the view on the song's time, and scrubs: while an arrow key is held the song pauses and moves
-/// 0.05 s a frame.
+/// Keeps the view on the song's time, and scrubs: while a scrub key is held (the arrows unless rebound) the
+/// song pauses and moves 0.05 s a frame.
 /// </summary>
 public sealed class CameraFollowSong : Behaviour
 {
@@ -25,7 +26,7 @@ public sealed class CameraFollowSong : Behaviour
     protected override void Update()
     {
         if (player == null || !scrubbing) return;
-        var by = (Input.GetKey(KeyCode.RightArrow) ? ScrubStep : 0) - (Input.GetKey(KeyCode.LeftArrow) ? ScrubStep : 0);
+        var by = (ControlBindings.IsHeld(GameAction.EditorScrubForward) ? ScrubStep : 0) - (ControlBindings.IsHeld(GameAction.EditorScrubBack) ? ScrubStep : 0);
         if (by == 0) return;
         if (player.isPlaying) player.Pause();
         player.time += by;

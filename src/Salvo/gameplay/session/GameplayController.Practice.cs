@@ -15,7 +15,8 @@ public sealed partial class GameplayController
 
     /// <summary>
     /// Makes the game set up a practice (or, with null, a real game again): the song at the practice's speed
-    /// with its pitch kept, targets only from the start point on.
+    /// with its pitch kept, targets only from the start point on. A loop's jump back is a seek of the playing
+    /// song, which the raw stream fades out and in (<see cref="SeekFade"/>).
     /// </summary>
     public void SetPractice(PracticeRun? run)
     {
@@ -23,7 +24,8 @@ public sealed partial class GameplayController
         practiceLoops = 0;
         if (rhythmPlayer?.audioSource is { } source)
         {
-            source.keepPitch = run is { rate: < 1f };
+            // A loop plays through the raw stream at any speed: its jump back fades out and in there, without a click.
+            source.keepPitch = run is { rate: < 1f } or { loopEnd: not null };
             source.pitch = run?.rate ?? 1f;
         }
         if (targetSpawner != null)

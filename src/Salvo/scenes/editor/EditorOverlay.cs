@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Salvo.Authoring;
+using Salvo.Controls;
 using Salvo.Gameplay;
 using Salvo.Platform;
 
@@ -26,15 +27,29 @@ public sealed class EditorOverlay : Behaviour, IDrawable
     public string mapPath = "";
 
     /// <summary>The last thing an action had to say, shown in the status bar until the next.</summary>
-    public string message = "F1 or ? lists every key";
+    public string message = "";
 
     public bool helpShown;
+
+    // The hints name the keys as bound; the bindings cannot change while the editor is open, so each is made once.
+    private (string keys, string action)[]? _helpRows;
+    private string? _helpCloses;
+    private string _deleteHint = "";
+    private string? _leaveHint;
+    private string _autoMapHint = "";
+    private Modes.SelectSongMode.Medal? _autoMapHintMedal;
 
     public Rect scrollBar = new(40, 1462, 1000, 34);
 
     /// <summary>The song time under an x of the scroll bar.</summary>
     public float ScrollBarTime(float x, float songLength) =>
         Math.Clamp((x - scrollBar.x) / scrollBar.width, 0f, 1f) * (float.IsFinite(songLength) ? songLength : 0f);
+
+    protected override void Awake()
+    {
+        if (message.Length == 0) message = EditorKeys.Keys(GameAction.EditorHelp) + " lists every key";
+        _deleteHint = "Shift+drag selects with a box; " + ControlBindings.Hint(GameAction.EditorDelete) + " removes the selection.";
+    }
 
     public void Draw(DrawList list)
     {
@@ -46,6 +61,7 @@ public sealed class EditorOverlay : Behaviour, IDrawable
         Status(list);
         BoxBeingDragged(list);
         if (helpShown) Help(list);
+        else (_helpRows, _helpCloses) = (null, null);
     }
 
     private void Lane(DrawList list)
@@ -83,7 +99,13 @@ public sealed class EditorOverlay : Behaviour, IDrawable
         Chip(list, 300, "Metronome " + (metronome?.on == true ? "on" : "off"), metronome?.on == true);
         Chip(list, 580, "Speed " + speed, playSong != null && playSong.speed < 1);
         Chip(list, 800, "Offset " + (changeOffset?.lblCurrent ?? "0") + " s", false);
-        list.Text("Auto-map (A): " + (input?.autoMapMedal.ToString() ?? "") + " density (D)", new Vector2(640, 72), 24, EditorColors.Dim, Ui, 1);
+        if (_autoMapHint.Length == 0 || _autoMapHintMedal != input?.autoMapMedal)
+        {
+            _autoMapHintMedal = input?.autoMapMedal;
+            _autoMapHint = "Auto-map (" + ControlBindings.Hint(GameAction.EditorAutoMap) + "): " + (input?.autoMapMedal.ToString() ?? "")
+                + " density (" + ControlBindings.Hint(GameAction.EditorAutoMapDensity) + ")";
+        }
+        list.Text(_autoMapHint, new Vector2(640, 72), 24, EditorColors.Dim, Ui, 1);
     }
 
     private static void Chip(DrawList list, float x, string text, bool lit)
@@ -119,8 +141,8 @@ public sealed class EditorOverlay : Behaviour, IDrawable
         if (selected.Count == 0 || selected[0].linkVolleyObject is not { } first)
         {
             list.Text("Click the timeline to add an entry; drag one to move it.", new Vector2(30, 1540), 28, EditorColors.Dim, Ui, 1);
-            list.Text("Shift+drag selects with a box; Delete removes the selection.", new Vector2(30, 1584), 28, EditorColors.Dim, Ui, 1);
-            list.Text(input?.leave != null ? "Esc saves and goes back to the song list." : "Esc saves and quits.", new Vector2(30, 1628), 28, EditorColors.Dim, Ui, 1);
+            list.Text(_deleteHint, new Vector2(30, 1584), 28, EditorColors.Dim, Ui, 1);
+            list.Text(_leaveHint ??= ControlBindings.Hint(GameAction.Back) + (input?.leave != null ? " saves and goes back to the song list." : " saves and quits."), new Vector2(30, 1628), 28, EditorColors.Dim, Ui, 1);
             return;
         }
         var heading = selected.Count == 1 ? "1 entry selected" : $"{selected.Count} entries selected (values of the first)";
@@ -164,13 +186,15 @@ public sealed class EditorOverlay : Behaviour, IDrawable
     private void Help(DrawList list)
     {
         list.Rect(new Vector2(540, 960), new Vector2(1080, 1920), new Color(0, 0, 0, 0.7f), DrawLayers.Overlay, 0);
-        var rows = EditorKeys.All;
+        // Made once each time the help opens: the bindings cannot change while the editor is open.
+        var rows = _helpRows ??= EditorKeys.All();
         const float rowHeight = 46;
         var height = 140 + rows.Length * rowHeight;
         var top = 960 - height / 2;
         list.Rect(new Vector2(540, 960), new Vector2(1000, height), EditorColors.Panel, DrawLayers.Overlay, 1);
         list.Text("Keys", new Vector2(80, top + 30), 44, Color.FromHex("#2EF2FF"), DrawLayers.Overlay, 2, FontStyle.Bold);
-        list.Text("Esc, Enter or F1 closes", new Vector2(640, top + 42), 26, EditorColors.Dim, DrawLayers.Overlay, 2);
+        list.Text(_helpCloses ??= EditorKeys.Keys(GameAction.Back) + ", " + EditorKeys.Keys(GameAction.Confirm) + " or " + EditorKeys.Keys(GameAction.EditorHelp) + " closes",
+            new Vector2(640, top + 42), 26, EditorColors.Dim, DrawLayers.Overlay, 2);
         for (var i = 0; i < rows.Length; i++)
         {
             var y = top + 110 + i * rowHeight;

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Salvo.Authoring;
+using Salvo.Controls;
 using Salvo.Platform;
 
 namespace Salvo.Scenes;
 
 /// <summary>
 /// The editor's mouse and keys: presses on the timeline become edits of <see cref="editing"/>, transport
-/// keys become <see cref="EventEditorCommand"/>s. Every key is listed in <see cref="EditorKeys"/>.
+/// keys become <see cref="EventEditorCommand"/>s. The keys are the player's bindings of the editor's actions
+/// (<see cref="ControlActions"/>); the help lists them as bound (<see cref="EditorKeys"/>).
 /// </summary>
 public sealed class MapEditorInput : Behaviour
 {
@@ -51,7 +53,7 @@ public sealed class MapEditorInput : Behaviour
         if (cameraFollow != null) cameraFollow.scrubbing = !helpOpen;
         if (helpOpen)
         {
-            if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.F1) || Input.GetKeyDown(KeyCode.Return) || HelpKey()) overlay!.helpShown = false;
+            if (ControlBindings.IsDown(GameAction.Back) || ControlBindings.IsDown(GameAction.Confirm) || HelpKey()) overlay!.helpShown = false;
             Input.ClaimPointer();
             return;
         }
@@ -60,59 +62,62 @@ public sealed class MapEditorInput : Behaviour
         Pointer();
     }
 
-    private bool HelpKey() => Input.GetKeyDown(KeyCode.F1) || (_shift && Input.GetKeyDown(KeyCode.Slash));
+    private static bool HelpKey() => ControlBindings.IsDown(GameAction.EditorHelp);
+
+    private static bool Pressed(GameAction action) => ControlBindings.IsDown(action);
 
     private void Keys()
     {
         var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         var e = editing!;
-        if (HelpKey() && overlay != null) overlay.helpShown = true;
-        if (Input.GetKeyDown(KeyCode.Space)) EventEditorCommand.Trigger(EventEditorCommand.EventType.Space);
-        if (Input.GetKeyDown(KeyCode.Comma)) EventEditorCommand.Trigger(EventEditorCommand.EventType.TuaSau);
-        if (Input.GetKeyDown(KeyCode.Period)) EventEditorCommand.Trigger(EventEditorCommand.EventType.TuaTruoc);
-        if (Input.GetKeyDown(KeyCode.Home)) Seek(0);
-        if (Input.GetKeyDown(KeyCode.End)) Seek(e.songLength);
         if (ctrl)
         {
+            // The editing shortcuts everyone knows stay fixed.
             if (Input.GetKeyDown(KeyCode.Z)) Say(_shift ? (e.Redo() ? "Redone" : "Nothing to redo") : (e.Undo() ? "Undone" : "Nothing to undo"));
             if (Input.GetKeyDown(KeyCode.Y)) Say(e.Redo() ? "Redone" : "Nothing to redo");
             if (Input.GetKeyDown(KeyCode.A)) e.SelectAll();
             if (Input.GetKeyDown(KeyCode.S)) tickVolley?.SaveNow();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Delete) || Input.GetKeyDown(KeyCode.Backspace)) e.DeleteSelection();
-        if (Input.GetKeyDown(KeyCode.T)) e.ToggleTickType();
-        if (Input.GetKeyDown(KeyCode.H)) e.NextHitSound();
-        if (Input.GetKeyDown(KeyCode.J)) e.NextHitSoundId();
-        if (Input.GetKeyDown(KeyCode.G)) e.ToggleGeometry();
-        if (Input.GetKeyDown(KeyCode.UpArrow)) e.Nudge(1);
-        if (Input.GetKeyDown(KeyCode.DownArrow)) e.Nudge(-1);
-        if (Input.GetKeyDown(KeyCode.O))
+        if (HelpKey() && overlay != null) overlay.helpShown = true;
+        if (Pressed(GameAction.EditorPlayPause)) EventEditorCommand.Trigger(EventEditorCommand.EventType.Space);
+        if (Pressed(GameAction.EditorSecondBack)) EventEditorCommand.Trigger(EventEditorCommand.EventType.TuaSau);
+        if (Pressed(GameAction.EditorSecondForward)) EventEditorCommand.Trigger(EventEditorCommand.EventType.TuaTruoc);
+        if (Pressed(GameAction.EditorToStart)) Seek(0);
+        if (Pressed(GameAction.EditorToEnd)) Seek(e.songLength);
+        if (Pressed(GameAction.EditorDelete)) e.DeleteSelection();
+        if (Pressed(GameAction.EditorHoldToggle)) e.ToggleTickType();
+        if (Pressed(GameAction.EditorHitSound)) e.NextHitSound();
+        if (Pressed(GameAction.EditorSoundVariation)) e.NextHitSoundId();
+        if (Pressed(GameAction.EditorVisibility)) e.ToggleGeometry();
+        if (Pressed(GameAction.EditorNudgeUp)) e.Nudge(1);
+        if (Pressed(GameAction.EditorNudgeDown)) e.Nudge(-1);
+        if (Pressed(GameAction.EditorOnsetSnap))
         {
             e.snapToOnsets = !e.snapToOnsets;
             Say(e.snapToOnsets ? "Snapping to onsets" : "Onset snapping off");
         }
-        if (Input.GetKeyDown(KeyCode.B))
+        if (Pressed(GameAction.EditorBeatGrid))
         {
             e.gridDivision = e.gridDivision switch { 0 => 1, 1 => 2, 2 => 4, _ => 0 };
             Say(e.gridDivision == 0 ? "Beat grid off" : $"Beat grid 1/{e.gridDivision}");
         }
-        if (Input.GetKeyDown(KeyCode.M) && metronome != null)
+        if (Pressed(GameAction.EditorMetronome) && metronome != null)
         {
             metronome.on = !metronome.on;
             Say(metronome.on ? "Metronome on" : "Metronome off");
         }
-        if (Input.GetKeyDown(KeyCode.S)) playSong?.NextSpeed();
-        if (Input.GetKeyDown(KeyCode.Equals)) changeOffset?.Increase();
-        if (Input.GetKeyDown(KeyCode.Minus)) changeOffset?.Decrease();
-        if (Input.GetKeyDown(KeyCode.A)) AutoMap();
-        if (Input.GetKeyDown(KeyCode.D))
+        if (Pressed(GameAction.EditorSpeed)) playSong?.NextSpeed();
+        if (Pressed(GameAction.EditorOffsetUp)) changeOffset?.Increase();
+        if (Pressed(GameAction.EditorOffsetDown)) changeOffset?.Decrease();
+        if (Pressed(GameAction.EditorAutoMap)) AutoMap();
+        if (Pressed(GameAction.EditorAutoMapDensity))
         {
             autoMapMedal = EditorAutoMap.Next(autoMapMedal);
             Say($"Auto-map proposes {autoMapMedal} density");
         }
-        if (Input.GetKeyDown(KeyCode.P)) Playtest();
-        if (Input.GetKeyDown(KeyCode.Escape)) Escape();
+        if (Pressed(GameAction.EditorPlaytest)) Playtest();
+        if (Pressed(GameAction.Back)) Escape();
     }
 
     private void Escape()
@@ -131,9 +136,10 @@ public sealed class MapEditorInput : Behaviour
             return;
         }
         _quitArmedUntil = Time.unscaledTime + 3f;
+        var key = ControlBindings.Hint(GameAction.Back);
         Say(leave != null
-            ? "The map could not be saved: press Esc again within 3 s to leave without it"
-            : "The map could not be saved: press Esc again within 3 s to quit without it");
+            ? $"The map could not be saved: press {key} again within 3 s to leave without it"
+            : $"The map could not be saved: press {key} again within 3 s to quit without it");
     }
 
     private void AutoMap()

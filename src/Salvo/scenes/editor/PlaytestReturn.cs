@@ -25,9 +25,9 @@ public sealed class PlaytestReturn : Behaviour
     {
         if (_left) return;
         var game = GameplayController.gInstance;
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // Back (Esc) leaves the playtest; taken, so the game under it does not pause as well.
+        if (Controls.ControlBindings.TakeDown(Controls.GameAction.Back))
         {
-            World.Require().input.ConsumeKeyDown(KeyCode.Escape);
             Leave();
             return;
         }

@@ -41,6 +41,8 @@ public sealed class UIMySongPopup : PopupUI<UIMySongPopup>
         nameBox?.SetText(song.songName);
         ShowEdit();
         SShow();
+        // The title is what the popup is for: the keys start there, the ring on it when it was showing.
+        if (nameBox != null) UIFocus.Focus(nameBox.gameObject, UIFocus.ringVisible);
     }
 
     public void ClickRename()

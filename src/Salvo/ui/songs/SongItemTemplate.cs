@@ -17,6 +17,9 @@ public static class SongItemTemplate
     /// <summary>The smallest size a song's title shrinks to before it ends in "…".</summary>
     public const float TitleMinFontSize = 26;
 
+    /// <summary>Where the artist line starts, and how wide it is before the length and tempo or beside the Edit button.</summary>
+    public const float ArtistLeft = -300, ArtistWidth = 210, ArtistWidthBesideEdit = 296;
+
     private static readonly (string text, Color colour)[] Tags =
     [
         ("HOT", UIStyle.magenta),
@@ -54,12 +57,15 @@ public static class SongItemTemplate
         title.overflowMethod = UILabelOverflow.ShrinkContent;
         title.minFontSize = TitleMinFontSize;
         title.maxLineCount = 2;
-        // The artist ends where the length and tempo's box begins, so a long name shrinks instead of running into it.
-        var artist = UIKit.Text(root.transform, "Artist", "", 30, UIStyle.textMuted, new Vector2(210, 40), 5, new Vector2(-195, -6));
+        // The artist ends where the length and tempo's box begins, so a long name shrinks instead of running into it;
+        // beside the smaller Edit button it runs further (UISongItem sets the width).
+        var artist = UIKit.Text(root.transform, "Artist", "", 30, UIStyle.textMuted, new Vector2(ArtistWidth, 40), 5, new Vector2(ArtistLeft + ArtistWidth / 2, -6));
         artist.alignment = UITextAlignment.Left;
         artist.overflowMethod = UILabelOverflow.ShrinkContent;
         // One line: beside the Edit button it carries the length and tempo too, and a wrap would run into the medals.
         artist.maxLineCount = 1;
+        // Readable, rather than shrunk to fit: beside the Edit button the artist's name is cut short first (UISongItem.ArtistAndInfo).
+        artist.minFontSize = 22;
         var info = UIKit.Text(root.transform, "Info", "", 28, UIStyle.cyan, new Vector2(190, 40), 5, new Vector2(5, -6));
         info.alignment = UITextAlignment.Right;
         info.overflowMethod = UILabelOverflow.ShrinkContent;
@@ -105,7 +111,7 @@ public static class SongItemTemplate
         var pauseLook = UIKit.ArtSprite(preview.transform, "Pause", SpriteNames.IconPause, new Vector2(50, 50), UIStyle.cyan, depth: 9).gameObject;
 
         // Imported songs only: rename or delete, where the length and tempo stand on other songs (theirs join the artist).
-        var editButton = UIKit.GhostButton(root.transform, "ButtonEdit", "Edit", new Vector2(120, 44), "cyan", () => item?.ClickEdit(), 6, new Vector2(40, -8));
+        var editButton = UIKit.GhostButton(root.transform, "ButtonEdit", "Edit", new Vector2(96, 44), "cyan", () => item?.ClickEdit(), 6, new Vector2(52, -8));
         editButton.gameObject.AddComponent<UIDragScrollView>();
         editButton.gameObject.SetActive(false);
 

@@ -91,10 +91,41 @@ public sealed class UISongItem : Behaviour
             var edit = hasEdit;
             lblInfo.gameObject.SetActive(!edit);
             lblInfo.text = InfoText(linkSong);
-            if (lblAuthor != null) lblAuthor.text = !edit ? linkSong.author : linkSong.author.Length > 0 ? linkSong.author + " · " + lblInfo.text : lblInfo.text;
+            if (lblAuthor != null)
+            {
+                lblAuthor.width = edit ? SongItemTemplate.ArtistWidthBesideEdit : SongItemTemplate.ArtistWidth;
+                lblAuthor.transform.localPosition = lblAuthor.transform.localPosition with { X = SongItemTemplate.ArtistLeft + lblAuthor.width / 2 };
+                lblAuthor.text = !edit ? linkSong.author : ArtistAndInfo(lblAuthor, linkSong.author, lblInfo.text);
+            }
         }
         for (var m = 0; m < lblMedalBest.Length && m < 4; m++)
             if (lblMedalBest[m] is { } label) label.text = BestText(linkSong, (SelectSongMode.Medal)m);
+    }
+
+    /// <summary>
+    /// The artist with the length and tempo after it ("Kilo Arcade · 1:43 · 150 BPM"). Where that does not fit
+    /// the label at its smallest size, the artist's name is cut short ("The Kettle L… · 1:51 · 140 BPM"), so
+    /// the length and tempo stay whole and the line readable.
+    /// </summary>
+    public static string ArtistAndInfo(UILabel label, string author, string info)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        if (author.Length == 0) return info;
+        var full = author + " · " + info;
+        var size = label.minFontSize;
+        if (size <= 0 || Fits(full)) return full;
+        var tail = "\u2026 · " + info;
+        int lo = 0, hi = author.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (Fits(author[..mid].TrimEnd() + tail)) lo = mid;
+            else hi = mid - 1;
+        }
+        if (lo > 0 && char.IsHighSurrogate(author[lo - 1])) lo--;
+        return lo == 0 ? info : author[..lo].TrimEnd() + tail;
+
+        bool Fits(string text) => UIText.Measure(text, size, label.fontStyle).X <= label.width + 0.5f;
     }
 
     /// <summary>"2:05 · 128 BPM"; a song whose beat map has no beats shows its length only.</summary>

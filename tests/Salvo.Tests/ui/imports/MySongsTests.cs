@@ -3,6 +3,7 @@ using Salvo.Content;
 using Salvo.Economy;
 using Salvo.Modes;
 using Salvo.Platform;
+using Salvo.Platform.UI;
 using Salvo.Tests.Content.Imported;
 using Salvo.Tests.Gameplay;
 using Salvo.UI;
@@ -110,6 +111,37 @@ public sealed class MySongsTests : IClassFixture<ImportFixture>, IDisposable
         Assert.Equal("Tide, at dusk", song.songName);
         Assert.Equal("Tide, at dusk", _store.Find(song.songId)!.title);
         Assert.Equal("Tide, at dusk", _f.GameData.GetSongFromId(song.songId)!.songName);
+    }
+
+    [Fact]
+    public void ThePopupOpensWithTheTitleBeingEditedAndTheArrowsMoveItsCaret()
+    {
+        var song = ImportByDrop();
+        var popup = UIMySongPopup.gInstance;
+        popup.Open(song);
+        _f.Runner.StepSeconds(0.3);
+        Assert.Same(popup.nameBox!.gameObject, UIFocus.focused);
+
+        foreach (var key in (KeyCode[])[KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.RightArrow])
+        {
+            _f.Runner.input.TapKey(key);
+            _f.Runner.Step();
+        }
+        _f.Runner.input.Type("X");
+        _f.Runner.Step();
+
+        var title = ImportFixture.Title;
+        Assert.Equal(title[..^1] + "X" + title[^1..], popup.typedName);
+        Assert.Same(popup.nameBox.gameObject, UIFocus.focused);
+        // Down leaves the title for the buttons; typing there still goes into it.
+        _f.Runner.input.TapKey(KeyCode.DownArrow);
+        _f.Runner.Step();
+        _f.Runner.input.TapKey(KeyCode.DownArrow);
+        _f.Runner.Step();
+        Assert.NotSame(popup.nameBox.gameObject, UIFocus.focused);
+        _f.Runner.input.Type("Y");
+        _f.Runner.Step();
+        Assert.Equal(title[..^1] + "XY" + title[^1..], popup.typedName);
     }
 
     [Theory]

@@ -52,6 +52,26 @@ public sealed class ControlsPageTests : IDisposable
     }
 
     [Fact]
+    public void TheRowsScrollSoTheFocusReachesTheEditorsLastActionAndBack()
+    {
+        Open();
+        var first = Row(ControlActions.all[0].action).transform.Find("ButtonKey1")!.gameObject;
+        var last = Row(ControlActions.all[^1].action).transform.Find("ButtonKey1")!.gameObject;
+        var clip = last.GetComponentInParent<UIScrollView>()!.panel.worldClipRect;
+        Assert.False(clip.Contains(UIFocus.Bounds(last).center), "every row fits without scrolling");
+
+        UIFocus.Focus(last);
+        _f.Runner.StepSeconds(0.3);
+        Assert.True(clip.Contains(UIFocus.Bounds(last).center));
+        Assert.True(UIFocus.IsFocusable(last));
+        Assert.False(clip.Contains(UIFocus.Bounds(first).center));
+
+        UIFocus.Focus(first);
+        _f.Runner.StepSeconds(0.3);
+        Assert.True(clip.Contains(UIFocus.Bounds(first).center));
+    }
+
+    [Fact]
     public void ClickingAKeyAndPressingAnotherRebindsItAndShowsIt()
     {
         var page = Open();

@@ -21,6 +21,9 @@ public sealed class SongListLayoutTests : IDisposable
         data.songs.Add(Song("1", "Short", imported: false));
         data.songs.Add(Song("my-1", "An Extraordinarily Long Title For An Imported Song That Nobody Could Ever Read At A Glance", imported: true));
         data.songs.Add(Song("my-2", "A Long Imported Song Title On Two Lines", imported: true));
+        var band = Song("my-3", "Short", imported: true);
+        band.author = "The Very Long Name Of A Band That Goes On";
+        data.songs.Add(band);
         using (_runner.world.Batch())
         {
             var root = UIFactory.CreateRoot();
@@ -93,5 +96,23 @@ public sealed class SongListLayoutTests : IDisposable
         var box = RectOf(title);
         var bottom = box.center.Y - title.printedSize.Y / 2;
         Assert.True(bottom >= RectOf(edit).yMax, $"the title reaches {bottom:0}, below the Edit button's top {RectOf(edit).yMax:0}");
+    }
+
+    [Theory]
+    [InlineData("my-3", true)]
+    [InlineData("my-1", false)]
+    public void BesideTheEditButtonTheArtistLineKeepsTheLengthAndTempoWholeAtAReadableSize(string id, bool cut)
+    {
+        _screen.tabManager!.tabs[5].uiButton.ClickThis();
+        _runner.StepSeconds(0.3);
+        var item = _screen.lists[5].items.Single(i => i.linkSong!.songId == id);
+        var artist = item.lblAuthor!;
+        var info = UISongItem.InfoText(item.linkSong!);
+
+        Assert.True(artist.printedFontSize >= artist.minFontSize, $"the artist line shrank to {artist.printedFontSize:0}");
+        var line = Assert.Single(artist.lines);
+        Assert.EndsWith(" · " + info, line, StringComparison.Ordinal);
+        Assert.Equal(cut, line.Contains('\u2026', StringComparison.Ordinal));
+        Assert.StartsWith(cut ? line[..line.IndexOf('\u2026', StringComparison.Ordinal)] : "Someone", item.linkSong!.author, StringComparison.Ordinal);
     }
 }

@@ -30,7 +30,9 @@ public sealed class UIControlRow : Behaviour
         }
         if (padLabel == null) return;
         var padWaits = capturing is { } p && p.action == action && p.slot == UIControls.PadSlot;
-        padLabel.text = padWaits ? WaitingPad : string.Join(" ", ControlBindings.PadOf(action).Select(KeyNames.Of));
-        padLabel.color = padWaits ? UIStyle.gold : UIStyle.violet;
+        var pad = ControlBindings.PadOf(action);
+        // An action without a pad button shows the dash of an empty key slot.
+        padLabel.text = padWaits ? WaitingPad : pad.Count == 0 ? "–" : string.Join(" ", pad.Select(KeyNames.Of));
+        padLabel.color = padWaits ? UIStyle.gold : pad.Count == 0 ? UIStyle.textMuted : UIStyle.violet;
     }
 }
