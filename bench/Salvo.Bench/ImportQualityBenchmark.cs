@@ -11,24 +11,25 @@ namespace Salvo.Bench;
 /// How good the importer's maps are. By default it imports the built-in songs' rendered audio as outside
 /// WAV files and compares the made maps with the shipped score-derived ones; with DIR, every audio file
 /// there with a NAME.onsets.txt beside it, against those times (with --all, the files without one too,
-/// with no F-measure). Per file and in total: the F-measure of the Hard map's entry times at ±50 ms, the
+/// with no F-measure; with --errors, the Hard map's misses and extra entries per file). Per file and in total: the F-measure of the Hard map's entry times at ±50 ms, the
 /// share of entries on the beat grid, entries per 5 s per medal, and whether the self-steering crosshair
 /// plays every medal flawlessly.
 /// </summary>
 public sealed class ImportQualityBenchmark : IBenchmark
 {
     public string Name => "import-quality";
-    public string Usage => "[--all] [DIR]: F-measure (±50 ms) of the Hard map, share on the beat grid, entries per 5 s per medal and flawless autoplay of imported songs";
+    public string Usage => "[--all] [--errors] [DIR]: F-measure (±50 ms) of the Hard map, share on the beat grid, entries per 5 s per medal and flawless autoplay of imported songs";
 
     private static readonly SelectSongMode.Medal[] _medals = Enum.GetValues<SelectSongMode.Medal>();
 
     public int Run(string[] args)
     {
         var all = args.Contains("--all");
-        var rest = args.Where(a => a != "--all").ToArray();
+        var errors = args.Contains("--errors");
+        var rest = args.Where(a => a is not "--all" and not "--errors").ToArray();
         if (rest.Length > 1 || (rest.Length == 1 && !Directory.Exists(rest[0])))
         {
-            Console.Error.WriteLine("usage: import-quality [--all] [DIR]");
+            Console.Error.WriteLine("usage: import-quality [--all] [--errors] [DIR]");
             return 2;
         }
         var work = Path.Combine(Path.GetTempPath(), "salvo-bench-quality-" + Environment.ProcessId);
@@ -53,11 +54,19 @@ public sealed class ImportQualityBenchmark : IBenchmark
                 var song = ImportedSongs.ToSong(store, record)!;
                 var maps = _medals.ToDictionary(m => m, m => song.medalRhythmData![m].GetTrack<VolleyObject>()!.features.ToList());
                 var line = new System.Text.StringBuilder(name);
+                string? misses = null;
                 if (truth != null)
                 {
-                    var score = OnsetsScore.Of(maps[SelectSongMode.Medal.Hard].Select(e => (double)e.timestamp).ToList(), truth, 0.05);
+                    var made = maps[SelectSongMode.Medal.Hard].Select(e => (double)e.timestamp).ToList();
+                    var score = OnsetsScore.Of(made, truth, 0.05);
                     total += score;
                     line.Append(string.Create(CultureInfo.InvariantCulture, $"  F {score.FMeasure:F3} (P {score.Precision:F2} R {score.Recall:F2})"));
+                    if (errors)
+                    {
+                        var (missed, extra) = OnsetsScore.Unmatched(made, truth, 0.05);
+                        string Times(List<double> times) => string.Join(" ", times.Select(t => t.ToString("F2", CultureInfo.InvariantCulture)));
+                        misses = $"  missed {Times(missed)}\n  extra {Times(extra)}";
+                    }
                 }
                 var grid = GridShare(maps[SelectSongMode.Medal.Hard], song.rhythmData!.GetTrack<Beat>()?.features ?? []);
                 gridShares.Add(grid);
@@ -68,6 +77,7 @@ public sealed class ImportQualityBenchmark : IBenchmark
                 line.Append("  flawless ").Append(string.Join(",", played.Select(p => $"{p.m}={(p.ok ? "yes" : "NO")}")));
                 line.Append(string.Create(CultureInfo.InvariantCulture, $"  bpm {record.bpm:F1}"));
                 Console.WriteLine(line);
+                if (misses != null) Console.WriteLine(misses);
                 store.Delete(record.id);
             }
             string F(double v) => total.Truths > 0 ? v.ToString("F3", CultureInfo.InvariantCulture) : "-";

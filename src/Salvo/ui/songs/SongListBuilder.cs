@@ -55,6 +55,16 @@ public static class SongListBuilder
             var mineHint = UIKit.Text(views[5].transform, "Hint", "Your own music goes here. Press + to add a WAV, FLAC, OGG or MP3 file, or drop files onto the window: the game makes a beat map for every medal.",
                 UIStyle.smallSize, UIStyle.textMuted, new Vector2(880, 240), 3, new Vector2(0, 440));
             mineHint.overflowMethod = UILabelOverflow.ShrinkContent;
+            // A search that leaves a tab empty says so there, instead of that tab's own hint or nothing.
+            var noMatch = new GameObject?[6];
+            for (var i = 0; i < 6; i++)
+            {
+                var label = UIKit.Text(views[i].transform, "NoMatch", "No song here matches the search", UIStyle.bodySize, UIStyle.textMuted, new Vector2(900, 120), 3, new Vector2(0, 500));
+                label.overflowMethod = UILabelOverflow.ShrinkContent;
+                label.gameObject.SetActive(false);
+                noMatch[i] = label.gameObject;
+            }
+            screen.noMatchHints = noMatch;
             PlusButton(group, screen);
 
             var tabs = Tabs(group, views);

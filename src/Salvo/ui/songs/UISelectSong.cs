@@ -73,6 +73,9 @@ public class UISelectSong : GameUI
     /// <summary>Shown on the favourites tab while it is empty.</summary>
     public GameObject? favoriteHint;
 
+    /// <summary>Per tab, in tab order: shown while a search leaves that tab empty.</summary>
+    public GameObject?[] noMatchHints = [];
+
     /// <summary>Where medals start their flight (the centre of the interface).</summary>
     public Transform? medalStart;
 
@@ -346,8 +349,11 @@ public class UISelectSong : GameUI
 
     private void UpdateFavoriteHint()
     {
-        favoriteHint?.SetActive(_lists.Count > 4 && _lists[4].songs.Count == 0);
-        mineHint?.SetActive(_lists.Count > MineList && _lists[MineList].songs.Count == 0);
+        // Under a search an empty tab is the search's doing: it says so instead of how to fill the tab.
+        var searching = _filter != null;
+        favoriteHint?.SetActive(!searching && _lists.Count > 4 && _lists[4].songs.Count == 0);
+        mineHint?.SetActive(!searching && _lists.Count > MineList && _lists[MineList].songs.Count == 0);
+        for (var i = 0; i < noMatchHints.Length && i < _lists.Count; i++) noMatchHints[i]?.SetActive(searching && _lists[i].songs.Count == 0);
     }
 
     private void OnPreviewSong(SongDataSoz? playing)

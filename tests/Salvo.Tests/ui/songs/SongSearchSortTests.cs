@@ -94,6 +94,28 @@ public sealed class SongSearchSortTests : IDisposable
         Assert.Equal("Search title or artist", f.Search.lblQuery!.text);
     }
 
+    [Fact]
+    public void ASearchThatEmptiesATabSaysSoThereInsteadOfTheTabsOwnHint()
+    {
+        using var f = new ListScreen();
+        f.Search.SetQuery("neon choir 1");
+        f.Runner.Step();
+        // The search leaves songs on All, none among the favourites (there are some) or My songs (there are none).
+        Assert.False(f.Screen.noMatchHints[0]!.activeSelf);
+        Assert.True(f.Screen.noMatchHints[UISelectSong.MineList]!.activeSelf);
+        Assert.False(f.Screen.mineHint!.activeSelf, "the hint on adding music shows under a search");
+
+        f.Search.SetQuery("nothing like it");
+        f.Runner.Step();
+        Assert.All(f.Screen.noMatchHints, h => Assert.True(h!.activeSelf));
+        Assert.False(f.Screen.favoriteHint!.activeSelf);
+
+        f.Search.Clear();
+        f.Runner.Step();
+        Assert.All(f.Screen.noMatchHints, h => Assert.False(h!.activeSelf));
+        Assert.True(f.Screen.mineHint.activeSelf);
+    }
+
     public static TheoryData<SongSort, Func<SongDataSoz, IComparable>> Orders => new()
     {
         { SongSort.Title, s => s.songName },
