@@ -31,18 +31,11 @@ public sealed class EditFromSongListTests
     {
         using var checkout = new Checkout();
         using var runner = new HeadlessRunner();
-        runner.world.MakeCurrent();
-        runner.world.application.persistentDataPath = checkout.Data;
-        var app = SalvoApp.Create(runner.world, checkout.Content);
-        var data = app.Prepare();
+        var (app, data) = Launch(runner, checkout);
         if (imported) data.library.imported.Add(checkout.ImportedSong());
         var song = data.library.Find(songId)!;
         song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
-        runner.Load(app.MainScene(new GameplaySceneOptions()));
-        DailyRewardLadder.CheckDailyReward(CalendarDay.Today);
-        DailyRewardLadder.claimToDay = true;
-        UIDailyReward.gInstance?.HHide();
-        runner.StepSeconds(0.5);
+        ShowList(runner, app);
         var list = Screen;
         var medal = imported ? SelectSongMode.Medal.Hard : SelectSongMode.Medal.Normal;
         var tab = imported ? UISelectSong.MineList : 0;
@@ -114,10 +107,7 @@ public sealed class EditFromSongListTests
     {
         using var checkout = new Checkout();
         using var runner = new HeadlessRunner();
-        runner.world.MakeCurrent();
-        runner.world.application.persistentDataPath = checkout.Data;
-        var app = SalvoApp.Create(runner.world, checkout.Content);
-        var data = app.Prepare();
+        var (app, data) = Launch(runner, checkout);
         var song = data.library.Find("5")!;
         song.soundAudioClip = new AudioClip(song.songName, song.endTime + 2f);
         var before = EntryTimes(song, SelectSongMode.Medal.Normal);
@@ -172,16 +162,9 @@ public sealed class EditFromSongListTests
     {
         using var checkout = new Checkout();
         using var runner = new HeadlessRunner();
-        runner.world.MakeCurrent();
-        runner.world.application.persistentDataPath = checkout.Data;
-        var app = SalvoApp.Create(runner.world, checkout.Content);
-        var data = app.Prepare();
+        var (app, data) = Launch(runner, checkout);
         data.library.imported.Add(checkout.ImportedSong());
-        runner.Load(app.MainScene(new GameplaySceneOptions()));
-        DailyRewardLadder.CheckDailyReward(CalendarDay.Today);
-        DailyRewardLadder.claimToDay = true;
-        UIDailyReward.gInstance?.HHide();
-        runner.StepSeconds(0.5);
+        ShowList(runner, app);
         var song = data.library.Find(songId)!;
         var list = Screen;
         list.Highlight(list.lists[0], song);
@@ -199,6 +182,25 @@ public sealed class EditFromSongListTests
         Assert.Equal(opens, UIMySongPopup.gInstance.IsShow);
         if (opens) Assert.Same(song, UIMySongPopup.gInstance.song);
         else Assert.Equal("Only the songs you added can be renamed or deleted", UIMessageText.gInstance.lblText!.text);
+    }
+
+    /// <summary>The game over the checkout's content and data folders, its catalogue prepared.</summary>
+    private static (SalvoApp App, GameDataSO Data) Launch(HeadlessRunner runner, Checkout checkout)
+    {
+        runner.world.MakeCurrent();
+        runner.world.application.persistentDataPath = checkout.Data;
+        var app = SalvoApp.Create(runner.world, checkout.Content);
+        return (app, app.Prepare());
+    }
+
+    /// <summary>The main scene on its song list, today's gift claimed and out of the way.</summary>
+    private static void ShowList(HeadlessRunner runner, SalvoApp app)
+    {
+        runner.Load(app.MainScene(new GameplaySceneOptions()));
+        DailyRewardLadder.CheckDailyReward(CalendarDay.Today);
+        DailyRewardLadder.claimToDay = true;
+        UIDailyReward.gInstance?.HHide();
+        runner.StepSeconds(0.5);
     }
 
     private static UISelectSong Screen => (UISelectSong)UIController.gInstance.uiMenu!;
