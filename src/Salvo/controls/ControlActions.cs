@@ -26,7 +26,7 @@ public static class ControlActions
         // A trigger: no other button of the song list or the menus, and not pressed by chance as a stick is.
         new(GameAction.EditMap, "Edit the beat map", ControlScope.SongList, [KeyCode.E], [PadButton.LeftTrigger]),
         // The imported song's own popup (rename, delete, its maps), as its row's Edit button opens it.
-        new(GameAction.SongOptions, "My song: rename / delete", ControlScope.SongList, [KeyCode.F2], [PadButton.RightTrigger]),
+        new(GameAction.SongOptions, "Rename / delete song", ControlScope.SongList, [KeyCode.F2], [PadButton.RightTrigger]),
         new(GameAction.Search, "Search", ControlScope.SongList, [KeyCode.Slash], [PadButton.Back]),
         // The editor is a mouse-and-keyboard tool: its actions start with keys only. Ctrl+Z, Ctrl+Y, Ctrl+A
         // and Ctrl+S stay the editing shortcuts everyone knows, outside the bindings.
