@@ -77,6 +77,8 @@ public sealed class DrawList(World world)
         c.layer = layer;
         c.order = order;
         c.text = null;
+        c.fontSize = 0;
+        c.font = default;
     }
 
     public void Sprite(Sprite sprite, Vector2 center, Vector2 size, float rotation, Color color, int layer, int order, BlendMode blend = BlendMode.Alpha) =>
@@ -89,8 +91,11 @@ public sealed class DrawList(World world)
     public void Text(string text, Vector2 topLeft, float fontSize, Color color, int layer, int order, FontStyle font = FontStyle.Regular)
     {
         ref var c = ref Next();
+        // Slots are reused: a text keeps nothing of the picture that held its slot the frame before.
         c.kind = DrawKind.Text;
         c.texture = null;
+        c.source = default;
+        c.size = default;
         c.text = text;
         c.center = topLeft;
         c.fontSize = fontSize;
