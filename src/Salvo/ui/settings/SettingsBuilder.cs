@@ -155,17 +155,18 @@ public static class SettingsBuilder
         return holder;
     }
 
-    internal static Transform Row(Transform parent, string name, string label, float y, float height, float labelY = 0)
+    /// <param name="labelWidth">Room for the label from the row's left edge; a switch row leaves its label all but the switch.</param>
+    internal static Transform Row(Transform parent, string name, string label, float y, float height, float labelY = 0, float labelWidth = 500)
     {
         var row = UIKit.Panel(parent, name, new Vector2(RowWidth, height), "violet", 2, new Vector2(0, y));
-        var text = UIKit.Text(row.transform, "Label", label, UIStyle.bodySize, UIStyle.text, new Vector2(500, 60), 4, new Vector2(-170, labelY), FontStyle.Bold);
+        var text = UIKit.Text(row.transform, "Label", label, UIStyle.bodySize, UIStyle.text, new Vector2(labelWidth, 60), 4, new Vector2(-420 + labelWidth / 2, labelY), FontStyle.Bold);
         text.alignment = UITextAlignment.Left;
         return row.transform;
     }
 
     internal static UIButtonSwitch SwitchRow(Transform parent, string name, string label, float y)
     {
-        var row = Row(parent, name, label, y, 105);
+        var row = Row(parent, name, label, y, 105, labelWidth: 660);
         var track = UIKit.Shape(row, "Switch", UIStyle.roundedSprite, new Vector2(150, 72), UIStyle.cyan, 4, new Vector2(350, 0));
         var knob = UIKit.ArtSprite(track.transform, "Knob", SpriteNames.SliderKnob, new Vector2(76, 76), UIStyle.text, depth: 6);
         UIFactory.AddCollider(track).size = new Vector2(200, 110);
