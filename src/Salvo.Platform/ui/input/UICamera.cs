@@ -209,7 +209,7 @@ public sealed class UICamera : Behaviour
             }
             if (!buttonKey) continue;
             // The topmost popup owns the keys: nothing drawn under its backdrop may answer them.
-            var scopeFloor = TopScopeRank();
+            var scopeFloor = UIKeyScope.TopDrawnRank();
             if (best != null && floor > scopeFloor)
             {
                 input.ConsumeKeyDown(key);
@@ -217,17 +217,6 @@ public sealed class UICamera : Behaviour
             }
             else if (scopeFloor > int.MinValue) input.ConsumeKeyDown(key);
         }
-    }
-
-    private static int TopScopeRank()
-    {
-        var floor = int.MinValue;
-        foreach (var scope in UIKeyScope.all)
-        {
-            var layer = scope.GetComponent<UIWidget>();
-            if (layer != null && layer.wasDrawn && layer.drawRank > floor) floor = layer.drawRank;
-        }
-        return floor;
     }
 
     private void CancelPress()

@@ -29,7 +29,7 @@ public static class UIFocus
     public static bool ringVisible => Shared.Value.ringVisible;
 
     /// <summary>Whether a popup's backdrop (a <see cref="UIKeyScope"/>) is drawn: the focus then stays on it.</summary>
-    public static bool popupOpen => TopScopeRank() > int.MinValue;
+    public static bool popupOpen => UIKeyScope.TopDrawnRank() > int.MinValue;
 
     /// <summary>The ring's colour; a bright warm tone that stands out from the interface's own.</summary>
     public static Color ringColor { get; set; } = new(1f, 0.86f, 0.3f);
@@ -107,12 +107,12 @@ public static class UIFocus
     public static void RemoveHandler(IUINavigationHandler handler) => Shared.Value.handlers.Remove(handler);
 
     /// <summary>Whether <paramref name="target"/> can take the focus now.</summary>
-    public static bool IsFocusable(GameObject? target) => target is { IsAlive: true } && IsFocusable(target, TopScopeRank());
+    public static bool IsFocusable(GameObject? target) => target is { IsAlive: true } && IsFocusable(target, UIKeyScope.TopDrawnRank());
 
     /// <summary>Every control that can take the focus now, in reading order (top to bottom, left to right).</summary>
     public static List<GameObject> Focusables()
     {
-        var floor = TopScopeRank();
+        var floor = UIKeyScope.TopDrawnRank();
         var list = new List<GameObject>();
         foreach (var box in UIBoxCollider.all)
             if (!list.Contains(box.gameObject) && IsFocusable(box.gameObject, floor)) list.Add(box.gameObject);
@@ -347,7 +347,7 @@ public static class UIFocus
     // The top layer's Enter button when it has one (what Enter would do anyway), else its first control.
     private static GameObject? DefaultFocus()
     {
-        var floor = TopScopeRank();
+        var floor = UIKeyScope.TopDrawnRank();
         GameObject? best = null;
         var bestRank = int.MinValue;
         foreach (var binding in UIKeyBinding.all)
@@ -469,17 +469,6 @@ public static class UIFocus
         for (var x = t; x != null; x = x.parent)
             if (x == ancestor) return true;
         return false;
-    }
-
-    private static int TopScopeRank()
-    {
-        var floor = int.MinValue;
-        foreach (var scope in UIKeyScope.all)
-        {
-            var layer = scope.GetComponent<UIWidget>();
-            if (layer != null && layer.wasDrawn && layer.drawRank > floor) floor = layer.drawRank;
-        }
-        return floor;
     }
 
     private static KeyCode KeyOf(UINavDirection d) => d switch

@@ -10,6 +10,18 @@ public sealed class UIKeyScope : Behaviour
 
     internal static List<UIKeyScope> all => Live.Value;
 
+    /// <summary>The draw rank of the topmost scope drawn last frame; <see cref="int.MinValue"/> when none was.</summary>
+    internal static int TopDrawnRank()
+    {
+        var floor = int.MinValue;
+        foreach (var scope in all)
+        {
+            var layer = scope.GetComponent<UIWidget>();
+            if (layer != null && layer.wasDrawn && layer.drawRank > floor) floor = layer.drawRank;
+        }
+        return floor;
+    }
+
     protected internal override void OnEnable() => all.Add(this);
 
     protected internal override void OnDisable() => all.Remove(this);
