@@ -16,7 +16,6 @@ public sealed class SongListLayoutTests : IDisposable
 
     public SongListLayoutTests()
     {
-        ArtBook.Shared.RegisterInto(_runner.world.atlases);
         var data = new GameDataSO();
         data.songs.Add(Song("1", "Short", imported: false));
         data.songs.Add(Song("my-1", "An Extraordinarily Long Title For An Imported Song That Nobody Could Ever Read At A Glance", imported: true));
@@ -24,15 +23,7 @@ public sealed class SongListLayoutTests : IDisposable
         var band = Song("my-3", "Short", imported: true);
         band.author = "The Very Long Name Of A Band That Goes On";
         data.songs.Add(band);
-        using (_runner.world.Batch())
-        {
-            var root = UIFactory.CreateRoot();
-            _screen = ScreenBuilder.Build<UISelectSong>(root.transform, "Songs");
-            SongListBuilder.Build(_screen, data);
-        }
-        _runner.Step();
-        _screen.SShow();
-        _runner.Step();
+        _screen = SongListScreen.Show(_runner, data);
     }
 
     public void Dispose() => _runner.Dispose();
@@ -47,26 +38,19 @@ public sealed class SongListLayoutTests : IDisposable
         isImported = imported,
     };
 
-    private static Rect RectOf(UIWidget w)
-    {
-        var p = w.transform.position;
-        var scale = w.transform.lossyScale;
-        return new Rect(p.X - w.width * scale.X / 2, p.Y - w.height * scale.Y / 2, w.width * scale.X, w.height * scale.Y);
-    }
-
     [Fact]
     public void EveryTabLabelSitsInItsPillWithRoomOnBothSidesAndThePillsDoNotTouch()
     {
         var tabs = _screen.tabManager!.tabs.Select(t => t.uiButton.GetComponent<UIWidget>()!).ToList();
         var plus = _screen.GetComponentsInChildren<UIWidget>(true).First(w => w.gameObject.name == "ButtonAddSongs");
-        var pills = tabs.Append(plus).Select(RectOf).OrderBy(r => r.x).ToList();
+        var pills = tabs.Append(plus).Select(w => w.worldRect).OrderBy(r => r.x).ToList();
         for (var i = 1; i < pills.Count; i++)
             Assert.True(pills[i].x >= pills[i - 1].xMax, $"pill {i} overlaps the one before it");
 
         foreach (var tab in tabs)
         {
             if (tab.transform.Find("Label")?.GetComponent<UILabel>() is not { } label) continue;
-            var pill = RectOf(tab);
+            var pill = tab.worldRect;
             // The label's printed text, centred on the pill.
             var printed = label.printedSize.X;
             var margin = (pill.width - printed) / 2;
@@ -93,9 +77,9 @@ public sealed class SongListLayoutTests : IDisposable
         Assert.InRange(title.lines.Count, 1, 2);
         Assert.Equal(cut, title.lines[^1].EndsWith('\u2026'));
         // The printed block, centred vertically in the title's box, ends above the Edit button.
-        var box = RectOf(title);
+        var box = title.worldRect;
         var bottom = box.center.Y - title.printedSize.Y / 2;
-        Assert.True(bottom >= RectOf(edit).yMax, $"the title reaches {bottom:0}, below the Edit button's top {RectOf(edit).yMax:0}");
+        Assert.True(bottom >= edit.worldRect.yMax, $"the title reaches {bottom:0}, below the Edit button's top {edit.worldRect.yMax:0}");
     }
 
     [Theory]

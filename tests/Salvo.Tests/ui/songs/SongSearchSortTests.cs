@@ -26,17 +26,8 @@ public sealed class SongSearchSortTests : IDisposable
         public ListScreen(IKeyValueStore? store = null)
         {
             Runner = new HeadlessRunner(store);
-            ArtBook.Shared.RegisterInto(Runner.world.atlases);
             Data = Library();
-            using (Runner.world.Batch())
-            {
-                var root = UIFactory.CreateRoot();
-                Screen = ScreenBuilder.Build<UISelectSong>(root.transform, "Songs");
-                SongListBuilder.Build(Screen, Data);
-            }
-            Runner.Step();
-            Screen.SShow();
-            Runner.Step();
+            Screen = SongListScreen.Show(Runner, Data);
             Search = Screen.GetComponent<SongListSearch>()!;
         }
 
