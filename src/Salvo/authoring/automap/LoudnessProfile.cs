@@ -78,7 +78,8 @@ internal sealed class LoudnessProfile
         return i / (double)_sortedPlaying.Length;
     }
 
-    private static double[] Smooth(double[] x, int radius)
+    /// <summary>The mean of each value and its <paramref name="radius"/> neighbours on either side (fewer at the ends).</summary>
+    internal static double[] Smooth(double[] x, int radius)
     {
         var prefix = new double[x.Length + 1];
         for (var i = 0; i < x.Length; i++) prefix[i + 1] = prefix[i] + x[i];

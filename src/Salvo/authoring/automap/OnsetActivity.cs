@@ -28,15 +28,7 @@ internal sealed class OnsetActivity
             var f = (int)(o.timestamp / Hop);
             if (f >= 0 && f < frames) sum[f] += o.strength;
         }
-        var prefix = new double[frames + 1];
-        for (var i = 0; i < frames; i++) prefix[i + 1] = prefix[i] + sum[i];
-        var radius = (int)Math.Round(RadiusSeconds / Hop);
-        var level = new double[frames];
-        for (var i = 0; i < frames; i++)
-        {
-            int lo = Math.Max(0, i - radius), hi = Math.Min(frames - 1, i + radius);
-            level[i] = (prefix[hi + 1] - prefix[lo]) / (hi - lo + 1);
-        }
+        var level = LoudnessProfile.Smooth(sum, (int)Math.Round(RadiusSeconds / Hop));
         var busy = LoudnessProfile.Percentile(level.Where(l => l > 0).ToArray(), BusyPercentile);
         _relative = level.Select(l => busy > 0 ? l / busy : 1).ToArray();
     }
