@@ -148,6 +148,32 @@ public class UIFocusTests
         Assert.True(UIFocus.ringVisible);
     }
 
+    // A bar drawn over every popup (where coins fly to) stays in reach, but a popup without an Enter button
+    // starts the focus on its own first control, by arrow and by Tab alike.
+    [Theory]
+    [InlineData(KeyCode.DownArrow)]
+    [InlineData(KeyCode.Tab)]
+    public void APopupWithoutAnEnterButtonStartsOnItsOwnFirstControlNotOneDrawnOverIt(KeyCode key)
+    {
+        using var bed = new UITestBed();
+        Grid(bed, []);
+        var popup = UIFactory.Panel(bed.RootTransform, "popup", depth: 10);
+        var backdrop = UIFactory.Solid(popup.transform, "backdrop", new Vector2(1080, 1920), Color.black.WithAlpha(0.5f));
+        UIFactory.AddCollider(backdrop);
+        backdrop.gameObject.AddComponent<UIKeyScope>();
+        UIFactory.MakeButton(UIFactory.Solid(popup.transform, "spin", new Vector2(200, 100), Color.white, 2, new Vector2(0, -200)), () => { });
+        var bar = UIFactory.Panel(bed.RootTransform, "bar", depth: 20);
+        UIFactory.MakeButton(UIFactory.Solid(bar.transform, "promo", new Vector2(100, 100), Color.white, 2, new Vector2(300, 800)), () => { });
+        bed.Step(3);
+        UIFocus.Focus(null);
+        UIFocus.HideRing();
+
+        Tap(bed, key);
+
+        Assert.Contains("promo", UIFocus.Focusables().Select(g => g.name));
+        Assert.Equal("spin", UIFocus.focused!.name);
+    }
+
     [Fact]
     public void LeftAndRightChangeAFocusedSliderInItsSteps()
     {

@@ -160,6 +160,11 @@ public static class UIFocus
         if (all.Count == 0) return false;
         var current = focused;
         var at = current == null ? -1 : all.IndexOf(current);
+        if (at < 0 && popupOpen && DefaultFocus() is { } start)
+        {
+            Focus(start);
+            return true;
+        }
         var next = at < 0 ? (step > 0 ? 0 : all.Count - 1) : ((at + step) % all.Count + all.Count) % all.Count;
         Focus(all[next]);
         return true;
@@ -344,7 +349,8 @@ public static class UIFocus
         }
     }
 
-    // The top layer's Enter button when it has one (what Enter would do anyway), else its first control.
+    // The top layer's Enter button when it has one (what Enter would do anyway), else its first control: the
+    // first of the popup the layer belongs to, not one drawn over it from elsewhere (the coin counter's bar).
     private static GameObject? DefaultFocus()
     {
         var floor = UIKeyScope.TopDrawnRank();
@@ -358,7 +364,10 @@ public static class UIFocus
             bestRank = rank;
             best = binding.gameObject;
         }
-        return best ?? Focusables().FirstOrDefault();
+        if (best != null) return best;
+        var all = Focusables();
+        var layer = UIKeyScope.TopDrawn()?.transform.parent;
+        return (layer == null ? null : all.Find(g => IsWithin(g.transform, layer))) ?? all.FirstOrDefault();
     }
 
     // The nearest control that way. One that lines up with the focused one across the direction (in its

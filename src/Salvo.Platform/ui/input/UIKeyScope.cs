@@ -11,15 +11,21 @@ public sealed class UIKeyScope : Behaviour
     internal static List<UIKeyScope> all => Live.Value;
 
     /// <summary>The draw rank of the topmost scope drawn last frame; <see cref="int.MinValue"/> when none was.</summary>
-    internal static int TopDrawnRank()
+    internal static int TopDrawnRank() => TopDrawn() is { } top ? top.GetComponent<UIWidget>()!.drawRank : int.MinValue;
+
+    /// <summary>The topmost scope drawn last frame, or null.</summary>
+    internal static UIKeyScope? TopDrawn()
     {
+        UIKeyScope? top = null;
         var floor = int.MinValue;
         foreach (var scope in all)
         {
             var layer = scope.GetComponent<UIWidget>();
-            if (layer != null && layer.wasDrawn && layer.drawRank > floor) floor = layer.drawRank;
+            if (layer == null || !layer.wasDrawn || layer.drawRank <= floor) continue;
+            floor = layer.drawRank;
+            top = scope;
         }
-        return floor;
+        return top;
     }
 
     protected internal override void OnEnable() => all.Add(this);
